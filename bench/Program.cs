@@ -1,0 +1,6 @@
+namespace CandyMarts.Bench;
+
+static class Program
+{
+    static int Main(string[] args) => 0;
+}

@@ -1,0 +1,6 @@
+namespace CandyMarts.Desktop;
+
+static class Program
+{
+    static int Main(string[] args) => 0;
+}

@@ -1,0 +1,158 @@
+namespace CandyMarts.Engine;
+
+/// <summary>
+/// One running game: its clock, scenes, components, systems and random source. Everything hangs off
+/// a host instead of statics, so tests build a fresh one and nothing leaks between them.
+/// </summary>
+public sealed class GameHost
+{
+    /// <summary>The clock.</summary>
+    public GameTime Time { get; } = new();
+
+    /// <summary>Scene loading and the scene that survives loads.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Every live component, for typed look-ups.</summary>
+    public ComponentSet Components { get; }
+
+    /// <summary>Long-lived services by type (one of each).</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>The session's one random source; reseed with <see cref="Seed"/>.</summary>
+    public Random Random { get; private set; }
+
+    /// <summary>True between the start and the end of <see cref="Tick"/>.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>At most this many fixed steps run in one frame; the rest of a long stall is dropped.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 5;
+
+    readonly List<IEngineSystem> systems = new();
+    readonly List<GameObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    readonly List<Component> broadcast = new();
+    double fixedAccumulator;
+
+    /// <summary>Creates a host with a seeded random source and an empty active scene.</summary>
+    public GameHost(int seed = 1)
+    {
+        Random = new Random(seed);
+        Components = new ComponentSet(this);
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>Replaces the random source with one seeded from the value.</summary>
+    public void Seed(int seed) => Random = new Random(seed);
+
+    /// <summary>Adds a system stepped by the frame loop, placed by its <see cref="IEngineSystem.Order"/>.</summary>
+    public T AddSystem<T>(T system) where T : IEngineSystem
+    {
+        int at = systems.Count;
+        while (at > 0 && systems[at - 1].Order > system.Order) at--;
+        systems.Insert(at, system);
+        return system;
+    }
+
+    /// <summary>The system of the type, created and added on first use.</summary>
+    public T System<T>() where T : class, IEngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
+    /// <summary>The first system of the type, or null.</summary>
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (var s in systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Runs one frame of the given real duration in seconds.</summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        Time.BeginFrame(realDeltaSeconds);
+        InFrame = true;
+        try
+        {
+            Components.RunStarts();
+
+            fixedAccumulator += Time.DeltaTime;
+            int steps = 0;
+            float fixedStep = Time.FixedDeltaTime;
+            while (fixedAccumulator >= fixedStep && steps < MaxFixedStepsPerFrame)
+            {
+                fixedAccumulator -= fixedStep;
+                steps++;
+                Time.InFixedStep = true;
+                Components.fixedUpdates.Walk(static c => { if (c.IsActiveAndEnabled) c.FixedUpdate(); });
+                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(Time);
+                Time.InFixedStep = false;
+            }
+            if (steps == MaxFixedStepsPerFrame && fixedAccumulator > fixedStep) fixedAccumulator = fixedStep;
+
+            Components.updates.Walk(static c => { if (c.IsActiveAndEnabled) c.Update(); });
+            for (int i = 0; i < systems.Count; i++) systems[i].Update(Time);
+            Components.lateUpdates.Walk(static c => { if (c.IsActiveAndEnabled) c.LateUpdate(); });
+            for (int i = 0; i < systems.Count; i++) systems[i].LateUpdate(Time);
+        }
+        finally
+        {
+            Time.InFixedStep = false;
+            FlushDestroys();
+            InFrame = false;
+        }
+        Scenes.ProcessPendingLoad();
+    }
+
+    /// <summary>Tells every active component that the application was paused or resumed.</summary>
+    public void SendApplicationPause(bool paused)
+    {
+        broadcast.Clear();
+        Components.CollectActive(broadcast);
+        foreach (var c in broadcast)
+            if (c.IsActiveAndEnabled) c.OnApplicationPause(paused);
+        broadcast.Clear();
+    }
+
+    /// <summary>Tells every active component that the application is quitting.</summary>
+    public void SendApplicationQuit()
+    {
+        broadcast.Clear();
+        Components.CollectActive(broadcast);
+        foreach (var c in broadcast)
+            if (c.IsActiveAndEnabled) c.OnApplicationQuit();
+        broadcast.Clear();
+    }
+
+    internal void QueueDestroy(GameObject go)
+    {
+        if (!InFrame) { go.MarkDestroyed(); return; }
+        if (!destroyQueue.Contains(go)) destroyQueue.Add(go);
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (!InFrame) { c.GameObject.DestroyComponentNow(c); return; }
+        if (!componentDestroyQueue.Contains(c)) componentDestroyQueue.Add(c);
+    }
+
+    internal void NotifyDeactivated(GameObject go)
+    {
+        for (int i = 0; i < systems.Count; i++) systems[i].ObjectDeactivated(go);
+    }
+
+    internal void NotifyDestroyed(GameObject go)
+    {
+        for (int i = 0; i < systems.Count; i++) systems[i].ObjectDestroyed(go);
+    }
+
+    void FlushDestroys()
+    {
+        // OnDestroy may destroy more; keep going until the queues are empty.
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            for (int i = 0; i < componentDestroyQueue.Count; i++)
+                componentDestroyQueue[i].GameObject.DestroyComponentNow(componentDestroyQueue[i]);
+            componentDestroyQueue.Clear();
+            for (int i = 0; i < destroyQueue.Count; i++) destroyQueue[i].MarkDestroyed();
+            destroyQueue.Clear();
+        }
+    }
+}
