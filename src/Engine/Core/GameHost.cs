@@ -15,6 +15,9 @@ public sealed class GameHost
     /// <summary>Every live component, for typed look-ups.</summary>
     public ComponentSet Components { get; }
 
+    /// <summary>The numbered event bus.</summary>
+    public EventBus Events { get; } = new();
+
     /// <summary>Long-lived services by type (one of each).</summary>
     public ServiceRegistry Services { get; } = new();
 

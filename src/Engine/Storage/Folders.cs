@@ -1,0 +1,30 @@
+namespace CandyMarts.Engine;
+
+/// <summary>Where the game reads its content and keeps its files.</summary>
+public static class Folders
+{
+    /// <summary>
+    /// The content folder: "content" next to the program, else the nearest "content" folder above the
+    /// working directory or the program (so tests and `dotnet run` find the repository's copy).
+    /// </summary>
+    public static string FindContent()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (Directory.Exists(Path.Combine(candidate, "tables")) || Directory.Exists(Path.Combine(candidate, "models"))) return candidate;
+            }
+        }
+        return Path.Combine(AppContext.BaseDirectory, "content");
+    }
+
+    /// <summary>The per-user data folder of the game (created on demand by writers).</summary>
+    public static string DefaultData(string gameName)
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, gameName);
+    }
+}
