@@ -11,7 +11,7 @@ public enum Waveform
     Triangle,
     /// <summary>A bright, brassy tone.</summary>
     Saw,
-    /// <summary>White noise; a frequency above 0 holds each value for one period (a coarser, pitched hiss).</summary>
+    /// <summary>White noise; a layer frequency above 0 holds each value for one period (a coarser, pitched hiss).</summary>
     Noise,
 }
 
@@ -36,7 +36,7 @@ public sealed record SynthLayer
     /// <summary>Seconds the single tone is held before its release (unused with notes).</summary>
     public float Duration { get; init; } = 0.1f;
 
-    /// <summary>Starting frequency in Hz of the single tone.</summary>
+    /// <summary>Starting frequency in Hz of the single tone (for noise, 0 is plain white noise).</summary>
     public float Frequency { get; init; } = 440f;
 
     /// <summary>Frequency in Hz reached at the end of the hold (a sweep); 0 keeps the start frequency.</summary>

@@ -79,7 +79,7 @@ public static class SynthPatchReader
             problem = $"unknown wave '{waveText}'";
             return false;
         }
-        if (!TryFrequency(l, "freq", 440f, out float freq) || !TryFrequency(l, "freqEnd", 0f, out float freqEnd))
+        if (!TryFrequency(l, "freq", wave == Waveform.Noise ? 0f : 440f, out float freq) || !TryFrequency(l, "freqEnd", 0f, out float freqEnd))
         {
             problem = "a frequency is neither a number nor a note name";
             return false;

@@ -37,6 +37,7 @@ public static class SynthRenderer
 
     static void Tone(float[] mix, int rate, bool loop, SynthLayer layer, float start, float hold, float f0, float f1, ref uint seed)
     {
+        bool white = layer.Wave == Waveform.Noise && layer.Frequency <= 0f;
         f0 = Math.Clamp(f0, 1f, rate * 0.45f);
         f1 = Math.Clamp(f1, 1f, rate * 0.45f);
         hold = Math.Max(0f, hold);
@@ -63,7 +64,7 @@ public static class SynthRenderer
             double before = phase;
             phase += f / rate;
             if (phase >= 1.0) phase -= Math.Floor(phase);
-            float x = Oscillator(layer.Wave, (float)phase, duty, phase < before || k == 0, ref held, ref seed);
+            float x = Oscillator(layer.Wave, (float)phase, duty, white || phase < before || k == 0, ref held, ref seed);
             if (lowA > 0f) { low += lowA * (x - low); x = low; }
             if (highA > 0f) { highState += highA * (x - highState); x -= highState; }
             mix[index] += x * gain * Envelope(layer, k / (float)rate, hold);
