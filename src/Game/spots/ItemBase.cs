@@ -85,7 +85,7 @@ public class ItemBase : PoolItem
         if (kind == MoveKind.None) return;
         elapsed += Time.DeltaTime;
         float raw = duration <= 0f ? 1f : Math.Min(1f, elapsed / duration);
-        float v = Eases.Apply(ease, raw);
+        float v = Eases.Evaluate(ease, raw);
         Step(v);
         if (raw < 1f) return;
         Finish();
