@@ -25,20 +25,22 @@ public sealed class UIGridLayout : UILayout
     /// <inheritdoc />
     public override void Arrange(UINode node)
     {
+        var children = node.Children;
         var size = node.LocalRect.Size;
         float innerWidth = size.X - Padding.Horizontal;
         int columns = ColumnsFor(innerWidth);
         int count = 0;
-        foreach (var c in node.Children)
-            if (Takes(c)) count++;
+        for (int i = 0; i < children.Count; i++)
+            if (Takes(children[i])) count++;
 
         int usedColumns = Math.Min(columns, Math.Max(1, count));
         float rowWidth = usedColumns * CellSize.X + (usedColumns - 1) * Spacing;
         float left = Padding.Left + MathF.Max(0f, innerWidth - rowWidth) * CrossAlign;
 
         int index = 0;
-        foreach (var c in node.Children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (!Takes(c)) continue;
             int col = index % columns, row = index / columns;
             Put(c, new Vector2(left + col * (CellSize.X + Spacing), Padding.Top + row * (CellSize.Y + RowSpacing)), CellSize);

@@ -11,14 +11,16 @@ public abstract class UILinearLayout : UILayout
     /// <inheritdoc />
     public override void Arrange(UINode node)
     {
+        var children = node.Children;
         var size = node.LocalRect.Size;
         float innerMain = Vertical ? size.Y - Padding.Vertical : size.X - Padding.Horizontal;
         float innerCross = Vertical ? size.X - Padding.Horizontal : size.Y - Padding.Vertical;
 
         float used = 0f;
         int count = 0;
-        foreach (var c in node.Children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (!Takes(c)) continue;
             used += Vertical ? c.SizeDelta.Y : c.SizeDelta.X;
             count++;
@@ -26,8 +28,9 @@ public abstract class UILinearLayout : UILayout
         if (count > 1) used += Spacing * (count - 1);
 
         float main = FitContent ? 0f : MathF.Max(0f, innerMain - used) * MainAlign;
-        foreach (var c in node.Children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (!Takes(c)) continue;
             var s = c.SizeDelta;
             float cross = Vertical ? s.X : s.Y;

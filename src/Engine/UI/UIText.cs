@@ -103,7 +103,7 @@ public class UIText : UINode
     {
         var ls = GetLines(measurer);
         float widest = 0f;
-        foreach (var l in ls) widest = MathF.Max(widest, l.Width);
+        for (int i = 0; i < ls.Count; i++) widest = MathF.Max(widest, ls[i].Width);
         return new Vector2(widest, ls.Count * measurer.LineHeight(EffectiveFontSize));
     }
 
