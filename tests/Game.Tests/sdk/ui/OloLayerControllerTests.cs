@@ -1,3 +1,4 @@
+using CandyMarts.Engine;
 using OloSdk;
 
 namespace CandyMarts.Game.Tests.sdk.ui;
