@@ -229,6 +229,17 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_wait_condition_that_switches_its_owner_off_ends_the_routine_quietly()
+    {
+        var handle = owner.StartRoutine(WaitThenLog(() => Wait.Until(() => { owner.GameObject.SetActive(false); return true; })));
+
+        host.Tick(0.1f);
+
+        Assert.False(handle.IsRunning);
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void A_routine_that_throws_is_stopped_and_the_error_is_not_swallowed()
     {
         owner.StartRoutine(Throwing());

@@ -204,6 +204,33 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_tween_whose_setter_throws_is_dropped_after_the_first_failure()
+    {
+        host.Tweens.FromTo(0f, 1f, 1f, _ => throw new InvalidOperationException("broken setter")).OnComplete(Complete);
+
+        Assert.Throws<InvalidOperationException>(() => host.Tick(0.1f));
+        Run(20);
+
+        Assert.Equal(0, host.Tweens.Count);
+        Assert.Equal(0, completions);
+    }
+
+    [Fact]
+    public void Killing_all_stops_every_tween_and_delayed_call_without_completions()
+    {
+        host.Tweens.FromTo(0f, 1f, 0.5f, v => value = v).OnComplete(Complete);
+        host.Tweens.FromTo(0f, 1f, 0.5f, v => value = v).SetUnscaled().OnComplete(Complete);
+        host.Delays.Call(0.2f, Complete);
+
+        host.Tweens.KillAll();
+        host.Delays.KillAll();
+        Run(10);
+
+        Assert.Equal(0, completions);
+        Assert.Equal((0, 0), (host.Tweens.Count, host.Delays.Count));
+    }
+
+    [Fact]
     public void Vector_tweens_reach_every_component_exactly()
     {
         var v2 = Vector2.Zero;
