@@ -143,8 +143,9 @@ public sealed class TweenManager : IEngineSystem
     /// <summary>Jumps the tween to its end value, then runs its update and completion callbacks.</summary>
     public void Complete(TweenHandle handle)
     {
-        if (!handle.IsActive) return;
-        var t = handle.tween!;
+        if (!handle.IsActive || handle.tween!.Completing) return;
+        var t = handle.tween;
+        t.Completing = true;
         t.JumpToEnd();
         if (handle.IsActive) End(t, runCompletion: true);
     }

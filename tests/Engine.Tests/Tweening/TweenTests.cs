@@ -103,6 +103,18 @@ public class TweenTests
     }
 
     [Fact]
+    public void An_update_callback_may_complete_its_own_tween()
+    {
+        TweenHandle handle = default;
+        handle = host.Tweens.FromTo(0f, 10f, 1f, v => value = v).OnUpdate(() => { if (value > 2f) handle.Complete(); }).OnComplete(Complete);
+
+        Run(4);
+
+        Assert.Equal((10f, 1), (value, completions));
+        Assert.False(handle.IsActive);
+    }
+
+    [Fact]
     public void A_yoyo_tween_goes_there_and_back_for_each_pair_of_loops()
     {
         var seen = new List<float>();
