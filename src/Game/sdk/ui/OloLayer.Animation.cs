@@ -72,6 +72,7 @@ public partial class OloLayer
         // An inactive layer cannot finish an animation; leave it at rest for its next opening.
         running = null;
         safeguardLeft = 0f;
+        if (canvas != null) canvas.Active = false;
     }
 
     void Animate(float t)
@@ -143,8 +144,16 @@ public partial class OloLayer
         isLayerAnimOpenDone = true;
     }
 
-    /// <summary>Hands the content's offset, scale and fade to whatever draws the layer.</summary>
-    protected virtual void ApplyContent() { }
+    Vector2 contentRest;
+
+    /// <summary>Moves, scales and fades the content root.</summary>
+    protected virtual void ApplyContent()
+    {
+        if (gContentAll == null) return;
+        gContentAll.AnchoredPosition = contentRest + contentOffset;
+        gContentAll.Scale = new Vector2(contentScale, contentScale);
+        gContentAll.Alpha = contentAlpha;
+    }
 
     static float OutCubic(float t) { float u = 1f - t; return 1f - u * u * u; }
     static float InCubic(float t) => t * t * t;

@@ -25,6 +25,12 @@ public partial class OloLayer : Component
     public bool isLayerAnimOpenDone;
     public Action? onActionClose;
 
+    /// <summary>The layer's own canvas; made at initialisation when the screen did not build one.</summary>
+    public Canvas? canvas;
+
+    /// <summary>Root of the visible content that the open and close animations move, scale and fade.</summary>
+    public UINode? gContentAll;
+
     /// <summary>The controller that created the layer.</summary>
     public OloLayerController? Controller { get; internal set; }
 
@@ -48,6 +54,10 @@ public partial class OloLayer : Component
     {
         isLayerAnimOpenDone = false;
         layerKey = key;
+        canvas ??= new Canvas(key);
+        Host.UI.Add(canvas);
+        canvas.Active = GameObject.ActiveInHierarchy;
+        if (gContentAll != null) contentRest = gContentAll.AnchoredPosition;
         ReloadCanvasScale(screenRatio, screenScale);
     }
 
@@ -56,6 +66,7 @@ public partial class OloLayer : Component
         if (lockCanvasScale) return;
         ScreenRatio = screenRatio;
         ScreenScale = screenScale;
+        if (canvas != null) canvas.Scaler.Match = screenScale;
     }
 
     public virtual void StartLayer()
@@ -92,9 +103,27 @@ public partial class OloLayer : Component
     public void SetLayerIndex(int index) => layerIndex = index;
     public void SetActionClose(Action? onClose) => onActionClose = onClose;
 
-    public virtual void SetGraphicRaycaster(bool isEnable) => RaycasterEnabled = isEnable;
+    public virtual void SetGraphicRaycaster(bool isEnable)
+    {
+        RaycasterEnabled = isEnable;
+        if (canvas != null) canvas.InputEnabled = isEnable;
+    }
 
-    public virtual void SetSortOrder(int order) => SortingOrder = order;
+    public virtual void SetSortOrder(int order)
+    {
+        SortingOrder = order;
+        if (canvas != null) canvas.SortingOrder = order;
+    }
+
+    protected override void OnEnable()
+    {
+        if (canvas != null) canvas.Active = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (canvas != null) Host.UI.Remove(canvas);
+    }
 
     /// <summary>Parks a slide layer off screen to the right; others return to rest.</summary>
     public virtual void ResetPosition()

@@ -1,3 +1,4 @@
+using CandyMarts.Engine;
 using OloSdk;
 
 namespace CandyMarts.Game.Tests.sdk.ui;
@@ -35,6 +36,7 @@ public class OloLayerControllerTests
         f.Settle();
         Assert.Equal("BeforeHide,Hide", string.Join(",", layer.calls));
         Assert.False(layer.GameObject.ActiveInHierarchy);
+        Assert.False(layer.canvas!.Active);
         Assert.Same(layer, f.controller.GetLayerCache(key));
 
         layer.calls.Clear();
@@ -51,8 +53,9 @@ public class OloLayerControllerTests
         f.log.Clear();
         var second = f.Open("BootomNormal");
         Assert.Equal(new[] { "BootomNormal.Start", "BootomNormal.Show", "BootomPopup.Disable", "BootomNormal.Enable" }, f.log);
-        Assert.False(first.RaycasterEnabled);
-        Assert.Equal(first.SortingOrder + f.controller.deepOrder, second.SortingOrder);
+        Assert.False(first.canvas!.InputEnabled);
+        Assert.Equal(first.canvas.SortingOrder + f.controller.deepOrder, second.canvas!.SortingOrder);
+        Assert.Equal(new[] { first.canvas, second.canvas }, f.host.UI.Canvases);
     }
 
     [Fact]
