@@ -1,3 +1,4 @@
+using OloSdk;
 namespace CandyMarts;
 
 /// <summary>

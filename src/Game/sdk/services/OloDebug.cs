@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace CandyMarts;
+namespace OloSdk;
 
 /// <summary>Development log; the calls compile away in release builds.</summary>
 public static class OloDebug
