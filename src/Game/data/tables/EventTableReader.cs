@@ -54,6 +54,7 @@ static class EventTableReader
     static void CheckCode(JsonFields f, CustomizeConfig catalogue, string key, string text, string field)
     {
         if (!RewardCode.TryParse(text, out var code)) f.Warn($"event '{key}': {field} '{text}' is not a reward code; it gives nothing but its money part");
+        else if (code.Kind == RewardKind.BoosterItems && code.Seconds == 0) f.Warn($"event '{key}': {field} '{text}' gives booster items of 0 seconds; write 'KEY-COUNT-SECONDS'");
         else if (code.Checked(catalogue).Kind != code.Kind) f.Warn($"event '{key}': {field} '{text}' names {code.CustomizeType} {code.Value}, which is not in the catalogue; it gives only its money part");
     }
 

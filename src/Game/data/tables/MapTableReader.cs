@@ -59,6 +59,8 @@ static class MapTableReader
             f.Warn($"spot {index}: {spot.productUnlock} cannot be sold; none unlocked");
             spot.productUnlock = ItemType.NONE;
         }
+        // The map scene is authored against the spot order; a row that moved is a silent disaster otherwise.
+        if (f.Int(row, "spot", index) != index) f.Warn($"the row at position {index} says it is spot {f.Int(row, "spot", index)}; the spot order changed");
         if (spot.kind.Length > 0 && !spotKinds.Contains(spot.kind)) f.Warn($"spot {index}: unknown spot kind '{spot.kind}'");
         return spot;
     }
