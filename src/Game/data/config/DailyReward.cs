@@ -54,11 +54,13 @@ public static class DailyRewardTable
     static void ReadEntry(string entry, DailyReward day)
     {
         var halves = entry.Split('~');
-        if (halves.Length < 2 || !RewardCode.TryAmount(halves[1], out day.bonus)) return;
+        if (halves.Length < 2 || !RewardCode.TryAmount(halves[1], out int bonus)) return;
+        day.bonus = bonus;
         var pieces = halves[0].Split('-');
         day.key = pieces[0].Trim();
-        if (pieces.Length < 2 || !RewardCode.TryAmount(pieces[1], out day.reward)) return;
-        if (pieces.Length >= 3) RewardCode.TryAmount(pieces[2], out day.second);
+        if (pieces.Length < 2 || !RewardCode.TryAmount(pieces[1], out int reward)) return;
+        day.reward = reward;
+        if (pieces.Length >= 3 && RewardCode.TryAmount(pieces[2], out int second)) day.second = second;
     }
 
     static void Check(DailyReward[] days, CustomizeConfig catalogue, ContentWarning warn)
