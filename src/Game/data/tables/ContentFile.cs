@@ -45,6 +45,13 @@ static class ContentFile
     /// <summary>Parses bytes already in hand (a fetched remote set, a test's mutation).</summary>
     public static JsonDocument? Parse(ReadOnlyMemory<byte> bytes, string name, ContentWarning warn)
     {
+        if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        // The document decodes strings only when asked; bad bytes would throw later, mid-read.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
+        {
+            warn($"{name}: not valid text");
+            return null;
+        }
         try
         {
             var doc = JsonDocument.Parse(bytes, options);
