@@ -21,7 +21,7 @@ public sealed class LightSettings
     public Rgba Colour { get; set; } = new(255, 248, 235);
 
     /// <summary>Strength of the direct light, 0..2.</summary>
-    public float Intensity { get; set; } = 0.75f;
+    public float Intensity { get; set; } = 0.62f;
 
     /// <summary>Colour of the fill light from the sky (lit from above).</summary>
     public Rgba Ambient { get; set; } = new(200, 215, 255);
@@ -30,7 +30,7 @@ public sealed class LightSettings
     public Rgba GroundAmbient { get; set; } = new(150, 130, 140);
 
     /// <summary>Strength of the ambient fill, 0..2.</summary>
-    public float AmbientIntensity { get; set; } = 0.55f;
+    public float AmbientIntensity { get; set; } = 0.5f;
 
     /// <summary>Strength of the bright rim around silhouettes, 0..1.</summary>
     public float Rim { get; set; } = 0.25f;

@@ -115,6 +115,8 @@ public static class ModelReader
                 float amount = entry.TryGetProperty("amount", out var a) && a.ValueKind == JsonValueKind.Number ? Clamp(a.GetSingle(), -90f, 90f) : fallback.Amount;
                 float speed = entry.TryGetProperty("speed", out var s) && s.ValueKind == JsonValueKind.Number ? Clamp(s.GetSingle(), 0f, 20f) : fallback.Speed;
                 settings[hint] = new AnimationSetting(amount, speed);
+                // "auto": false tunes a motion the game switches on itself (a walk bob) without playing it always.
+                if (entry.TryGetProperty("auto", out var auto) && auto.ValueKind == JsonValueKind.False) continue;
             }
             hints |= hint;
         }

@@ -24,6 +24,14 @@ public class ModelReaderTests
     }
 
     [Fact]
+    public void Motion_marked_not_auto_is_tuned_but_not_played_by_default()
+    {
+        var model = ModelReader.Parse("walker", """{ "parts": [ { "shape": "box" } ], "animation": [ { "kind": "bob", "amount": 0.3, "auto": false }, "sway" ] }""");
+        Assert.Equal(AnimationHint.Sway, model!.DefaultAnimation);
+        Assert.Equal(0.3f, model.Setting(AnimationHint.Bob).Amount);
+    }
+
+    [Fact]
     public void Mirrored_part_gets_a_twin_on_the_other_side()
     {
         var model = ModelReader.Parse("person", """{ "parts": [ { "shape": "capsule", "offset": [0.4, 1, 0.1], "rotation": [0, 10, 20], "mirror": true } ] }""");
