@@ -112,7 +112,7 @@ public sealed class Transform
     /// </summary>
     public void SetParent(Transform? parent, bool keepWorld = true)
     {
-        if (parent == Parent) return;
+        if (parent == Parent || GameObject.IsDestroyed || parent?.GameObject.IsDestroyed == true) return;
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("A transform cannot be parented to its own child.");
 
