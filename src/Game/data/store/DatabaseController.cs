@@ -1,0 +1,66 @@
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>
+/// The profile store of the boot scene: loads the profile in its first frame, survives every scene
+/// load, and writes the profile when the game is paused, quits or shuts down. The rules live in
+/// <see cref="ProfileStore"/>; set <see cref="DataFolder"/>, <see cref="LocalNow"/> and
+/// <see cref="Content"/> before the first frame.
+/// </summary>
+public sealed class DatabaseController : KeepAliveService<DatabaseController>
+{
+    public const string GAME_FOLDER = "CandyMarts";
+
+    ProfileStore? store;
+
+    public string DataFolder { get; set; } = Folders.DefaultData(GAME_FOLDER);
+
+    /// <summary>The game's one wall clock (local time); the profile's moments and days come from it.</summary>
+    public Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+
+    public IProfileContent Content { get; set; } = NoProfileContent.Instance;
+
+    /// <summary>
+    /// At shutdown, lets the running session save its boosters (which also writes the profile);
+    /// returns false when there is no session, and the profile is written directly.
+    /// </summary>
+    public Func<bool>? SaveThroughSession { get; set; }
+
+    /// <summary>The rules; made on first use with the settings above.</summary>
+    public ProfileStore Store => store ??= new ProfileStore(DataFolder, LocalNow, Host.Events, Content);
+
+    /// <summary>The profile; null until the store has started.</summary>
+    public UserData? User => store?.User;
+
+    protected override void Start()
+    {
+        if (IsPrimary && Store.LoadOutcome == ProfileLoadOutcome.NotLoaded) Store.Load();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (IsPrimary) store?.OnApplicationPause(paused);
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (IsPrimary) store?.SaveUser();
+    }
+
+    protected override void OnDisable()
+    {
+        if (!IsPrimary || store?.User == null) return;
+        if (SaveThroughSession?.Invoke() != true) store.SaveUser();
+    }
+}
+
+/// <summary>Reaches the profile store from anywhere that has the host.</summary>
+public static class DatabaseAccess
+{
+    extension(GameHost host)
+    {
+        /// <summary>The profile store, or null before the boot scene made it.</summary>
+        public ProfileStore? Profile => host.Services.Get<DatabaseController>()?.Store;
+    }
+}
