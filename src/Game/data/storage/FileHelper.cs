@@ -64,8 +64,9 @@ public sealed class FileHelper
             bytes = Array.Empty<byte>();
             return FileReadStatus.Unreadable;
         }
-        bool onlyMark = bytes.AsSpan().SequenceEqual("\uFEFF"u8);
-        return bytes.Length == 0 || onlyMark ? FileReadStatus.Empty : FileReadStatus.Read;
+        if (bytes.Length > 0 && !bytes.AsSpan().SequenceEqual("\uFEFF"u8)) return FileReadStatus.Read;
+        bytes = Array.Empty<byte>();
+        return FileReadStatus.Empty;
     }
 
     /// <summary>The file's text, or null when it is missing or cannot be read.</summary>
