@@ -18,6 +18,7 @@ static class RecordSamples
         {
             new UserCustomize { customizeType = CustomizeType.EQUIPMENT, id = 1, ads = 0, isUsing = true },
             new UserCustomize { customizeType = CustomizeType.PLAYER, id = 3, ads = 2, isUsing = false },
+            new UserCustomize { customizeType = CustomizeType.THEME, id = 2, ads = 1, isUsing = true },
         },
         boosterItems = { new UserBooster { key = "speed_me", number = 4, second = 120 } },
         marts =
@@ -56,7 +57,7 @@ static class RecordSamples
 
     public static readonly string PROFILE_JSON = Joined("""
         {"money":12345,"currentMart":-1,"countInterToday":3,"stackLevel":2,"currentMartName":"AMap02","lastSignin":"20261223104530",
-        "customizes":[{"customizeType":2,"id":1,"ads":0,"isUsing":true},{"customizeType":1,"id":3,"ads":2,"isUsing":false}],
+        "customizes":[{"customizeType":2,"id":1,"ads":0,"isUsing":true},{"customizeType":1,"id":3,"ads":2,"isUsing":false},{"customizeType":5,"id":2,"ads":1,"isUsing":true}],
         "boosterItems":[{"key":"speed_me","number":4,"second":120}],
         "marts":[{"id":1,"indexMax":14,"mapName":"AMap01","progress":1.0,"moneyBase":3,"lastTimeReward":"20261222080000","adsMoneyCount":2,"lastTimeDailyFree":"20261222","lastTimeDailyAds":"20261223"},
         {"id":2,"indexMax":3,"mapName":"AMap02","progress":0.1,"moneyBase":30,"lastTimeReward":"20261223100000","adsMoneyCount":0,"lastTimeDailyFree":null,"lastTimeDailyAds":null}],

@@ -78,7 +78,9 @@ public sealed partial class ProfileStore
         {
             // Never replace a broken file blind: move it aside first, then try the last good copy.
             BrokenProfileAside = Files.MoveAside(USER_FILE, Now);
-            if (Files.ReadFile(BACKUP_FILE, out var backup) == FileReadStatus.Read) user = StoredJson.ReadUser(backup);
+            var backupStatus = Files.ReadFile(BACKUP_FILE, out var backup);
+            if (backupStatus == FileReadStatus.Read) user = StoredJson.ReadUser(backup);
+            if (user == null && backupStatus is FileReadStatus.Read or FileReadStatus.Unreadable) Files.MoveAside(BACKUP_FILE, Now);
             if (user != null)
             {
                 LoadOutcome = ProfileLoadOutcome.RestoredFromBackup;
