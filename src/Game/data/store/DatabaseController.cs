@@ -6,7 +6,9 @@ namespace CandyMarts;
 /// The profile store of the boot scene: loads the profile in its first frame, survives every scene
 /// load, and writes the profile when the game is paused, quits or shuts down. The rules live in
 /// <see cref="ProfileStore"/>; set <see cref="DataFolder"/>, <see cref="LocalNow"/> and
-/// <see cref="Content"/> before the first frame.
+/// <see cref="Content"/> before the first frame. Without a folder set, the host's
+/// <see cref="Engine.DataFolder"/> service is used, else the per-user default; wiping the game's data
+/// also empties the host's <see cref="Prefs"/> service.
 /// </summary>
 public sealed class DatabaseController : KeepAliveService<DatabaseController>
 {
@@ -14,7 +16,7 @@ public sealed class DatabaseController : KeepAliveService<DatabaseController>
 
     ProfileStore? store;
 
-    public string DataFolder { get; set; } = Folders.DefaultData(GAME_FOLDER);
+    public string? DataFolder { get; set; }
 
     /// <summary>The game's one wall clock (local time); the profile's moments and days come from it.</summary>
     public Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
@@ -28,10 +30,19 @@ public sealed class DatabaseController : KeepAliveService<DatabaseController>
     public Func<bool>? SaveThroughSession { get; set; }
 
     /// <summary>The rules; made on first use with the settings above.</summary>
-    public ProfileStore Store => store ??= new ProfileStore(DataFolder, LocalNow, Host.Events, Content);
+    public ProfileStore Store => store ??= CreateStore();
 
     /// <summary>The profile; null until the store has started.</summary>
     public UserData? User => store?.User;
+
+    ProfileStore CreateStore()
+    {
+        string folder = DataFolder ?? Host.Services.Get<DataFolder>()?.Path ?? Folders.DefaultData(GAME_FOLDER);
+        return new ProfileStore(folder, LocalNow, Host.Events, Content)
+        {
+            ClearPreferences = () => Host.Services.Get<Prefs>()?.DeleteAll(),
+        };
+    }
 
     protected override void Start()
     {

@@ -84,4 +84,26 @@ public class DatabaseControllerTests : IDisposable
         Assert.False(controller.IsDestroyed);
         Assert.Same(controller.Store, host.Profile);
     }
+
+    [Fact]
+    public void Without_a_folder_set_the_store_uses_the_hosts_data_folder_and_wipes_its_preferences()
+    {
+        var dataFolder = new DataFolder(folder.Path);
+        var prefs = Prefs.InFolder(dataFolder);
+        prefs.SetInt("TUT_INDEX", 4);
+        prefs.Save();
+        host.Services.TryAdd(dataFolder);
+        host.Services.TryAdd(prefs);
+        folder.Write("AMap01.mpendra", RecordSamples.MAP_JSON);
+
+        var controller = new GameObject(host.Scenes.Active, "Database").AddComponent<DatabaseController>();
+        controller.LocalNow = clock.Func;
+        host.Tick(0.016f);
+
+        Assert.Equal(ProfileLoadOutcome.Created, controller.Store.LoadOutcome);
+        Assert.False(prefs.HasKey("TUT_INDEX"));
+        Assert.Empty(folder.Names());
+        controller.Store.SaveUser();
+        Assert.True(folder.Exists(ProfileStore.USER_FILE));
+    }
 }
