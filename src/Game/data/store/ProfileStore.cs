@@ -69,39 +69,22 @@ public sealed partial class ProfileStore
     /// <summary>Reads or creates the profile and repairs it. The profile is not written by this; the next save writes the repaired form.</summary>
     public void Load()
     {
-        bool wiped = false, mayWipe = true;
         var status = Files.ReadFile(USER_FILE, out var bytes);
-        UserData? user = status == FileReadStatus.Read ? StoredJson.ReadUser(bytes) : null;
+        var user = status == FileReadStatus.Read ? StoredJson.ReadUser(bytes) : null;
+        bool broken = user == null && status is FileReadStatus.Read or FileReadStatus.Unreadable;
         LoadOutcome = user != null ? ProfileLoadOutcome.Loaded : ProfileLoadOutcome.Created;
-
-        if (user == null && status is FileReadStatus.Read or FileReadStatus.Unreadable)
-        {
-            // Never replace a broken file blind: move it aside first, then try the last good copy.
-            BrokenProfileAside = Files.MoveAside(USER_FILE, Now);
-            var backupStatus = Files.ReadFile(BACKUP_FILE, out var backup);
-            if (backupStatus == FileReadStatus.Read) user = StoredJson.ReadUser(backup);
-            if (user == null && backupStatus is FileReadStatus.Read or FileReadStatus.Unreadable) Files.MoveAside(BACKUP_FILE, Now);
-            if (user != null)
-            {
-                LoadOutcome = ProfileLoadOutcome.RestoredFromBackup;
-            }
-            else
-            {
-                user = new UserData { currentMart = 1 };
-                LoadOutcome = ProfileLoadOutcome.Replaced;
-                // A broken file that could not be moved aside would be destroyed with the rest: keep everything.
-                mayWipe = BrokenProfileAside != null;
-                if (mayWipe) { ClearData(); wiped = true; }
-            }
-        }
+        if (broken) user = RecoverBrokenProfile();
 
         if (user != null) ProfileRepair.Repair(user);
         user ??= new UserData();
 
+        // A profile that never reached a map owns no marts, and whatever saves lie around are stale.
+        // A replaced profile lands here too, so its wipe happens once. A broken file that could not
+        // be moved aside would be wiped with the rest, so then everything stays.
         if (string.IsNullOrEmpty(user.currentMartName))
         {
             user.marts = new List<UserMartData>();
-            if (mayWipe && !wiped) ClearData();
+            if (!broken || BrokenProfileAside != null) ClearData();
         }
         AddStartingCustomizes(user);
         isCreateSystemNotify = false;
@@ -109,6 +92,25 @@ public sealed partial class ProfileStore
 
         if (LoadOutcome == ProfileLoadOutcome.Loaded && !string.IsNullOrEmpty(user.currentMartName))
             Files.WriteBytesToFile(BACKUP_FILE, bytes);
+    }
+
+    /// <summary>
+    /// Never replaces a broken profile blind: it is moved aside first, then the copy kept at the last
+    /// good start is tried; only when that fails too does a new profile with the compensation marker come.
+    /// </summary>
+    UserData RecoverBrokenProfile()
+    {
+        BrokenProfileAside = Files.MoveAside(USER_FILE, Now);
+        var backupStatus = Files.ReadFile(BACKUP_FILE, out var backup);
+        var user = backupStatus == FileReadStatus.Read ? StoredJson.ReadUser(backup) : null;
+        if (user != null)
+        {
+            LoadOutcome = ProfileLoadOutcome.RestoredFromBackup;
+            return user;
+        }
+        if (backupStatus is FileReadStatus.Read or FileReadStatus.Unreadable) Files.MoveAside(BACKUP_FILE, Now);
+        LoadOutcome = ProfileLoadOutcome.Replaced;
+        return new UserData { currentMart = 1 };
     }
 
     /// <summary>Writes the profile. Failures are not thrown; the result tells (a full disk also raises the notice).</summary>
