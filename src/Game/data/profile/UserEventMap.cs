@@ -52,6 +52,15 @@ public sealed class UserEventMap
         return record;
     }
 
+    /// <summary>A new record from a row of the event table.</summary>
+    public static UserEventMap Create(MapEventData row, DateTime now)
+    {
+        var quests = new List<UserEventMapQuest>(row.quests.Count);
+        foreach (var q in row.quests)
+            if (q != null) quests.Add(new UserEventMapQuest { itemType = q.itemType, max = q.max, reward = q.reward, rewardSub = q.rewardSub });
+        return Create(row.key, row.martId, row.martName, row.startTime, row.days, quests, now);
+    }
+
     /// <summary>Strictly after the start and strictly before the end; never running when either moment is unreadable.</summary>
     public bool InEventTime(DateTime now) => TryWindow(out var start, out var end) && now > start && now < end;
 

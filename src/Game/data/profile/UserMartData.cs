@@ -41,6 +41,9 @@ public sealed class UserMartData
         return timeMartFreeAds - StoredTime.ElapsedSeconds(last, now);
     }
 
+    /// <summary>Seconds until the offline income is ready, with the pause between collections from the tunables.</summary>
+    public double GetSecondCountdown(DateTime now, GameConfig config) => GetSecondCountdown(now, config.TIME_MART_FREE_ADS);
+
     /// <summary>Advertisement-money claims made today; a new day starts the count again.</summary>
     public int GetAdsMoneyCount(DateTime now)
     {

@@ -18,8 +18,8 @@ public sealed class DatabaseController : KeepAliveService<DatabaseController>
 
     public string? DataFolder { get; set; }
 
-    /// <summary>The game's one wall clock (local time); the profile's moments and days come from it.</summary>
-    public Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+    /// <summary>Local time for the profile's moments and days; by default the host's one wall clock.</summary>
+    public Func<DateTime>? LocalNow { get; set; }
 
     public IProfileContent Content { get; set; } = NoProfileContent.Instance;
 
@@ -38,7 +38,8 @@ public sealed class DatabaseController : KeepAliveService<DatabaseController>
     ProfileStore CreateStore()
     {
         string folder = DataFolder ?? Host.Services.Get<DataFolder>()?.Path ?? Folders.DefaultData(GAME_FOLDER);
-        return new ProfileStore(folder, LocalNow, Host.Events, Content)
+        var host = Host;
+        return new ProfileStore(folder, LocalNow ?? (() => host.Clock.LocalNow()), host.Events, Content)
         {
             ClearPreferences = () => Host.Services.Get<Prefs>()?.DeleteAll(),
         };

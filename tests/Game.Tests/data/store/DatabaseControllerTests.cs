@@ -86,7 +86,7 @@ public class DatabaseControllerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_folder_set_the_store_uses_the_hosts_data_folder_and_wipes_its_preferences()
+    public void Unconfigured_store_uses_the_hosts_clock_and_data_folder_and_wipes_its_preferences()
     {
         var dataFolder = new DataFolder(folder.Path);
         var prefs = Prefs.InFolder(dataFolder);
@@ -96,14 +96,15 @@ public class DatabaseControllerTests : IDisposable
         host.Services.TryAdd(prefs);
         folder.Write("AMap01.mpendra", RecordSamples.MAP_JSON);
 
+        host.Clock.LocalNow = clock.Func;
         var controller = new GameObject(host.Scenes.Active, "Database").AddComponent<DatabaseController>();
-        controller.LocalNow = clock.Func;
         host.Tick(0.016f);
+        clock.Advance(60);
+        controller.Store.UpdateProgressMart(1, "AMap01", 0.5, 3);
+        Assert.Equal("20261223120100", controller.User!.marts[0].lastTimeReward);
 
         Assert.Equal(ProfileLoadOutcome.Created, controller.Store.LoadOutcome);
         Assert.False(prefs.HasKey("TUT_INDEX"));
-        Assert.Empty(folder.Names());
-        controller.Store.SaveUser();
-        Assert.True(folder.Exists(ProfileStore.USER_FILE));
+        Assert.Equal(new[] { ProfileStore.USER_FILE }, folder.Names());
     }
 }
