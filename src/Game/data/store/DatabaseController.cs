@@ -6,9 +6,9 @@ namespace CandyMarts;
 /// The profile store of the boot scene: loads the profile in its first frame, survives every scene
 /// load, and writes the profile when the game is paused, quits or shuts down. The rules live in
 /// <see cref="ProfileStore"/>; set <see cref="DataFolder"/>, <see cref="LocalNow"/> and
-/// <see cref="Content"/> before the first frame. Without a folder set, the host's
-/// <see cref="Engine.DataFolder"/> service is used, else the per-user default; wiping the game's data
-/// also empties the host's <see cref="Prefs"/> service.
+/// <see cref="Content"/> before the first frame, or leave them to the host's services (its
+/// <see cref="Engine.DataFolder"/>, wall clock and <see cref="ContentTables"/>). Wiping the game's
+/// data also empties the host's <see cref="Prefs"/> service.
 /// </summary>
 public sealed class DatabaseController : KeepAliveService<DatabaseController>
 {
@@ -16,12 +16,14 @@ public sealed class DatabaseController : KeepAliveService<DatabaseController>
 
     ProfileStore? store;
 
+    /// <summary>The game's private data folder; by default the host's.</summary>
     public string? DataFolder { get; set; }
 
     /// <summary>Local time for the profile's moments and days; by default the host's one wall clock.</summary>
     public Func<DateTime>? LocalNow { get; set; }
 
-    public IProfileContent Content { get; set; } = NoProfileContent.Instance;
+    /// <summary>The catalogue look-ups; by default the host's content tables, or none.</summary>
+    public IProfileContent? Content { get; set; }
 
     /// <summary>
     /// At shutdown, lets the running session save its boosters (which also writes the profile);
@@ -37,11 +39,13 @@ public sealed class DatabaseController : KeepAliveService<DatabaseController>
 
     ProfileStore CreateStore()
     {
-        string folder = DataFolder ?? Host.Services.Get<DataFolder>()?.Path ?? Folders.DefaultData(GAME_FOLDER);
         var host = Host;
-        return new ProfileStore(folder, LocalNow ?? (() => host.Clock.LocalNow()), host.Events, Content)
+        string folder = DataFolder ?? host.Services.Get<DataFolder>()?.Path ?? Folders.DefaultData(GAME_FOLDER);
+        var tables = host.Services.Get<ContentTables>();
+        var content = Content ?? (tables != null ? new CatalogueProfileContent(tables.Customize) : NoProfileContent.Instance);
+        return new ProfileStore(folder, LocalNow ?? (() => host.Clock.LocalNow()), host.Events, content)
         {
-            ClearPreferences = () => Host.Services.Get<Prefs>()?.DeleteAll(),
+            ClearPreferences = () => host.Services.Get<Prefs>()?.DeleteAll(),
         };
     }
 

@@ -107,4 +107,16 @@ public class DatabaseControllerTests : IDisposable
         Assert.False(prefs.HasKey("TUT_INDEX"));
         Assert.Equal(new[] { ProfileStore.USER_FILE }, folder.Names());
     }
+
+    [Fact]
+    public void Unconfigured_store_reads_the_catalogue_from_the_hosts_content_tables()
+    {
+        host.Services.TryAdd(ContentTables.Load(Folders.FindContent()));
+        var controller = new GameObject(host.Scenes.Active, "Database").AddComponent<DatabaseController>();
+        controller.DataFolder = folder.Path;
+        host.Tick(0.016f);
+        Assert.True(controller.Store.CheckUserCustomizeActive(CustomizeType.PLAYER, 1));
+        Assert.False(controller.Store.CheckUserCustomizeActive(CustomizeType.PLAYER, 999));
+        Assert.IsType<CatalogueProfileContent>(controller.Store.Content);
+    }
 }
