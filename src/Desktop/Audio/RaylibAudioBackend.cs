@@ -34,6 +34,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// </summary>
     public static IAudioBackend Create(out string status, int voiceCapacity = 32)
     {
+        if (!DeviceMayExist())
+        {
+            status = "no audio device: sound is off";
+            return new NullAudioBackend(voiceCapacity);
+        }
         try
         {
             Raylib.InitAudioDevice();
@@ -49,6 +54,26 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             status = "audio library unavailable: sound is off";
         }
         return new NullAudioBackend(voiceCapacity);
+    }
+
+    /// <summary>
+    /// On Linux, opening a device where there is none makes the sound libraries print pages of errors, so look
+    /// first for a sound card or a sound server. Elsewhere, just try.
+    /// </summary>
+    static bool DeviceMayExist()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcm*").Any()) return true;
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+            var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            return !string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <inheritdoc />
