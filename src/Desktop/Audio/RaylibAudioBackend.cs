@@ -97,7 +97,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             data.Sounds[0] = Raylib.LoadSoundFromWave(wave);
         }
         clips.Add(data);
-        return new AudioClip(name, clips.Count, sampleRate, samples.Length);
+        return new AudioClip(this, name, clips.Count, sampleRate, samples.Length);
     }
 
     /// <inheritdoc />
@@ -220,7 +220,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     // Raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
     static float RaylibPan(float pan) => 0.5f - Math.Clamp(pan, -1f, 1f) * 0.5f;
 
-    ClipData? Find(AudioClip clip) => clip.Handle >= 1 && clip.Handle <= clips.Count ? clips[clip.Handle - 1] : null;
+    ClipData? Find(AudioClip clip) => ReferenceEquals(clip.Owner, this) && clip.Handle >= 1 && clip.Handle <= clips.Count ? clips[clip.Handle - 1] : null;
 
     int FreeSlot()
     {
