@@ -15,11 +15,15 @@ public sealed partial class OloAudioController
 
     bool IsFadingOut => fading && fadeDone != null;
 
-    public void PlayMusic(string musicName) => PlayMusic(library.FindMusic(musicName));
+    public void PlayMusic(string musicName)
+    {
+        if (IsPrimary) PlayMusic(library.FindMusic(musicName));
+    }
 
     /// <summary>Plays the track (the default one when null), fading out the one playing first.</summary>
     public void PlayMusic(AudioClip? musicClip)
     {
+        if (!IsPrimary) return;
         musicClip ??= musicClipDefault;
         CancelFade();
         if (musicClip == null) return;
@@ -53,6 +57,7 @@ public sealed partial class OloAudioController
     /// <summary>Starts the current track from silence; with music on it fades up to the music volume.</summary>
     public void StartMusic()
     {
+        if (!IsPrimary) return;
         CancelFade();
         musicSource.Volume = 0f;
         if (!isMusicOn || musicSource.Clip == null) return;
@@ -63,6 +68,7 @@ public sealed partial class OloAudioController
     /// <summary>Fades the track out and stops it (at once when music is off), then calls <paramref name="onStopDone"/>.</summary>
     public void StopMusic(Action? onStopDone)
     {
+        if (!IsPrimary) return;
         // A stop already under way still owes its completion (a pending track change); it runs first.
         var pending = IsFadingOut ? fadeDone : null;
         Action? done = pending == null ? onStopDone : onStopDone == null ? pending : () => { pending(); onStopDone(); };

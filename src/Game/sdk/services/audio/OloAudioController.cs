@@ -74,6 +74,7 @@ public sealed partial class OloAudioController : KeepAliveService<OloAudioContro
     /// <summary>The clip of the name: rendered at start-up, cached, or rendered now from its recipe; null when there is none.</summary>
     public AudioClip? GetAudioByName(string name)
     {
+        if (!IsPrimary) return null;
         foreach (var clip in audios) if (clip.Name == name) return clip;
         foreach (var clip in audioCaches) if (clip.Name == name) return clip;
         var loaded = OloAudioLibrary.RenderSound(content, Host.Audio.Backend, name, out _);

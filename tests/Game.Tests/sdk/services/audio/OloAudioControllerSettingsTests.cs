@@ -85,8 +85,13 @@ public class OloAudioControllerSettingsTests
     {
         using var rig = new AudioRig();
         var copy = rig.Host.Scenes.Active.CreateObject("copy").AddComponent<OloAudioController>();
+        Assert.Null(copy.PlaySound(SoundNames.BUTTON_CLICK));
+        copy.SetMusicVolume(0.2f);
+        copy.PlayMusic("AMap02");
         rig.Run(0.04f);
         Assert.True(copy.GameObject.IsDestroyed);
         Assert.Same(rig.Audio, OloAudioController.Instance(rig.Host));
+        Assert.Equal(0.6f, rig.Prefs.GetFloat("GAME_MUSIC_VOLUME", 0.6f));
+        Assert.Equal("AMap01", rig.Music.Clip!.Name);
     }
 }
