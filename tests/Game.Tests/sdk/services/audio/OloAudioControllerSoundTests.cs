@@ -124,4 +124,21 @@ public class OloAudioControllerSoundTests
         rig.Audio.SetSoundVolume(0.1f);
         Assert.Equal(0.5f, item.mAudio.Volume);
     }
+
+    [Fact]
+    public void A_steady_frame_with_sounds_and_music_playing_allocates_nothing()
+    {
+        using var rig = new AudioRig();
+        rig.Host.Scenes.Active.CreateObject("ears").AddComponent<AudioListener>();
+        rig.Run(1.2f);
+        rig.Audio.PlaySound3D(SoundNames.COW_START, new Vector3(4, 0, 0));
+        rig.Audio.PlaySound(SoundNames.BUILD_UNLOCKED);
+        rig.Run(0.1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) rig.Host.Tick(0.02f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }
