@@ -9,8 +9,13 @@ public partial class SoundCoverageTests
 {
     static readonly ContentStore Content = ContentStore.FindDefault();
 
-    [GeneratedRegex("""PlaySound(?:3D)?\s*\(\s*"([^"]+)"\s*[,)]""")]
+    // PlaySound("…"), PlaySound3D("…", …) and small helpers such as Sound("…") or ClickSound("…").
+    [GeneratedRegex("""\b\w*Sound(?:3D)?\s*\(\s*"([^"]+)"\s*[,)]""")]
     private static partial Regex PlayCall();
+
+    // Sound names kept in tables or fields rather than passed straight to a call.
+    [GeneratedRegex(""""(sfx_[A-Za-z0-9_]+)"""")]
+    private static partial Regex EffectLiteral();
 
     [GeneratedRegex("""const\s+string\s+\w+\s*=\s*"([^"]+)"\s*;""")]
     private static partial Regex StringConstant();
@@ -25,7 +30,7 @@ public partial class SoundCoverageTests
         throw new DirectoryNotFoundException("src/ not found above " + AppContext.BaseDirectory);
     }
 
-    /// <summary>Names in PlaySound("…") / PlaySound3D("…", …) calls anywhere in src/, and the sound-name constants.</summary>
+    /// <summary>Names in sound calls anywhere in src/, "sfx_…" texts, and the sound-name constants.</summary>
     static SortedSet<string> ScanNames()
     {
         var names = new SortedSet<string>(StringComparer.Ordinal);
@@ -34,6 +39,7 @@ public partial class SoundCoverageTests
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") || file.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}")) continue;
             var text = File.ReadAllText(file);
             foreach (Match m in PlayCall().Matches(text)) names.Add(m.Groups[1].Value);
+            foreach (Match m in EffectLiteral().Matches(text)) names.Add(m.Groups[1].Value);
             if (Path.GetFileName(file) == "SoundNames.cs")
                 foreach (Match m in StringConstant().Matches(text)) names.Add(m.Groups[1].Value);
         }
