@@ -9,11 +9,12 @@ public sealed partial class OloAudioController
 
     public AudioClip? lastMusicClip;
 
-    bool fading;
-    float fadeFrom, fadeTo, fadeElapsed;
+    TweenHandle fade;
     Action? fadeDone;
+    Action<float>? setMusicVolume;
+    Action? fadeFinished;
 
-    bool IsFadingOut => fading && fadeDone != null;
+    bool IsFadingOut => fade.IsActive && fadeDone != null;
 
     public void PlayMusic(string musicName)
     {
@@ -83,33 +84,27 @@ public sealed partial class OloAudioController
         done?.Invoke();
     }
 
+    // Fades are tweens on the controller, in game time, so they pause with the game.
     void BeginFade(float from, float to, Action? onDone)
     {
-        fading = true;
-        fadeFrom = from;
-        fadeTo = to;
-        fadeElapsed = 0f;
+        setMusicVolume ??= v => musicSource.Volume = v;
+        fadeFinished ??= FadeFinished;
         fadeDone = onDone;
+        fade = Host.Tweens.FromTo(from, to, MUSIC_FADE_SECONDS, setMusicVolume).SetEase(Ease.Linear).SetTarget(this).OnComplete(fadeFinished);
     }
 
-    void CancelFade()
+    void FadeFinished()
     {
-        fading = false;
-        fadeDone = null;
-    }
-
-    protected override void Update()
-    {
-        if (!fading) return;
-        fadeElapsed += Time.DeltaTime;
-        float t = Math.Min(1f, fadeElapsed / MUSIC_FADE_SECONDS);
-        musicSource.Volume = fadeFrom + (fadeTo - fadeFrom) * t;
-        if (t < 1f) return;
-        fading = false;
         var done = fadeDone;
         fadeDone = null;
         if (done == null) return;
         musicSource.Stop();
         done();
+    }
+
+    void CancelFade()
+    {
+        fadeDone = null;
+        if (fade.IsActive) fade.Kill();
     }
 }
