@@ -54,8 +54,9 @@ public sealed partial class NavAgent
         {
             Position2 = q;
             Transform.Position = new Vector3(q.X, position.Y, q.Y);
-            Face(moved, dt);
         }
+        // Face the intended direction, not the small slides the constraint adds, so a jostled agent does not twitch.
+        Face(velocity, dt);
         if (HasPath && !IsStopped) TrackProgress(q, dt, system);
     }
 
@@ -106,10 +107,10 @@ public sealed partial class NavAgent
         TimeWithoutProgress = 0f;
     }
 
-    void Face(Vector2 moved, float dt)
+    void Face(Vector2 direction, float dt)
     {
-        if (!UpdateRotation || moved.LengthSquared() < 1e-10f) return;
-        float target = MathF.Atan2(moved.X, moved.Y);
+        if (!UpdateRotation || direction.LengthSquared() < 1e-8f) return;
+        float target = MathF.Atan2(direction.X, direction.Y);
         if (InstantTurn) yaw = target;
         else
         {
