@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace CandyMarts.Engine;
+
+/// <summary>One line of a laid-out text: a range of the string and its measured width.</summary>
+public readonly record struct TextLine(int Start, int Length, float Width);
+
+/// <summary>
+/// A text label: font size, colour, 9-way alignment, optional wrapping, outline and shadow. Lines are
+/// laid out once and kept until the text, the size or the width changes.
+/// </summary>
+public class UIText : UINode
+{
+    readonly List<TextLine> lines = new();
+    string text = "";
+    float fontSize = 28f;
+    bool bold;
+    bool wrap;
+    bool shrinkToFit;
+    bool linesDirty = true;
+    float laidOutWidth = -1f;
+    ITextMeasurer? laidOutWith;
+    float effectiveFontSize;
+
+    /// <summary>Creates a label, optionally under a parent.</summary>
+    public UIText(string name = "", UINode? parent = null, string text = "") : base(name, parent)
+    {
+        this.text = text;
+    }
+
+    /// <summary>The text shown ('\n' breaks lines).</summary>
+    public string Text { get => text; set => SetText(value); }
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = MathF.Max(1f, value); linesDirty = true; } } }
+
+    /// <summary>Uses the bold face.</summary>
+    public bool Bold { get => bold; set { if (bold != value) { bold = value; linesDirty = true; } } }
+
+    /// <summary>Breaks lines at spaces to fit the width.</summary>
+    public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; linesDirty = true; } } }
+
+    /// <summary>Lowers the font size so the widest line fits the width (never raises it).</summary>
+    public bool ShrinkToFit { get => shrinkToFit; set { if (shrinkToFit != value) { shrinkToFit = value; linesDirty = true; } } }
+
+    /// <summary>Text colour.</summary>
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Where the block sits in the rectangle.</summary>
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>Outline colour; transparent for none.</summary>
+    public Rgba OutlineColor { get; set; } = Rgba.Transparent;
+
+    /// <summary>Outline width in canvas units.</summary>
+    public float OutlineWidth { get; set; } = 2f;
+
+    /// <summary>Shadow colour; transparent for none.</summary>
+    public Rgba ShadowColor { get; set; } = Rgba.Transparent;
+
+    /// <summary>Shadow offset in canvas units.</summary>
+    public Vector2 ShadowOffset { get; set; } = new(0f, 3f);
+
+    /// <summary>Sets the text; returns false (and keeps the laid-out lines) when it is unchanged.</summary>
+    public bool SetText(string? value)
+    {
+        value ??= "";
+        if (string.Equals(text, value, StringComparison.Ordinal)) return false;
+        text = value;
+        linesDirty = true;
+        return true;
+    }
+
+    /// <summary>True when the next <see cref="GetLines"/> will lay the text out again.</summary>
+    public bool NeedsLayout => linesDirty;
+
+    /// <summary>The font size after shrinking to fit, valid after <see cref="GetLines"/>.</summary>
+    public float EffectiveFontSize => effectiveFontSize > 0f ? effectiveFontSize : fontSize;
+
+    /// <summary>The lines of the text for the current width, laid out again only when something changed.</summary>
+    public IReadOnlyList<TextLine> GetLines(ITextMeasurer measurer)
+    {
+        float width = LocalRect.Width;
+        if (!linesDirty && width == laidOutWidth && ReferenceEquals(measurer, laidOutWith)) return lines;
+        laidOutWidth = width;
+        laidOutWith = measurer;
+        linesDirty = false;
+        effectiveFontSize = fontSize;
+        if (shrinkToFit && !wrap)
+        {
+            LayOut(measurer, float.PositiveInfinity);
+            float widest = 0f;
+            foreach (var l in lines) widest = MathF.Max(widest, l.Width);
+            if (widest > width && widest > 0f && width > 0f)
+                effectiveFontSize = MathF.Max(1f, fontSize * width / widest);
+        }
+        LayOut(measurer, wrap ? width : float.PositiveInfinity);
+        return lines;
+    }
+
+    /// <summary>Width and height of the laid-out block in canvas units.</summary>
+    public Vector2 MeasureBlock(ITextMeasurer measurer)
+    {
+        var ls = GetLines(measurer);
+        float widest = 0f;
+        for (int i = 0; i < ls.Count; i++) widest = MathF.Max(widest, ls[i].Width);
+        return new Vector2(widest, ls.Count * measurer.LineHeight(EffectiveFontSize));
+    }
+
+    void LayOut(ITextMeasurer measurer, float maxWidth)
+    {
+        lines.Clear();
+        float size = effectiveFontSize;
+        int paragraphStart = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            WrapParagraph(measurer, paragraphStart, i - paragraphStart, maxWidth, size);
+            paragraphStart = i + 1;
+        }
+    }
+
+    void WrapParagraph(ITextMeasurer measurer, int start, int length, float maxWidth, float size)
+    {
+        var s = text.AsSpan();
+        int end = start + length;
+        if (length == 0 || float.IsPositiveInfinity(maxWidth))
+        {
+            lines.Add(new TextLine(start, length, measurer.MeasureWidth(s.Slice(start, length), size, bold)));
+            return;
+        }
+        int lineStart = start;
+        while (lineStart < end)
+        {
+            int fitEnd = lineStart, lastBreak = -1;
+            while (fitEnd < end)
+            {
+                int next = fitEnd + 1;
+                if (measurer.MeasureWidth(s[lineStart..next], size, bold) > maxWidth && fitEnd > lineStart) break;
+                if (s[fitEnd] == ' ') lastBreak = fitEnd;
+                fitEnd = next;
+            }
+            int lineEnd = fitEnd < end && lastBreak > lineStart ? lastBreak : fitEnd;
+            int trimmed = lineEnd;
+            while (trimmed > lineStart && s[trimmed - 1] == ' ') trimmed--;
+            lines.Add(new TextLine(lineStart, trimmed - lineStart, measurer.MeasureWidth(s[lineStart..trimmed], size, bold)));
+            lineStart = lineEnd;
+            while (lineStart < end && s[lineStart] == ' ') lineStart++;
+        }
+    }
+}
