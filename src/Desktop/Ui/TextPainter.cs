@@ -41,7 +41,7 @@ sealed unsafe class TextPainter
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            int count = Fill(text.Text.AsSpan(line.Start, line.Length));
+            int count = Fill(text.Text.AsSpan(line.Start, line.Length), line.Ellipsis);
             if (count == 0) continue;
             float width = line.Width * pixelScale;
             var at = new Vector2(MathF.Round(rect.X + (rect.Width - width) * across), MathF.Round(top + i * lineHeight));
@@ -56,11 +56,12 @@ sealed unsafe class TextPainter
         }
     }
 
-    int Fill(ReadOnlySpan<char> s)
+    int Fill(ReadOnlySpan<char> s, bool ellipsis)
     {
-        if (codepoints.Length < s.Length) codepoints = new int[Math.Max(s.Length, codepoints.Length * 2)];
+        if (codepoints.Length < s.Length + 1) codepoints = new int[Math.Max(s.Length + 1, codepoints.Length * 2)];
         int n = 0;
         foreach (var rune in s.EnumerateRunes()) codepoints[n++] = rune.Value;
+        if (ellipsis) codepoints[n++] = UIText.EllipsisChar;
         return n;
     }
 }

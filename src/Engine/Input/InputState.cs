@@ -52,9 +52,13 @@ public sealed class InputState
     /// <summary>Screen height in pixels, as the front end last reported it.</summary>
     public int ScreenHeight { get; set; }
 
-    /// <summary>Clears this frame's edges and wheel; held states stay.</summary>
+    /// <summary>Counts <see cref="BeginFrame"/> calls, so a reader can tell a new frame from one it has handled.</summary>
+    public long FrameNumber { get; private set; }
+
+    /// <summary>Clears this frame's edges and wheel; held states stay. Call once at the start of every frame.</summary>
     public void BeginFrame()
     {
+        FrameNumber++;
         Array.Clear(keyPressed);
         Array.Clear(keyReleased);
         Array.Clear(padPressed);
