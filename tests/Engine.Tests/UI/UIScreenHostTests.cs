@@ -1,0 +1,70 @@
+using System.Numerics;
+using CandyMarts.Engine;
+
+namespace CandyMarts.Engine.Tests.UI;
+
+public class UIScreenHostTests
+{
+    [Fact]
+    public void Host_frame_turns_the_input_into_clicks_even_while_the_game_is_paused()
+    {
+        var host = new GameHost();
+        host.Time.TimeScale = 0f;
+        var canvas = host.UI.Add(new Canvas());
+        var button = UITestScreen.Button(canvas, 0f, 0f);
+        var input = host.UI.Input;
+
+        input.BeginFrame();
+        input.SetPointer(new Vector2(20f, 20f), true);
+        host.Tick(1f / 60f);
+        input.BeginFrame();
+        input.SetPointer(new Vector2(20f, 20f), false);
+        host.Tick(1f / 60f);
+
+        Assert.Same(host.UI, host.UI);
+        Assert.Equal(1, button.ClickCount);
+    }
+
+    [Fact]
+    public void Screen_size_reported_with_the_input_resizes_every_canvas()
+    {
+        var t = new UITestScreen();
+        var canvas = t.AddCanvas();
+        canvas.Scaler.Match = 0f;
+        canvas.ApplyScale();
+
+        t.Screen.Input.ScreenWidth = 2560;
+        t.Screen.Input.ScreenHeight = 1440;
+        t.Idle();
+
+        Assert.Equal(2f, canvas.ScaleFactor);
+        Assert.Equal(new Vector2(1280f, 720f), canvas.UnitSize);
+    }
+
+    [Fact]
+    public void Fling_keeps_going_while_the_game_clock_is_stopped()
+    {
+        var host = new GameHost();
+        host.Time.TimeScale = 0f;
+        var list = new UIScrollList("list", host.UI.Add(new Canvas()));
+        list.Place(Vector2.Zero, Vector2.Zero, new(300f, 300f));
+        list.Content.Layout = new UIVerticalLayout { FitContent = true };
+        for (int i = 0; i < 20; i++) new UIImage("row", list.Content) { SizeDelta = new(300f, 100f) };
+        var input = host.UI.Input;
+        void Frame(float y, bool down)
+        {
+            input.BeginFrame();
+            input.SetPointer(new Vector2(150f, y), down);
+            host.Tick(1f / 60f);
+        }
+
+        Frame(280f, false);
+        Frame(280f, true);
+        for (float y = 240f; y >= 80f; y -= 40f) Frame(y, true);
+        Frame(80f, false);
+        float atRelease = list.ScrollOffset;
+        for (int i = 0; i < 10; i++) Frame(80f, false);
+
+        Assert.True(list.ScrollOffset > atRelease);
+    }
+}
