@@ -147,6 +147,7 @@ public sealed class UIEventSystem
             if (!worldPressMoved && Vector2.Distance(pos, pressPosition) <= DragThreshold) WorldTapped?.Invoke(pos);
             return;
         }
+        bool dragged = dragging;
         if (dragging && dragTarget != null) dragTarget.OnEndDrag(e);
         dragging = false;
         dragTarget = null;
@@ -155,7 +156,8 @@ public sealed class UIEventSystem
             var target = pressTarget;
             pressTarget = null;
             target.IsPressed = false;
-            bool inside = hit != null && hit.IsSelfOrDescendantOf(target);
+            // A press that became a drag of the same node is not a click.
+            bool inside = !dragged && hit != null && hit.IsSelfOrDescendantOf(target);
             target.OnRelease(e, inside);
         }
     }
