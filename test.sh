@@ -17,4 +17,13 @@ fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 dotnet build CandyMarts.slnx -c Release -nologo -v quiet
-xvfb-run -a -s "-screen 0 1280x720x24" dotnet test CandyMarts.slnx -c Release --no-build -nologo "$@"
+log="$(mktemp)"
+trap 'rm -f "$log"' EXIT
+status=0
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet test CandyMarts.slnx -c Release --no-build -nologo "$@" 2>&1 | tee "$log" || status=$?
+# One closing line over all test assemblies.
+passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+skipped=$(grep -oE 'Skipped: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+echo "Tests: $passed passed, $failed failed, $skipped skipped"
+exit $status

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace CandyMarts.Engine;
 
 /// <summary>
@@ -27,7 +29,8 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (!GameObject.ActiveInHierarchy || IsDestroyed) return;
+            // Not attached yet (set before AddComponent), or not running: the flag is all there is.
+            if (GameObject is null || !GameObject.ActiveInHierarchy || IsDestroyed) return;
             if (value) GameObject.Scene.ComponentActivated(this);
             else GameObject.Scene.ComponentDeactivated(this);
         }
@@ -39,7 +42,9 @@ public abstract class Component
     /// <summary>True once the component or its object has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    internal bool awoken, started, inUpdateLists;
+    // live: between OnEnable and OnDisable, so the two always come in pairs.
+    internal bool awoken, started, inUpdateLists, live, queuedToStart;
+    internal int routineCount;
     bool enabled = true;
 
     /// <summary>Called once, when the object is first active.</summary>
@@ -77,4 +82,18 @@ public abstract class Component
 
     /// <summary>Destroys an object at the end of the frame.</summary>
     public static void Destroy(GameObject? gameObject) => gameObject?.Destroy();
+
+    /// <summary>
+    /// Runs an iterator routine owned by this component: it runs at once up to its first yield and then
+    /// resumes as its yields ask (see <see cref="Wait"/>). It stops when the object is deactivated or
+    /// destroyed, or this component is; disabling only the component leaves it running. Returns an
+    /// empty handle, running nothing, when the object is inactive or the component destroyed.
+    /// </summary>
+    public RoutineHandle StartRoutine(IEnumerator routine) => Host.Routines.Start(this, routine);
+
+    /// <summary>Stops one of this component's routines; stale or foreign handles are ignored.</summary>
+    public void StopRoutine(RoutineHandle handle) => Host.Routines.Stop(this, handle);
+
+    /// <summary>Stops every routine this component owns.</summary>
+    public void StopAllRoutines() => Host.Routines.StopAll(this);
 }

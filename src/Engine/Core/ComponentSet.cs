@@ -70,16 +70,18 @@ public sealed class ComponentSet
     {
         if (buckets.TryGetValue(c.GetType(), out var bucket)) bucket.Remove(c);
         RemoveFromLists(c);
-        startQueue.Remove(c);
+        if (c.queuedToStart) { c.queuedToStart = false; startQueue.Remove(c); }
     }
 
     internal void Activated(Component c)
     {
+        if (c.live) return;
+        c.live = true;
         c.OnEnable();
         if (!c.IsActiveAndEnabled) return;
         if (!c.started)
         {
-            if (!startQueue.Contains(c)) startQueue.Add(c);
+            if (!c.queuedToStart) { c.queuedToStart = true; startQueue.Add(c); }
         }
         else AddToLists(c);
     }
@@ -87,6 +89,8 @@ public sealed class ComponentSet
     internal void Deactivated(Component c)
     {
         RemoveFromLists(c);
+        if (!c.live) return;
+        c.live = false;
         c.OnDisable();
     }
 
@@ -97,6 +101,7 @@ public sealed class ComponentSet
         startBatch.Clear();
         startBatch.AddRange(startQueue);
         startQueue.Clear();
+        foreach (var c in startBatch) c.queuedToStart = false;
         foreach (var c in startBatch)
         {
             if (c.started || !c.IsActiveAndEnabled) continue;

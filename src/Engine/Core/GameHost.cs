@@ -27,10 +27,24 @@ public sealed class GameHost
     /// <summary>True between the start and the end of <see cref="Tick"/>.</summary>
     public bool InFrame { get; private set; }
 
-    /// <summary>At most this many fixed steps run in one frame; the rest of a long stall is dropped.</summary>
+    /// <summary>
+    /// At least this many fixed steps may run in one frame (more when the time scale is above 1, so a
+    /// sped-up run keeps its physics in step); the rest of a long stall is dropped.
+    /// </summary>
     public int MaxFixedStepsPerFrame { get; set; } = 5;
 
+    /// <summary>Iterator routines owned by components.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>Callbacks run after a delay, cancellable by handle or target.</summary>
+    public DelayScheduler Delays { get; }
+
+    /// <summary>Value, move, scale and fade tweens.</summary>
+    public TweenManager Tweens { get; }
+
     readonly List<IEngineSystem> systems = new();
+    // The frame loop walks this copy, so a system added mid-frame cannot make another run twice.
+    IEngineSystem[] systemsInOrder = [];
     readonly List<GameObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     readonly List<Component> broadcast = new();
@@ -42,6 +56,9 @@ public sealed class GameHost
         Random = new Random(seed);
         Components = new ComponentSet(this);
         Scenes = new SceneManager(this);
+        Routines = AddSystem(new RoutineScheduler(this));
+        Delays = AddSystem(new DelayScheduler(this));
+        Tweens = AddSystem(new TweenManager(this));
     }
 
     /// <summary>Replaces the random source with one seeded from the value.</summary>
@@ -53,6 +70,7 @@ public sealed class GameHost
         int at = systems.Count;
         while (at > 0 && systems[at - 1].Order > system.Order) at--;
         systems.Insert(at, system);
+        systemsInOrder = systems.ToArray();
         return system;
     }
 
@@ -67,7 +85,11 @@ public sealed class GameHost
         return null;
     }
 
-    /// <summary>Runs one frame of the given real duration in seconds.</summary>
+    /// <summary>
+    /// Runs one frame of the given real duration in seconds (capped by <see cref="GameTime.MaximumDeltaTime"/>):
+    /// starts → fixed steps → updates → systems' updates (routines, then delayed calls, then tweens,
+    /// among the others by order) → late updates → systems' late updates → destroys → a pending scene load.
+    /// </summary>
     public void Tick(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
@@ -76,24 +98,28 @@ public sealed class GameHost
         {
             Components.RunStarts();
 
+            var stage = systemsInOrder;
             fixedAccumulator += Time.DeltaTime;
             int steps = 0;
             float fixedStep = Time.FixedDeltaTime;
-            while (fixedAccumulator >= fixedStep && steps < MaxFixedStepsPerFrame)
+            int maxSteps = Math.Max(MaxFixedStepsPerFrame, (int)MathF.Ceiling(MaxFixedStepsPerFrame * Time.TimeScale));
+            while (fixedAccumulator >= fixedStep && steps < maxSteps)
             {
                 fixedAccumulator -= fixedStep;
                 steps++;
                 Time.InFixedStep = true;
                 Components.fixedUpdates.Walk(static c => { if (c.IsActiveAndEnabled) c.FixedUpdate(); });
-                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(Time);
+                for (int i = 0; i < stage.Length; i++) stage[i].FixedStep(Time);
                 Time.InFixedStep = false;
             }
-            if (steps == MaxFixedStepsPerFrame && fixedAccumulator > fixedStep) fixedAccumulator = fixedStep;
+            if (steps == maxSteps && fixedAccumulator > fixedStep) fixedAccumulator = fixedStep;
 
             Components.updates.Walk(static c => { if (c.IsActiveAndEnabled) c.Update(); });
-            for (int i = 0; i < systems.Count; i++) systems[i].Update(Time);
+            stage = systemsInOrder;
+            for (int i = 0; i < stage.Length; i++) stage[i].Update(Time);
             Components.lateUpdates.Walk(static c => { if (c.IsActiveAndEnabled) c.LateUpdate(); });
-            for (int i = 0; i < systems.Count; i++) systems[i].LateUpdate(Time);
+            stage = systemsInOrder;
+            for (int i = 0; i < stage.Length; i++) stage[i].LateUpdate(Time);
         }
         finally
         {
@@ -138,12 +164,20 @@ public sealed class GameHost
 
     internal void NotifyDeactivated(GameObject go)
     {
-        for (int i = 0; i < systems.Count; i++) systems[i].ObjectDeactivated(go);
+        var all = systemsInOrder;
+        for (int i = 0; i < all.Length; i++) all[i].ObjectDeactivated(go);
     }
 
     internal void NotifyDestroyed(GameObject go)
     {
-        for (int i = 0; i < systems.Count; i++) systems[i].ObjectDestroyed(go);
+        var all = systemsInOrder;
+        for (int i = 0; i < all.Length; i++) all[i].ObjectDestroyed(go);
+    }
+
+    internal void NotifyComponentDestroyed(Component c)
+    {
+        var all = systemsInOrder;
+        for (int i = 0; i < all.Length; i++) all[i].ComponentDestroyed(c);
     }
 
     void FlushDestroys()

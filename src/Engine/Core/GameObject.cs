@@ -46,17 +46,28 @@ public sealed class GameObject
     /// <summary>Adds a component; it wakes at once if the object is active.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
-    /// <summary>Adds an already built component.</summary>
+    /// <summary>
+    /// Adds an already built component. On a destroyed object (a second copy of a long-lived service
+    /// that removed itself, say) the component is attached but inert: it never wakes or runs.
+    /// </summary>
     public T AddComponent<T>(T component) where T : Component
     {
-        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        if (component.GameObject is not null && component.GameObject != this)
+            throw new InvalidOperationException($"Component {component.GetType().Name} already belongs to '{component.GameObject.Name}'.");
+        if (component.GameObject == this) return component;
         component.GameObject = this;
         components.Add(component);
+        if (IsDestroyed)
+        {
+            component.IsDestroyed = true;
+            return component;
+        }
         Scene.Register(component);
         if (ActiveInHierarchy)
         {
             Wake(component);
-            if (component.Enabled && !component.IsDestroyed) Scene.ComponentActivated(component);
+            // Awake may have switched the object off or destroyed it.
+            if (component.Enabled && !component.IsDestroyed && ActiveInHierarchy) Scene.ComponentActivated(component);
         }
         return component;
     }
@@ -157,11 +168,20 @@ public sealed class GameObject
         for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
     }
 
+    internal bool HasRoutines()
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].routineCount > 0) return true;
+        return false;
+    }
+
     internal void MarkDestroyed()
     {
         if (IsDestroyed) return;
         var children = Transform.Children;
-        for (int i = children.Count - 1; i >= 0; i--) children[i].GameObject.MarkDestroyed();
+        // A child's OnDestroy may destroy its siblings too, so re-read the count each time.
+        for (int i = children.Count - 1; i >= 0; i = Math.Min(i - 1, children.Count - 1))
+            children[i].GameObject.MarkDestroyed();
         if (ActiveInHierarchy)
         {
             ActiveSelf = false;
@@ -175,6 +195,7 @@ public sealed class GameObject
             c.IsDestroyed = true;
             if (c.awoken) c.OnDestroy();
             Scene.Unregister(c);
+            Scene.Host.NotifyComponentDestroyed(c);
         }
         Scene.Host.NotifyDestroyed(this);
         Transform.Parent?.DetachChild(Transform);
@@ -189,6 +210,7 @@ public sealed class GameObject
         if (c.awoken) c.OnDestroy();
         components.Remove(c);
         Scene.Unregister(c);
+        Scene.Host.NotifyComponentDestroyed(c);
     }
 
     static void Wake(Component c)

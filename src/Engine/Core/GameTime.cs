@@ -19,8 +19,11 @@ public sealed class GameTime
         set => timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
-    /// <summary>Scaled seconds of the current frame, or the fixed step while fixed updates run.</summary>
-    public float DeltaTime => InFixedStep ? FixedDeltaTime * timeScaleAtFrame : deltaTime;
+    /// <summary>
+    /// Scaled seconds of the current frame, or the fixed step while fixed updates run (fixed steps are
+    /// measured in game time already: a higher time scale runs more of them, not longer ones).
+    /// </summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : deltaTime;
 
     /// <summary>Real seconds of the current frame (capped like <see cref="DeltaTime"/>, but never scaled).</summary>
     public float UnscaledDeltaTime { get; private set; }
@@ -38,7 +41,6 @@ public sealed class GameTime
     public bool InFixedStep { get; internal set; }
 
     float timeScale = 1f;
-    float timeScaleAtFrame = 1f;
     float deltaTime;
 
     internal void BeginFrame(float realDelta)
@@ -46,7 +48,6 @@ public sealed class GameTime
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         if (realDelta > MaximumDeltaTime) realDelta = MaximumDeltaTime;
         FrameCount++;
-        timeScaleAtFrame = timeScale;
         UnscaledDeltaTime = realDelta;
         deltaTime = realDelta * timeScale;
         UnscaledTime += realDelta;

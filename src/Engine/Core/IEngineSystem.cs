@@ -23,4 +23,7 @@ public interface IEngineSystem
 
     /// <summary>Called when an object is destroyed, after it was deactivated.</summary>
     void ObjectDestroyed(GameObject gameObject) { }
+
+    /// <summary>Called when a component is destroyed, alone or with its object (before <see cref="ObjectDestroyed"/>).</summary>
+    void ComponentDestroyed(Component component) { }
 }

@@ -14,6 +14,8 @@ public abstract class KeepAliveService<T> : Component where T : KeepAliveService
     {
         if (!Host.Services.TryAdd((T)this))
         {
+            // Off at once, so the copy never enables, starts or updates before it is gone.
+            GameObject.SetActive(false);
             GameObject.Destroy();
             return;
         }

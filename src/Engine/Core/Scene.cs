@@ -48,8 +48,13 @@ public sealed class Scene
     /// <summary>Destroys every root at once (used when the scene is unloaded).</summary>
     internal void Unload()
     {
-        for (int i = roots.Count - 1; i >= 0; i--)
-            if (i < roots.Count) roots[i].MarkDestroyed();
+        // OnDestroy may destroy or even create other roots; go until none is left.
+        while (roots.Count > 0)
+        {
+            var last = roots[^1];
+            last.MarkDestroyed();
+            if (roots.Count > 0 && roots[^1] == last) roots.RemoveAt(roots.Count - 1);
+        }
     }
 
     /// <inheritdoc />

@@ -1,0 +1,16 @@
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>A pooled object: lent out while <see cref="isUsing"/>, parked under its pool otherwise.</summary>
+public class PoolItem : Component
+{
+    public bool isUsing;
+    internal PoolManager? _manager;
+
+    /// <summary>Returns the object to its pool at once; nothing happens without a pool.</summary>
+    public void GiveBack() => _manager?.GiveBackObject(this);
+
+    /// <summary>Returns the object to its pool one frame later.</summary>
+    public void WaitGiveBack() => _manager?.GiveBackNextFrame(this);
+}
