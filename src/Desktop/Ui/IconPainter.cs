@@ -93,12 +93,16 @@ static partial class IconPainter
         public void Line(float ax, float ay, float bx, float by, float width, Rgba color) =>
             Paint.Stroke(P(ax, ay), P(bx, by), width * Half, C(color));
 
-        /// <summary>A convex polygon as a fan from its first point; coordinates in pairs.</summary>
-        public void Poly(Rgba color, params ReadOnlySpan<float> xy)
+        /// <summary>A triangle given as three points.</summary>
+        public void Poly(Rgba color, float x0, float y0, float x1, float y1, float x2, float y2) =>
+            Paint.Triangle(P(x0, y0), P(x1, y1), P(x2, y2), C(color));
+
+        /// <summary>A convex quadrilateral given as four points in order round its edge.</summary>
+        public void Poly(Rgba color, float x0, float y0, float x1, float y1, float x2, float y2, float x3, float y3)
         {
             var c = C(color);
-            for (int i = 2; i + 3 < xy.Length; i += 2)
-                Paint.Triangle(P(xy[0], xy[1]), P(xy[i], xy[i + 1]), P(xy[i + 2], xy[i + 3]), c);
+            Paint.Triangle(P(x0, y0), P(x1, y1), P(x2, y2), c);
+            Paint.Triangle(P(x0, y0), P(x2, y2), P(x3, y3), c);
         }
 
         /// <summary>The same shape drawn a little lower in a soft dark tone, as a drop shadow for white glyphs.</summary>

@@ -6,7 +6,7 @@ namespace CandyMarts.Desktop.Ui;
 /// <summary>Draws image nodes: soft shadow, darker bottom edge, face (or its filled part), gloss and outline.</summary>
 static class PanelPainter
 {
-    const int ShadowLayers = 5;
+    const int ShadowLayers = 4;
 
     /// <summary>Draws the panel into its screen rectangle.</summary>
     public static void Draw(UIImage image, UIRect rect, float pixelScale, float alpha)
@@ -50,7 +50,7 @@ static class PanelPainter
         for (int i = ShadowLayers; i >= 1; i--)
         {
             float grow = soft * (i / (float)ShadowLayers - 0.5f);
-            float layerAlpha = alpha / ShadowLayers * 1.4f;
+            float layerAlpha = alpha / ShadowLayers * 1.3f;
             Paint.RoundRect(baseRect.Inflate(grow), radius + MathF.Max(0f, grow), Paint.ToColor(image.ShadowColor, layerAlpha));
         }
     }
