@@ -26,6 +26,21 @@ public class UIScreenHostTests
     }
 
     [Fact]
+    public void Fade_tween_drives_a_node_and_its_subtree_on_the_unscaled_clock()
+    {
+        var host = new GameHost();
+        host.Time.TimeScale = 0f;
+        var panel = new UINode("panel", host.UI.Add(new Canvas()));
+        var child = new UINode("child", panel) { Alpha = 0.5f };
+
+        host.Tweens.Fade(panel, 0f, 0.2f).SetUnscaled();
+        for (int i = 0; i < 5; i++) host.Tick(0.1f);
+
+        Assert.Equal(0f, panel.Alpha);
+        Assert.Equal(0f, child.EffectiveAlpha);
+    }
+
+    [Fact]
     public void Screen_size_reported_with_the_input_resizes_every_canvas()
     {
         var t = new UITestScreen();
