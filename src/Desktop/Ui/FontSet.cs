@@ -18,16 +18,17 @@ sealed unsafe class FontSet : ITextMeasurer, IDisposable
     readonly Font[] regular;
     readonly Font[] bold;
     readonly bool ownsFonts;
-    readonly float[] asciiRegular = new float[128];
-    readonly float[] asciiBold = new float[128];
+    // Advances of the first 128 codepoints, per baked font, so measuring needs no native call.
+    readonly float[][] asciiRegular;
+    readonly float[][] asciiBold;
 
     FontSet(Font[] regular, Font[] bold, bool ownsFonts)
     {
         this.regular = regular;
         this.bold = bold;
         this.ownsFonts = ownsFonts;
-        FillAdvances(regular[^1], asciiRegular);
-        FillAdvances(bold[^1], asciiBold);
+        asciiRegular = Advances(regular);
+        asciiBold = Advances(bold);
     }
 
     /// <summary>True when a real TrueType face was loaded (false means the built-in fallback).</summary>
@@ -55,20 +56,41 @@ sealed unsafe class FontSet : ITextMeasurer, IDisposable
     }
 
     /// <summary>The baked font to draw at the pixel size.</summary>
-    public Font Pick(float pixelSize, bool useBold)
+    public Font Pick(float pixelSize, bool useBold) => (useBold ? bold : regular)[PickIndex(pixelSize, useBold)];
+
+    /// <summary>Width in layout units, from the largest baked size (the proportions layouts and wrapping use).</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool useBold) =>
+        Measure(text, fontSize, useBold, (useBold ? bold : regular).Length - 1);
+
+    /// <summary>Width in pixels as drawn at the pixel size, with the baked font that size is drawn from.</summary>
+    public float MeasurePixels(ReadOnlySpan<char> text, float pixelSize, bool useBold) =>
+        Measure(text, pixelSize, useBold, PickIndex(pixelSize, useBold));
+
+    /// <summary>Width in pixels of codepoints as drawn at the pixel size.</summary>
+    public float MeasurePixels(ReadOnlySpan<int> codepoints, float pixelSize, bool useBold)
+    {
+        if (codepoints.IsEmpty) return 0f;
+        int index = PickIndex(pixelSize, useBold);
+        var font = (useBold ? bold : regular)[index];
+        var ascii = (useBold ? asciiBold : asciiRegular)[index];
+        float width = 0f;
+        foreach (int cp in codepoints) width += cp is >= 0 and < 128 ? ascii[cp] : Advance(font, cp);
+        return width * pixelSize / font.BaseSize + Spacing(pixelSize) * (codepoints.Length - 1);
+    }
+
+    int PickIndex(float pixelSize, bool useBold)
     {
         var set = useBold ? bold : regular;
         for (int i = 0; i < set.Length; i++)
-            if (set[i].BaseSize >= pixelSize * 0.95f) return set[i];
-        return set[^1];
+            if (set[i].BaseSize >= pixelSize * 0.95f) return i;
+        return set.Length - 1;
     }
 
-    /// <inheritdoc />
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool useBold)
+    float Measure(ReadOnlySpan<char> text, float fontSize, bool useBold, int index)
     {
         if (text.IsEmpty) return 0f;
-        var font = useBold ? bold[^1] : regular[^1];
-        var ascii = useBold ? asciiBold : asciiRegular;
+        var font = (useBold ? bold : regular)[index];
+        var ascii = (useBold ? asciiBold : asciiRegular)[index];
         float width = 0f;
         int count = 0;
         foreach (var rune in text.EnumerateRunes())
@@ -124,9 +146,15 @@ sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return list.ToArray();
     }
 
-    static void FillAdvances(Font font, float[] table)
+    static float[][] Advances(Font[] fonts)
     {
-        for (int c = 0; c < table.Length; c++) table[c] = c < 32 ? 0f : Advance(font, c);
+        var tables = new float[fonts.Length][];
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            tables[i] = new float[128];
+            for (int c = 32; c < 128; c++) tables[i][c] = Advance(fonts[i], c);
+        }
+        return tables;
     }
 
     static float Advance(Font font, int codepoint)

@@ -43,7 +43,7 @@ sealed unsafe class TextPainter
             var line = lines[i];
             int count = Fill(text.Text.AsSpan(line.Start, line.Length), line.Ellipsis);
             if (count == 0) continue;
-            float width = line.Width * pixelScale;
+            float width = fonts.MeasurePixels(codepoints.AsSpan(0, count), size, text.Bold);
             var at = new Vector2(MathF.Round(rect.X + (rect.Width - width) * across), MathF.Round(top + i * lineHeight));
             fixed (int* cps = codepoints)
             {
