@@ -68,9 +68,11 @@ public sealed class InputState
         WheelDelta = 0f;
     }
 
-    /// <summary>Sets the pointer position and button, deriving this frame's press and release.</summary>
+    /// <summary>Sets the pointer position and button, deriving this frame's press and release; a non-finite position is ignored.</summary>
     public void SetPointer(Vector2 position, bool down)
     {
+        // A broken reading keeps the last good position rather than poisoning hit tests and the joystick.
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) position = PointerPosition;
         PointerDelta += position - PointerPosition;
         PointerPosition = position;
         if (down && !PointerDown) PointerPressed = true;

@@ -33,7 +33,7 @@ public class UIText : UINode
     public string Text { get => text; set => SetText(value); }
 
     /// <summary>Font size in canvas units.</summary>
-    public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = MathF.Max(1f, value); linesDirty = true; } } }
+    public float FontSize { get => fontSize; set { if (fontSize != value && float.IsFinite(value)) { fontSize = MathF.Max(1f, value); linesDirty = true; } } }
 
     /// <summary>Uses the bold face.</summary>
     public bool Bold { get => bold; set { if (bold != value) { bold = value; linesDirty = true; } } }
