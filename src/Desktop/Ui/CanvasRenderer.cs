@@ -72,7 +72,7 @@ sealed class CanvasRenderer
                     DrawnNodes++;
                     break;
                 case UIImage image when image.Icon != null:
-                    IconPainter.Draw(image.Icon, image.FilledPart(rect), image.DisplayColor, alpha);
+                    IconPainter.Draw(image.Icon, image.FilledPart(rect), image.DisplayColor, alpha, image.IconRotation);
                     DrawnNodes++;
                     break;
                 case UIImage image:
