@@ -54,6 +54,7 @@ public sealed class UIEventSystem
         IsPointerOverUI = hit != null;
         DropLostTargets();
         UpdateHover(hit);
+        if (Joystick is { Touching: true } stick && (!stick.ActiveInHierarchy || stick.Canvas?.Screen != screen)) stick.EndTouch();
 
         bool pressed = input.PointerPressed, released = input.PointerReleased;
         if (pressed && released && input.PointerDown)
