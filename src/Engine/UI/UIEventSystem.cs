@@ -46,7 +46,7 @@ public sealed class UIEventSystem
     public event Action<Vector2>? WorldTapped;
 
     /// <summary>Handles one frame of input.</summary>
-    public void Process(InputState input, float deltaTime)
+    public void Process(InputState input)
     {
         var pos = input.PointerPosition;
         var hit = screen.HitTest(pos);
@@ -66,7 +66,7 @@ public sealed class UIEventSystem
         {
             if (pressed) Press(pos, hit);
             if (pointerHeld) Move(pos);
-            if (released) Release(pos, screen.HitTest(pos));
+            if (released) Release(pos, hit);
         }
         lastPosition = pos;
 

@@ -110,7 +110,7 @@ public sealed class UIScreen : IEngineSystem
         if (Input.FrameNumber != handledInputFrame)
         {
             handledInputFrame = Input.FrameNumber;
-            Events.Process(Input, deltaTime);
+            Events.Process(Input);
         }
         // A control may add or remove canvases while it ticks; walk a copy.
         ticking.Clear();

@@ -33,6 +33,22 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Press_and_release_within_one_frame_clicks_even_on_the_edge()
+    {
+        var t = new UITestScreen();
+        var button = UITestScreen.Button(t.AddCanvas(), 0f, 0f);
+        var edge = new Vector2(1f, 1f);
+
+        t.Screen.Input.BeginFrame();
+        t.Screen.Input.SetPointer(edge, true);
+        t.Screen.Input.SetPointer(edge, false);
+        t.Screen.Process(UITestScreen.Frame);
+
+        Assert.Equal(1, button.ClickCount);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
     public void Processing_one_input_frame_twice_clicks_once()
     {
         var t = new UITestScreen();
