@@ -125,7 +125,11 @@ public sealed class UIScreen : IEngineSystem
     public void LayoutAll()
     {
         var list = Canvases;
-        for (int i = 0; i < list.Count; i++) ArrangeNode(list[i]);
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].RefreshScale();
+            ArrangeNode(list[i]);
+        }
     }
 
     void IEngineSystem.Update(GameTime time) => Process(time.UnscaledDeltaTime);

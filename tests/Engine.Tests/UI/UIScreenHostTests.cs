@@ -46,7 +46,6 @@ public class UIScreenHostTests
         var t = new UITestScreen();
         var canvas = t.AddCanvas();
         canvas.Scaler.Match = 0f;
-        canvas.ApplyScale();
 
         t.Screen.Input.ScreenWidth = 2560;
         t.Screen.Input.ScreenHeight = 1440;
@@ -54,6 +53,24 @@ public class UIScreenHostTests
 
         Assert.Equal(2f, canvas.ScaleFactor);
         Assert.Equal(new Vector2(1280f, 720f), canvas.UnitSize);
+    }
+
+    [Fact]
+    public void Changing_the_scaler_applies_at_the_next_frame()
+    {
+        var t = new UITestScreen(1920, 720);
+        var canvas = t.AddCanvas();
+        canvas.Scaler.Match = 0f;
+        t.Idle();
+        Assert.Equal(1.5f, canvas.ScaleFactor, 3);
+
+        canvas.Scaler.Match = 1f;
+        t.Idle();
+        Assert.Equal(1f, canvas.ScaleFactor, 3);
+
+        canvas.Scaler.ReferenceResolution = new Vector2(960f, 360f);
+        t.Idle();
+        Assert.Equal(2f, canvas.ScaleFactor, 3);
     }
 
     [Fact]
