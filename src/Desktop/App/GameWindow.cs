@@ -32,7 +32,7 @@ sealed class GameWindow : IDisposable
         layers.Add(new DemoHud(fonts));
     }
 
-    public static int Run(GameHost host, LaunchOptions options, string content)
+    public static int Run(GameHost host, LaunchOptions options, string content, Action openScene)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -46,8 +46,17 @@ sealed class GameWindow : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.FixedStep ? 0 : 60);
+        var audio = RaylibAudioBackend.Create(out var status);
+        if (audio is NullAudioBackend) Console.Error.WriteLine(status);
+        host.Audio.Backend = audio;
         int result;
-        using (var window = new GameWindow(host, options, content)) result = window.Loop();
+        using (var window = new GameWindow(host, options, content))
+        {
+            openScene();
+            result = window.Loop();
+        }
+        host.Audio.Backend = null!;
+        audio.Dispose();
         Raylib.CloseWindow();
         return result;
     }

@@ -75,7 +75,7 @@ sealed class DemoPlayer : Component
         var station = leg switch { Leg.Machine => Machine, Leg.Shelf => Shelf, _ => Till };
         if (!going)
         {
-            walker.Go(new[] { station.StandAt });
+            walker.Go(station.StandAt);
             going = true;
             waited = 0f;
         }
