@@ -1,6 +1,22 @@
 namespace CandyMarts.Bench;
 
+/// <summary>Prints the game's figures: frame costs, allocations and load/save times.</summary>
 static class Program
 {
-    static int Main(string[] args) => 0;
+    static readonly (string Name, Action<TextWriter> Run)[] Benches =
+    {
+        ("engine", EngineFrameBench.Run),
+    };
+
+    static int Main(string[] args)
+    {
+        var output = Console.Out;
+        output.WriteLine($"Candy Marts benchmarks — {Environment.ProcessorCount} cores, .NET {Environment.Version}");
+        foreach (var (name, run) in Benches)
+        {
+            if (args.Length > 0 && !args.Contains(name)) continue;
+            run(output);
+        }
+        return 0;
+    }
 }

@@ -86,7 +86,8 @@ public abstract class Component
     /// <summary>
     /// Runs an iterator routine owned by this component: it runs at once up to its first yield and then
     /// resumes as its yields ask (see <see cref="Wait"/>). It stops when the object is deactivated or
-    /// destroyed. Returns an empty handle when the component is not active and enabled.
+    /// destroyed, or this component is; disabling only the component leaves it running. Returns an
+    /// empty handle, running nothing, when the object is inactive or the component destroyed.
     /// </summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => Host.Routines.Start(this, routine);
 

@@ -85,7 +85,11 @@ public sealed class GameHost
         return null;
     }
 
-    /// <summary>Runs one frame of the given real duration in seconds.</summary>
+    /// <summary>
+    /// Runs one frame of the given real duration in seconds (capped by <see cref="GameTime.MaximumDeltaTime"/>):
+    /// starts → fixed steps → updates → systems' updates (routines, then delayed calls, then tweens,
+    /// among the others by order) → late updates → systems' late updates → destroys → a pending scene load.
+    /// </summary>
     public void Tick(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);

@@ -73,10 +73,51 @@ public sealed class Transform
     /// <summary>World direction of local +Y.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>Euler angles in degrees (pitch about X, yaw about Y, roll about Z), applied yaw, then pitch, then roll.</summary>
+    /// <summary>
+    /// World rotation as Euler angles in degrees (pitch about X, yaw about Y, roll about Z; roll is
+    /// applied first, then pitch, then yaw). Read back in [0, 360).
+    /// </summary>
     public Vector3 EulerAngles
     {
-        set => Rotation = Quaternion.CreateFromYawPitchRoll(Deg(value.Y), Deg(value.X), Deg(value.Z));
+        get => ToEuler(Rotation);
+        set => Rotation = FromEuler(value);
+    }
+
+    /// <summary>Rotation relative to the parent as Euler angles in degrees, like <see cref="EulerAngles"/>.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => ToEuler(localRotation);
+        set => LocalRotation = FromEuler(value);
+    }
+
+    static Quaternion FromEuler(Vector3 degrees) => Quaternion.CreateFromYawPitchRoll(Deg(degrees.Y), Deg(degrees.X), Deg(degrees.Z));
+
+    static Vector3 ToEuler(Quaternion q)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, q);
+        var right = Vector3.Transform(Vector3.UnitX, q);
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        float pitch = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
+        float yaw, roll;
+        if (MathF.Abs(forward.Y) < 0.99999f)
+        {
+            yaw = MathF.Atan2(forward.X, forward.Z);
+            roll = MathF.Atan2(right.Y, up.Y);
+        }
+        else
+        {
+            // Looking straight up or down, yaw and roll turn about the same axis: put it all in yaw.
+            yaw = MathF.Atan2(-right.Z, right.X);
+            roll = 0f;
+        }
+        return new Vector3(Wrap(pitch), Wrap(yaw), Wrap(roll));
+    }
+
+    static float Wrap(float radians)
+    {
+        float d = radians * (180f / MathF.PI) % 360f;
+        if (d < 0f) d += 360f;
+        return d >= 359.9995f ? 0f : d;
     }
 
     /// <summary>Turns so that local +Z points at the world point (kept level when <paramref name="level"/>).</summary>

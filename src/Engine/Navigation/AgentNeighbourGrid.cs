@@ -13,6 +13,7 @@ internal sealed class AgentNeighbourGrid
     int[] next = new int[64];
     NavAgent[] agents = new NavAgent[64];
     int count;
+    int queryStamp;
 
     /// <summary>Edge of one cell in world units.</summary>
     public float CellSize { get; set; } = 2f;
@@ -41,6 +42,7 @@ internal sealed class AgentNeighbourGrid
     public void Query(Vector2 p, float radius, NavAgent self, List<NavAgent> results)
     {
         results.Clear();
+        queryStamp++;
         int x0 = Cell(p.X - radius), x1 = Cell(p.X + radius);
         int z0 = Cell(p.Y - radius), z1 = Cell(p.Y + radius);
         float rSq = radius * radius;
@@ -49,7 +51,9 @@ internal sealed class AgentNeighbourGrid
                 for (int e = heads[Hash(x, z)]; e >= 0; e = next[e])
                 {
                     var a = agents[e];
-                    if (a == self || Vector2.DistanceSquared(a.Position2, p) > rSq || results.Contains(a)) continue;
+                    // Two cells in range can share a bucket; the stamp keeps each agent listed once.
+                    if (a == self || a.QueryStamp == queryStamp || Vector2.DistanceSquared(a.Position2, p) > rSq) continue;
+                    a.QueryStamp = queryStamp;
                     results.Add(a);
                 }
     }

@@ -9,7 +9,7 @@ namespace CandyMarts.Engine;
 /// </summary>
 public sealed partial class NavAgent : Component
 {
-    readonly List<Vector3> corners = new();
+    readonly List<Vector3> corners = new(16);
     float[] remainingAfter = new float[16];
     int cornerIndex;
     float bestRemaining;
@@ -81,6 +81,9 @@ public sealed partial class NavAgent : Component
 
     /// <summary>Order of registration, to break ties between equally important agents.</summary>
     internal int Sequence;
+
+    /// <summary>Marks the agent as already listed in the neighbour query running now.</summary>
+    internal int QueryStamp;
 
     NavigationSystem System => Host.Navigation;
 

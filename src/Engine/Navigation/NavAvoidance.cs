@@ -13,6 +13,9 @@ internal static class NavAvoidance
     /// <summary>Seconds looked ahead for a near miss.</summary>
     public const float Horizon = 1.2f;
 
+    /// <summary>Farthest a fast agent looks for neighbours, in world units.</summary>
+    public const float MaxLookAhead = 2f;
+
     /// <summary>Extra gap kept between bodies while steering, in world units.</summary>
     const float SteerMargin = 0.2f;
 
@@ -30,7 +33,8 @@ internal static class NavAvoidance
             var n = neighbours[i];
             var r = n.Position2 - p;
             float reach = self.Radius + n.Radius + SteerMargin;
-            if (Vector2.Dot(r, dir) < -reach * 0.5f) continue;
+            float far = reach + speed * Horizon;
+            if (r.LengthSquared() > far * far || Vector2.Dot(r, dir) < -reach * 0.5f) continue;
 
             var w = desired - new Vector2(n.Velocity.X, n.Velocity.Z);
             float ww = w.LengthSquared();
@@ -66,10 +70,14 @@ internal static class NavAvoidance
     /// </summary>
     public static Vector2 Constrain(NavAgent self, Vector2 p, Vector2 q, List<NavAgent> neighbours, NavGrid? grid)
     {
+        // Only neighbours within one step of touching can be reached; the rest are skipped cheaply.
+        float stepLength = Vector2.Distance(p, q);
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < neighbours.Count; i++)
             {
                 var n = neighbours[i];
+                float near = self.Radius + n.Radius + stepLength * 2f + Tolerance;
+                if (Vector2.DistanceSquared(p, n.Position2) > near * near) continue;
                 float keep = Keep(self, n, p);
                 var d = q - n.Position2;
                 float dist = d.Length();
@@ -82,22 +90,25 @@ internal static class NavAvoidance
                 }
                 q = n.Position2 + d / dist * (keep + Tolerance);
             }
-        if (IsFree(self, p, q, neighbours, grid)) return q;
+        float reach = stepLength * 3f;
+        if (IsFree(self, p, q, reach, neighbours, grid)) return q;
         var alongX = new Vector2(q.X, p.Y);
-        if (IsFree(self, p, alongX, neighbours, grid)) return alongX;
+        if (IsFree(self, p, alongX, reach, neighbours, grid)) return alongX;
         var alongZ = new Vector2(p.X, q.Y);
-        if (IsFree(self, p, alongZ, neighbours, grid)) return alongZ;
+        if (IsFree(self, p, alongZ, reach, neighbours, grid)) return alongZ;
         return p;
     }
 
     static float Keep(NavAgent self, NavAgent n, Vector2 p) => MathF.Min(self.Radius + n.Radius, Vector2.Distance(p, n.Position2));
 
-    static bool IsFree(NavAgent self, Vector2 p, Vector2 q, List<NavAgent> neighbours, NavGrid? grid)
+    static bool IsFree(NavAgent self, Vector2 p, Vector2 q, float reach, List<NavAgent> neighbours, NavGrid? grid)
     {
         if (grid != null && !grid.IsWalkable(new Vector3(q.X, 0f, q.Y)) && grid.IsWalkable(new Vector3(p.X, 0f, p.Y))) return false;
         for (int i = 0; i < neighbours.Count; i++)
         {
             var n = neighbours[i];
+            float near = self.Radius + n.Radius + reach + Tolerance;
+            if (Vector2.DistanceSquared(p, n.Position2) > near * near) continue;
             if (Vector2.Distance(q, n.Position2) < Keep(self, n, p) - Tolerance) return false;
         }
         return true;

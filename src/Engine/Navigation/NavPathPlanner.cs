@@ -11,13 +11,17 @@ internal sealed class NavPathPlanner
 {
     readonly NavGrid grid;
     readonly NavPathfinder pathfinder;
-    readonly List<int> cells = new();
-    readonly List<Vector3> raw = new();
+    readonly List<int> cells;
+    readonly List<Vector3> raw;
 
     public NavPathPlanner(NavGrid grid)
     {
         this.grid = grid;
         pathfinder = new NavPathfinder(grid);
+        // Room for any path that does not wind back and forth, so planning rarely grows a buffer.
+        int typical = 2 * (grid.Width + grid.Height) + 16;
+        cells = new List<int>(typical);
+        raw = new List<Vector3>(typical);
     }
 
     /// <summary>How far off the walkable cells a start may be and still be snapped back on.</summary>

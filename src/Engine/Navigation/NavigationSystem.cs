@@ -74,12 +74,12 @@ public sealed class NavigationSystem : IEngineSystem
             maxRadius = MathF.Max(maxRadius, a.Radius);
             maxSpeed = MathF.Max(maxSpeed, a.Speed);
         }
-        neighbourGrid.CellSize = MathF.Max(1f, maxRadius * 4f);
+        neighbourGrid.CellSize = MathF.Max(1f, maxRadius * 2f + 1.5f);
         neighbourGrid.Rebuild(agents);
         for (int i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
-            float range = a.Radius + maxRadius + MathF.Min(MathF.Max(a.Speed, 0f) * NavAvoidance.Horizon, 4f) + maxSpeed * dt * 2f + 0.1f;
+            float range = a.Radius + maxRadius + MathF.Min(MathF.Max(a.Speed, 0f) * NavAvoidance.Horizon, NavAvoidance.MaxLookAhead) + maxSpeed * dt * 2f + 0.1f;
             neighbourGrid.Query(a.Position2, range, a, neighbours);
             a.Step(dt, this, neighbours);
         }
@@ -93,6 +93,8 @@ public sealed class NavigationSystem : IEngineSystem
         var pos = agent.Transform.Position;
         agent.Position2 = new Vector2(pos.X, pos.Z);
         agents.Add(agent);
+        // Sized for the whole crowd up front, so a frame never grows it.
+        if (neighbours.Capacity < agents.Count) neighbours.Capacity = Math.Max(agents.Count, neighbours.Capacity * 2);
     }
 
     internal void Unregister(NavAgent agent) => agents.Remove(agent);

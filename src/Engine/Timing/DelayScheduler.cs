@@ -65,6 +65,13 @@ public sealed class DelayScheduler : IEngineSystem
         return killed;
     }
 
+    /// <summary>Cancels every waiting call.</summary>
+    public void KillAll()
+    {
+        for (int i = 0; i < pending.Count; i++)
+            if (!pending[i].Dead) End(pending[i]);
+    }
+
     /// <inheritdoc />
     void IEngineSystem.Update(GameTime time)
     {

@@ -78,7 +78,8 @@ public sealed class RoutineScheduler : IEngineSystem
             {
                 var r = running[i];
                 if (r.Dead || r.YieldFrame >= frame || !IsReady(r, time)) continue;
-                Advance(r);
+                // The wait condition itself may have switched the owner off.
+                if (!r.Dead) Advance(r);
             }
         }
         finally

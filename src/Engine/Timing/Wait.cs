@@ -18,6 +18,7 @@ public static class Wait
     public static WaitSeconds Seconds(float value)
     {
         var w = (seconds ??= new()).Count > 0 ? seconds.Pop() : new WaitSeconds(0f) { pooled = true };
+        w.inPool = false;
         w.Seconds = value;
         return w;
     }
@@ -26,6 +27,7 @@ public static class Wait
     public static WaitRealSeconds RealSeconds(float value)
     {
         var w = (realSeconds ??= new()).Count > 0 ? realSeconds.Pop() : new WaitRealSeconds(0f) { pooled = true };
+        w.inPool = false;
         w.Seconds = value;
         return w;
     }
@@ -34,23 +36,30 @@ public static class Wait
     public static WaitUntil Until(Func<bool> condition)
     {
         var w = (untils ??= new()).Count > 0 ? untils.Pop() : new WaitUntil(condition) { pooled = true };
+        w.inPool = false;
         w.Condition = condition;
         return w;
     }
 
+    // A pooled instruction kept and yielded twice must not enter its pool twice.
     internal static void Release(WaitSeconds w)
     {
-        if (w.pooled) (seconds ??= new()).Push(w);
+        if (!w.pooled || w.inPool) return;
+        w.inPool = true;
+        (seconds ??= new()).Push(w);
     }
 
     internal static void Release(WaitRealSeconds w)
     {
-        if (w.pooled) (realSeconds ??= new()).Push(w);
+        if (!w.pooled || w.inPool) return;
+        w.inPool = true;
+        (realSeconds ??= new()).Push(w);
     }
 
     internal static void Release(WaitUntil w)
     {
-        if (!w.pooled) return;
+        if (!w.pooled || w.inPool) return;
+        w.inPool = true;
         w.Condition = Never;
         (untils ??= new()).Push(w);
     }
@@ -61,7 +70,7 @@ public static class Wait
 /// <summary>Yield to wait a number of seconds of game time.</summary>
 public sealed class WaitSeconds(float seconds)
 {
-    internal bool pooled;
+    internal bool pooled, inPool;
 
     /// <summary>How long to wait, in game seconds.</summary>
     public float Seconds { get; set; } = seconds;
@@ -70,7 +79,7 @@ public sealed class WaitSeconds(float seconds)
 /// <summary>Yield to wait a number of real (unscaled) seconds.</summary>
 public sealed class WaitRealSeconds(float seconds)
 {
-    internal bool pooled;
+    internal bool pooled, inPool;
 
     /// <summary>How long to wait, in real seconds.</summary>
     public float Seconds { get; set; } = seconds;
@@ -79,7 +88,7 @@ public sealed class WaitRealSeconds(float seconds)
 /// <summary>Yield to wait until a condition holds.</summary>
 public sealed class WaitUntil(Func<bool> condition)
 {
-    internal bool pooled;
+    internal bool pooled, inPool;
 
     /// <summary>Checked once a frame; the routine resumes in the first frame it returns true.</summary>
     public Func<bool> Condition { get; set; } = condition;

@@ -16,6 +16,8 @@ internal sealed class Tween
     public TweenManager Manager = null!;
     public int Generation = 1;
     public bool Dead;
+    /// <summary>Set while jumping to the end, so a callback that completes again does not recurse.</summary>
+    public bool Completing;
 
     public TweenKind Kind;
     public Vector4 From, To;
@@ -53,7 +55,7 @@ internal sealed class Tween
         Target = null; DrivenObject = null; TargetObject = null;
         UpdateCallback = null; CompleteCallback = null;
         From = To = default;
-        FromGiven = Begun = Dead = Unscaled = Yoyo = false;
+        FromGiven = Begun = Dead = Unscaled = Yoyo = Completing = false;
         Duration = DelayLeft = Elapsed = 0f;
         Ease = Ease.Linear;
         Loops = 1;

@@ -143,8 +143,9 @@ public sealed class TweenManager : IEngineSystem
     /// <summary>Jumps the tween to its end value, then runs its update and completion callbacks.</summary>
     public void Complete(TweenHandle handle)
     {
-        if (!handle.IsActive) return;
-        var t = handle.tween!;
+        if (!handle.IsActive || handle.tween!.Completing) return;
+        var t = handle.tween;
+        t.Completing = true;
         t.JumpToEnd();
         if (handle.IsActive) End(t, runCompletion: true);
     }
@@ -159,7 +160,9 @@ public sealed class TweenManager : IEngineSystem
         if (target is null) return 0;
         var go = target as GameObject;
         int killed = 0;
-        for (int i = 0; i < active.Count; i++)
+        // Tweens started by completions during this call are not the ones asked about.
+        int count = active.Count;
+        for (int i = 0; i < count; i++)
         {
             var t = active[i];
             if (t.Dead) continue;
@@ -169,6 +172,12 @@ public sealed class TweenManager : IEngineSystem
             killed++;
         }
         return killed;
+    }
+
+    /// <summary>Stops every tween without completing it (a session ending, say).</summary>
+    public void KillAll()
+    {
+        for (int i = 0; i < active.Count; i++) End(active[i], runCompletion: false);
     }
 
     /// <inheritdoc />
@@ -185,7 +194,15 @@ public sealed class TweenManager : IEngineSystem
                 if (t.Dead || t.CreatedFrame >= frame) continue;
                 float dt = t.Unscaled ? unscaled : scaled;
                 if (dt <= 0f) continue;
-                if (t.Step(dt) && !t.Dead) End(t, runCompletion: true);
+                bool finished;
+                try { finished = t.Step(dt); }
+                catch
+                {
+                    // A setter that throws would throw again every frame; drop the tween.
+                    End(t, runCompletion: false);
+                    throw;
+                }
+                if (finished && !t.Dead) End(t, runCompletion: true);
             }
         }
         finally

@@ -51,11 +51,13 @@ public class LifeCycleTests
     }
 
     [Theory]
-    [InlineData("self")]
-    [InlineData("earlier")]
-    [InlineData("later")]
-    [InlineData("everyone")]
-    public void Destroying_during_the_update_walk_leaves_every_other_update_running(string whom)
+    [InlineData("self", 5, 4)]
+    [InlineData("earlier", 5, 4)]
+    [InlineData("later", 5, 4)]
+    [InlineData("everyone", 5, 0)]
+    [InlineData("switch off later", 4, 4)]
+    [InlineData("switch off earlier", 5, 4)]
+    public void Changes_during_the_update_walk_leave_every_other_update_running(string whom, int updatesNow, int updatesNext)
     {
         var objects = Enumerable.Range(0, 5).Select(i => host.Spawn($"O{i}", log)).ToArray();
         host.Tick(Frames.Step);
@@ -66,19 +68,19 @@ public class LifeCycleTests
                 case "self": objects[2].Destroy(); break;
                 case "earlier": objects[0].Destroy(); break;
                 case "later": objects[4].Destroy(); break;
+                case "switch off later": objects[4].SetActive(false); break;
+                case "switch off earlier": objects[0].SetActive(false); break;
                 default: foreach (var o in objects) o.Destroy(); break;
             }
         };
         log.Clear();
 
+        // Destruction waits for the end of the frame; switching off is immediate.
         host.Tick(Frames.Step);
-
-        // Destruction waits for the end of the frame, so all five still updated once.
-        Assert.Equal(5, log.Count(l => l.EndsWith(":Update")));
+        Assert.Equal(updatesNow, log.Count(l => l.EndsWith(":Update")));
         log.Clear();
         host.Tick(Frames.Step);
-        int survivors = whom == "everyone" ? 0 : 4;
-        Assert.Equal(survivors, log.Count(l => l.EndsWith(":Update")));
+        Assert.Equal(updatesNext, log.Count(l => l.EndsWith(":Update")));
     }
 
     [Fact]

@@ -117,6 +117,27 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_pooled_wait_kept_and_yielded_twice_is_not_handed_out_twice()
+    {
+        var kept = Wait.Seconds(0.1f);
+        owner.StartRoutine(Twice());
+        host.Tick(0.1f);
+        Assert.Equal(new[] { "again" }, log);
+
+        var first = Wait.Seconds(1f);
+        var second = Wait.Seconds(2f);
+
+        Assert.NotSame(first, second);
+
+        IEnumerator Twice()
+        {
+            yield return kept;
+            log.Add("again");
+            yield return kept;
+        }
+    }
+
+    [Fact]
     public void Stopping_by_handle_stops_only_that_routine_and_runs_its_finally_blocks()
     {
         var a = owner.StartRoutine(Forever("a"));
@@ -223,6 +244,17 @@ public class RoutineTests
         owner.GameObject.SetActive(false);
 
         var handle = owner.StartRoutine(Steps(1));
+
+        Assert.False(handle.IsRunning);
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void A_wait_condition_that_switches_its_owner_off_ends_the_routine_quietly()
+    {
+        var handle = owner.StartRoutine(WaitThenLog(() => Wait.Until(() => { owner.GameObject.SetActive(false); return true; })));
+
+        host.Tick(0.1f);
 
         Assert.False(handle.IsRunning);
         Assert.Empty(log);

@@ -29,10 +29,7 @@ public sealed partial class OloLayerController
 
     public OloLayer? GetLayerCache(string key)
     {
-        if (!layerCaches.TryGetValue(key, out var cache)) return null;
-        for (int i = cache.Count - 1; i >= 0; i--)
-            return cache[i];
-        return null;
+        return layerCaches.TryGetValue(key, out var cache) && cache.Count > 0 ? cache[^1] : null;
     }
 
     public T? GetLayerCache<T>() where T : OloLayer
