@@ -8,7 +8,11 @@ static class SceneCatalog
 {
     public const string DefaultScene = DemoScene.Name;
 
-    public static void RegisterAll(GameHost host) => host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+    public static void RegisterAll(GameHost host)
+    {
+        host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        host.Scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
+    }
 
     /// <summary>Opens the named scene, or the default one when the name is missing or unknown.</summary>
     public static void Open(GameHost host, string? name, TextWriter errors)
