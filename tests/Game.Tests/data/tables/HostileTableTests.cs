@@ -48,6 +48,24 @@ public class HostileTableTests
     }
 
     [Fact]
+    public void A_byte_order_mark_is_no_damage()
+    {
+        using var content = new TempContent();
+        content.WriteTable("items.json", [0xEF, 0xBB, 0xBF, .. "{ \"items\": [ { \"itemType\": \"EGG\", \"price\": 4 } ] }"u8.ToArray()]);
+        Assert.Equal(4, ContentTables.Load(content.Root, content.Warn).Items.GetItemPrice(ItemType.EGG));
+    }
+
+    [Fact]
+    public void A_mart_is_read_once_and_kept()
+    {
+        using var content = CopyOfShipped();
+        var tables = ContentTables.Load(content.Root, content.Warn);
+        var first = tables.GetMap("AMap01");
+        File.Delete(Path.Combine(content.Tables, "maps", "AMap01.json"));
+        Assert.Same(first, tables.GetMap("amap01"));
+    }
+
+    [Fact]
     public void A_missing_tables_folder_gives_empty_tables()
     {
         var warnings = new List<string>();
