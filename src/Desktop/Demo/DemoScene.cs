@@ -42,7 +42,7 @@ static class DemoScene
         var maker = machine.AddComponent<DemoMachine>();
         maker.Output = machineOut;
         maker.Flights = flights;
-        maker.Products = new[] { "candy_lollipop", "candy_wrapped", "candy_cane" };
+        maker.Products = new[] { "lollipop", "candy_wrapped", "candy_cane" };
 
         // The shelf along the back wall.
         var shelf = Prop(scene, "shelf", new Vector3(0f, 0f, 4.35f), 180f, isStatic: true);
@@ -120,8 +120,8 @@ static class DemoScene
         Block(floor, new Vector3(5f, 0f, 4f), 1f);
         var eggs = new[] { new Vector3(-3.1f, 0f, -4.1f), new Vector3(-2.85f, 0f, -4.2f), new Vector3(-2.95f, 0f, -3.9f) };
         foreach (var e in eggs) Prop(scene, "egg", e, 0f, isStatic: true);
-        Prop(scene, "milk_bottle", new Vector3(0.9f, 0f, -4.2f), 0f, isStatic: true);
-        Prop(scene, "milk_bottle", new Vector3(1.15f, 0f, -4.3f), 0f, isStatic: true);
+        Prop(scene, "milk", new Vector3(0.9f, 0f, -4.2f), 0f, isStatic: true);
+        Prop(scene, "milk", new Vector3(1.15f, 0f, -4.3f), 0f, isStatic: true);
 
         Prop(scene, "hen_house", new Vector3(-4.6f, 0f, -3.6f), 30f, isStatic: true);
         Block(floor, new Vector3(-4.6f, 0f, -3.6f), 1.1f);

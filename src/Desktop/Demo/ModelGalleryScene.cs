@@ -11,7 +11,8 @@ static class ModelGalleryScene
 
     public static void Build(Scene scene)
     {
-        var ids = ModelLibrary.LoadFolder(Path.Combine(Folders.FindContent(), "models")).Ids.Where(id => id is not ("ground" or "floor_tile")).Order().ToList();
+        var library = ModelLibrary.LoadFolder(Path.Combine(Folders.FindContent(), "models"));
+        var ids = library.Ids.Where(id => id is not ("ground" or "floor_tile")).Order().ToList();
         int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(ids.Count * 1.6f)));
         int rows = (ids.Count + columns - 1) / columns;
 
@@ -27,6 +28,9 @@ static class ModelGalleryScene
             var go = scene.CreateObject(ids[i]);
             go.Transform.Position = new Vector3(i % columns * Spacing, 0f, (rows - 1 - i / columns) * Spacing);
             go.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
+            // Small items are blown up to the size of the big ones so every model can be seen.
+            float extent = library.Get(ids[i])!.Parts.Max(p => MathF.Max(MathF.Max(MathF.Abs(p.Offset.X), MathF.Abs(p.Offset.Z)) * 2f + MathF.Max(p.Size.X, p.Size.Z), p.Offset.Y + p.Size.Y / 2f));
+            go.Transform.LocalScale = new Vector3(Math.Clamp(1.8f / extent, 0.5f, 4f));
             go.AddComponent<MeshRenderer>().ModelId = ids[i];
             go.AddComponent<Turntable>();
         }
