@@ -87,7 +87,9 @@ static class DemoScene
             c.Wants = 2 + i;
         }
 
-        scene.CreateObject("Director").AddComponent<DemoDirector>().Player = keeper;
+        var director = scene.CreateObject("Director");
+        director.AddComponent<DemoDirector>().Player = keeper;
+        director.AddComponent<DemoCanvas>().Player = keeper;
     }
 
     static void BuildRoom(Scene scene)
