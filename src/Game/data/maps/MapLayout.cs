@@ -11,8 +11,8 @@ public sealed class MapLayout
     public CameraLayout camera = new();
     public LightLayout light = new();
     public readonly List<FloorLayout> floors = new();
-    /// <summary>Walkable rectangles; the floors when none are authored.</summary>
-    public readonly List<NavRect> walkable = new();
+    /// <summary>Walkable rectangles beyond the floors (the street, the yard).</summary>
+    public readonly List<(NavRect Rect, AreaGate Gate)> walkable = new();
     public readonly List<WallLayout> walls = new();
     public readonly List<PropLayout> props = new();
     public Vector3 playerStart;
@@ -30,7 +30,7 @@ public sealed class MapLayout
         foreach (var f in floors)
             if (f.rect.Contains(p)) return true;
         foreach (var w in walkable)
-            if (w.Contains(p)) return true;
+            if (w.Rect.Contains(p)) return true;
         return false;
     }
 }
@@ -58,14 +58,23 @@ public sealed class LightLayout
     public float heading = -30f;
 }
 
+/// <summary>
+/// Which map area a piece belongs to: shown once spot <c>area</c> is unlocked, or shown until spot
+/// <c>until</c> is unlocked; -1 for always.
+/// </summary>
+public readonly record struct AreaGate(int area, int until)
+{
+    public static readonly AreaGate Always = new(-1, -1);
+}
+
 /// <summary>A checkered tile floor over a rectangle of whole metres.</summary>
-public sealed record FloorLayout(NavRect rect, string model, Rgba tintA, Rgba tintB);
+public sealed record FloorLayout(NavRect rect, string model, Rgba tintA, Rgba tintB, AreaGate gate);
 
 /// <summary>A straight run of wall pieces, one metre each.</summary>
-public sealed record WallLayout(Vector2 from, Vector2 to, string model, Rgba tint);
+public sealed record WallLayout(Vector2 from, Vector2 to, string model, Rgba tint, AreaGate gate);
 
-/// <summary>A decoration; blocking props keep walkers away; an area prop appears with its map area.</summary>
-public sealed record PropLayout(string model, Vector3 position, float yaw, float scale, Rgba tint, float block, int area);
+/// <summary>A decoration; blocking props (radius in metres) keep walkers away.</summary>
+public sealed record PropLayout(string model, Vector3 position, float yaw, float scale, Rgba tint, float block, AreaGate gate);
 
 /// <summary>One spot of the mart, at its index in the map table.</summary>
 public sealed class SpotLayout

@@ -48,23 +48,23 @@ public static class MapLayoutReader
         {
             if (!TryRect(f, row, out var rect)) { f.Warn("a floor without 'min' and 'max' was skipped"); continue; }
             map.floors.Add(new FloorLayout(rect, f.Text(row, "model", "floor_tile"),
-                Colour(f, row, "tintA", new Rgba(255, 238, 204)), Colour(f, row, "tintB", new Rgba(255, 208, 228))));
+                Colour(f, row, "tintA", new Rgba(255, 238, 204)), Colour(f, row, "tintB", new Rgba(255, 208, 228)), Gate(f, row)));
         }
         foreach (var row in f.Objects(root, "walkable"))
-            if (TryRect(f, row, out var rect)) map.walkable.Add(rect);
+            if (TryRect(f, row, out var rect)) map.walkable.Add((rect, Gate(f, row)));
             else f.Warn("a walkable area without 'min' and 'max' was skipped");
 
         foreach (var row in f.Objects(root, "walls"))
         {
             if (!TryVec2(f, row, "from", out var from) || !TryVec2(f, row, "to", out var to)) { f.Warn("a wall without 'from' and 'to' was skipped"); continue; }
-            map.walls.Add(new WallLayout(from, to, f.Text(row, "model", "wall"), Colour(f, row, "tint", Rgba.White)));
+            map.walls.Add(new WallLayout(from, to, f.Text(row, "model", "wall"), Colour(f, row, "tint", Rgba.White), Gate(f, row)));
         }
         foreach (var row in f.Objects(root, "props"))
         {
             var model = f.Text(row, "model", "");
             if (model.Length == 0 || !TryVec3(f, row, "pos", out var pos)) { f.Warn("a prop without 'model' and 'pos' was skipped"); continue; }
             map.props.Add(new PropLayout(model, pos, f.Float(row, "yaw", 0f, -720f, 720f), f.Float(row, "scale", 1f, 0.01f, 100f),
-                Colour(f, row, "tint", Rgba.White), f.Float(row, "block", 0f, 0f, 50f), f.Int(row, "area", -1, -1, 10000)));
+                Colour(f, row, "tint", Rgba.White), f.Float(row, "block", 0f, 0f, 50f), Gate(f, row)));
         }
 
         if (f.Object(root, "player", out var player))
@@ -117,6 +117,8 @@ public static class MapLayoutReader
         spot.parameters = row.TryGetProperty("params", out var p) && p.ValueKind == JsonValueKind.Object ? p.Clone() : default;
         return spot;
     }
+
+    static AreaGate Gate(JsonFields f, JsonElement row) => new(f.Int(row, "area", -1, -1, 10000), f.Int(row, "until", -1, -1, 10000));
 
     static void Points(JsonFields f, JsonElement root, string key, List<Vector3> into)
     {
