@@ -15,7 +15,7 @@ static class DesktopApp
         var content = Folders.FindContent();
         var host = new GameHost(options.Seed);
         host.Time.TimeScale = options.Speed;
-        SceneCatalog.RegisterAll(host);
+        SceneCatalog.RegisterAll(host, content);
         // The scene opens once sound is set up, so it can make its clips on the real device.
         Action open = () => SceneCatalog.Open(host, options.Scene, Console.Error);
         return options.Headless ? HeadlessRunner.Run(host, options, open) : GameWindow.Run(host, options, content, open);
