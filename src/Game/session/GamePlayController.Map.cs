@@ -30,8 +30,22 @@ public sealed partial class GamePlayController
             progressMartMax += ProgressUpgradeRatio * steps;
             progressMartCurrent += ProgressUpgradeRatio * (levels.stackLevel + levels.speedLevel);
         }
+        RestoreBoosters();
         UpdateProgress();
         Host.Delays.Call(FINISH_LOAD_DELAY, FinishLoad, this);
+    }
+
+    /// <summary>Boosters still running when the game was left carry on; expired ones are dropped.</summary>
+    void RestoreBoosters()
+    {
+        var user = Profile?.User;
+        if (user == null || uiGamePlay == null) return;
+        var now = Host.Clock.LocalNow();
+        foreach (var booster in user.booters)
+        {
+            int seconds = booster?.Seconds(now) ?? 0;
+            if (seconds > 0) uiGamePlay.UsingBooster(booster!.code, seconds);
+        }
     }
 
     float ProgressUpgradeRatio => Host.Services.Get<GameConfig>()?.PROGRESS_UPGRADE_RATIO ?? new GameConfig().PROGRESS_UPGRADE_RATIO;
