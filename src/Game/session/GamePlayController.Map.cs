@@ -123,11 +123,14 @@ public sealed partial class GamePlayController
         spot?.GameObject.SetActive(true);
         Build(index)?.GameObject.SetActive(false);
         progressMartCurrent += 1f;
+        var layout = mapScene?.Layout;
+        bool takesFloor = spot?._locationType == LocationType.MAP
+            || (layout != null && index < layout.spots.Count && layout.spots[index]?.block != System.Numerics.Vector2.Zero);
+        mapScene?.areas?.Open(index, takesFloor);
         if (index >= _mapConfig.locations.Count) return;
         var row = _mapConfig.locations[index];
         if (row.productUnlock is not ItemType.ALL and not ItemType.NONE && !productItems.Contains(row.productUnlock)) productItems.Add(row.productUnlock);
         if (row.activeCustomer > 0) countCustomer += row.activeCustomer;
-        if (spot?._locationType == LocationType.MAP) mapScene?.areas?.Open(index);
         if (reveal) RevealBuilds(row);
     }
 
