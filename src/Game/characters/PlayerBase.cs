@@ -36,6 +36,9 @@ public partial class PlayerBase : Component, ITriggerListener
     bool talliesSeeded;
     bool isBoosted;
 
+    /// <summary>Frame in which the first spot of a visit was entered; its first action waits for the next frame.</summary>
+    protected long firstEntryFrame = -1;
+
     /// <summary>The speed booster's bonus is applied to this character.</summary>
     public bool IsBoosted => isBoosted;
 
@@ -73,7 +76,11 @@ public partial class PlayerBase : Component, ITriggerListener
         if (!other.CompareTag(Tags.LOCATION)) return;
         var location = other.GameObject.GetComponent<LocationBase>();
         if (location == null) return;
-        if (locations.Count == 0) timeCount = 0f;
+        if (locations.Count == 0)
+        {
+            timeCount = 0f;
+            firstEntryFrame = Time.FrameCount;
+        }
         locations.Add(location);
     }
 
