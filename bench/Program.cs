@@ -6,6 +6,7 @@ static class Program
     static readonly (string Name, Action<TextWriter> Run)[] Benches =
     {
         ("engine", EngineFrameBench.Run),
+        ("saves", ProfileBench.Run),
     };
 
     static int Main(string[] args)

@@ -34,6 +34,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// </summary>
     public static IAudioBackend Create(out string status, int voiceCapacity = 32)
     {
+        if (!DeviceMayExist())
+        {
+            status = "no audio device: sound is off";
+            return new NullAudioBackend(voiceCapacity);
+        }
         try
         {
             Raylib.InitAudioDevice();
@@ -49,6 +54,26 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             status = "audio library unavailable: sound is off";
         }
         return new NullAudioBackend(voiceCapacity);
+    }
+
+    /// <summary>
+    /// On Linux, opening a device where there is none makes the sound libraries print pages of errors, so look
+    /// first for a sound card or a sound server. Elsewhere, just try.
+    /// </summary>
+    static bool DeviceMayExist()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcm*").Any()) return true;
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+            var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            return !string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <inheritdoc />
@@ -72,7 +97,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             data.Sounds[0] = Raylib.LoadSoundFromWave(wave);
         }
         clips.Add(data);
-        return new AudioClip(name, clips.Count, sampleRate, samples.Length);
+        return new AudioClip(this, name, clips.Count, sampleRate, samples.Length);
     }
 
     /// <inheritdoc />
@@ -195,7 +220,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     // Raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
     static float RaylibPan(float pan) => 0.5f - Math.Clamp(pan, -1f, 1f) * 0.5f;
 
-    ClipData? Find(AudioClip clip) => clip.Handle >= 1 && clip.Handle <= clips.Count ? clips[clip.Handle - 1] : null;
+    ClipData? Find(AudioClip clip) => ReferenceEquals(clip.Owner, this) && clip.Handle >= 1 && clip.Handle <= clips.Count ? clips[clip.Handle - 1] : null;
 
     int FreeSlot()
     {

@@ -4,13 +4,17 @@ namespace CandyMarts.Engine;
 public sealed class AudioClip
 {
     /// <summary>Made by a backend; <paramref name="handle"/> is the backend's own key for the clip.</summary>
-    public AudioClip(string name, int handle, int sampleRate, int frameCount)
+    public AudioClip(IAudioBackend owner, string name, int handle, int sampleRate, int frameCount)
     {
+        Owner = owner;
         Name = name;
         Handle = handle;
         SampleRate = sampleRate;
         FrameCount = frameCount;
     }
+
+    /// <summary>The backend that made the clip; other backends cannot play it.</summary>
+    public IAudioBackend Owner { get; }
 
     /// <summary>The name sounds are played by.</summary>
     public string Name { get; }

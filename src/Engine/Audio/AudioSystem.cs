@@ -17,7 +17,7 @@ public sealed class AudioSystem : IEngineSystem
     /// <inheritdoc />
     public int Order => 1000;
 
-    /// <summary>The backend sounds go to; set it before anything plays.</summary>
+    /// <summary>The backend sounds go to. Set it before clips are made: a clip plays only on the backend that made it.</summary>
     public IAudioBackend Backend
     {
         get => backend;

@@ -45,7 +45,7 @@ public sealed class NullAudioBackend : IAudioBackend
     }
 
     /// <inheritdoc />
-    public AudioClip CreateClip(string name, ReadOnlySpan<float> samples, int sampleRate) => new(name, nextClip++, sampleRate, samples.Length);
+    public AudioClip CreateClip(string name, ReadOnlySpan<float> samples, int sampleRate) => new(this, name, nextClip++, sampleRate, samples.Length);
 
     /// <inheritdoc />
     public AudioVoice Play(AudioClip clip, float volume, float pan, float pitch)

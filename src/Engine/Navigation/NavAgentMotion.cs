@@ -13,6 +13,15 @@ public sealed partial class NavAgent
     /// <summary>Seconds between checks that the next corner is still in sight after stepping aside.</summary>
     const float SightRecheck = 0.5f;
 
+    /// <summary>A constrained step shorter than this share of the intended one is not taken.</summary>
+    const float MinStepShare = 0.05f;
+
+    /// <summary>Seconds without progress before a jammed agent starts walking at an angle.</summary>
+    const float UnjamDelay = 0.4f;
+
+    /// <summary>How far a jammed agent turns aside, in radians.</summary>
+    const float UnjamAngle = MathF.PI / 3f;
+
     float ArriveDistance => MathF.Max(StoppingDistance, 0.01f);
 
     /// <summary>One frame of walking: follow the path, steer round neighbours, never step into them.</summary>
@@ -35,6 +44,8 @@ public sealed partial class NavAgent
                 if (len > 1e-6f) desired = toCorner / len * MathF.Max(0f, Speed);
             }
         }
+        // A jammed agent walks at an angle to the same hand as everyone else, so a knot of agents turns and comes apart.
+        if (desired != Vector2.Zero && TimeWithoutProgress >= UnjamDelay) desired = NavAvoidance.TurnToSide(desired, UnjamAngle);
         if (desired != Vector2.Zero) desired = NavAvoidance.Steer(this, p, desired, neighbours);
 
         var velocity = Acceleration > 0f ? MoveTowards(Flat(Velocity), desired, Acceleration * dt) : desired;
@@ -48,14 +59,17 @@ public sealed partial class NavAgent
         }
 
         var q = step == Vector2.Zero ? p : NavAvoidance.Constrain(this, p, p + step, neighbours, system.Grid);
+        // A blocked agent settles exactly where it is instead of creeping by slivers, so callers can see it has stopped.
+        if (Vector2.DistanceSquared(p, q) < step.LengthSquared() * (MinStepShare * MinStepShare)) q = p;
         var moved = q - p;
         Velocity = new Vector3(moved.X, 0f, moved.Y) / dt;
         if (moved != Vector2.Zero)
         {
             Position2 = q;
             Transform.Position = new Vector3(q.X, position.Y, q.Y);
-            Face(moved, dt);
         }
+        // Face the intended direction, not the small slides the constraint adds, so a jostled agent does not twitch.
+        Face(velocity, dt);
         if (HasPath && !IsStopped) TrackProgress(q, dt, system);
     }
 
@@ -106,10 +120,10 @@ public sealed partial class NavAgent
         TimeWithoutProgress = 0f;
     }
 
-    void Face(Vector2 moved, float dt)
+    void Face(Vector2 direction, float dt)
     {
-        if (!UpdateRotation || moved.LengthSquared() < 1e-10f) return;
-        float target = MathF.Atan2(moved.X, moved.Y);
+        if (!UpdateRotation || direction.LengthSquared() < 1e-8f) return;
+        float target = MathF.Atan2(direction.X, direction.Y);
         if (InstantTurn) yaw = target;
         else
         {

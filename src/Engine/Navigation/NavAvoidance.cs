@@ -55,6 +55,13 @@ internal static class NavAvoidance
         return len < 1e-6f ? Vector2.Zero : steered / len * (speed * brake);
     }
 
+    /// <summary>The velocity turned towards the side agents pass on, by the angle in radians.</summary>
+    public static Vector2 TurnToSide(Vector2 velocity, float angle)
+    {
+        var side = new Vector2(velocity.Y, -velocity.X);
+        return velocity * MathF.Cos(angle) + side * MathF.Sin(angle);
+    }
+
     /// <summary>How hard this agent turns for that one: more important agents barely turn.</summary>
     static float Weight(NavAgent self, NavAgent other) =>
         other.AvoidancePriority < self.AvoidancePriority ? 1f : other.AvoidancePriority == self.AvoidancePriority ? 0.5f : 0.15f;

@@ -90,7 +90,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void Crowd_crossing_a_room_never_overlaps()
+    public void Crowd_crossing_a_room_never_overlaps_and_untangles()
     {
         f.Room();
         var agents = new List<NavAgent>();
@@ -111,7 +111,8 @@ public class NavAgentTests
                     closest = MathF.Min(closest, NavFixture.Flat(agents[i].Transform.Position, agents[j].Transform.Position));
         });
         Assert.True(closest >= 0.7f - 0.01f, $"came within {closest}");
-        Assert.True(agents.Count(a => a.HasReached) >= 14, $"{agents.Count(a => a.HasReached)} of 16 arrived");
+        var late = agents.Where(a => !a.HasReached).Select(a => $"{a.GameObject.Name} at {a.Transform.Position}");
+        Assert.True(!late.Any(), "still walking: " + string.Join("; ", late));
     }
 
     [Fact]
@@ -191,6 +192,9 @@ public class NavAgentTests
         Assert.True(walker.IsStuck, $"walker at {walker.Transform.Position} after {walker.TimeWithoutProgress}s without progress");
         Assert.True(frames < 240, $"took {frames} frames to notice");
         Assert.True(NavFixture.Flat(walker.Transform.Position, blocker.Transform.Position) >= 0.79f);
+        var settled = walker.Transform.Position;
+        f.Run(5);
+        Assert.Equal(settled, walker.Transform.Position);
         blocker.GameObject.SetActive(false);
         f.RunUntil(() => walker.HasReached);
         Assert.True(walker.HasReached);

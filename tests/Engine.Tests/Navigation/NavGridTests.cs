@@ -48,6 +48,21 @@ public class NavGridTests
         Assert.Equal(1, grid.RegionCount);
     }
 
+    [Theory]
+    [InlineData(-5f, 5f, true)]
+    [InlineData(-5f, 15f, false)]
+    [InlineData(15f, 17f, true)]
+    [InlineData(-5f, 10.5f, false)]
+    public void Separate_floors_form_regions_that_cannot_reach_each_other(float fromX, float toX, bool connected)
+    {
+        var area = new NavArea()
+            .AddFloor(new NavRect(new Vector2(-10, -2), new Vector2(10, 2)))
+            .AddFloor(new NavRect(new Vector2(11, -2), new Vector2(20, 2)));
+        var grid = f.Navigation.Build(area, 0.3f);
+        Assert.Equal(2, grid.RegionCount);
+        Assert.Equal(connected, grid.AreConnected(new Vector3(fromX, 0, 0), new Vector3(toX, 0, 0)));
+    }
+
     [Fact]
     public void Path_goes_round_a_wall_through_walkable_cells_only()
     {

@@ -67,6 +67,8 @@ public class ShapeOverlapTests
         }
         var floor = f.Add<BoxCollider>("Floor", Vector3.Zero, b => { b.Size = new Vector3(100, 0.2f, 100); b.IsTrigger = true; });
         all.Add(floor);
+        var haze = f.Add<SphereCollider>("Haze", new Vector3(5, 0, 5), s => { s.Radius = 40f; s.IsTrigger = true; });
+        all.Add(haze);
         f.Step();
 
         int expected = 0;

@@ -156,6 +156,18 @@ public class TriggerContactTests
         Assert.Equal(1, f.Host.Physics.ContactCount);
     }
 
+    [Fact]
+    public void Volume_with_a_broken_position_touches_nothing_and_breaks_nothing()
+    {
+        var (character, _, body, _) = CharacterAndVolume();
+        body.Transform.Position = new Vector3(float.NaN, 0, float.PositiveInfinity);
+        f.Step();
+        Assert.Empty(character.Log);
+        body.Transform.Position = Vector3.Zero;
+        f.Step();
+        Assert.Equal("enter Spot", character.TakeLog());
+    }
+
     sealed class SwitchOffOnEnter(Collider target) : Component, ITriggerListener
     {
         public void OnTriggerEnter(Collider other) => target.Enabled = false;

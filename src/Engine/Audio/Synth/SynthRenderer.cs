@@ -51,6 +51,8 @@ public static class SynthRenderer
         float low = 0, highState = 0, held = 0;
         float gain = Math.Clamp(layer.Gain, 0f, 1f);
         float vibratoStep = 2f * MathF.PI * layer.VibratoRate / rate;
+        // Envelope and vibrato change slowly: work them out every few samples and ramp in between.
+        float envFrom = 0f, envTo = Envelope(layer, 0f, hold), vibFrom = 1f, vibTo = Vibrato(layer, 0, vibratoStep);
         for (int k = 0; k < total; k++)
         {
             int index = first + k;
@@ -59,18 +61,32 @@ public static class SynthRenderer
                 if (!loop) break;
                 index %= mix.Length;
             }
-            float f = (float)freq;
-            if (layer.VibratoDepth != 0f) f *= MathF.Pow(2f, layer.VibratoDepth / 12f * MathF.Sin(vibratoStep * k));
+            int phaseInBlock = k & (ControlBlock - 1);
+            if (phaseInBlock == 0)
+            {
+                envFrom = envTo;
+                vibFrom = vibTo;
+                envTo = Envelope(layer, (k + ControlBlock) / (float)rate, hold);
+                vibTo = Vibrato(layer, k + ControlBlock, vibratoStep);
+            }
+            float blend = phaseInBlock * (1f / ControlBlock);
+            float env = envFrom + (envTo - envFrom) * blend;
+            float f = (float)freq * (vibFrom + (vibTo - vibFrom) * blend);
             double before = phase;
             phase += f / rate;
             if (phase >= 1.0) phase -= Math.Floor(phase);
             float x = Oscillator(layer.Wave, (float)phase, duty, white || phase < before || k == 0, ref held, ref seed);
             if (lowA > 0f) { low += lowA * (x - low); x = low; }
             if (highA > 0f) { highState += highA * (x - highState); x -= highState; }
-            mix[index] += x * gain * Envelope(layer, k / (float)rate, hold);
+            mix[index] += x * gain * env;
             if (k < holdFrames) freq *= sweep;
         }
     }
+
+    const int ControlBlock = 16;
+
+    static float Vibrato(SynthLayer layer, int frame, float step) =>
+        layer.VibratoDepth == 0f ? 1f : MathF.Pow(2f, layer.VibratoDepth / 12f * MathF.Sin(step * frame));
 
     static float Oscillator(Waveform wave, float phase, float duty, bool newPeriod, ref float held, ref uint seed) => wave switch
     {

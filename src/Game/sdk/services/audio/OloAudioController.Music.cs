@@ -9,17 +9,22 @@ public sealed partial class OloAudioController
 
     public AudioClip? lastMusicClip;
 
-    bool fading;
-    float fadeFrom, fadeTo, fadeElapsed;
+    TweenHandle fade;
     Action? fadeDone;
+    Action<float>? setMusicVolume;
+    Action? fadeFinished;
 
-    bool IsFadingOut => fading && fadeDone != null;
+    bool IsFadingOut => fade.IsActive && fadeDone != null;
 
-    public void PlayMusic(string musicName) => PlayMusic(library.FindMusic(musicName));
+    public void PlayMusic(string musicName)
+    {
+        if (IsPrimary) PlayMusic(library.FindMusic(musicName));
+    }
 
     /// <summary>Plays the track (the default one when null), fading out the one playing first.</summary>
     public void PlayMusic(AudioClip? musicClip)
     {
+        if (!IsPrimary) return;
         musicClip ??= musicClipDefault;
         CancelFade();
         if (musicClip == null) return;
@@ -53,6 +58,7 @@ public sealed partial class OloAudioController
     /// <summary>Starts the current track from silence; with music on it fades up to the music volume.</summary>
     public void StartMusic()
     {
+        if (!IsPrimary) return;
         CancelFade();
         musicSource.Volume = 0f;
         if (!isMusicOn || musicSource.Clip == null) return;
@@ -63,6 +69,7 @@ public sealed partial class OloAudioController
     /// <summary>Fades the track out and stops it (at once when music is off), then calls <paramref name="onStopDone"/>.</summary>
     public void StopMusic(Action? onStopDone)
     {
+        if (!IsPrimary) return;
         // A stop already under way still owes its completion (a pending track change); it runs first.
         var pending = IsFadingOut ? fadeDone : null;
         Action? done = pending == null ? onStopDone : onStopDone == null ? pending : () => { pending(); onStopDone(); };
@@ -77,33 +84,27 @@ public sealed partial class OloAudioController
         done?.Invoke();
     }
 
+    // Fades are tweens on the controller, in game time, so they pause with the game.
     void BeginFade(float from, float to, Action? onDone)
     {
-        fading = true;
-        fadeFrom = from;
-        fadeTo = to;
-        fadeElapsed = 0f;
+        setMusicVolume ??= v => musicSource.Volume = v;
+        fadeFinished ??= FadeFinished;
         fadeDone = onDone;
+        fade = Host.Tweens.FromTo(from, to, MUSIC_FADE_SECONDS, setMusicVolume).SetEase(Ease.Linear).SetTarget(this).OnComplete(fadeFinished);
     }
 
-    void CancelFade()
+    void FadeFinished()
     {
-        fading = false;
-        fadeDone = null;
-    }
-
-    protected override void Update()
-    {
-        if (!fading) return;
-        fadeElapsed += Time.DeltaTime;
-        float t = Math.Min(1f, fadeElapsed / MUSIC_FADE_SECONDS);
-        musicSource.Volume = fadeFrom + (fadeTo - fadeFrom) * t;
-        if (t < 1f) return;
-        fading = false;
         var done = fadeDone;
         fadeDone = null;
         if (done == null) return;
         musicSource.Stop();
         done();
+    }
+
+    void CancelFade()
+    {
+        fadeDone = null;
+        if (fade.IsActive) fade.Kill();
     }
 }

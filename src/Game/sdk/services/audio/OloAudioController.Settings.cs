@@ -59,6 +59,7 @@ public sealed partial class OloAudioController
     {
         musicVolume = Volume01(volume);
         isMusicOn = musicVolume > 0f;
+        if (!IsPrimary) return;
         if (!IsFadingOut)
         {
             CancelFade();
@@ -71,6 +72,7 @@ public sealed partial class OloAudioController
     /// <summary>Writes the four settings; the preference file itself is flushed on pause, quit and shutdown.</summary>
     public void Save()
     {
+        if (!IsPrimary) return;
         prefs.SetInt(KEY_SOUND_ON, isSoundOn ? 1 : 0);
         prefs.SetInt(KEY_MUSIC_ON, isMusicOn ? 1 : 0);
         prefs.SetFloat(KEY_SOUND_VOLUME, soundVolume);

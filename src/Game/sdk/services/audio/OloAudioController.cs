@@ -18,6 +18,7 @@ public sealed partial class OloAudioController : KeepAliveService<OloAudioContro
     public const int MAX_SAME_SOUND = 4;
     public const float MIN_REPEAT_GAP = 0.03f;
     public const float PITCH_JITTER = 0.03f;
+    public const float CROWD_SOFTEN = 0.3f;
 
     public OloAudioPool poolOloAudioItem = null!;
     public MusicChannel musicSource = null!;
@@ -73,6 +74,7 @@ public sealed partial class OloAudioController : KeepAliveService<OloAudioContro
     /// <summary>The clip of the name: rendered at start-up, cached, or rendered now from its recipe; null when there is none.</summary>
     public AudioClip? GetAudioByName(string name)
     {
+        if (!IsPrimary) return null;
         foreach (var clip in audios) if (clip.Name == name) return clip;
         foreach (var clip in audioCaches) if (clip.Name == name) return clip;
         var loaded = OloAudioLibrary.RenderSound(content, Host.Audio.Backend, name, out _);
@@ -104,7 +106,9 @@ public sealed partial class OloAudioController : KeepAliveService<OloAudioContro
         player.Transform.Position = spatialBlend > 0f ? position : Transform.Position;
         player.mAudio.Spatial = spatial;
         float pitch = same > 0 ? 1f + ((float)jitter.NextDouble() * 2f - 1f) * PITCH_JITTER : 1f;
-        if (player.Play(audio, soundVolume, spatialBlend, pitch, now)) return player;
+        // Each sound already playing softens the new one a little, so overlaps add up without clipping.
+        float crowd = 1f / (1f + CROWD_SOFTEN * (busy.Count - 1));
+        if (player.Play(audio, soundVolume * crowd, spatialBlend, pitch, now)) return player;
         player.Release();
         return null;
     }

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Numerics;
+using CandyMarts.Desktop.Demo;
+using CandyMarts.Desktop.Rendering;
+using CandyMarts.Engine;
+using Raylib_cs;
+
+namespace CandyMarts.Desktop.App;
+
+/// <summary>The game window: reads input, steps the host once per frame, draws the scene and the layers over it.</summary>
+sealed class GameWindow : IDisposable
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    readonly GameHost host;
+    readonly LaunchOptions options;
+    readonly SceneRenderer renderer;
+    readonly DesktopControls controls = new();
+    readonly PauseWatcher pause = new();
+    readonly List<IWindowLayer> layers = new();
+    readonly UiFonts fonts;
+
+    GameWindow(GameHost host, LaunchOptions options, string content)
+    {
+        this.host = host;
+        this.options = options;
+        var library = ModelLibrary.LoadFolder(Path.Combine(content, "models"));
+        foreach (var problem in library.Problems) Console.Error.WriteLine($"Model file problem: {problem}");
+        renderer = new SceneRenderer(library, message => Console.Error.WriteLine(message));
+        fonts = new UiFonts();
+        host.Services.TryAdd(controls);
+        layers.Add(new DemoHud(fonts));
+    }
+
+    public static int Run(GameHost host, LaunchOptions options, string content)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Candy Marts");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window; try --headless.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.FixedStep ? 0 : 60);
+        int result;
+        using (var window = new GameWindow(host, options, content)) result = window.Loop();
+        Raylib.CloseWindow();
+        return result;
+    }
+
+    int Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        int frames = 0;
+        bool saved = options.ScreenshotPath == null;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            pause.Update(host, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            controls.Read();
+
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            FitCamera(w, h);
+            host.Tick(options.FixedStep ? HeadlessRunner.FrameSeconds : Raylib.GetFrameTime());
+            FitCamera(w, h);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(host);
+            foreach (var layer in layers) layer.Draw(host, w, h);
+            frames++;
+            bool last = options.Frames > 0 && frames >= options.Frames;
+            if (last && !saved) saved = ScreenCapture.Save(options.ScreenshotPath!, Console.Error);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        host.SendApplicationQuit();
+        if (options.Frames > 0)
+        {
+            double seconds = clock.Elapsed.TotalSeconds;
+            Console.WriteLine($"Rendered {frames} frames in {seconds:0.000} s ({frames / Math.Max(seconds, 1e-9):0.0} fps), {renderer.DrawCalls} draw calls in the last frame.");
+        }
+        return saved ? 0 : 2;
+    }
+
+    void FitCamera(int width, int height)
+    {
+        var camera = host.Rendering.MainCamera;
+        if (camera != null) camera.ViewportSize = new Vector2(width, height);
+    }
+
+    public void Dispose()
+    {
+        renderer.Dispose();
+        fonts.Dispose();
+    }
+}

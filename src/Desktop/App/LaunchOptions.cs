@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace CandyMarts.Desktop.App;
+
+/// <summary>What the command line asked for. Bad or unknown flags are reported and ignored.</summary>
+sealed record LaunchOptions
+{
+    /// <summary>Save a picture of the window here after <see cref="Frames"/> frames, then exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Run the game without a window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The scene to open instead of the default one.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Where the game keeps its files instead of the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the session's random source.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Game time scale.</summary>
+    public float Speed { get; init; } = 1f;
+
+    /// <summary>Let the bot play.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Print the flags and exit.</summary>
+    public bool ShowHelp { get; init; }
+
+    /// <summary>A fixed game step per frame (repeatable runs) instead of the real frame time.</summary>
+    public bool FixedStep => Frames > 0 || Headless;
+
+    public const string Usage = """
+        Candy Marts
+          --screenshot PATH   render the frames given by --frames (default 60), save a PNG, exit
+          --frames N          run N frames, then exit (fixed 1/60 s steps, as fast as possible)
+          --headless          no window: run the game for --frames frames or until stopped
+          --scene NAME        open this scene
+          --data-dir DIR      keep saves and settings in DIR
+          --seed N            seed of the random source (default 1)
+          --speed X           game time scale (default 1)
+          --autoplay          let the bot play
+          --help              show this text
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args, TextWriter errors)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                errors.WriteLine($"{flag} needs a value; ignored.");
+                return null;
+            }
+            switch (flag.ToLowerInvariant())
+            {
+                case "--screenshot": o = o with { ScreenshotPath = Value() }; break;
+                case "--frames": o = o with { Frames = Number(Value(), flag, 0, 0, int.MaxValue, errors) }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--scene": o = o with { Scene = Value() }; break;
+                case "--data-dir": o = o with { DataDir = Value() }; break;
+                case "--seed": o = o with { Seed = Number(Value(), flag, 1, int.MinValue, int.MaxValue, errors) }; break;
+                case "--speed": o = o with { Speed = Scale(Value(), errors) }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                default: errors.WriteLine($"Unknown flag {flag}; ignored."); break;
+            }
+        }
+        if (o.ScreenshotPath != null && o.Frames == 0) o = o with { Frames = 60 };
+        return o;
+    }
+
+    static int Number(string? text, string flag, int fallback, int min, int max, TextWriter errors)
+    {
+        if (text == null) return fallback;
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long v) && v >= min && v <= max) return (int)v;
+        errors.WriteLine($"{flag} {text} is not a usable number; using {fallback}.");
+        return fallback;
+    }
+
+    static float Scale(string? text, TextWriter errors)
+    {
+        if (text == null) return 1f;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && v >= 0f && v <= 100f) return v;
+        errors.WriteLine($"--speed {text} must be between 0 and 100; using 1.");
+        return 1f;
+    }
+}

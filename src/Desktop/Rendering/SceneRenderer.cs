@@ -1,0 +1,142 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using CandyMarts.Engine;
+using Raylib_cs;
+
+namespace CandyMarts.Desktop.Rendering;
+
+/// <summary>
+/// Draws a host's scene through its main camera: merged static scenery, moving models (many
+/// untinted copies of one model in one instanced call), then the soft shadows.
+/// </summary>
+sealed class SceneRenderer : IDisposable
+{
+    /// <summary>From this many untinted copies of a model on, they are drawn instanced.</summary>
+    public const int InstanceThreshold = 4;
+
+    readonly ModelMeshCache models;
+    readonly LitShader shader = new();
+    readonly StaticBatch statics = new();
+    readonly ShadowBatch shadows = new();
+    readonly List<RenderModel> grouped = new();
+    Matrix4x4 saved2DProjection, saved2DModelView;
+
+    public SceneRenderer(ModelLibrary library, Action<string> log) => models = new ModelMeshCache(library, log);
+
+    /// <summary>Draw calls issued by the last frame (for the benchmarks and the frame counter).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Clears to the camera's background and draws the scene; does nothing more without a camera.</summary>
+    public void Draw(GameHost host)
+    {
+        var world = host.Rendering;
+        var camera = world.MainCamera;
+        var bg = camera?.Background ?? new Rgba(30, 30, 40);
+        Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, bg.A));
+        DrawCalls = 0;
+        if (camera == null) return;
+
+        Begin3D(camera);
+        shader.Apply(world.Light, camera.Forward);
+
+        statics.Sync(world, models);
+        shader.SetTint(Rgba.White);
+        statics.Draw(shader.SingleMaterial);
+        DrawCalls += statics.ChunkCount;
+
+        DrawMoving(world, (float)host.Time.Time);
+
+        if (world.ShadowsEnabled)
+        {
+            shadows.Begin();
+            AddShadows(world.StaticRenderers, world.ShadowGroundY);
+            AddShadows(world.DynamicRenderers, world.ShadowGroundY);
+            shadows.Draw();
+            DrawCalls++;
+        }
+        End3D();
+    }
+
+    void DrawMoving(RenderWorld world, float time)
+    {
+        var renderers = world.DynamicRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || string.IsNullOrEmpty(r.ModelId)) continue;
+            var model = models.Get(r.ModelId);
+            var hints = r.Animation ?? model.Definition.DefaultAnimation;
+            float t = time * r.AnimationSpeed + r.AnimationPhase + AutoPhase(r);
+            var matrix = ProceduralMotion.Local(model.Definition, hints, t) * r.Transform.WorldMatrix;
+            var raylibMatrix = Matrix4x4.Transpose(matrix);
+            if (r.Tint == Rgba.White)
+            {
+                if (model.InstanceCount == 0) grouped.Add(model);
+                model.AddInstance(raylibMatrix);
+                continue;
+            }
+            shader.SetTint(r.Tint);
+            Raylib.DrawMesh(model.Mesh, shader.SingleMaterial, raylibMatrix);
+            DrawCalls++;
+        }
+
+        shader.SetTint(Rgba.White);
+        foreach (var model in grouped)
+        {
+            if (model.InstanceCount >= InstanceThreshold)
+            {
+                Raylib.DrawMeshInstanced(model.Mesh, shader.InstancedMaterial, model.Instances, model.InstanceCount);
+                DrawCalls++;
+            }
+            else
+            {
+                for (int k = 0; k < model.InstanceCount; k++) Raylib.DrawMesh(model.Mesh, shader.SingleMaterial, model.Instances[k]);
+                DrawCalls += model.InstanceCount;
+            }
+            model.InstanceCount = 0;
+        }
+        grouped.Clear();
+    }
+
+    void AddShadows(IReadOnlyList<MeshRenderer> renderers, float groundY)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || !r.CastsShadow || string.IsNullOrEmpty(r.ModelId)) continue;
+            var model = models.Get(r.ModelId);
+            var scale = r.Transform.LossyScale;
+            shadows.Add(r.Transform.Position, model.Definition.ShadowRadius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), groundY);
+        }
+    }
+
+    // Like BeginMode3D/EndMode3D, but with the engine camera's own matrices so drawing and picking agree.
+    void Begin3D(Engine.Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        saved2DProjection = Rlgl.GetMatrixProjection();
+        saved2DModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+    }
+
+    void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(saved2DProjection);
+        Rlgl.SetMatrixModelView(saved2DModelView);
+        Rlgl.DisableDepthTest();
+    }
+
+    // Neighbours start their motions at different moments without anyone setting a phase.
+    static float AutoPhase(MeshRenderer r) => (RuntimeHelpers.GetHashCode(r) & 1023) / 1023f * 5f;
+
+    public void Dispose()
+    {
+        statics.Dispose();
+        shadows.Dispose();
+        models.Dispose();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,68 @@
+namespace CandyMarts.Engine;
+
+/// <summary>
+/// Draws a model at its object's transform. Says what to draw; the front end decides how.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    string modelId = "";
+    bool isStatic;
+
+    /// <summary>Id of the model to draw (a file name in the models folder, without extension).</summary>
+    public string ModelId
+    {
+        get => modelId;
+        set
+        {
+            value ??= "";
+            if (modelId == value) return;
+            modelId = value;
+            if (isStatic) world?.MarkStaticDirty();
+        }
+    }
+
+    /// <summary>Colour multiplied into the model's own colours; white leaves them as authored.</summary>
+    public Rgba Tint { get; set; } = Rgba.White;
+
+    /// <summary>Hidden renderers keep their place but draw nothing.</summary>
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Whether a soft shadow is drawn on the ground below.</summary>
+    public bool CastsShadow { get; set; } = true;
+
+    /// <summary>
+    /// Static renderers never move; the front end merges them into a few large meshes.
+    /// Changing the flag, the model or moving a static object needs <see cref="RenderWorld.MarkStaticDirty"/>.
+    /// </summary>
+    public bool IsStatic
+    {
+        get => isStatic;
+        set
+        {
+            if (isStatic == value) return;
+            isStatic = value;
+            world?.Reclassify(this);
+        }
+    }
+
+    /// <summary>Motions to apply instead of the model's own hints; null uses the model's.</summary>
+    public AnimationHint? Animation { get; set; }
+
+    /// <summary>Playback speed of the procedural motions (1 = as authored).</summary>
+    public float AnimationSpeed { get; set; } = 1f;
+
+    /// <summary>Phase offset in seconds so neighbours do not move in step.</summary>
+    public float AnimationPhase { get; set; }
+
+    RenderWorld? world;
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        world = Host.Rendering;
+        world.Add(this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => world?.Remove(this);
+}

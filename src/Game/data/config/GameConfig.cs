@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace CandyMarts;
+
+/// <summary>
+/// The game's tuning constants. One instance per session (built from the built-in values, then
+/// "tables/tunables.json", then the remote overrides), so tests never share tuning.
+/// </summary>
+public sealed class GameConfig
+{
+    public const string TUNABLES_FILE = "tunables.json";
+
+    /// <summary>Built-in daily rewards: seven reward codes, day 1 first.</summary>
+    public const string DEFAULT_DAILY_REWARD_DATA = "M-100~200|P-4~500|M-1000~1000|M-2000~1000|SP-20~1000|M-2000~1000|E-11~1000";
+
+    /// <summary>Built-in camera: rotation in degrees ~ offset in world units ~ view sizes normal|in|out.</summary>
+    public const string DEFAULT_CAMERA_SETTING = "38|-14|0~7.1|24.4|-28.5~13.5|9|15";
+
+    /// <summary>Marker point (world units) that position look-ups return when no free slot is left.</summary>
+    public static readonly Vector3 vCompare = new(100, 100, 100);
+
+    /// <summary>Display names of marts 1 to 5.</summary>
+    public IReadOnlyList<string> MAP_NAMES = ["Jelly Mart", "Zeruduve Vado", "Socola Mart", "Coconut Cream", "Sesame Candy"];
+
+    /// <summary>Seconds a character stands on a build spot's advertisement button before it fires.</summary>
+    public float TIME_BUILD_DELAY_ADS = 1.5f;
+    /// <summary>Weight of one upgrade level in mart progress, against 1 for a spot (ratio).</summary>
+    public float PROGRESS_UPGRADE_RATIO = 0.5f;
+    /// <summary>Speed at which walking animations play at normal rate, world units per second.</summary>
+    public float PLAYER_SPEED_BASE = 4.5f;
+    /// <summary>The player character's walking speed, world units per second.</summary>
+    public float PLAYER_SPEED = 6f;
+    /// <summary>The staff workers' walking speed, world units per second.</summary>
+    public float STAFF_SPEED = 4f;
+    /// <summary>Most items a customer carries in a small cart, in items.</summary>
+    public int CART_SMALL_MAX = 8;
+    /// <summary>Most items a customer carries in a normal cart, in items.</summary>
+    public int CART_NORMAL_MAX = 18;
+    /// <summary>Most items a customer carries in a big cart, in items.</summary>
+    public int CART_BIG_MAX = 28;
+    /// <summary>Seconds before the HUD offers the next booster.</summary>
+    public float BOOSTER_NEXT = 20f;
+    /// <summary>Seconds a booster taken from the HUD offer lasts.</summary>
+    public float BOOSTER_TIME = 300f;
+    /// <summary>Speed added to a character while a speed booster runs, world units per second.</summary>
+    public float BOOSTER_WORKER_SPEED = 2.5f;
+    /// <summary>Factor on a machine's making time while the machine booster runs (0.5 = twice as fast).</summary>
+    public float BOOSTER_MACHINE_SPEED = 0.5f;
+    /// <summary>Start offering boosters 12 seconds after the map start (switch).</summary>
+    public bool BOOSTER_AFTER_TUTORIAL;
+    /// <summary>Seconds before the HUD offers advertisement money again.</summary>
+    public float MONEYREWARD_NEXT = 30f;
+    /// <summary>Seconds the advertisement-money offer stays up.</summary>
+    public float MONEYREWARD_WAIT = 30f;
+    /// <summary>Seconds before the first random gift on a first visit of mart 1.</summary>
+    public float RANDOMGIFT_FIRST_MAP1 = 240f;
+    /// <summary>Seconds before the first random gift on other first visits and after a save without a running gift.</summary>
+    public float RANDOMGIFT_FIRST = 90f;
+    /// <summary>Seconds before the next random gift.</summary>
+    public float RANDOMGIFT_NEXT = 240f;
+    /// <summary>Seconds a random gift waits on the map to be taken.</summary>
+    public float RANDOMGIFT_WAIT = 60f;
+    /// <summary>Seconds the very first random gift item stays active.</summary>
+    public float RANDOMGIFT_ACTIVE_FIRST = 180f;
+    /// <summary>Seconds later random gift items stay active.</summary>
+    public float RANDOMGIFT_ACTIVE = 180f;
+    /// <summary>Show an interstitial after an expensive unlock or upgrade (switch).</summary>
+    public bool INTER_UPGRADE_SHOW = true;
+    /// <summary>Copied from the remote record; no flow reads it (switch).</summary>
+    public bool INTER_AUTO_CHECK;
+    /// <summary>Check connectivity before interstitial pacing (switch).</summary>
+    public bool INTER_INTERNET_CHECK;
+    /// <summary>Seconds of the HUD's interstitial count-down.</summary>
+    public float INTER_AUTO_TIME = 90f;
+    /// <summary>An unlock or upgrade is expensive from this many times the mart's money base (factor).</summary>
+    public float INTER_MONEY_MIN = 20f;
+    /// <summary>Seconds the count-down is raised to at least after a rewarded advertisement.</summary>
+    public float INTER_RESET_TIME = 120f;
+    /// <summary>Idle seconds before the idle interstitial path starts.</summary>
+    public float INTER_PLAYER_IDLE_TIME = 10f;
+    /// <summary>Mart progress (0..1) from which mart 1 shows the interstitial count-down.</summary>
+    public float INTER_MAP1_PROGRESS_SHOW = 0.08f;
+    /// <summary>Seconds between two collections of a mart's offline income.</summary>
+    public float TIME_MART_FREE_ADS = 10800f;
+    /// <summary>Seconds a pest wave lasts.</summary>
+    public float HARMFUL_TIME = 15f;
+    /// <summary>Seconds between pest waves.</summary>
+    public float HARMFUL_NEXT = 300f;
+    /// <summary>Compensation money per unit of the compensation marker, in money units.</summary>
+    public int SORRY_REWARD = 2500;
+    /// <summary>First booster, free-money and unlock advertisement each explain themselves in a popup first (switch).</summary>
+    public bool ALLOW_POPUP_ADS;
+    /// <summary>Camera angles, offset and view sizes (text, see <see cref="CameraSetting"/>).</summary>
+    public string CAMERA_SETTING = DEFAULT_CAMERA_SETTING;
+    /// <summary>The seven daily rewards (text, see <see cref="DailyRewardTable"/>).</summary>
+    public string DAILY_REWARD_DATA = DEFAULT_DAILY_REWARD_DATA;
+    /// <summary>Seconds away before the welcome-back bonus; no flow reads it.</summary>
+    public int TIME_RECEIVE_WELCOME_BACK = 10800;
+    /// <summary>Most marts offering offline income at once; no flow reads it.</summary>
+    public int MAX_MART_FREE_ADS = 5;
+
+    /// <summary>The built-in values, then the tunables file of the content folder and the tables' daily rewards.</summary>
+    public static GameConfig Load(string contentDir, ContentTables? tables = null, ContentWarning? warn = null)
+    {
+        var config = new GameConfig();
+        var w = warn.OrDebug();
+        var path = Path.Combine(contentDir, "tables", TUNABLES_FILE);
+        using (var doc = ContentFile.Open(path, w))
+        {
+            if (doc != null) GameConfigReader.Read(config, doc.RootElement, new JsonFields(path, w));
+        }
+        if (tables is { DailyRewardData.Length: > 0 }) config.DAILY_REWARD_DATA = tables.DailyRewardData;
+        return config;
+    }
+}

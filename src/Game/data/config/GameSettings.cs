@@ -1,0 +1,65 @@
+namespace CandyMarts;
+
+/// <summary>
+/// Settings for the outside world. No host is built in: an empty address switches its service off and the
+/// game plays fully offline. Read from "settings.json" of the content folder, then the one in the data
+/// folder, then command-line flags; each layer changes only the keys it names.
+/// </summary>
+public sealed record GameSettings
+{
+    public const string FILE = "settings.json";
+
+    /// <summary>Host of the game-log endpoint (POST "/game-logs"); empty = off.</summary>
+    public string GameLogHost { get; init; } = "";
+
+    /// <summary>Port of the game-log endpoint; 0 = the scheme's default.</summary>
+    public int GameLogPort { get; init; }
+
+    /// <summary>Address of the version-check file; empty = no check.</summary>
+    public string VersionCheckUrl { get; init; } = "";
+
+    /// <summary>Web sites fetched to tell whether the device is online; empty = treated as offline.</summary>
+    public IReadOnlyList<string> ProbeSites { get; init; } = [];
+
+    /// <summary>Address of the store (its "/store/apps/details" page is opened); empty = no store page.</summary>
+    public string StorePage { get; init; } = "";
+
+    /// <summary>The application identifier given to the store page as "id".</summary>
+    public string AppId { get; init; } = "";
+
+    /// <summary>Share of demo-ad requests that are filled, 0..1.</summary>
+    public float DemoAdFillRate { get; init; } = 1f;
+
+    /// <summary>Seconds a demo-ad request takes to answer.</summary>
+    public float DemoAdLatency { get; init; } = 0.5f;
+
+    /// <summary>Remote overrides: a JSON file path or an http(s) address; empty = defaults only.</summary>
+    public string RemoteConfigSource { get; init; } = "";
+
+    /// <summary>File (in the data folder) the local analytics log appends to; empty = no log.</summary>
+    public string AnalyticsLogFile { get; init; } = "";
+
+    /// <summary>Content settings, then the data folder's settings, then the flags.</summary>
+    public static GameSettings Load(string contentDir, string? dataDir, IReadOnlyDictionary<string, string>? flags = null, ContentWarning? warn = null)
+    {
+        var w = warn.OrDebug();
+        var settings = SettingsReader.ReadFile(new GameSettings(), Path.Combine(contentDir, FILE), w);
+        if (!string.IsNullOrEmpty(dataDir))
+        {
+            var local = Path.Combine(dataDir, FILE);
+            // The data folder's file is optional; only report it when it is there and broken.
+            if (File.Exists(local) || Directory.Exists(local)) settings = SettingsReader.ReadFile(settings, local, w);
+        }
+        return flags == null ? settings : Merge(settings, flags, w);
+    }
+
+    /// <summary>
+    /// Applies parsed command-line flags: keys are setting names in any case, with or without dashes
+    /// ("--remote-config-source", "remoteConfigSource"); lists are comma-separated. Unknown keys are ignored.
+    /// </summary>
+    public static GameSettings Merge(GameSettings settings, IReadOnlyDictionary<string, string> flags, ContentWarning? warn = null)
+    {
+        foreach (var (key, value) in flags) settings = SettingsReader.ApplyText(settings, key, value, warn.OrDebug());
+        return settings;
+    }
+}

@@ -1,0 +1,14 @@
+namespace CandyMarts;
+
+/// <summary>Progress through the seven-day reward cycle.</summary>
+public sealed class UserDailyReward
+{
+    public const int CYCLE_DAYS = 7;
+
+    /// <summary>The next day of the cycle to claim, 1..7.</summary>
+    public int day;
+    /// <summary>Day of the last claim.</summary>
+    public string? lastTimeReceived;
+
+    public bool IsReceived(DateTime now) => StoredTime.IsDay(lastTimeReceived, now);
+}

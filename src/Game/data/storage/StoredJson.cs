@@ -1,0 +1,75 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace CandyMarts;
+
+/// <summary>
+/// Turns the stored records into compact UTF-8 JSON and back. One instance reuses its buffer and
+/// writer, so a save allocates only what the serializer itself needs.
+/// </summary>
+public sealed class StoredJson
+{
+    static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = false,
+        // Plain text stays plain: names and codes are written as they are, not as \u escapes.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        SkipValidation = false,
+    };
+
+    readonly ArrayBufferWriter<byte> buffer = new(16 * 1024);
+    readonly Utf8JsonWriter writer;
+
+    public StoredJson() => writer = new Utf8JsonWriter(buffer, WriterOptions);
+
+    /// <summary>The profile as stored bytes; valid until the next call on this instance.</summary>
+    public ReadOnlySpan<byte> Write(UserData user) => Write(user, StoredJsonContext.Default.UserData);
+
+    /// <summary>The map save as stored bytes; valid until the next call on this instance.</summary>
+    public ReadOnlySpan<byte> Write(SaveGame save) => Write(save, StoredJsonContext.Default.SaveGame);
+
+    ReadOnlySpan<byte> Write<T>(T value, JsonTypeInfo<T> info)
+    {
+        buffer.ResetWrittenCount();
+        writer.Reset(buffer);
+        JsonSerializer.Serialize(writer, value, info);
+        writer.Flush();
+        return buffer.WrittenSpan;
+    }
+
+    /// <summary>Reads a profile; null when the bytes are not a profile object.</summary>
+    public static UserData? ReadUser(ReadOnlySpan<byte> bytes) => Read(bytes, StoredJsonContext.Default.UserData);
+
+    /// <summary>Reads a map save; null when the bytes are not a save object.</summary>
+    public static SaveGame? ReadSaveGame(ReadOnlySpan<byte> bytes) => Read(bytes, StoredJsonContext.Default.SaveGame);
+
+    static T? Read<T>(ReadOnlySpan<byte> bytes, JsonTypeInfo<T> info) where T : class
+    {
+        try
+        {
+            bytes = WithoutByteOrderMark(bytes);
+            return JsonSerializer.Deserialize(bytes, info);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException or FormatException or OverflowException or DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Skips a UTF-8 byte-order mark; text with a UTF-16 or UTF-32 mark is decoded and re-encoded as UTF-8.</summary>
+    static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.StartsWith("\uFEFF"u8)) return bytes[3..];
+        Encoding? encoding = null;
+        if (bytes.StartsWith(stackalloc byte[] { 0xFF, 0xFE, 0, 0 })) encoding = new UTF32Encoding(false, true, true);
+        else if (bytes.StartsWith(stackalloc byte[] { 0, 0, 0xFE, 0xFF })) encoding = new UTF32Encoding(true, true, true);
+        else if (bytes.StartsWith(stackalloc byte[] { 0xFF, 0xFE })) encoding = new UnicodeEncoding(false, true, true);
+        else if (bytes.StartsWith(stackalloc byte[] { 0xFE, 0xFF })) encoding = new UnicodeEncoding(true, true, true);
+        if (encoding == null) return bytes;
+        int skip = encoding.GetPreamble().Length;
+        return Encoding.UTF8.GetBytes(encoding.GetString(bytes[skip..]));
+    }
+}

@@ -1,0 +1,20 @@
+using System.Text.Json.Serialization;
+
+namespace CandyMarts;
+
+/// <summary>
+/// Generated readers and writers of the stored records. The records keep their data in public
+/// fields, so fields must be included: without that the profile would be written as "{}".
+/// </summary>
+[JsonSourceGenerationOptions(
+    IncludeFields = true,
+    IgnoreReadOnlyFields = true,
+    IgnoreReadOnlyProperties = true,
+    DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+    NumberHandling = JsonNumberHandling.Strict,
+    Converters = new[] { typeof(StoredDoubleConverter) })]
+[JsonSerializable(typeof(UserData))]
+[JsonSerializable(typeof(SaveGame))]
+partial class StoredJsonContext : JsonSerializerContext
+{
+}

@@ -1,0 +1,13 @@
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>Reaches the profile store from anywhere that has the host.</summary>
+public static class DatabaseAccess
+{
+    extension(GameHost host)
+    {
+        /// <summary>The profile store, or null before the boot scene made it.</summary>
+        public ProfileStore? Profile => host.Services.Get<DatabaseController>()?.Store;
+    }
+}

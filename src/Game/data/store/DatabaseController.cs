@@ -1,0 +1,72 @@
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>
+/// The profile store of the boot scene: loads the profile in its first frame, survives every scene
+/// load, and writes the profile when the game is paused, quits or shuts down. The rules live in
+/// <see cref="ProfileStore"/>; set <see cref="DataFolder"/>, <see cref="LocalNow"/> and
+/// <see cref="Content"/> before the first frame, or leave them to the host's services (its
+/// <see cref="Engine.DataFolder"/>, wall clock and <see cref="ContentTables"/>). Wiping the game's
+/// data also empties the host's <see cref="Prefs"/> service.
+/// </summary>
+public sealed class DatabaseController : KeepAliveService<DatabaseController>
+{
+    public const string GAME_FOLDER = "CandyMarts";
+
+    ProfileStore? store;
+
+    /// <summary>The game's private data folder; by default the host's.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>Local time for the profile's moments and days; by default the host's one wall clock.</summary>
+    public Func<DateTime>? LocalNow { get; set; }
+
+    /// <summary>The catalogue look-ups; by default the host's content tables, or none.</summary>
+    public IProfileContent? Content { get; set; }
+
+    /// <summary>
+    /// At shutdown, lets the running session save its boosters (which also writes the profile);
+    /// returns false when there is no session, and the profile is written directly.
+    /// </summary>
+    public Func<bool>? SaveThroughSession { get; set; }
+
+    /// <summary>The rules; made on first use with the settings above.</summary>
+    public ProfileStore Store => store ??= CreateStore();
+
+    /// <summary>The profile; null until the store has started.</summary>
+    public UserData? User => store?.User;
+
+    ProfileStore CreateStore()
+    {
+        var host = Host;
+        string folder = DataFolder ?? host.Services.Get<DataFolder>()?.Path ?? Folders.DefaultData(GAME_FOLDER);
+        var tables = host.Services.Get<ContentTables>();
+        var content = Content ?? (tables != null ? new CatalogueProfileContent(tables.Customize) : NoProfileContent.Instance);
+        return new ProfileStore(folder, LocalNow ?? (() => host.Clock.LocalNow()), host.Events, content)
+        {
+            ClearPreferences = () => host.Services.Get<Prefs>()?.DeleteAll(),
+        };
+    }
+
+    protected override void Start()
+    {
+        if (IsPrimary && Store.LoadOutcome == ProfileLoadOutcome.NotLoaded) Store.Load();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (IsPrimary) store?.OnApplicationPause(paused);
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (IsPrimary) store?.SaveUser();
+    }
+
+    protected override void OnDisable()
+    {
+        if (!IsPrimary || store?.User == null) return;
+        if (SaveThroughSession?.Invoke() != true) store.SaveUser();
+    }
+}

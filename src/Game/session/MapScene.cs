@@ -1,0 +1,22 @@
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>What a built mart scene holds, for the session controller to take over.</summary>
+public sealed class MapScene
+{
+    public MapScene(MapLayout layout) => Layout = layout;
+
+    public MapLayout Layout { get; }
+
+    /// <summary>Spots by index; null where the scene file had no usable row.</summary>
+    public readonly List<LocationBase?> locations = new();
+
+    public Camera? camera;
+    public GameObject? player;
+    public ItemController? items;
+    public MapAreas? areas;
+    public readonly List<Transform> customerEntries = new();
+    public readonly List<Transform> customerExits = new();
+    public readonly List<Transform> thiefExits = new();
+}

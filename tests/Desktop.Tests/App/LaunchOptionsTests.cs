@@ -1,0 +1,67 @@
+using CandyMarts.Desktop.App;
+
+namespace CandyMarts.Desktop.Tests.App;
+
+public class LaunchOptionsTests
+{
+    static LaunchOptions Parse(string line, out string errors)
+    {
+        var writer = new StringWriter();
+        var options = LaunchOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), writer);
+        errors = writer.ToString();
+        return options;
+    }
+
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        var o = Parse("--screenshot out.png --frames 30 --headless --scene AMap01 --data-dir /tmp/cm --seed 42 --speed 2.5 --autoplay", out var errors);
+        Assert.Equal("", errors);
+        Assert.Equal(new LaunchOptions
+        {
+            ScreenshotPath = "out.png", Frames = 30, Headless = true, Scene = "AMap01", DataDir = "/tmp/cm", Seed = 42, Speed = 2.5f, Autoplay = true,
+        }, o);
+    }
+
+    [Fact]
+    public void No_flags_open_a_window_that_runs_until_closed()
+    {
+        var o = Parse("", out _);
+        Assert.Equal(new LaunchOptions(), o);
+        Assert.False(o.FixedStep);
+    }
+
+    [Fact]
+    public void Screenshot_without_a_frame_count_takes_sixty_frames()
+    {
+        Assert.Equal(60, Parse("--screenshot a.png", out _).Frames);
+    }
+
+    [Theory]
+    [InlineData("--frames -4", "--frames")]
+    [InlineData("--frames many", "--frames")]
+    [InlineData("--seed 99999999999", "--seed")]
+    [InlineData("--speed NaN", "--speed")]
+    [InlineData("--speed -1", "--speed")]
+    [InlineData("--speed 1000", "--speed")]
+    [InlineData("--scene", "--scene")]
+    [InlineData("--scene --headless", "--scene")]
+    [InlineData("--fullscreen", "--fullscreen")]
+    public void Bad_values_and_unknown_flags_are_reported_and_left_at_their_defaults(string line, string named)
+    {
+        var o = Parse(line, out var errors);
+        Assert.Contains(named, errors);
+        Assert.Equal(0, o.Frames);
+        Assert.Equal(1, o.Seed);
+        Assert.Equal(1f, o.Speed);
+        Assert.Null(o.Scene);
+    }
+
+    [Fact]
+    public void A_flag_after_one_missing_its_value_still_counts()
+    {
+        var o = Parse("--scene --headless", out _);
+        Assert.True(o.Headless);
+        Assert.True(o.FixedStep);
+    }
+}

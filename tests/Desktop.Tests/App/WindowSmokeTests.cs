@@ -1,0 +1,56 @@
+using CandyMarts.Desktop.Tests.Support;
+
+namespace CandyMarts.Desktop.Tests.App;
+
+public class WindowSmokeTests
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void Screenshot_run_saves_a_colourful_window_picture_with_the_title_and_exits_cleanly()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"candymarts-{Guid.NewGuid():N}.png");
+        try
+        {
+            var result = GameProcess.Run(Timeout, "--screenshot", path, "--frames", "90");
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+            var image = PngImage.Read(File.ReadAllBytes(path));
+            Assert.Equal(1280, image.Width);
+            Assert.Equal(720, image.Height);
+
+            var colours = new HashSet<int>();
+            for (int y = 0; y < image.Height; y += 2)
+                for (int x = 0; x < image.Width; x += 2)
+                {
+                    var (r, g, b, _) = image.Pixel(x, y);
+                    colours.Add((r << 16) | (g << 8) | b);
+                }
+            Assert.True(colours.Count > 500, $"only {colours.Count} colours: the picture looks blank");
+
+            // The title banner: light letters on pink, top centre.
+            int letters = 0, banner = 0;
+            for (int y = 20; y < 100; y++)
+                for (int x = 420; x < 860; x++)
+                {
+                    var (r, g, b, _) = image.Pixel(x, y);
+                    if (r > 235 && g > 235 && b > 220) letters++;
+                    else if (r > 220 && g < 120 && b > 120) banner++;
+                }
+            Assert.True(letters > 3000, $"title letters: {letters} light pixels");
+            Assert.True(banner > 8000, $"title banner: {banner} pink pixels");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void Headless_run_steps_the_given_frames_without_a_window()
+    {
+        var result = GameProcess.Run(Timeout, "--headless", "--frames", "300", "--speed", "2");
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("Ran 300 frames headless", result.Output);
+        Assert.Contains("10.0 s of game time", result.Output);
+    }
+}

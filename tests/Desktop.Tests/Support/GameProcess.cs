@@ -1,0 +1,36 @@
+using System.Diagnostics;
+
+namespace CandyMarts.Desktop.Tests.Support;
+
+/// <summary>Runs the built game program (CandyMarts.dll next to the tests) and collects what it printed.</summary>
+static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "CandyMarts.dll");
+
+    public static Result Run(TimeSpan timeout, params string[] args)
+    {
+        var info = new ProcessStartInfo { WorkingDirectory = AppContext.BaseDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
+        // Under ./test.sh the whole run has a virtual screen; run by hand without one, make our own.
+        bool needScreen = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !args.Contains("--headless");
+        if (needScreen)
+        {
+            info.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) info.ArgumentList.Add(a);
+        }
+        else info.FileName = "dotnet";
+        info.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) info.ArgumentList.Add(a);
+
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("Could not start the game.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not finish within {timeout.TotalSeconds} s.");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+}

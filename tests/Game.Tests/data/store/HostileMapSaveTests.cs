@@ -1,0 +1,103 @@
+using System.Text;
+using CandyMarts.Engine;
+
+namespace CandyMarts.Game.Tests.Data;
+
+/// <summary>Every shape a damaged map save can take: nothing saved, or a repaired record, and never an exception.</summary>
+public class HostileMapSaveTests : IDisposable
+{
+    readonly StoreFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    static byte[] Utf8(string s) => Encoding.UTF8.GetBytes(s);
+
+    static readonly byte[] Golden = Utf8(RecordSamples.MAP_JSON);
+
+    const string FOLDER = "folder";
+
+    public static TheoryData<string, byte[]?, bool, bool> Cases()
+    {
+        var garbage = new byte[300];
+        new Random(11).NextBytes(garbage);
+        // what, content, a record comes back, the file is set aside
+        return new TheoryData<string, byte[]?, bool, bool>
+        {
+            { "missing", null, false, false },
+            { "empty (an ended event map)", Array.Empty<byte>(), false, false },
+            { "truncated after 1 byte", Golden[..1], false, true },
+            { "truncated inside the spots", Golden[..120], false, true },
+            { "truncated before the last brace", Golden[..^1], false, true },
+            { "text for a number", Utf8("""{"mapName":"AMap01","locations":[{"productCount":"6"}]}"""), false, true },
+            { "object for a list", Utf8("""{"mapName":"AMap01","items":{"id":1}}"""), false, true },
+            { "count beyond 32 bits", Utf8("""{"mapName":"AMap01","locations":[{"currentPrice":3000000000}]}"""), false, true },
+            { "null at the top", Utf8("null"), false, true },
+            { "binary garbage", garbage, false, true },
+            { FOLDER, null, false, true },
+            { "extra keys", Utf8(RecordSamples.MAP_JSON[..^1] + ",\"weather\":\"rain\"}"), true, false },
+            { "missing keys", Utf8("""{"mapName":"AMap01"}"""), true, false },
+            { "null entries", Utf8("""{"mapName":"AMap01","locations":[null,{"isUnlock":true}],"upgrades":[null],"items":[null,{"id":3,"number":1}],"car":{"tasks":[null]},"car2":{"customers":[null,{"tasks":null}]}}"""), true, false },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Map_save_loads_repaired_or_as_nothing_saved(string what, byte[]? bytes, bool loads, bool setAside)
+    {
+        string path = f.Folder.File("AMap01.mpendra");
+        if (what == FOLDER) Directory.CreateDirectory(path);
+        else if (bytes != null) File.WriteAllBytes(path, bytes);
+
+        var save = f.Store.MapSaves.Load("AMap01");
+
+        Assert.Equal(loads, save != null);
+        Assert.Equal(setAside, f.Store.MapSaves.LastBrokenAside != null);
+        if (setAside && what != FOLDER) Assert.Equal(bytes, File.ReadAllBytes(f.Folder.File(f.Store.MapSaves.LastBrokenAside!)));
+        if (save != null)
+        {
+            Assert.All(save.locations ?? new(), Assert.NotNull);
+            Assert.All(save.upgrades ?? new(), Assert.NotNull);
+            Assert.All(save.items ?? new(), Assert.NotNull);
+            Assert.All(save.car?.tasks ?? new(), Assert.NotNull);
+            Assert.All(save.car2?.customers ?? new(), c => Assert.NotNull(c.tasks));
+        }
+        Assert.Equal(WriteResult.Ok, f.Store.MapSaves.Save(save ?? new SaveGame("AMap01")));
+    }
+
+    [Fact]
+    public void Null_spot_entries_keep_their_place_so_spot_indexes_still_match()
+    {
+        f.Folder.Write("AMap01.mpendra", """{"mapName":"AMap01","locations":[null,{"isUnlock":true}],"upgrades":[null,{"speedLevel":2}]}""");
+        var save = f.Store.MapSaves.Load("AMap01")!;
+        Assert.Equal(new[] { false, true }, save.locations!.Select(l => l.isUnlock));
+        Assert.Equal(new[] { 0, 2 }, save.upgrades!.Select(u => u.speedLevel));
+    }
+
+    [Fact]
+    public void Waiting_car_keeps_its_order_progress_across_save_and_load()
+    {
+        Assert.Equal(WriteResult.Ok, f.Store.MapSaves.Save(RecordSamples.MapSave()));
+        var save = f.Store.MapSaves.Load("AMap01")!;
+        Assert.Equal((ItemType.MILK, 3, 2), (save.car!.tasks![0].idItem, save.car.tasks[0].quantity, save.car.tasks[0].current));
+        Assert.Equal(RecordSamples.MAP_JSON, f.Folder.Read("AMap01.mpendra"));
+    }
+
+    [Fact]
+    public void Ended_event_map_is_cleared_to_empty_text_and_then_reads_as_nothing_saved()
+    {
+        f.Store.MapSaves.Save(RecordSamples.MapSave());
+        Assert.Equal(WriteResult.Ok, f.Store.MapSaves.Clear("AMap01"));
+        Assert.Equal("", f.Folder.Read("AMap01.mpendra"));
+        Assert.Null(f.Store.MapSaves.Load("AMap01"));
+        Assert.Null(f.Store.MapSaves.LastBrokenAside);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void Save_without_a_map_name_is_not_written(string? mapName)
+    {
+        Assert.Equal(WriteResult.Failed, f.Store.MapSaves.Save(new SaveGame { mapName = mapName }));
+        Assert.Empty(f.Folder.Names());
+    }
+}
