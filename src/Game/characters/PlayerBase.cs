@@ -30,10 +30,13 @@ public partial class PlayerBase : Component, ITriggerListener
     public string curAnim = "";
 
     // Capacity and speed bonus are kept as running totals of every change, so taking off what was put
-    // on always lands where it started; the usable values are the totals cut to their ranges.
+    // on always lands where it started; the usable values are the totals cut to their ranges. Changes
+    // made before the first frame wait until the authored values are known.
     int stackTotal;
     float speedBonus;
-    bool talliesSeeded;
+    int pendingStack;
+    float pendingSpeed;
+    bool started;
     bool isBoosted;
 
     /// <summary>Frame in which the first spot of a visit was entered; its first action waits for the next frame.</summary>
@@ -43,10 +46,10 @@ public partial class PlayerBase : Component, ITriggerListener
     public bool IsBoosted => isBoosted;
 
     /// <summary>Sum of every capacity change, before it is cut to 0..slots.</summary>
-    public int StackTotal
-    {
-        get { SeedTallies(); return stackTotal; }
-    }
+    public int StackTotal => started ? stackTotal : curentMax + pendingStack;
+
+    /// <summary>The character has started: its authored values are read and its slots padded.</summary>
+    public bool IsStarted => started;
 
     /// <summary>Spots whose volume the character is inside, in order of entry.</summary>
     public IReadOnlyList<LocationBase> Locations => locations;
@@ -55,18 +58,15 @@ public partial class PlayerBase : Component, ITriggerListener
     {
         items ??= new List<ItemBase?>(positions.Count);
         while (items.Count < positions.Count) items.Add(null);
-        SeedTallies();
+        started = true;
+        stackTotal = curentMax + pendingStack;
+        speedBonus = speed - speedBase + pendingSpeed;
+        pendingStack = 0;
+        pendingSpeed = 0f;
         curentMax = Math.Clamp(stackTotal, 0, positions.Count);
+        speed = speedBase + MathF.Max(0f, speedBonus);
         LoadAnimSpeed();
         ShadowSetting();
-    }
-
-    void SeedTallies()
-    {
-        if (talliesSeeded) return;
-        talliesSeeded = true;
-        stackTotal = curentMax;
-        speedBonus = speed - speedBase;
     }
 
     // --- spots ---
@@ -109,7 +109,7 @@ public partial class PlayerBase : Component, ITriggerListener
     public virtual void SetSpeed(float speedNew)
     {
         if (!(speedNew > 2f) || speedNew == speedBase || !float.IsFinite(speedNew)) return;
-        SeedTallies();
+        if (!started) speedBonus = speed - speedBase;
         speedBase = speedNew;
         speed = speedBase + MathF.Max(0f, speedBonus);
         LoadAnimSpeed();
@@ -119,7 +119,11 @@ public partial class PlayerBase : Component, ITriggerListener
     public virtual void AddSpeed(float speedAdd)
     {
         if (!float.IsFinite(speedAdd)) return;
-        SeedTallies();
+        if (!started)
+        {
+            pendingSpeed += speedAdd;
+            return;
+        }
         speedBonus += speedAdd;
         speed = speedBase + MathF.Max(0f, speedBonus);
         LoadAnimSpeed();
@@ -131,14 +135,14 @@ public partial class PlayerBase : Component, ITriggerListener
         if (isBoosted == active) return;
         isBoosted = active;
         goFxBuff?.SetActive(active);
-        float bonus = CharacterTuning.Of(Host).BOOSTER_WORKER_SPEED;
+        float bonus = CharacterConfig.Of(Host).BOOSTER_WORKER_SPEED;
         AddSpeed(active ? bonus : -bonus);
     }
 
     public virtual void LoadAnimSpeed()
     {
         if (animator == null) return;
-        float basis = CharacterTuning.Of(Host).PLAYER_SPEED_BASE;
+        float basis = CharacterConfig.Of(Host).PLAYER_SPEED_BASE;
         animator.Speed = basis > 0f ? speed / basis : 1f;
     }
 
@@ -147,7 +151,11 @@ public partial class PlayerBase : Component, ITriggerListener
     /// <summary>Changes the capacity; the usable value is the running total cut to 0..slots.</summary>
     public virtual void AddStack(int stackAdd)
     {
-        SeedTallies();
+        if (!started)
+        {
+            pendingStack += stackAdd;
+            return;
+        }
         stackTotal += stackAdd;
         curentMax = Math.Clamp(stackTotal, 0, positions.Count);
     }
@@ -184,5 +192,5 @@ public partial class PlayerBase : Component, ITriggerListener
     // --- shadow ---
 
     /// <summary>The blob shadow stands in for real-time shadows when those are off.</summary>
-    public void ShadowSetting() => goShadow?.SetActive(!CharacterTuning.Of(Host).shadowOn);
+    public void ShadowSetting() => goShadow?.SetActive(!CharacterConfig.ShadowOn(Host));
 }

@@ -34,11 +34,23 @@ public partial class PlayerMine : PlayerBase
 
     public PlayerMine() => _humanType = HumanType.PLAYER;
 
+    protected override void Start()
+    {
+        base.Start();
+        Activate();
+    }
+
     protected override void OnEnable()
     {
-        timeDelayUpdate = 0.5f;
+        // The first activation waits for the start, when the authored values are in.
+        if (IsStarted) Activate();
+    }
+
+    void Activate()
+    {
+        timeDelayUpdate = TRASH_HOLD;
         timeThief = 0.6f;
-        WearFromWardrobe();
+        WearFromProfile();
         PlayAnimIdle();
     }
 
@@ -83,8 +95,8 @@ public partial class PlayerMine : PlayerBase
 
     float CameraYaw()
     {
-        transCamera ??= Host.Components.Find<CameraFollow>()?.Transform;
-        return transCamera?.EulerAngles.Y ?? 0f;
+        var view = transCamera ?? Host.GetSystem<RenderWorld>()?.MainCamera?.Transform ?? Host.Components.Find<CameraFollow>()?.Transform;
+        return view?.EulerAngles.Y ?? 0f;
     }
 
     /// <summary>Moves on the floor; walls and counters stop the move, sliding along them where one axis is free.</summary>
@@ -160,7 +172,7 @@ public partial class PlayerMine : PlayerBase
     public override void LoadAnimSpeed()
     {
         base.LoadAnimSpeed();
-        float basis = CharacterTuning.Of(Host).PLAYER_SPEED_BASE;
+        float basis = CharacterConfig.Of(Host).PLAYER_SPEED_BASE;
         if (speed > 0f) timeThief = basis / speed * 0.6f;
     }
 

@@ -10,6 +10,8 @@ namespace CandyMarts;
 /// </summary>
 public sealed class CameraFollow : Component
 {
+    public Camera? cam;
+    public Camera? camui;
     public Transform? transTarget;
     public Vector3 distance = new(7.1f, 24.4f, -28.5f);
     public float normalSize = 10f;
@@ -38,9 +40,12 @@ public sealed class CameraFollow : Component
 
     protected override void Start()
     {
+        cam ??= GetComponent<Camera>() ?? GameObject.GetComponentInChildren<Camera>();
         if (transTarget != null) Transform.Position = FollowPoint;
         mainTarget = transTarget;
-        SetSize(normalSize);
+        if (CameraSetting.TryParse(CharacterConfig.Of(Host).CAMERA_SETTING, out var setting))
+            ApplySetting(setting.Rotation, setting.Offset, setting.SizeNormal, setting.SizeZoomIn, setting.SizeZoomOut);
+        else SetSize(cam?.OrthographicSize ?? normalSize);
     }
 
     /// <summary>Takes the authored angles, offset and sizes; the rig shows the normal size at once.</summary>
@@ -136,7 +141,10 @@ public sealed class CameraFollow : Component
 
     void SetSize(float value)
     {
-        if (float.IsFinite(value) && value > 0f) size = value;
+        if (!float.IsFinite(value) || value <= 0f) return;
+        size = value;
+        if (cam != null) cam.OrthographicSize = value;
+        if (camui != null) camui.OrthographicSize = value;
     }
 
     protected override void OnDestroy() => sizeTween.Kill();

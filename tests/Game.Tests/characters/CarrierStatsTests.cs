@@ -90,7 +90,7 @@ public class CarrierStatsTests : CarrierFixture
     [Fact]
     public void The_booster_bonus_comes_from_the_tuning()
     {
-        host.Services.TryAdd(new CharacterTuning { BOOSTER_WORKER_SPEED = 1f });
+        host.Services.TryAdd(new GameConfig { BOOSTER_WORKER_SPEED = 1f });
         var carrier = Walker(4.5f, 4.5f);
         carrier.BoosterSpeed(true);
         Assert.Equal(5.5f, carrier.speed, 4);
@@ -123,6 +123,22 @@ public class CarrierStatsTests : CarrierFixture
         Assert.Equal(0, carrier.curentMax);
         carrier.AddStack(8);
         Assert.Equal(5, carrier.curentMax);
+    }
+
+    [Fact]
+    public void Changes_made_before_the_first_frame_add_to_the_authored_values()
+    {
+        var go = host.Scenes.Active.CreateObject("Early");
+        var carrier = go.AddComponent<PlayerBase>();
+        carrier.AddStack(2);
+        carrier.AddSpeed(1f);
+        for (int i = 0; i < 8; i++) carrier.positions.Add(go.CreateChild("s" + i).Transform);
+        carrier.curentMax = 3;
+        carrier.speedBase = 4.5f;
+        carrier.speed = 4.5f;
+        Step();
+        Assert.Equal(5, carrier.curentMax);
+        Assert.Equal(5.5f, carrier.speed, 4);
     }
 
     [Theory]
@@ -167,7 +183,9 @@ public class CarrierStatsTests : CarrierFixture
     [InlineData(false, true)]
     public void The_blob_shadow_shows_only_without_real_time_shadows(bool shadowOn, bool blobShown)
     {
-        host.Services.TryAdd(new CharacterTuning { shadowOn = shadowOn });
+        var prefs = Prefs.InMemory();
+        prefs.SetInt("SHADOW_ON", shadowOn ? 1 : 0);
+        host.Services.TryAdd(prefs);
         var carrier = Carrier<PlayerBase>(2, 2, author: c => c.goShadow = c.GameObject.CreateChild("Shadow"));
         Assert.Equal(blobShown, carrier.goShadow!.ActiveInHierarchy);
     }
