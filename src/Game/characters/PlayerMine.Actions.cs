@@ -104,7 +104,8 @@ public partial class PlayerMine
     void TrashStep(LocationBase spot)
     {
         timeDelayUpdate -= timeRequest;
-        if (timeDelayUpdate > 0f) return;
+        // A hair above zero after repeated subtraction counts as done, not as one more tick of waiting.
+        if (timeDelayUpdate > 1e-4f) return;
         var item = PopItem();
         RePlayAnim();
         if (item == null) return;
