@@ -32,7 +32,7 @@ sealed class GameWindow : IDisposable
         layers.Add(new DemoHud(fonts));
     }
 
-    public static int Run(GameHost host, LaunchOptions options, string content)
+    public static int Run(GameHost host, LaunchOptions options, string content, Action openScene)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -46,8 +46,17 @@ sealed class GameWindow : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.FixedStep ? 0 : 60);
+        var audio = RaylibAudioBackend.Create(out var status);
+        if (audio is NullAudioBackend) Console.Error.WriteLine(status);
+        host.Audio.Backend = audio;
         int result;
-        using (var window = new GameWindow(host, options, content)) result = window.Loop();
+        using (var window = new GameWindow(host, options, content))
+        {
+            openScene();
+            result = window.Loop();
+        }
+        host.Audio.Backend = null!;
+        audio.Dispose();
         Raylib.CloseWindow();
         return result;
     }
@@ -57,6 +66,7 @@ sealed class GameWindow : IDisposable
         var clock = Stopwatch.StartNew();
         int frames = 0;
         bool saved = options.ScreenshotPath == null;
+        long allocatedAtHalf = 0;
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -72,6 +82,7 @@ sealed class GameWindow : IDisposable
             renderer.Draw(host);
             foreach (var layer in layers) layer.Draw(host, w, h);
             frames++;
+            if (frames == options.Frames / 2) allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
             bool last = options.Frames > 0 && frames >= options.Frames;
             if (last && !saved) saved = ScreenCapture.Save(options.ScreenshotPath!, Console.Error);
             Raylib.EndDrawing();
@@ -81,7 +92,9 @@ sealed class GameWindow : IDisposable
         if (options.Frames > 0)
         {
             double seconds = clock.Elapsed.TotalSeconds;
-            Console.WriteLine($"Rendered {frames} frames in {seconds:0.000} s ({frames / Math.Max(seconds, 1e-9):0.0} fps), {renderer.DrawCalls} draw calls in the last frame.");
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf;
+            int steady = frames - options.Frames / 2;
+            Console.WriteLine($"Rendered {frames} frames in {seconds:0.000} s ({frames / Math.Max(seconds, 1e-9):0.0} fps), {renderer.DrawCalls} draw calls in the last frame, {allocated / Math.Max(steady, 1)} bytes allocated per frame over the last {steady}.");
         }
         return saved ? 0 : 2;
     }

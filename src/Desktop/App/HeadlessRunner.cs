@@ -8,8 +8,9 @@ static class HeadlessRunner
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(GameHost host, LaunchOptions options)
+    public static int Run(GameHost host, LaunchOptions options, Action openScene)
     {
+        openScene();
         bool stop = false;
         ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; stop = true; };
         Console.CancelKeyPress += cancel;

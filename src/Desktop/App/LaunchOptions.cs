@@ -54,8 +54,16 @@ sealed record LaunchOptions
         for (int i = 0; i < args.Count; i++)
         {
             string flag = args[i];
+            string? inline = null;
+            int equals = flag.IndexOf('=');
+            if (flag.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                inline = flag[(equals + 1)..];
+                flag = flag[..equals];
+            }
             string? Value()
             {
+                if (inline != null) return inline;
                 if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 errors.WriteLine($"{flag} needs a value; ignored.");
                 return null;

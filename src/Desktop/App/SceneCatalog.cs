@@ -8,7 +8,35 @@ static class SceneCatalog
 {
     public const string DefaultScene = DemoScene.Name;
 
-    public static void RegisterAll(GameHost host) => host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+    public static void RegisterAll(GameHost host, string content)
+    {
+        host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        host.Scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
+        RegisterMarts(host, Path.Combine(content, "maps"));
+    }
+
+    // Each mart scene file opens as its scene (room, decor, camera and spots) by its file name.
+    static void RegisterMarts(GameHost host, string folder)
+    {
+        string[] files;
+        try
+        {
+            files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : Array.Empty<string>();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var file in files)
+        {
+            var path = file;
+            host.Scenes.Register(Path.GetFileNameWithoutExtension(file), scene =>
+            {
+                var layout = MapLayoutReader.Load(path, message => Console.Error.WriteLine(message));
+                if (layout != null) MapSceneBuilder.Build(scene, layout, new SpotFactory());
+            });
+        }
+    }
 
     /// <summary>Opens the named scene, or the default one when the name is missing or unknown.</summary>
     public static void Open(GameHost host, string? name, TextWriter errors)

@@ -12,8 +12,8 @@ sealed class DemoCustomer : Component
 
     public Vector3 Door { get; set; }
     public Vector3 ShelfSpot { get; set; }
-    public Vector3[] TillPath { get; set; } = Array.Empty<Vector3>();
-    public Vector3[] ExitPath { get; set; } = Array.Empty<Vector3>();
+    public Vector3 TillSpot { get; set; }
+    public Vector3 Exit { get; set; }
     public DemoStack Shelf { get; set; } = null!;
     public DemoStack Hands { get; set; } = null!;
     public DemoStack MoneyPile { get; set; } = null!;
@@ -35,7 +35,7 @@ sealed class DemoCustomer : Component
             StartDelay -= Time.DeltaTime;
             if (StartDelay > 0f) return;
             started = true;
-            walker.Go(new[] { ShelfSpot });
+            walker.Go(ShelfSpot);
         }
         timer += Time.DeltaTime;
         walker.Carrying = Hands.Claimed > 0;
@@ -50,7 +50,7 @@ sealed class DemoCustomer : Component
                 if (Hands.Claimed < Wants) Flights.Transfer(Shelf, Hands);
                 else
                 {
-                    walker.Go(TillPath);
+                    walker.Go(TillSpot);
                     Next(Step.ToTill);
                 }
                 break;
@@ -69,13 +69,13 @@ sealed class DemoCustomer : Component
                 }
                 else
                 {
-                    walker.Go(ExitPath);
+                    walker.Go(Exit);
                     Next(Step.Leaving);
                 }
                 break;
             case Step.Leaving when walker.Arrived:
-                Transform.Position = Door;
-                walker.Go(new[] { ShelfSpot });
+                walker.Warp(Door);
+                walker.Go(ShelfSpot);
                 Next(Step.ToShelf);
                 break;
         }

@@ -3,28 +3,51 @@ using CandyMarts.Engine;
 
 namespace CandyMarts.Desktop.Demo;
 
-/// <summary>Items flying in arcs between stacks, and the pool they come from.</summary>
+/// <summary>Items flying in arcs between stacks on the host's tweens, and the pools they come from.</summary>
 sealed class DemoFlights : Component
 {
     const float FlightSeconds = 0.38f;
     const float ArcHeight = 1.3f;
 
-    struct Flight
+    // One arc in the air. Pooled with its callbacks so a steady stream of flights allocates nothing.
+    sealed class Flight
     {
-        public GameObject Item;
+        readonly DemoFlights owner;
+        public GameObject Item = null!;
         public Vector3 From;
-        public DemoStack To;
+        public DemoStack To = null!;
         public int Slot;
-        public float T;
+        public readonly Action<float> Step;
+        public readonly Action Land;
+
+        public Flight(DemoFlights owner)
+        {
+            this.owner = owner;
+            Step = Move;
+            Land = Arrive;
+        }
+
+        void Move(float t)
+        {
+            var target = To.Anchor.TransformPoint(To.SlotPosition(Slot));
+            Item.Transform.Position = Vector3.Lerp(From, target, t) + new Vector3(0f, 4f * ArcHeight * t * (1f - t), 0f);
+            Item.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t * MathF.PI * 2f);
+        }
+
+        void Arrive()
+        {
+            To.Land(Item);
+            owner.spare.Push(this);
+        }
     }
 
-    readonly List<Flight> flights = new();
+    readonly Stack<Flight> spare = new();
     readonly Dictionary<string, Stack<GameObject>> pools = new();
 
     /// <summary>A fresh (or recycled) item of the model at the position.</summary>
     public GameObject Borrow(string modelId, Vector3 position)
     {
-        if (!pools.TryGetValue(modelId, out var pool)) pools[modelId] = pool = new Stack<GameObject>();
+        var pool = Pool(modelId);
         GameObject item;
         if (pool.Count > 0)
         {
@@ -40,7 +63,6 @@ sealed class DemoFlights : Component
         }
         item.Transform.SetParent(null);
         item.Transform.Position = position;
-        item.Transform.LocalScale = Vector3.One;
         return item;
     }
 
@@ -48,18 +70,20 @@ sealed class DemoFlights : Component
     {
         item.Transform.SetParent(null);
         item.SetActive(false);
-        var id = item.GetComponent<MeshRenderer>()!.ModelId;
-        if (!pools.TryGetValue(id, out var pool)) pools[id] = pool = new Stack<GameObject>();
-        pool.Push(item);
+        Pool(item.GetComponent<MeshRenderer>()!.ModelId).Push(item);
     }
 
     /// <summary>Sends an item on an arc to the next free slot of the stack.</summary>
     public void Send(GameObject item, DemoStack to)
     {
-        var from = item.Transform.Position;
+        var flight = spare.Count > 0 ? spare.Pop() : new Flight(this);
+        flight.From = item.Transform.Position;
         item.Transform.SetParent(null);
-        item.Transform.Position = from;
-        flights.Add(new Flight { Item = item, From = from, To = to, Slot = to.Reserve() });
+        item.Transform.Position = flight.From;
+        flight.Item = item;
+        flight.To = to;
+        flight.Slot = to.Reserve();
+        Host.Tweens.FromTo(0f, 1f, FlightSeconds, flight.Step).SetEase(Ease.Linear).OnComplete(flight.Land);
     }
 
     /// <summary>Moves the top item of one stack to another; false when there was nothing to move or no room.</summary>
@@ -72,24 +96,9 @@ sealed class DemoFlights : Component
         return true;
     }
 
-    protected override void Update()
+    Stack<GameObject> Pool(string modelId)
     {
-        for (int i = flights.Count - 1; i >= 0; i--)
-        {
-            var f = flights[i];
-            f.T += Time.DeltaTime / FlightSeconds;
-            if (f.T >= 1f)
-            {
-                f.To.Land(f.Item);
-                flights.RemoveAt(i);
-                continue;
-            }
-            var target = f.To.Anchor.TransformPoint(f.To.SlotPosition(f.Slot));
-            float t = f.T;
-            var p = Vector3.Lerp(f.From, target, t) + new Vector3(0f, 4f * ArcHeight * t * (1f - t), 0f);
-            f.Item.Transform.Position = p;
-            f.Item.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t * MathF.PI * 2f);
-            flights[i] = f;
-        }
+        if (!pools.TryGetValue(modelId, out var pool)) pools[modelId] = pool = new Stack<GameObject>();
+        return pool;
     }
 }

@@ -7,8 +7,8 @@ sealed class DemoMachine : Component
 {
     public DemoStack Output { get; set; } = null!;
     public DemoFlights Flights { get; set; } = null!;
-    public string[] Products { get; set; } = { "candy_lollipop" };
-    public float Interval { get; set; } = 0.7f;
+    public string[] Products { get; set; } = { "lollipop" };
+    public float Interval { get; set; } = 0.45f;
 
     float timer;
     int made;

@@ -51,13 +51,15 @@ sealed class DemoPlayer : Component
 
     void Steer()
     {
-        var controls = Host.Services.Get<DesktopControls>();
         var camera = Host.Rendering.MainCamera;
-        if (controls != null && camera != null && controls.Move != Vector2.Zero)
+        var move = Host.UI.Events.Joystick?.Direction ?? Vector2.Zero;
+        if (move == Vector2.Zero) move = Host.Services.Get<DesktopControls>()?.Move ?? Vector2.Zero;
+        if (camera != null && move != Vector2.Zero)
         {
+            // Up the screen is away from the camera along the floor.
             var right = Flat(camera.Right);
             var forward = Flat(camera.Up);
-            walker.Drive(right * controls.Move.X + forward * controls.Move.Y);
+            walker.Drive(right * move.X + forward * move.Y);
             manualFor = ManualHoldSeconds;
             going = false;
             return;
@@ -75,7 +77,7 @@ sealed class DemoPlayer : Component
         var station = leg switch { Leg.Machine => Machine, Leg.Shelf => Shelf, _ => Till };
         if (!going)
         {
-            walker.Go(new[] { station.StandAt });
+            walker.Go(station.StandAt);
             going = true;
             waited = 0f;
         }

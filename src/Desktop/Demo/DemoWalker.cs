@@ -4,105 +4,90 @@ using CandyMarts.Engine;
 namespace CandyMarts.Desktop.Demo;
 
 /// <summary>
-/// Walks along a list of points, or in a direction it is driven in, turning to face where it goes
-/// and bobbing while it moves. Keeps out of the floor's round obstacles and inside its edges.
+/// Walks on the nav grid to a destination, or in a direction it is driven in (sliding along what it
+/// cannot walk through), and bobs while it moves.
 /// </summary>
 sealed class DemoWalker : Component
 {
-    public float Speed { get; set; } = 3.5f;
-    public DemoFloor? Floor { get; set; }
-
     /// <summary>Set by the owner: true while it carries something, to lean forward.</summary>
     public bool Carrying { get; set; }
 
     MeshRenderer? body;
-    Vector3[] path = Array.Empty<Vector3>();
-    int next;
-    Vector3 driven;
+    NavAgent agent = null!;
+    Vector3 driven, lastPosition;
+    bool going;
 
-    /// <summary>True when the walker has no points left to reach.</summary>
-    public bool Arrived => next >= path.Length;
+    /// <summary>True when the walker has reached its destination (or has none).</summary>
+    public bool Arrived => !going || !agent.HasPath || agent.HasReached;
 
-    public void Go(Vector3[] points)
+    public float Speed
     {
-        path = points;
-        next = 0;
+        get => agent.Speed;
+        set => agent.Speed = value;
+    }
+
+    protected override void Awake()
+    {
+        agent = GetComponent<NavAgent>() ?? GameObject.AddComponent<NavAgent>();
+        agent.StoppingDistance = 0.05f;
+    }
+
+    public void Go(Vector3 destination)
+    {
+        going = agent.SetDestination(destination);
     }
 
     /// <summary>Moves this frame along a ground direction (length 0..1), dropping any path.</summary>
     public void Drive(Vector3 direction)
     {
+        if (going) agent.ResetPath();
+        going = false;
         driven = direction;
-        next = path.Length;
     }
 
-    protected override void Start() => body = GetComponent<MeshRenderer>();
+    public void Warp(Vector3 position)
+    {
+        agent.Warp(position);
+        lastPosition = Transform.Position;
+        going = false;
+    }
+
+    protected override void Start()
+    {
+        body = GetComponent<MeshRenderer>();
+        lastPosition = Transform.Position;
+    }
 
     protected override void Update()
     {
-        var position = Transform.Position;
-        var step = Vector3.Zero;
         if (driven != Vector3.Zero)
         {
-            step = driven * Speed * Time.DeltaTime;
+            var step = driven * agent.Speed * Time.DeltaTime;
             driven = Vector3.Zero;
-        }
-        else if (!Arrived)
-        {
-            var to = path[next] - position;
-            to.Y = 0f;
-            float distance = to.Length();
-            float move = Speed * Time.DeltaTime;
-            if (distance <= move)
+            var from = Transform.Position;
+            var grid = Host.Navigation.Grid;
+            Vector3 to = from + step;
+            if (grid != null && !grid.IsWalkable(to))
             {
-                step = to;
-                next++;
+                // Slide along walls and counters instead of stopping dead.
+                var alongX = from + new Vector3(step.X, 0f, 0f);
+                var alongZ = from + new Vector3(0f, 0f, step.Z);
+                to = grid.IsWalkable(alongX) ? alongX : grid.IsWalkable(alongZ) ? alongZ : from;
             }
-            else step = to / distance * move;
-        }
-
-        bool moving = step.LengthSquared() > 1e-8f;
-        if (moving)
-        {
-            var target = position + step;
-            if (Floor != null) target = Floor.Keep(target);
-            Transform.Position = target;
-            Transform.LookAt(target + step, level: true);
-        }
-        if (body != null)
-        {
-            var motion = moving ? AnimationHint.Bob : AnimationHint.Sway;
-            body.Animation = Carrying ? motion | AnimationHint.Lean : motion;
+            Transform.Position = to;
+            if (step.LengthSquared() > 1e-8f) Transform.LookAt(from + step, level: true);
         }
     }
-}
 
-/// <summary>The walkable floor of the demo: a rectangle with round obstacles.</summary>
-sealed class DemoFloor
-{
-    readonly List<(Vector2 Centre, float Radius)> obstacles = new();
-
-    public DemoFloor(Vector2 min, Vector2 max)
+    protected override void LateUpdate()
     {
-        Min = min;
-        Max = max;
-    }
-
-    public Vector2 Min { get; }
-    public Vector2 Max { get; }
-
-    public void AddObstacle(Vector3 centre, float radius) => obstacles.Add((new Vector2(centre.X, centre.Z), radius));
-
-    /// <summary>The nearest walkable point.</summary>
-    public Vector3 Keep(Vector3 p)
-    {
-        var flat = Vector2.Clamp(new Vector2(p.X, p.Z), Min, Max);
-        foreach (var (centre, radius) in obstacles)
-        {
-            var d = flat - centre;
-            float len = d.Length();
-            if (len < radius) flat = centre + (len > 1e-4f ? d / len : Vector2.UnitX) * radius;
-        }
-        return new Vector3(flat.X, p.Y, flat.Y);
+        var position = Transform.Position;
+        var moved = position - lastPosition;
+        moved.Y = 0f;
+        lastPosition = position;
+        if (body == null) return;
+        bool moving = moved.LengthSquared() > 1e-6f;
+        var motion = moving ? AnimationHint.Bob : AnimationHint.Sway;
+        body.Animation = Carrying ? motion | AnimationHint.Lean : motion;
     }
 }

@@ -11,7 +11,6 @@ sealed class DemoWander : Component
 
     DemoWalker walker = null!;
     float pause;
-    readonly Vector3[] target = new Vector3[1];
 
     protected override void Start()
     {
@@ -27,7 +26,6 @@ sealed class DemoWander : Component
         pause = 1f + (float)Host.Random.NextDouble() * 2.5f;
         float angle = (float)Host.Random.NextDouble() * MathF.PI * 2f;
         float distance = (float)Host.Random.NextDouble() * Radius;
-        target[0] = Home + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * distance;
-        walker.Go(target);
+        walker.Go(Home + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * distance);
     }
 }

@@ -10,10 +10,9 @@ namespace CandyMarts.Desktop.Rendering;
 /// </summary>
 sealed unsafe class LitShader : IDisposable
 {
-    const string Fragment = """
-        #version 330
-        in vec3 fragNormal;
-        in vec4 fragColor;
+    // Lighting is worked out per vertex: under software GL the fragment stage is the cost, and the
+    // models are low-poly parts whose flat faces look the same either way.
+    const string Lighting = """
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -21,17 +20,23 @@ sealed unsafe class LitShader : IDisposable
         uniform vec3 groundColor;
         uniform vec3 viewDir;
         uniform float rim;
-        out vec4 finalColor;
-        void main()
+        vec4 light(vec3 normal, vec4 colour)
         {
-            vec3 n = normalize(fragNormal);
+            vec3 n = normalize(normal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 fill = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             float edge = 1.0 - max(dot(n, -viewDir), 0.0);
-            vec4 albedo = fragColor * colDiffuse;
+            vec4 albedo = colour * colDiffuse;
             vec3 lit = albedo.rgb * (fill + lightColor * diffuse) + vec3(rim * edge * edge * edge);
-            finalColor = vec4(min(lit, vec3(1.0)), albedo.a);
+            return vec4(min(lit, vec3(1.0)), albedo.a);
         }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
         """;
 
     const string Vertex = """
@@ -41,12 +46,11 @@ sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        """ + Lighting + """
         void main()
         {
-            fragNormal = mat3(matNormal) * vertexNormal;
-            fragColor = vertexColor;
+            fragColor = light(mat3(matNormal) * vertexNormal, vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -58,12 +62,11 @@ sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        """ + Lighting + """
         void main()
         {
-            fragNormal = mat3(instanceTransform) * vertexNormal;
-            fragColor = vertexColor;
+            fragColor = light(mat3(instanceTransform) * vertexNormal, vertexColor);
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;

@@ -12,7 +12,12 @@ sealed class RenderModel
         Definition = definition;
         Data = data;
         Mesh = mesh;
+        var (min, max) = data.Bounds();
+        BoundsRadius = MathF.Max(min.Length(), max.Length());
     }
+
+    /// <summary>Radius around the model's origin that holds every vertex, world units at scale 1.</summary>
+    public float BoundsRadius { get; }
 
     public ModelDefinition Definition { get; }
     public MeshData Data { get; }

@@ -52,9 +52,13 @@ public sealed class InputState
     /// <summary>Screen height in pixels, as the front end last reported it.</summary>
     public int ScreenHeight { get; set; }
 
-    /// <summary>Clears this frame's edges and wheel; held states stay.</summary>
+    /// <summary>Counts <see cref="BeginFrame"/> calls, so a reader can tell a new frame from one it has handled.</summary>
+    public long FrameNumber { get; private set; }
+
+    /// <summary>Clears this frame's edges and wheel; held states stay. Call once at the start of every frame.</summary>
     public void BeginFrame()
     {
+        FrameNumber++;
         Array.Clear(keyPressed);
         Array.Clear(keyReleased);
         Array.Clear(padPressed);
@@ -64,9 +68,11 @@ public sealed class InputState
         WheelDelta = 0f;
     }
 
-    /// <summary>Sets the pointer position and button, deriving this frame's press and release.</summary>
+    /// <summary>Sets the pointer position and button, deriving this frame's press and release; a non-finite position is ignored.</summary>
     public void SetPointer(Vector2 position, bool down)
     {
+        // A broken reading keeps the last good position rather than poisoning hit tests and the joystick.
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) position = PointerPosition;
         PointerDelta += position - PointerPosition;
         PointerPosition = position;
         if (down && !PointerDown) PointerPressed = true;

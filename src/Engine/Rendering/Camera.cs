@@ -25,11 +25,14 @@ public sealed class Camera : Component
         set { if (value.X >= 1f && value.Y >= 1f && float.IsFinite(value.X + value.Y)) viewport = value; }
     }
 
-    /// <summary>Nearest drawn distance along the view, world units (may be negative for an orthographic view).</summary>
-    public float NearClip { get; set; } = 0.3f;
+    /// <summary>
+    /// Nearest drawn distance along the view, world units. Negative by default: an orthographic view
+    /// shows what lies behind the camera's plane too, so a rig placed low or close never cuts the floor.
+    /// </summary>
+    public float NearClip { get; set; } = -500f;
 
     /// <summary>Farthest drawn distance along the view, world units.</summary>
-    public float FarClip { get; set; } = 1000f;
+    public float FarClip { get; set; } = 500f;
 
     /// <summary>Colour behind everything.</summary>
     public Rgba Background { get; set; } = new(120, 200, 235);

@@ -11,6 +11,7 @@ public sealed class Canvas : UINode
     int screenWidth = 1280, screenHeight = 720;
     float scaleFactor = 1f;
     int sortingOrder;
+    int appliedScalerVersion = -1;
 
     /// <summary>Creates a canvas that fills the screen.</summary>
     public Canvas(string name = "Canvas") : base(name)
@@ -63,12 +64,19 @@ public sealed class Canvas : UINode
         ApplyScale();
     }
 
-    /// <summary>Re-reads the scaler settings (call after changing the reference resolution or match).</summary>
+    /// <summary>Re-reads the scaler settings now (the screen also does it each frame when they changed).</summary>
     public void ApplyScale()
     {
+        appliedScalerVersion = Scaler.Version;
         scaleFactor = Scaler.ScaleFactor(screenWidth, screenHeight);
         if (scaleFactor <= 0f || float.IsNaN(scaleFactor) || float.IsInfinity(scaleFactor)) scaleFactor = 1f;
         MarkLayoutDirty();
+    }
+
+    /// <summary>Applies the scaler again when its settings changed since it was last applied.</summary>
+    internal void RefreshScale()
+    {
+        if (appliedScalerVersion != Scaler.Version) ApplyScale();
     }
 
     /// <inheritdoc />

@@ -8,17 +8,36 @@ namespace CandyMarts.Engine;
 /// </summary>
 public sealed class CanvasScaler
 {
+    Vector2 referenceResolution = new(1280f, 720f);
+    float match = 0.5f;
+    bool followOrientation = true;
+
+    /// <summary>Rises with every change, so a canvas knows to apply the scaler again.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The size the screens are authored at, in canvas units.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
+    public Vector2 ReferenceResolution
+    {
+        get => referenceResolution;
+        set { if (referenceResolution != value) { referenceResolution = value; Version++; } }
+    }
 
     /// <summary>0 follows the width, 1 the height, values between blend the two (on a log scale).</summary>
-    public float Match { get; set; } = 0.5f;
+    public float Match
+    {
+        get => match;
+        set { if (match != value) { match = value; Version++; } }
+    }
 
     /// <summary>
     /// When true, a screen whose orientation differs from the reference uses the reference with width and
     /// height swapped, so a landscape layout authored at 1280×720 is read as 720×1280 on a portrait screen.
     /// </summary>
-    public bool FollowOrientation { get; set; } = true;
+    public bool FollowOrientation
+    {
+        get => followOrientation;
+        set { if (followOrientation != value) { followOrientation = value; Version++; } }
+    }
 
     /// <summary>The reference resolution that applies to a screen of this size.</summary>
     public Vector2 EffectiveReference(float screenWidth, float screenHeight)

@@ -29,7 +29,7 @@ public sealed class Joystick : UINode
     public Joystick(string name = "Joystick", UINode? parent = null) : base(name, parent)
     {
         Fill();
-        Base = new UIImage("Base", this) { RaycastTarget = false, Color = new Rgba(255, 255, 255, 90), OutlineColor = new Rgba(255, 255, 255, 160) };
+        Base = new UIImage("Base", this) { RaycastTarget = false, Color = new Rgba(20, 20, 40, 60), OutlineColor = new Rgba(255, 255, 255, 170), OutlineWidth = 4f };
         Knob = new UIImage("Knob", this) { RaycastTarget = false, Color = new Rgba(255, 255, 255, 230), ShadowColor = new Rgba(0, 0, 0, 70) };
         ApplyLook();
     }

@@ -46,7 +46,7 @@ public sealed class UIEventSystem
     public event Action<Vector2>? WorldTapped;
 
     /// <summary>Handles one frame of input.</summary>
-    public void Process(InputState input, float deltaTime)
+    public void Process(InputState input)
     {
         var pos = input.PointerPosition;
         var hit = screen.HitTest(pos);
@@ -54,6 +54,7 @@ public sealed class UIEventSystem
         IsPointerOverUI = hit != null;
         DropLostTargets();
         UpdateHover(hit);
+        if (Joystick is { Touching: true } stick && (!stick.ActiveInHierarchy || stick.Canvas?.Screen != screen)) stick.EndTouch();
 
         bool pressed = input.PointerPressed, released = input.PointerReleased;
         if (pressed && released && input.PointerDown)
@@ -65,7 +66,7 @@ public sealed class UIEventSystem
         {
             if (pressed) Press(pos, hit);
             if (pointerHeld) Move(pos);
-            if (released) Release(pos, screen.HitTest(pos));
+            if (released) Release(pos, hit);
         }
         lastPosition = pos;
 
@@ -147,6 +148,7 @@ public sealed class UIEventSystem
             if (!worldPressMoved && Vector2.Distance(pos, pressPosition) <= DragThreshold) WorldTapped?.Invoke(pos);
             return;
         }
+        bool dragged = dragging;
         if (dragging && dragTarget != null) dragTarget.OnEndDrag(e);
         dragging = false;
         dragTarget = null;
@@ -155,7 +157,8 @@ public sealed class UIEventSystem
             var target = pressTarget;
             pressTarget = null;
             target.IsPressed = false;
-            bool inside = hit != null && hit.IsSelfOrDescendantOf(target);
+            // A press that became a drag of the same node is not a click.
+            bool inside = !dragged && hit != null && hit.IsSelfOrDescendantOf(target);
             target.OnRelease(e, inside);
         }
     }

@@ -25,6 +25,9 @@ public class UIImage : UINode
     /// <summary>Name of a generated icon drawn instead of a plain panel ("coin", "star", "close" …); null for a panel.</summary>
     public string? Icon { get; set; }
 
+    /// <summary>Clockwise turn of the icon in degrees (pointer arrows); panels and hit tests stay upright.</summary>
+    public float IconRotation { get; set; }
+
     /// <summary>Colour of the soft drop shadow; transparent for none.</summary>
     public Rgba ShadowColor { get; set; } = Rgba.Transparent;
 

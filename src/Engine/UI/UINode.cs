@@ -6,7 +6,7 @@ namespace CandyMarts.Engine;
 /// Each node is also a fade group: <see cref="Alpha"/>, <see cref="Interactable"/> and
 /// <see cref="BlocksInput"/> apply to the node and everything under it.
 /// </summary>
-public partial class UINode
+public partial class UINode : IFadable
 {
     readonly List<UINode> children = new();
     UINode? parent;

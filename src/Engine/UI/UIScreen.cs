@@ -12,6 +12,8 @@ public sealed class UIScreen : IEngineSystem
 {
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> sorted = new();
+    readonly List<Canvas> ticking = new();
+    long handledInputFrame = -1;
     bool orderDirty;
     int screenWidth = 1280, screenHeight = 720;
 
@@ -96,14 +98,26 @@ public sealed class UIScreen : IEngineSystem
         return null;
     }
 
-    /// <summary>One frame of UI: events from <see cref="Input"/>, then layouts and control animations.</summary>
+    /// <summary>
+    /// One frame of UI: events from <see cref="Input"/>, then layouts and control animations. The events of
+    /// one input frame are handled once, so a second call before the next <see cref="InputState.BeginFrame"/>
+    /// cannot press a button twice.
+    /// </summary>
     public void Process(float deltaTime)
     {
         if (Input.ScreenWidth > 0 && Input.ScreenHeight > 0) SetScreenSize(Input.ScreenWidth, Input.ScreenHeight);
         LayoutAll();
-        Events.Process(Input, deltaTime);
-        var list = Canvases;
-        for (int i = 0; i < list.Count; i++) TickNode(list[i], deltaTime);
+        if (Input.FrameNumber != handledInputFrame)
+        {
+            handledInputFrame = Input.FrameNumber;
+            Events.Process(Input);
+        }
+        // A control may add or remove canvases while it ticks; walk a copy.
+        ticking.Clear();
+        ticking.AddRange(Canvases);
+        for (int i = 0; i < ticking.Count; i++)
+            if (ticking[i].Screen == this) TickNode(ticking[i], deltaTime);
+        ticking.Clear();
         LayoutAll();
     }
 
@@ -111,7 +125,11 @@ public sealed class UIScreen : IEngineSystem
     public void LayoutAll()
     {
         var list = Canvases;
-        for (int i = 0; i < list.Count; i++) ArrangeNode(list[i]);
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].RefreshScale();
+            ArrangeNode(list[i]);
+        }
     }
 
     void IEngineSystem.Update(GameTime time) => Process(time.UnscaledDeltaTime);

@@ -86,6 +86,20 @@ public class UIScrollList : UIImage
         SetOffset(newOffset);
     }
 
+    /// <summary>Scrolls the least distance that shows a row of the content whole (or its start, when it is longer than the view).</summary>
+    public void ScrollIntoView(UINode row)
+    {
+        if (!ReferenceEquals(row.Parent, Content)) return;
+        var r = row.LocalRect;
+        var content = Content.LocalRect;
+        float start = Axis == ScrollAxis.Vertical ? r.Y - content.Y : r.X - content.X;
+        float length = Axis == ScrollAxis.Vertical ? r.Height : r.Width;
+        float target = offset;
+        if (start + length > offset + ViewLength) target = start + length - ViewLength;
+        if (start < target) target = start;
+        ScrollTo(target);
+    }
+
     /// <inheritdoc />
     protected internal override bool AcceptsDrag => true;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace CandyMarts.Engine;
 
-/// <summary>One line of a laid-out text: a range of the string and its measured width.</summary>
-public readonly record struct TextLine(int Start, int Length, float Width);
+/// <summary>One line of a laid-out text: a range of the string, its measured width, and whether "…" follows it.</summary>
+public readonly record struct TextLine(int Start, int Length, float Width, bool Ellipsis = false);
 
 /// <summary>
 /// A text label: font size, colour, 9-way alignment, optional wrapping, outline and shadow. Lines are
@@ -17,6 +17,7 @@ public class UIText : UINode
     bool bold;
     bool wrap;
     bool shrinkToFit;
+    bool ellipsis;
     bool linesDirty = true;
     float laidOutWidth = -1f;
     ITextMeasurer? laidOutWith;
@@ -32,7 +33,7 @@ public class UIText : UINode
     public string Text { get => text; set => SetText(value); }
 
     /// <summary>Font size in canvas units.</summary>
-    public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = MathF.Max(1f, value); linesDirty = true; } } }
+    public float FontSize { get => fontSize; set { if (fontSize != value && float.IsFinite(value)) { fontSize = MathF.Max(1f, value); linesDirty = true; } } }
 
     /// <summary>Uses the bold face.</summary>
     public bool Bold { get => bold; set { if (bold != value) { bold = value; linesDirty = true; } } }
@@ -42,6 +43,12 @@ public class UIText : UINode
 
     /// <summary>Lowers the font size so the widest line fits the width (never raises it).</summary>
     public bool ShrinkToFit { get => shrinkToFit; set { if (shrinkToFit != value) { shrinkToFit = value; linesDirty = true; } } }
+
+    /// <summary>Cuts unwrapped lines that are too wide and ends them with "…".</summary>
+    public bool Ellipsis { get => ellipsis; set { if (ellipsis != value) { ellipsis = value; linesDirty = true; } } }
+
+    /// <summary>The character that ends a cut line.</summary>
+    public const char EllipsisChar = '\u2026';
 
     /// <summary>Text colour.</summary>
     public Rgba Color { get; set; } = Rgba.White;
@@ -95,6 +102,7 @@ public class UIText : UINode
                 effectiveFontSize = MathF.Max(1f, fontSize * width / widest);
         }
         LayOut(measurer, wrap ? width : float.PositiveInfinity);
+        if (ellipsis && !wrap) CutToWidth(measurer, width);
         return lines;
     }
 
@@ -105,6 +113,26 @@ public class UIText : UINode
         float widest = 0f;
         for (int i = 0; i < ls.Count; i++) widest = MathF.Max(widest, ls[i].Width);
         return new Vector2(widest, ls.Count * measurer.LineHeight(EffectiveFontSize));
+    }
+
+    void CutToWidth(ITextMeasurer measurer, float width)
+    {
+        float size = effectiveFontSize;
+        float mark = measurer.MeasureWidth("\u2026", size, bold);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Width <= width) continue;
+            int length = line.Length;
+            float w = line.Width;
+            while (length > 0 && w + mark > width)
+            {
+                length--;
+                w = measurer.MeasureWidth(text.AsSpan(line.Start, length), size, bold);
+            }
+            while (length > 0 && text[line.Start + length - 1] == ' ') length--;
+            lines[i] = new TextLine(line.Start, length, measurer.MeasureWidth(text.AsSpan(line.Start, length), size, bold) + mark, true);
+        }
     }
 
     void LayOut(ITextMeasurer measurer, float maxWidth)

@@ -24,6 +24,16 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void Values_may_follow_an_equals_sign()
+    {
+        var o = Parse("--data-dir=/tmp/a=b --frames=12 --scene=AMap02", out var errors);
+        Assert.Equal("", errors);
+        Assert.Equal("/tmp/a=b", o.DataDir);
+        Assert.Equal(12, o.Frames);
+        Assert.Equal("AMap02", o.Scene);
+    }
+
+    [Fact]
     public void No_flags_open_a_window_that_runs_until_closed()
     {
         var o = Parse("", out _);

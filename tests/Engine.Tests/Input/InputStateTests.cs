@@ -26,6 +26,21 @@ public class InputStateTests
         Assert.False(input.PointerDown);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 5f)]
+    [InlineData(5f, float.PositiveInfinity)]
+    public void Broken_pointer_reading_keeps_the_last_good_position(float x, float y)
+    {
+        var input = new InputState();
+        input.SetPointer(new Vector2(10f, 20f), false);
+
+        input.BeginFrame();
+        input.SetPointer(new Vector2(x, y), true);
+
+        Assert.Equal(new Vector2(10f, 20f), input.PointerPosition);
+        Assert.True(input.PointerPressed);
+    }
+
     [Fact]
     public void Key_edges_clear_at_the_next_frame_while_the_hold_stays()
     {

@@ -129,4 +129,13 @@ public class CameraTests
         a.GameObject.SetActive(false);
         Assert.Same(b, host.Rendering.MainCamera);
     }
+
+    [Fact]
+    public void Points_behind_the_camera_plane_are_still_inside_the_depth_range()
+    {
+        var camera = MakeCamera(38f, -14f, 1280f, 720f);
+        var behind = camera.Transform.Position - camera.Forward * 20f;
+        var clip = Vector4.Transform(new Vector4(behind, 1f), camera.ViewMatrix * camera.ProjectionMatrix);
+        Assert.InRange(clip.Z, -1f, 1f);
+    }
 }

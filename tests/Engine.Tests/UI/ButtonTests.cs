@@ -33,6 +33,54 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Press_and_release_within_one_frame_clicks_even_on_the_edge()
+    {
+        var t = new UITestScreen();
+        var button = UITestScreen.Button(t.AddCanvas(), 0f, 0f);
+        var edge = new Vector2(1f, 1f);
+
+        t.Screen.Input.BeginFrame();
+        t.Screen.Input.SetPointer(edge, true);
+        t.Screen.Input.SetPointer(edge, false);
+        t.Screen.Process(UITestScreen.Frame);
+
+        Assert.Equal(1, button.ClickCount);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void Processing_one_input_frame_twice_clicks_once()
+    {
+        var t = new UITestScreen();
+        var button = UITestScreen.Button(t.AddCanvas(), 0f, 0f);
+        t.Step(Inside, true);
+
+        t.Screen.Input.BeginFrame();
+        t.Screen.Input.SetPointer(Inside, false);
+        t.Screen.Process(UITestScreen.Frame);
+        t.Screen.Process(UITestScreen.Frame);
+
+        Assert.Equal(1, button.ClickCount);
+    }
+
+    [Fact]
+    public void Click_that_closes_its_canvas_leaves_the_frame_intact()
+    {
+        var t = new UITestScreen();
+        var canvas = t.AddCanvas();
+        var button = UITestScreen.Button(canvas, 0f, 0f);
+        var next = t.AddCanvas(1);
+        button.OnClick += () => { t.Screen.Remove(canvas); t.Screen.Remove(next); t.Screen.Add(new Canvas()); };
+
+        t.Tap(Inside);
+        t.Idle();
+
+        Assert.Equal(1, button.ClickCount);
+        Assert.Single(t.Screen.Canvases);
+        Assert.Null(t.Screen.HitTest(Inside));
+    }
+
+    [Fact]
     public void Pressed_button_darkens_and_shrinks_then_recovers()
     {
         var t = new UITestScreen();

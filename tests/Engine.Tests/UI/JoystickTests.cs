@@ -137,6 +137,20 @@ public class JoystickTests
     }
 
     [Fact]
+    public void Hiding_the_joysticks_canvas_ends_the_touch()
+    {
+        var (t, stick) = Setup(JoystickMode.Floating);
+        t.Step(new Vector2(600f, 300f), true);
+        t.Step(new Vector2(700f, 300f), true);
+
+        stick.Canvas!.Active = false;
+        t.Step(new Vector2(750f, 300f), true);
+
+        Assert.False(stick.Touching);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+    }
+
+    [Fact]
     public void Hiding_the_joystick_ends_the_touch()
     {
         var (t, stick) = Setup(JoystickMode.Floating);

@@ -81,6 +81,23 @@ public class ScrollListTests
         Assert.Equal(0f, list.ScrollOffset);
     }
 
+    [Theory]
+    [InlineData(0f, 5, 300f)]
+    [InlineData(0f, 1, 0f)]
+    [InlineData(600f, 2, 200f)]
+    [InlineData(600f, 7, 600f)]
+    [InlineData(0f, 9, 700f)]
+    public void Scrolling_a_row_into_view_moves_the_least_distance(float from, int row, float expected)
+    {
+        var (t, list) = ListOf(10);
+        list.ScrollTo(from);
+        t.Idle();
+
+        list.ScrollIntoView(list.Content.Children[row]);
+
+        Assert.Equal(expected, list.ScrollOffset, 1);
+    }
+
     [Fact]
     public void Rows_outside_the_viewport_are_not_hit()
     {

@@ -76,6 +76,23 @@ public class TextTests
         Assert.Equal(expectedSize, label.EffectiveFontSize, 3);
     }
 
+    [Theory]
+    [InlineData("Strawberry", 100f, "Strawberry", false)]
+    [InlineData("Strawberry jam", 100f, "Strawberr", true)]
+    [InlineData("Straw berry", 70f, "Straw", true)]
+    [InlineData("Jam", 5f, "", true)]
+    public void Ellipsis_cuts_a_line_that_is_too_wide(string text, float width, string kept, bool cut)
+    {
+        var label = Label(text, width);
+        label.Ellipsis = true;
+
+        var line = label.GetLines(new MonoMeasurer())[0];
+
+        Assert.Equal(kept, text.Substring(line.Start, line.Length));
+        Assert.Equal(cut, line.Ellipsis);
+        if (cut) Assert.True(line.Width <= width || line.Length == 0);
+    }
+
     [Fact]
     public void Lines_are_laid_out_again_when_the_width_changes()
     {

@@ -24,9 +24,9 @@ public sealed partial class ProfileStore
 {
     public const string USER_FILE = "user.mpendra";
     public const string BACKUP_FILE = "user.mpendra.bak";
-    public const int EVENT_MONEY = 1;
-    public const int EVENT_EVENT_MAP = 5;
-    public const int EVENT_BOOSTER = 6;
+    public const int EVENT_MONEY = GameEvents.MONEY_CHANGED;
+    public const int EVENT_EVENT_MAP = GameEvents.EVENT_QUEST_CHANGED;
+    public const int EVENT_BOOSTER = GameEvents.BOOSTERS_CHANGED;
 
     readonly Func<DateTime> localNow;
     readonly EventBus events;

@@ -18,7 +18,7 @@ public static class UIKit
     public static readonly Rgba Slate = new(60, 64, 86);
 
     /// <summary>A rounded panel with a soft shadow.</summary>
-    public static UIImage Panel(UINode parent, string name, Vector2 size, Rgba colour, float radius = 28f)
+    public static UIImage Panel(UINode? parent, string name, Vector2 size, Rgba colour, float radius = 28f)
     {
         var panel = new UIImage(name, parent)
         {

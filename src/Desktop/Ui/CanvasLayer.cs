@@ -1,0 +1,20 @@
+using CandyMarts.Desktop.App;
+using CandyMarts.Engine;
+
+namespace CandyMarts.Desktop.Ui;
+
+/// <summary>The window layer that draws the host's canvases (every screen of the game) over the 3D scene.</summary>
+sealed class CanvasLayer : IWindowLayer
+{
+    readonly CanvasRenderer renderer;
+
+    public CanvasLayer(FontSet fonts) => renderer = new CanvasRenderer(fonts);
+
+    /// <inheritdoc />
+    public void Draw(GameHost host, int width, int height)
+    {
+        var ui = host.UI;
+        ui.SetScreenSize(width, height);
+        renderer.Draw(ui);
+    }
+}

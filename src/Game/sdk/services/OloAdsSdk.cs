@@ -1,0 +1,31 @@
+using CandyMarts.Engine;
+
+namespace OloSdk;
+
+/// <summary>What the game asks of an advertising network.</summary>
+public interface IAdNetwork
+{
+    /// <summary>True when an app-open advertisement could be shown now.</summary>
+    bool IsOpenAdReady { get; }
+
+    /// <summary>Shows an app-open advertisement; the callback reports whether one was shown, always exactly once.</summary>
+    void ShowOpenAd(string placement, Action<bool> closed);
+}
+
+/// <summary>The network used until one is configured: nothing is ever available, and it says so at once.</summary>
+public sealed class NoAdNetwork : IAdNetwork
+{
+    public bool IsOpenAdReady => false;
+    public void ShowOpenAd(string placement, Action<bool> closed) => closed(false);
+}
+
+/// <summary>The game's one door to advertising.</summary>
+public static class OloAdsSdk
+{
+    static IAdNetwork Network(GameHost host) => host.Services.Get<IAdNetwork>() ?? NoAdNetworkInstance;
+    static readonly NoAdNetwork NoAdNetworkInstance = new();
+
+    public static bool IsOpenAdReady(GameHost host) => Network(host).IsOpenAdReady;
+
+    public static void ShowOpenAd(GameHost host, string placement, Action<bool> closed) => Network(host).ShowOpenAd(placement, closed);
+}

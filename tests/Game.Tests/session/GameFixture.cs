@@ -1,0 +1,50 @@
+using CandyMarts.Engine;
+
+namespace CandyMarts.Game.Tests.session;
+
+/// <summary>A whole game on a manual clock, with its own data folder that is removed afterwards.</summary>
+sealed class GameFixture : IDisposable
+{
+    public readonly string dataDir;
+    public GameHost host = null!;
+    public readonly List<string> warnings = new();
+    public DateTime now = new(2026, 12, 1, 10, 0, 0);
+
+    public GameFixture(string? dataDir = null)
+    {
+        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "candymarts-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.dataDir);
+        Start();
+    }
+
+    /// <summary>Starts (or restarts) the game on the same data folder and boots it.</summary>
+    public void Start()
+    {
+        host = new GameHost(seed: 5);
+        host.Clock.LocalNow = () => now;
+        CandyGame.Install(host, new GameOptions { ContentDir = Folders.FindContent(), DataDir = dataDir, Warn = warnings.Add });
+        host.Scenes.LoadScene(SceneStart.SCENE);
+    }
+
+    public GamePlayController? Session => GamePlayController.Get(host);
+
+    /// <summary>Steps frames of a 60th of a second until the condition holds; false after the limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
+    {
+        for (float t = 0; t < maxSeconds; t += 1f / 60f)
+        {
+            if (condition()) return true;
+            host.Tick(1f / 60f);
+        }
+        return condition();
+    }
+
+    public bool RunUntilMartLoaded(float maxSeconds = 30f) => RunUntil(() => Session?.allowSaveGame == true, maxSeconds);
+
+    public string FilePath(string name) => Path.Combine(dataDir, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
