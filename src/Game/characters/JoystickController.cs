@@ -67,7 +67,7 @@ public sealed class JoystickController : Component
         hidden = false;
     }
 
-    Joystick? Stick => joystick ?? Host.UI.Events.Joystick;
+    Joystick? Stick => joystick ?? Host.GetSystem<UIScreen>()?.Events.Joystick;
 
     void Apply()
     {

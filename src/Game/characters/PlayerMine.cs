@@ -87,7 +87,7 @@ public partial class PlayerMine : PlayerBase
 
     Vector2 ReadJoystick()
     {
-        var stick = _joystick ?? Host.UI.Events.Joystick;
+        var stick = _joystick ?? Host.GetSystem<UIScreen>()?.Events.Joystick;
         if (stick == null) return Vector2.Zero;
         var d = stick.Direction;
         return float.IsFinite(d.X) && float.IsFinite(d.Y) ? d : Vector2.Zero;
