@@ -17,14 +17,14 @@ public partial class PlayerBase : Component, ITriggerListener
     public HumanType _humanType = HumanType.NONE;
     public Animator? animator;
     public List<Transform> positions = new();
-    public List<ItemBase?>? items;
+    protected List<ItemBase?>? items;
     public List<int> indexStarts = new();
     public int curentMax;
     public float speedBase = 4.5f;
     public float speed = 4.5f;
     public GameObject? goFxBuff;
     public GameObject? goShadow;
-    public readonly List<LocationBase> locations = new();
+    protected readonly List<LocationBase> locations = new();
     public float timeCount = 0.2f;
     public CartBase? cart;
     public string curAnim = "";
