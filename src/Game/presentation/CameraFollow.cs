@@ -28,6 +28,8 @@ public sealed class CameraFollow : Component
     float size = 10f;
     TweenHandle sizeTween;
     bool sequenceRunning;
+    Transform? keepUpTarget;
+    Vector3 keepUpLast;
 
     /// <summary>Orthographic size both cameras show now.</summary>
     public float Size => size;
@@ -99,7 +101,11 @@ public sealed class CameraFollow : Component
             {
                 float back = GlideTo(mainTarget);
                 TweenSize(normalSize, back);
-                while (!Arrived()) yield return null;
+                while (!Arrived())
+                {
+                    KeepUp();
+                    yield return null;
+                }
                 if (zoomConfigs.Count > 0) continue;
                 speedFollowCamera = 0f;
                 sequenceRunning = false;
@@ -110,7 +116,11 @@ public sealed class CameraFollow : Component
             zoomConfigs.RemoveAt(0);
             float t = GlideTo(visit.trans);
             TweenSize(visit.isZoomIn ? zoomInSize : zoomOutSize, t);
-            while (!Arrived()) yield return null;
+            while (!Arrived())
+            {
+                KeepUp();
+                yield return null;
+            }
             delay = visit.timeDelay;
             while (delay > 0f)
             {
@@ -128,10 +138,30 @@ public sealed class CameraFollow : Component
         return time;
     }
 
-    // A place that went away during the glide counts as reached, so the queue never hangs on it.
-    bool Arrived() =>
-        transTarget == null || transTarget.GameObject.IsDestroyed
-        || Vector3.Distance(Transform.Position, FollowPoint) <= CameraGlide.ARRIVED;
+    // A target that walks at least as fast as the glide would never be reached: glide faster than it.
+    void KeepUp()
+    {
+        if (transTarget == null) return;
+        var at = transTarget.Position;
+        float dt = Time.DeltaTime;
+        if (keepUpTarget == transTarget && dt > 0f)
+        {
+            float targetSpeed = Vector3.Distance(at, keepUpLast) / dt;
+            if (targetSpeed >= speedFollowCamera) speedFollowCamera = targetSpeed + CameraGlide.MIN_SPEED;
+        }
+        keepUpTarget = transTarget;
+        keepUpLast = at;
+    }
+
+    // Checked before this frame's follow step, so the step the rig is about to take counts; otherwise a
+    // target moving more than the arrival distance per frame could never be reached. A place that went
+    // away during the glide counts as reached, so the queue never hangs on it.
+    bool Arrived()
+    {
+        if (transTarget == null || transTarget.GameObject.IsDestroyed) return true;
+        float reach = speedFollowCamera > 0f ? speedFollowCamera * Time.DeltaTime : float.PositiveInfinity;
+        return Vector3.Distance(Transform.Position, FollowPoint) - reach <= CameraGlide.ARRIVED;
+    }
 
     void TweenSize(float to, float time)
     {

@@ -164,6 +164,23 @@ public class CameraFollowTests
     }
 
     [Fact]
+    public void The_return_catches_a_player_who_runs_faster_than_the_glide()
+    {
+        var spot = Place("Spot", player.Position + new Vector3(3, 0, 0));
+        rig.ZoomInToTarget(spot, 0.1f);
+        Assert.True(FramesToReach(spot) > 0);
+        int frames = 0;
+        while (rig.IsVisiting && frames < 600)
+        {
+            player.Position += new Vector3(0, 0, 14f * Frame);
+            Step();
+            frames++;
+        }
+        Assert.False(rig.IsVisiting, $"{rig.transTarget!.GameObject.Name} {rig.speedFollowCamera} {Vector3.Distance(rig.Transform.Position, rig.FollowPoint)}");
+        Assert.InRange(frames, 1, 180);
+    }
+
+    [Fact]
     public void Visits_asked_for_while_the_map_is_loading_are_dropped()
     {
         rig.allowZoom = false;
