@@ -71,7 +71,20 @@ public partial class PlayerBase : Component, ITriggerListener
 
     // --- spots ---
 
+    /// <summary>A working volume on a child object feeds the spots instead of the body's own volume.</summary>
+    internal bool hasWorkVolume;
+
     public virtual void OnTriggerEnter(Collider other)
+    {
+        if (!hasWorkVolume) ContactEnter(other);
+    }
+
+    public virtual void OnTriggerExit(Collider other)
+    {
+        if (!hasWorkVolume) ContactExit(other);
+    }
+
+    internal void ContactEnter(Collider other)
     {
         if (!other.CompareTag(Tags.LOCATION)) return;
         var location = other.GameObject.GetComponent<LocationBase>();
@@ -84,7 +97,7 @@ public partial class PlayerBase : Component, ITriggerListener
         locations.Add(location);
     }
 
-    public virtual void OnTriggerExit(Collider other)
+    internal void ContactExit(Collider other)
     {
         if (!other.CompareTag(Tags.LOCATION)) return;
         var location = other.GameObject.GetComponent<LocationBase>();

@@ -15,6 +15,8 @@ public partial class PlayerMine
     protected override void Update()
     {
         if (pauseControll) return;
+        // Without a separate working area to move away, the chase keeps the player off the spots here.
+        if (IsChasing && goWork == null) return;
         PruneLocations();
         if (locations.Count == 0)
         {

@@ -76,6 +76,7 @@ public partial class PlayerMine : PlayerBase
             Activity?.PlayerIdleAdStart();
             PlayAnimIdle();
         }
+        CheckThief();
     }
 
     /// <summary>Joystick (v up, h right) turned into a floor direction by the camera's yaw in degrees.</summary>
