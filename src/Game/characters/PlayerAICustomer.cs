@@ -1,0 +1,221 @@
+using System.Numerics;
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>
+/// A shopper: comes in with a list, takes each product from its shelf, queues at the cashier, has
+/// its goods packed and pays, then walks home with the crate and is switched off until called again.
+/// </summary>
+public sealed partial class PlayerAICustomer : PlayerBase
+{
+    /// <summary>A walk that makes no progress for this long picks a new path; twice, and the customer leaves.</summary>
+    public const float STUCK_SECONDS = 4f;
+
+    public float timeRequest = 0.4f;
+    public readonly List<TaskWork> taskWorks = new();
+    public int money;
+    public Vector3 transFrom;
+    public LocationBase? taskLocation;
+    public TaskWork? taskCurrent;
+    public bool isItemPushing;
+    public float minDistance = 0.1f;
+    public int posIndex = -1;
+    public NavAgent agent = null!;
+    public CustomerBubble? bubble;
+
+    Vector3 target;
+    bool walking, paid, leaving;
+    int stuckRetries;
+    Action? onItemArrived;
+
+    public PlayerAICustomer() => _humanType = HumanType.CUSTOMER;
+
+    /// <summary>True while out shopping: switched on and not yet paid.</summary>
+    public bool IsShoping() => GameObject.ActiveSelf && !paid;
+
+    protected override void OnEnable()
+    {
+        paid = false;
+        leaving = false;
+        taskCurrent = null;
+        isItemPushing = false;
+        minDistance = 0.1f;
+        stuckRetries = 0;
+        onItemArrived ??= ItemArrived;
+        var session = GamePlayController.Get(Host);
+        if (session == null) return;
+        transFrom = session.GetTransformCustomer(posIndex);
+        agent.Warp(transFrom);
+        var (works, price) = session.GetTaskWorks();
+        taskWorks.Clear();
+        taskWorks.AddRange(works);
+        money = price;
+        NextTask();
+    }
+
+    protected override void OnDisable()
+    {
+        EndShoping();
+        bubble?.Hide();
+    }
+
+    /// <summary>Serves the last unfinished line whose product a shelf sells; with none left, heads for the till.</summary>
+    public void NextTask()
+    {
+        taskCurrent = null;
+        var session = GamePlayController.Get(Host);
+        if (session == null) return;
+        foreach (var line in taskWorks)
+        {
+            if (line.current >= line.quantity) continue;
+            var shelf = session.GetLocationShelves(line.idItem);
+            if (shelf == null) continue;
+            taskLocation = shelf;
+            taskCurrent = line;
+            minDistance = 0.1f;
+            WalkTo(shelf.GetPosQueue());
+        }
+        if (taskCurrent != null)
+        {
+            bubble?.ShowTask(taskCurrent.idItem, taskCurrent.current, taskCurrent.quantity);
+            return;
+        }
+        var cashier = session.GetLocationNearestByType(LocationType.CASHIER, Transform.Position) as LocationCashier;
+        taskLocation = cashier;
+        if (cashier == null)
+        {
+            walking = false;
+            return;
+        }
+        bubble?.ShowCashier();
+        minDistance = 0.1f;
+        WalkTo(cashier.LineUp(this));
+    }
+
+    void WalkTo(Vector3 point)
+    {
+        target = point;
+        walking = agent.SetDestination(point);
+        stuckTime = 0f;
+        lastDistance = float.MaxValue;
+        PlayAnimMove();
+    }
+
+    float stuckTime, lastDistance;
+
+    protected override void Update()
+    {
+        if (walking)
+        {
+            float distance = Flat(Transform.Position - target);
+            if (distance < Math.Max(minDistance, agent.StoppingDistance + 0.05f) || agent.HasReached)
+            {
+                walking = false;
+                agent.Stop();
+                PlayAnimIdle();
+            }
+            else WatchForStuck(distance);
+            return;
+        }
+        switch (taskLocation)
+        {
+            case null:
+                GameObject.SetActive(false);
+                break;
+            case LocationCashier cashier:
+                if (!isItemPushing)
+                {
+                    isItemPushing = true;
+                    cashier.Payment(this);
+                }
+                break;
+            case LocationShelves shelf when taskCurrent != null:
+                timeCount -= Time.DeltaTime;
+                if (timeCount > 0f) return;
+                timeCount = timeRequest;
+                TakeFromShelf(shelf);
+                break;
+        }
+    }
+
+    /// <summary>A walk that stops getting closer picks a new path, and after that gives up and goes home.</summary>
+    void WatchForStuck(float distance)
+    {
+        if (distance < lastDistance - 0.05f)
+        {
+            lastDistance = distance;
+            stuckTime = 0f;
+            return;
+        }
+        stuckTime += Time.DeltaTime;
+        if (stuckTime < STUCK_SECONDS) return;
+        stuckTime = 0f;
+        stuckRetries++;
+        if (stuckRetries <= 1)
+        {
+            walking = agent.SetDestination(target);
+            return;
+        }
+        if (!leaving) GoHome();
+        else GameObject.SetActive(false);
+    }
+
+    void TakeFromShelf(LocationShelves shelf)
+    {
+        if (isItemPushing || taskCurrent == null) return;
+        var item = shelf.PopItem();
+        if (item == null) return;
+        isItemPushing = true;
+        taskCurrent.current++;
+        bubble?.ShowTask(taskCurrent.idItem, taskCurrent.current, taskCurrent.quantity);
+        PushItem(item, onItemArrived);
+        PlayAnimIdle();
+    }
+
+    void ItemArrived()
+    {
+        isItemPushing = false;
+        if (taskCurrent != null && taskCurrent.current >= taskCurrent.quantity) NextTask();
+    }
+
+    /// <summary>Moves a queueing customer to its new place; it announces itself again on arrival.</summary>
+    public void CashierNext(Vector3 place)
+    {
+        isItemPushing = false;
+        minDistance = 0.1f;
+        WalkTo(place);
+    }
+
+    /// <summary>Takes the packed crate and walks home; returns what the list cost.</summary>
+    public int PaymentDone(ItemBox? box)
+    {
+        paid = true;
+        bubble?.ShowHappy();
+        if (box != null) PushItem(box, null);
+        GoHome();
+        return money;
+    }
+
+    void GoHome()
+    {
+        leaving = true;
+        taskLocation = null;
+        minDistance = 0.1f;
+        stuckRetries = 0;
+        WalkTo(transFrom);
+    }
+
+    /// <summary>Everything carried, landed or still flying in, goes back to its pool.</summary>
+    public void EndShoping()
+    {
+        if (items == null) return;
+        for (int i = 0; i < items.Count; i++)
+        {
+            items[i]?.GiveBack();
+            items[i] = null;
+        }
+    }
+
+    static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+}

@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Numerics;
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+// The money pile: payments land as banknotes on a fixed grid, the player collects them one by one.
+public sealed partial class LocationCashier
+{
+    /// <summary>At most this many banknotes of one payment are shown flying; the rest is counted at once.</summary>
+    public const int MAX_FLYING = 60;
+
+    float timeMoneySound;
+
+    /// <summary>Adds a payment made at a point: every unit is counted, the pile shows what fits.</summary>
+    public void PaymentMoney(int money, Vector3 pos)
+    {
+        if (money <= 0) return;
+        if (boosterX2) money = (int)Math.Min(int.MaxValue, money * 2L);
+        curMoney = (int)Math.Min(int.MaxValue, (long)curMoney + money);
+        ieWaitPaymentMoney = StartIEnumerator(ieWaitPaymentMoney, Paying(money, pos));
+    }
+
+    IEnumerator Paying(int money, Vector3 pos)
+    {
+        yield return null;
+        OloAudioController.Instance(Host)?.PlaySound3D("sfx_cashIn", Transform.Position);
+        var items = ItemController.Get(Host);
+        if (items == null) yield break;
+        int shown = Math.Min(money, MAX_FLYING);
+        for (int i = 0; i < shown; i++)
+        {
+            var note = items.BorrowItem(ItemType.MONEY);
+            var slot = GetMoneyPosition();
+            var from = pos + new Vector3(0f, 1f, 0f);
+            if (slot == NoPosition)
+            {
+                note.MoveNormal(tranMoney, from, vStart, Vector3.Zero, 0.2f, note.GiveBack, Ease.InSine);
+                continue;
+            }
+            itemMoneys.Add(note);
+            note.MoveNormal(tranMoney, from, slot, Vector3.Zero, 0.2f, null, Ease.InSine);
+        }
+        FillPile();
+    }
+
+    /// <summary>Lays banknotes for money counted but not yet shown, as space allows.</summary>
+    void FillPile()
+    {
+        var items = ItemController.Get(Host);
+        if (items == null) return;
+        while (itemMoneys.Count < Math.Min(curMoney, itemMax))
+        {
+            var note = items.BorrowItem(ItemType.MONEY);
+            Lay(note, GetMoneyPosition());
+        }
+    }
+
+    void Lay(ItemBase note, Vector3 local)
+    {
+        itemMoneys.Add(note);
+        note.Transform.SetParent(tranMoney, keepWorld: false);
+        note.Transform.LocalPosition = local;
+        note.Transform.LocalRotation = Quaternion.Identity;
+        note.Transform.LocalScale = Vector3.One;
+        note.GameObject.SetActive(true);
+    }
+
+    /// <summary>Rows fill along z, then the next row along x, then the next layer up.</summary>
+    public Vector3 GetMoneyPosition()
+    {
+        int n = itemMoneys.Count;
+        if (n >= itemMax) return NoPosition;
+        return vStart + new Vector3(vRange.X * (n / zMax % xMax), vRange.Y * (n / (zMax * xMax)), vRange.Z * (n % zMax));
+    }
+
+    /// <summary>Starts collecting towards the player; each banknote that arrives credits one unit.</summary>
+    public void TakeMoney(Transform target)
+    {
+        if (curMoney <= 0 || IsCollecting) return;
+        ieWaitTakeMoney = StartIEnumerator(ieWaitTakeMoney, Collecting(target));
+    }
+
+    IEnumerator Collecting(Transform target)
+    {
+        yield return null;
+        timeMoneySound = 0f;
+        var items = ItemController.Get(Host);
+        var profile = Host.Profile;
+        if (items == null || profile == null) yield break;
+        // Money the pile never showed flies out as fresh banknotes first.
+        while (curMoney > itemMoneys.Count && curMoney > 0)
+        {
+            int batch = Math.Min(rowMax, curMoney - itemMoneys.Count);
+            for (int i = 0; i < batch; i++)
+            {
+                var note = items.BorrowItem(ItemType.MONEY);
+                note.Transform.SetParent(tranMoney, keepWorld: false);
+                note.Transform.LocalPosition = Vector3.Zero;
+                Send(note, target);
+                curMoney--;
+                profile.UpdateMoney(1);
+                SoundTick();
+            }
+            yield return null;
+        }
+        while (itemMoneys.Count > 0)
+        {
+            int batch = Math.Min(rowMax, itemMoneys.Count);
+            for (int i = 0; i < batch; i++)
+            {
+                var note = itemMoneys[^1];
+                itemMoneys.RemoveAt(itemMoneys.Count - 1);
+                Send(note, target);
+                // Every banknote that leaves lowers the till, so a save in the middle neither loses nor doubles money.
+                curMoney = Math.Max(0, curMoney - 1);
+                profile.UpdateMoney(1);
+                SoundTick();
+            }
+            yield return null;
+        }
+        curMoney = 0;
+        OloAudioController.Instance(Host)?.PlaySound("sfx_dolarFly");
+        ieWaitTakeMoney = default;
+    }
+
+    void Send(ItemBase note, Transform target) =>
+        note.MoveParabolGlobal(target, note.Transform.Position, 0.25f, note.GiveBack, Ease.OutSine, 4f);
+
+    void SoundTick()
+    {
+        timeMoneySound -= 0.01f;
+        if (timeMoneySound > 0f) return;
+        OloAudioController.Instance(Host)?.PlaySound("sfx_dolarFly");
+        timeMoneySound = 0.1f;
+    }
+
+    /// <summary>Puts saved money back on the pile.</summary>
+    public void LoadFromSave(int money)
+    {
+        if (money <= 0) return;
+        curMoney = (int)Math.Min(int.MaxValue, (long)curMoney + money);
+        FillPile();
+    }
+
+    /// <summary>The thief takes some money: the pile loses banknotes from the top as it drops below full.</summary>
+    public void ThiefMoney(int moneyThief)
+    {
+        int left = curMoney - moneyThief;
+        if (left <= 0)
+        {
+            ThiefTakeMoney();
+            return;
+        }
+        curMoney = left;
+        while (itemMoneys.Count > Math.Min(curMoney, itemMax))
+        {
+            var note = itemMoneys[^1];
+            itemMoneys.RemoveAt(itemMoneys.Count - 1);
+            note.GiveBack();
+        }
+    }
+
+    public void ThiefTakeMoney()
+    {
+        curMoney = 0;
+        foreach (var note in itemMoneys) note.GiveBack();
+        itemMoneys.Clear();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Numerics;
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>
+/// The till: customers queue, their goods are packed into a crate while someone works the till,
+/// and each unit they pay lands as a banknote on the pile that the player collects.
+/// </summary>
+public sealed partial class LocationCashier : LocationBase, IMoneySpot
+{
+    public Vector3 vStart = new(-0.5f, 0f, -0.3f);
+    public Vector3 vRange = new(0.32f, 0.05f, 0.18f);
+    public int xMax = 3, yMax = 8, zMax = 4;
+    public Transform tranBox = null!;
+    public Transform tranMoney = null!;
+    public Transform? tranCashier;
+    public bool boosterX2;
+
+    public readonly List<ItemBase> itemMoneys = new();
+    public readonly List<GameObject> cashiers = new();
+    public readonly List<PlayerAICustomer> customers = new();
+    public int curMoney;
+    public PlayerAICustomer? customerPaying;
+
+    /// <summary>Banknotes one layer holds; also how many fly per batch when collecting.</summary>
+    public int rowMax => xMax * zMax;
+    /// <summary>Banknotes the pile can show; more money is counted but waits unseen.</summary>
+    public int itemMax => rowMax * yMax;
+    public int moneyMax => itemMax;
+
+    /// <summary>Where nothing fits any more.</summary>
+    public static readonly Vector3 NoPosition = new(100f, 100f, 100f);
+
+    RoutineHandle ieWaitBoxItem, ieWaitPaymentMoney, ieWaitTakeMoney;
+
+    public bool IsPacking => ieWaitBoxItem.IsRunning;
+    public bool IsCollecting => ieWaitTakeMoney.IsRunning;
+
+    protected override void OnDisable() => Clear();
+
+    public void Clear()
+    {
+        StopIEnumerator(ref ieWaitBoxItem);
+        StopIEnumerator(ref ieWaitPaymentMoney);
+        StopIEnumerator(ref ieWaitTakeMoney);
+    }
+
+    public override int GetProductCount() => curMoney;
+    public int GetMoney() => curMoney;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        base.OnTriggerEnter(other);
+        if (!other.CompareTag(Tags.PLAYER) && !other.CompareTag(Tags.CASHIER)) return;
+        if (!cashiers.Contains(other.GameObject)) cashiers.Add(other.GameObject);
+        if (customerPaying != null && !IsPacking && cashiers.Count == 1) Payment(customerPaying);
+    }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        base.OnTriggerExit(other);
+        if (!other.CompareTag(Tags.PLAYER) && !other.CompareTag(Tags.CASHIER)) return;
+        cashiers.Remove(other.GameObject);
+        if (other.CompareTag(Tags.PLAYER)) StopIEnumerator(ref ieWaitTakeMoney);
+    }
+
+    /// <summary>Puts the customer at the end of the queue and returns where it should stand.</summary>
+    public Vector3 LineUp(PlayerAICustomer customer)
+    {
+        if (!customers.Contains(customer)) customers.Add(customer);
+        return QueuePoint(customers.IndexOf(customer));
+    }
+
+    /// <summary>Queue place i; a queue longer than the anchors keeps the extra customers at the last one.</summary>
+    public Vector3 QueuePoint(int place)
+    {
+        if (transQueues.Count == 0) return Transform.Position;
+        return transQueues[Math.Clamp(place, 0, transQueues.Count - 1)].Position;
+    }
+
+    /// <summary>Serves the customer if it is first in the queue and someone works the till.</summary>
+    public void Payment(PlayerAICustomer customer)
+    {
+        if (customerPaying != null && customerPaying != customer) return;
+        if (customers.Count == 0 || customers[0] != customer) return;
+        customerPaying = customer;
+        if (cashiers.Count == 0) return;
+        ieWaitBoxItem = StartIEnumerator(ieWaitBoxItem, Packing(customer));
+    }
+
+    IEnumerator Packing(PlayerAICustomer customer)
+    {
+        var items = ItemController.Get(Host);
+        var box = items?.BorrowItem(ItemType.BOX) as ItemBox;
+        if (box != null)
+        {
+            box.Transform.SetParent(tranBox, keepWorld: false);
+            box.Transform.LocalPosition = Vector3.Zero;
+            box.Transform.LocalRotation = Quaternion.Identity;
+            box.Transform.LocalScale = Vector3.One;
+            box.GameObject.SetActive(true);
+        }
+        OloAudioController.Instance(Host)?.PlaySound("sfx_packOrder");
+        yield return Wait.Seconds(1f);
+        var session = GamePlayController.Get(Host);
+        while (true)
+        {
+            var item = customer.PopItem();
+            if (item == null) break;
+            session?.AddItemBuyed(item._itemType);
+            if (box != null) box.PushItem(item);
+            else item.GiveBack();
+            yield return Wait.Seconds(0.1f);
+        }
+        yield return Wait.Seconds(0.2f);
+        Host.Profile?.EventMapTrack(customer.taskWorks);
+        box?.CloseBox();
+        yield return Wait.Seconds(0.2f);
+        int money = customer.PaymentDone(box);
+        session?.CustomerGoToNext();
+        PaymentMoney(money, customer.Transform.Position);
+        yield return Wait.Seconds(0.2f);
+        customers.Remove(customer);
+        customerPaying = null;
+        for (int i = 0; i < customers.Count; i++) customers[i].CashierNext(QueuePoint(i));
+        ieWaitBoxItem = default;
+    }
+}
