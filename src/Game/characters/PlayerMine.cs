@@ -15,7 +15,7 @@ public partial class PlayerMine : PlayerBase
     public const float MAX_RAISE = 0.5f;
 
     public Joystick? _joystick;
-    /// <summary>Whose yaw turns the joystick into world directions; found from the camera rig when unset.</summary>
+    /// <summary>Whose yaw turns the joystick into world directions; the main camera when unset.</summary>
     public Transform? transCamera;
     public GameObject? goMax;
     public int indexTopMax;
@@ -25,7 +25,7 @@ public partial class PlayerMine : PlayerBase
     public float timeRequest = 0.2f;
     public float timeDelayUpdate = 0.5f;
     public bool pauseControll;
-    public float timeThief = 0.6f;
+    public float timeThief = ATTACK_TIME_BASE;
 
     bool isMaxShown;
 
@@ -49,7 +49,7 @@ public partial class PlayerMine : PlayerBase
     void Activate()
     {
         timeDelayUpdate = TRASH_HOLD;
-        timeThief = 0.6f;
+        timeThief = ATTACK_TIME_BASE;
         WearFromProfile();
         PlayAnimIdle();
     }
@@ -174,7 +174,7 @@ public partial class PlayerMine : PlayerBase
     {
         base.LoadAnimSpeed();
         float basis = CharacterConfig.Of(Host).PLAYER_SPEED_BASE;
-        if (speed > 0f) timeThief = basis / speed * 0.6f;
+        if (speed > 0f) timeThief = basis / speed * ATTACK_TIME_BASE;
     }
 
     public bool IsIdle() => curAnim.Contains("idle", StringComparison.Ordinal);
