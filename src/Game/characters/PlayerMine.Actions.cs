@@ -79,9 +79,9 @@ public partial class PlayerMine
 
     void WorkMachine(LocationBase spot)
     {
-        var machine = spot as LocationMachine;
-        var material = machine?.posMaterialCenter;
-        var product = machine?.posProductCenter;
+        var sides = spot as IMachineSides;
+        var material = sides?.MaterialCenter;
+        var product = sides?.ProductCenter;
         if (material == null || product == null)
         {
             GiveNeeded(spot, onlyOne: false);

@@ -193,16 +193,18 @@ public partial class PlayerMine : PlayerBase
         return false;
     }
 
-    /// <summary>Puts the marker over the lowest free slot, or just above the highest allowed one.</summary>
+    /// <summary>Puts the marker on the lowest free slot, or just above the highest allowed one.</summary>
     public void ShowMax()
     {
         isMaxShown = true;
         if (goMax == null || positions.Count == 0) return;
         int top = Math.Clamp(indexTopMax, 0, positions.Count - 1);
         int i = GetIndexEmpty();
-        goMax.Transform.LocalPosition = i < 0 || i > top
-            ? positions[top].LocalPosition + new Vector3(0f, MAX_RAISE, 0f)
-            : positions[i].LocalPosition;
+        var slot = i < 0 || i > top ? positions[top] : positions[i];
+        var local = i < 0 || i > top ? slot.LocalPosition + new Vector3(0f, MAX_RAISE, 0f) : slot.LocalPosition;
+        // The slot's place in its own column, wherever the marker hangs in the character.
+        var column = slot.Parent;
+        goMax.Transform.Position = column != null ? column.TransformPoint(local) : local;
         goMax.SetActive(true);
     }
 

@@ -2,6 +2,13 @@ using CandyMarts.Engine;
 
 namespace CandyMarts;
 
+/// <summary>A spot with a material side and a product side (machines); the player works the nearer one.</summary>
+public interface IMachineSides
+{
+    Transform? MaterialCenter { get; }
+    Transform? ProductCenter { get; }
+}
+
 /// <summary>A spot whose money the player collects by standing in it (the cashier).</summary>
 public interface IMoneySpot
 {
