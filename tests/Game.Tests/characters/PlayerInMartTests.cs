@@ -13,13 +13,11 @@ public class PlayerInMartTests
         Assert.True(f.RunUntilMartLoaded());
         var body = f.Session!.playerMine!;
         var joystick = new Joystick();
-        var player = body.AddComponent<PlayerMine>();
+        var player = body.GetComponent<PlayerMine>()!;
         player._joystick = joystick;
-        for (int i = 0; i < 8; i++) player.positions.Add(body.CreateChild("Slot" + i).Transform);
-        player.curentMax = 4;
         var camera = f.Session.mapScene!.camera!;
-        var rig = camera.GameObject.AddComponent<CameraFollow>();
-        rig.transTarget = body.Transform;
+        var rig = camera.GameObject.GetComponent<CameraFollow>()!;
+        Assert.Same(body.Transform, rig.transTarget);
         f.host.Tick(1f / 60f);
 
         var grid = f.host.Navigation.Grid!;
@@ -39,6 +37,6 @@ public class PlayerInMartTests
             }
         }
         Assert.True(walked > 20f, $"walked only {walked}");
-        Assert.Equal(13.5f, camera.OrthographicSize);
+        Assert.Equal(rig.normalSize, camera.OrthographicSize);
     }
 }
