@@ -35,8 +35,11 @@ public partial class PlayerBase
         return -1;
     }
 
-    /// <summary>Books the item in the slot; nothing moves.</summary>
-    public void PushItem(ItemBase item, int index) => items![index] = item;
+    /// <summary>Books the item in the slot; nothing moves. A slot that does not exist is ignored.</summary>
+    public void PushItem(ItemBase item, int index)
+    {
+        if (items != null && index >= 0 && index < items.Count) items[index] = item;
+    }
 
     /// <summary>
     /// Flies the item onto the lowest free slot; with every slot taken it goes back to its pool. The

@@ -15,7 +15,7 @@ public partial class PlayerMine : PlayerBase
     public const float MAX_RAISE = 0.5f;
 
     public Joystick? _joystick;
-    /// <summary>Whose yaw turns the joystick into world directions; found from the camera rig when unset.</summary>
+    /// <summary>Whose yaw turns the joystick into world directions; the main camera when unset.</summary>
     public Transform? transCamera;
     public GameObject? goMax;
     public int indexTopMax;
@@ -25,7 +25,7 @@ public partial class PlayerMine : PlayerBase
     public float timeRequest = 0.2f;
     public float timeDelayUpdate = 0.5f;
     public bool pauseControll;
-    public float timeThief = 0.6f;
+    public float timeThief = ATTACK_TIME_BASE;
 
     bool isMaxShown;
 
@@ -49,7 +49,7 @@ public partial class PlayerMine : PlayerBase
     void Activate()
     {
         timeDelayUpdate = TRASH_HOLD;
-        timeThief = 0.6f;
+        timeThief = ATTACK_TIME_BASE;
         WearFromProfile();
         PlayAnimIdle();
     }
@@ -174,7 +174,7 @@ public partial class PlayerMine : PlayerBase
     {
         base.LoadAnimSpeed();
         float basis = CharacterConfig.Of(Host).PLAYER_SPEED_BASE;
-        if (speed > 0f) timeThief = basis / speed * 0.6f;
+        if (speed > 0f) timeThief = basis / speed * ATTACK_TIME_BASE;
     }
 
     public bool IsIdle() => curAnim.Contains("idle", StringComparison.Ordinal);
@@ -193,16 +193,18 @@ public partial class PlayerMine : PlayerBase
         return false;
     }
 
-    /// <summary>Puts the marker over the lowest free slot, or just above the highest allowed one.</summary>
+    /// <summary>Puts the marker on the lowest free slot, or just above the highest allowed one.</summary>
     public void ShowMax()
     {
         isMaxShown = true;
         if (goMax == null || positions.Count == 0) return;
         int top = Math.Clamp(indexTopMax, 0, positions.Count - 1);
         int i = GetIndexEmpty();
-        goMax.Transform.LocalPosition = i < 0 || i > top
-            ? positions[top].LocalPosition + new Vector3(0f, MAX_RAISE, 0f)
-            : positions[i].LocalPosition;
+        var slot = i < 0 || i > top ? positions[top] : positions[i];
+        var local = i < 0 || i > top ? slot.LocalPosition + new Vector3(0f, MAX_RAISE, 0f) : slot.LocalPosition;
+        // The slot's place in its own column, wherever the marker hangs in the character.
+        var column = slot.Parent;
+        goMax.Transform.Position = column != null ? column.TransformPoint(local) : local;
         goMax.SetActive(true);
     }
 

@@ -28,7 +28,7 @@ public class PlayerActionTests : PlayerFixture
     public void One_tick_serves_a_shelf_and_a_machine_in_the_order_they_were_entered()
     {
         var log = new List<string>();
-        var machine = Spot<TestMachine>("Machine", LocationType.MACHINE, new Vector3(1.5f, 0, 0));
+        var machine = Spot<WantingSpot>("Machine", LocationType.MACHINE, new Vector3(1.5f, 0, 0));
         var shelf = Spot<WantingSpot>("Shelf", LocationType.SHELVES, Vector3.Zero);
         machine.log = log;
         shelf.log = log;
@@ -44,59 +44,48 @@ public class PlayerActionTests : PlayerFixture
         log.Clear();
         player.ActionTick();
 
-        Assert.Equal(new[] { "Machine", "Machine.product", "Shelf" }, log);
+        Assert.Equal(new[] { "Machine", "Shelf" }, log);
+        Assert.Single(machine.received);
+        Assert.Single(shelf.received);
     }
 
     [Fact]
     public void Standing_halfway_between_the_machine_sides_takes_a_product_and_gives_nothing()
     {
-        var machine = Spot<TestMachine>("Machine", LocationType.MACHINE, Vector3.Zero, size: 4f);
-        machine.material = machine.GameObject.CreateChild("Material").Transform;
-        machine.product = machine.GameObject.CreateChild("Product").Transform;
-        machine.material.LocalPosition = new Vector3(-1, 0, 0);
-        machine.product.LocalPosition = new Vector3(1, 0, 0);
-        machine.wants.Add(ItemType.SUGAR);
-        machine.products.Push(Item(ItemType.CHOCOLATE));
+        var machine = Machine(Vector3.Zero, ItemType.SUGAR, ItemType.CHOCOLATE, ready: 1);
         Carry(ItemType.SUGAR);
 
         StandAt(new Vector3(0, 0, 1), 1);
         Step();
 
-        Assert.Empty(machine.received);
+        Assert.Equal(0, machine.materials[0].CountItem());
         Assert.Equal(ItemType.CHOCOLATE, player.Items[1]!._itemType);
     }
 
     [Fact]
     public void Nearer_the_material_side_the_player_only_gives_materials()
     {
-        var machine = Spot<TestMachine>("Machine", LocationType.MACHINE, Vector3.Zero, size: 4f);
-        machine.material = machine.GameObject.CreateChild("Material").Transform;
-        machine.product = machine.GameObject.CreateChild("Product").Transform;
-        machine.material.LocalPosition = new Vector3(-1, 0, 0);
-        machine.product.LocalPosition = new Vector3(1, 0, 0);
-        machine.wants.Add(ItemType.SUGAR);
-        machine.products.Push(Item(ItemType.CHOCOLATE));
+        var machine = Machine(Vector3.Zero, ItemType.SUGAR, ItemType.CHOCOLATE, ready: 1);
         Carry(ItemType.SUGAR);
 
         StandAt(new Vector3(-0.9f, 0, 0), 1);
         Step();
 
-        Assert.Single(machine.received);
-        Assert.Equal(0, machine.productAsks);
+        Assert.Equal(1, machine.materials[0].CountItem());
+        Assert.Equal(1, machine.product.CountItem());
         Assert.True(player.IsEmpty());
     }
 
     [Fact]
     public void A_full_stack_at_the_product_side_takes_nothing_and_keeps_the_marker()
     {
-        var machine = Spot<TestMachine>("Machine", LocationType.MACHINE, Vector3.Zero);
-        for (int i = 0; i < 10; i++) machine.products.Push(Item(ItemType.EGG));
+        var machine = Machine(Vector3.Zero, ItemType.SUGAR, ItemType.EGG, ready: 10);
 
-        StandAt(Vector3.Zero, 1);
+        StandAt(new Vector3(1, 0, 0), 1);
         StepSeconds(3f);
 
         Assert.Equal(4, player.CountItem());
-        Assert.Equal(6, machine.products.Count);
+        Assert.Equal(6, machine.product.CountItem());
         Assert.True(player.IsMaxShown);
         Assert.True(player.goMax!.ActiveInHierarchy);
         Assert.Equal(player.positions[4].LocalPosition, player.goMax.Transform.LocalPosition);
@@ -186,9 +175,8 @@ public class PlayerActionTests : PlayerFixture
     [Fact]
     public void The_stack_never_grows_past_its_capacity_while_standing_at_a_full_machine()
     {
-        var machine = Spot<TestMachine>("Machine", LocationType.MACHINE, Vector3.Zero);
-        for (int i = 0; i < 20; i++) machine.products.Push(Item(ItemType.EGG));
-        StandAt(Vector3.Zero, 1);
+        var machine = Machine(Vector3.Zero, ItemType.SUGAR, ItemType.EGG, ready: 12);
+        StandAt(new Vector3(1, 0, 0), 1);
         for (int i = 0; i < 200; i++)
         {
             Step();

@@ -106,6 +106,18 @@ public class PlayerCustomizeTests : PlayerFixture
     }
 
     [Fact]
+    public void A_marker_hung_elsewhere_on_the_character_still_lands_on_the_pile()
+    {
+        var back = player.positions[0].Parent!;
+        back.LocalPosition = new Vector3(0, 0.6f, -0.4f);
+        player.goMax!.Transform.SetParent(player.Transform, keepWorld: false);
+        player.AddStack(-2);
+        Carry(ItemType.EGG, ItemType.EGG);
+        Assert.True(player.IsMaxShown);
+        Assert.Equal(back.TransformPoint(player.positions[2].LocalPosition), player.goMax.Transform.Position);
+    }
+
+    [Fact]
     public void The_player_knows_whether_it_carries_any_of_some_kinds()
     {
         Carry(ItemType.EGG, ItemType.MILK);

@@ -55,4 +55,36 @@ public class PlayerFixture : CarrierFixture
     }
 
     public void Carry(params ItemType[] types) => Fill(player, types);
+
+    /// <summary>A machine turning one material into a product, its sides one unit either way along x.</summary>
+    public LocationMachine Machine(Vector3 at, ItemType material, ItemType product, int ready, float size = 4f)
+    {
+        var machine = Spot<LocationMachine>("Machine", LocationType.MACHINE, at, size);
+        var go = machine.GameObject;
+        machine.posMachine = go.CreateChild("Machine").Transform;
+        machine.timeMaking = 100f;
+        machine.posMaterialCenter = go.CreateChild("MaterialSide").Transform;
+        machine.posMaterialCenter.LocalPosition = new Vector3(-1, 0, 0);
+        machine.posProductCenter = go.CreateChild("ProductSide").Transform;
+        machine.posProductCenter.LocalPosition = new Vector3(1, 0, 0);
+        machine.materials.Add(StackAt(go, "Material", material, 4));
+        machine.product = StackAt(go, "Product", product, 12);
+        machine.product.Init();
+        for (int i = 0; i < ready; i++)
+        {
+            var item = Item(product);
+            item.Transform.SetParent(machine.product.SlotAnchor(i), keepWorld: false);
+            machine.product.PushItem(item, i);
+        }
+        Step();
+        return machine;
+    }
+
+    static ItemPosition StackAt(GameObject owner, string name, ItemType type, int slots)
+    {
+        var stack = new ItemPosition { itemType = type, curentMax = slots };
+        var root = owner.CreateChild(name);
+        for (int i = 0; i < slots; i++) stack.positions.Add(root.CreateChild(name + i).Transform);
+        return stack;
+    }
 }

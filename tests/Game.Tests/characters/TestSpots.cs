@@ -19,25 +19,6 @@ public class WantingSpot : LocationBase
     public override void PushItem(ItemBase itemBase) => received.Add(itemBase);
 }
 
-/// <summary>A machine with two side markers and a pile of ready products.</summary>
-public sealed class TestMachine : WantingSpot, IMachineSides
-{
-    public Transform? material;
-    public Transform? product;
-    public readonly Stack<ItemBase> products = new();
-    public int productAsks;
-
-    public Transform? MaterialCenter => material;
-    public Transform? ProductCenter => product;
-
-    public override ItemBase? PopItem()
-    {
-        productAsks++;
-        log?.Add(GameObject.Name + ".product");
-        return products.Count > 0 ? products.Pop() : null;
-    }
-}
-
 /// <summary>A till that counts the player's collections.</summary>
 public sealed class TestCashier : LocationBase, IMoneySpot
 {
