@@ -44,7 +44,7 @@ public sealed partial class PlayerAICustomer : PlayerBase
         stuckRetries = 0;
         onItemArrived ??= ItemArrived;
         var session = GamePlayController.Get(Host);
-        if (session == null) return;
+        if (session == null || agent == null) return;
         transFrom = session.GetTransformCustomer(posIndex);
         agent.Warp(transFrom);
         var (works, price) = session.GetTaskWorks();

@@ -124,6 +124,7 @@ public sealed partial class GamePlayController
             if (spot == null || entry == null || !spot.GameObject.ActiveSelf) continue;
             if (spot is LocationMachine machine) machine.LoadFromSave(Math.Max(0, entry.productCount), entry.materialCounts);
             else if (spot is LocationShelves shelf && entry.productCount > 0) shelf.LoadFromSave(entry.productCount);
+            else if (spot is LocationCashier cashier && entry.productCount > 0) cashier.LoadFromSave(entry.productCount);
         }
     }
 
@@ -174,6 +175,13 @@ public sealed partial class GamePlayController
 
     void FinishLoad()
     {
+        countCustomer = Math.Min(countCustomer, playerCustomers.Count);
+        for (int i = 0; i < countCustomer; i++)
+        {
+            var customer = playerCustomers[i];
+            if (i == 0) customer.GameObject.SetActive(true);
+            else Host.Delays.Call(i * 0.1f, () => { if (!customer.GameObject.ActiveSelf && allowSaveGame) customer.GameObject.SetActive(true); }, this);
+        }
         if (pendingRestore?.locations != null) RestoreContents(pendingRestore.locations);
         pendingRestore = null;
         allowSaveGame = true;

@@ -42,7 +42,9 @@ public sealed partial class GamePlayController
     {
         int index = _builds.IndexOf(build);
         if (index < 0 || _locations[index] == null || _locations[index]!.GameObject.ActiveSelf) return;
+        int customersBefore = countCustomer;
         OpenSpot(index, reveal: true);
+        if (countCustomer > customersBefore) CustomerGoToNext();
         if (userMartData != null && userMartData.indexMax < index) userMartData.indexMax = index;
         UpdateProgress();
         OloAudioController.Instance(Host)?.PlaySound("sfx_buildUnlocked");

@@ -34,6 +34,8 @@ public static class MartScene
             session._builds.Add(map.locations[i] == null || i == 0 ? null : BuildPad(buildsRoot, layout.spots[i]!, map.locations[i]!));
 
         var player = BuildPlayer(scene, layout);
+        var shoppers = scene.CreateObject("Customers");
+        for (int i = 0; i < CUSTOMERS; i++) session.playerCustomers.Add(BuildCustomer(shoppers, i, layout));
         map.player = player.GameObject;
         session.playerMine = map.player;
 
@@ -48,6 +50,56 @@ public static class MartScene
         }
         session.canvasWaiting = scene.CreateObject("Waiting").AddComponent<CanvasWating>();
         session.canvasWaiting.FakeWaiting(0.6f);
+    }
+
+    /// <summary>How many shoppers a mart can have out at once.</summary>
+    const int CUSTOMERS = 12;
+
+    static readonly Rgba[] Outfits =
+    {
+        new(126, 87, 194), new(38, 166, 154), new(255, 167, 38), new(66, 165, 245), new(236, 64, 122), new(156, 204, 101),
+    };
+
+    /// <summary>A shopper waiting, switched off, to be called in: a walker with hands to carry and a bubble.</summary>
+    static PlayerAICustomer BuildCustomer(GameObject root, int index, MapLayout layout)
+    {
+        var go = root.CreateChild("Customer" + index);
+        go.SetActive(false);
+        go.Tag = Tags.CUSTOMER;
+        go.Transform.Position = layout.customerEntries.Count > 0 ? layout.customerEntries[index % layout.customerEntries.Count] : Vector3.Zero;
+        var model = go.CreateChild("Model");
+        var r = model.AddComponent<MeshRenderer>();
+        r.ModelId = "customer";
+        r.Tint = Outfits[index % Outfits.Length].Lerp(Rgba.White, 0.25f);
+        var agent = go.AddComponent<NavAgent>();
+        agent.Speed = 2.6f;
+        agent.Radius = 0.3f;
+        agent.AvoidancePriority = 40 + index;
+        var customer = go.AddComponent<PlayerAICustomer>();
+        customer.agent = agent;
+        customer.posIndex = -1;
+        var hands = go.CreateChild("Hands");
+        hands.Transform.LocalPosition = new Vector3(0f, 0.75f, 0.42f);
+        for (int i = 0; i < 8; i++)
+        {
+            var slot = hands.CreateChild("Slot" + i).Transform;
+            slot.LocalPosition = new Vector3(0f, i * 0.28f, 0f);
+            customer.positions.Add(slot);
+        }
+        customer.curentMax = 8;
+        var body = go.AddComponent<CapsuleCollider>();
+        body.IsTrigger = true;
+        body.Radius = 0.3f;
+        body.Height = 1.6f;
+        body.Center = new Vector3(0f, 0.8f, 0f);
+        var animator = go.AddComponent<Animator>();
+        animator.Definition = CarrierAnimations.Definition;
+        customer.animator = animator;
+        var head = go.CreateChild("Head");
+        head.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
+        var labels = WorldLabels.Get(root.Scene.Host);
+        if (labels != null) customer.bubble = new CustomerBubble(labels, head.Transform);
+        return customer;
     }
 
     /// <summary>The shopkeeper: a back of slot anchors in two columns, the "MAX" marker and a trigger body.</summary>

@@ -18,6 +18,33 @@ public static class SpotBuilders
         factory.Register(LocationType.MACHINE, (go, row) => Machine(go, row, warn));
         factory.Register(LocationType.SHELVES, (go, row) => Shelves(go, row, warn));
         factory.Register(LocationType.TRASH, (go, _) => go.AddComponent<LocationTrash>());
+        factory.Register(LocationType.CASHIER, (go, row) => Cashier(go, row, warn));
+    }
+
+    static LocationCashier Cashier(GameObject go, SpotLayout row, ContentWarning warn)
+    {
+        var cashier = go.AddComponent<LocationCashier>();
+        cashier.tranBox = Anchor(go, "Box", new Vector3(-0.45f, 0.97f, 0f));
+        cashier.tranMoney = Anchor(go, "Money", new Vector3(0.25f, 0.97f, 0.05f));
+        cashier.tranCashier = Anchor(go, "CashierPost", new Vector3(0f, 0f, 1.2f));
+        // Queue points are authored on the floor in world space, first at the till.
+        if (row.parameters.ValueKind == JsonValueKind.Object && row.parameters.TryGetProperty("queue", out var queue) && queue.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var point in queue.EnumerateArray())
+            {
+                if (point.ValueKind != JsonValueKind.Array || point.GetArrayLength() != 2 || !point[0].TryGetSingle(out float x) || !point[1].TryGetSingle(out float z))
+                {
+                    warn($"spot {row.index} ({row.name}): a queue point is not [x, z]; skipped");
+                    continue;
+                }
+                var anchor = go.CreateChild("Queue" + i++).Transform;
+                anchor.Position = new Vector3(x, 0f, z);
+                cashier.transQueues.Add(anchor);
+            }
+        }
+        if (cashier.transQueues.Count == 0) cashier.transQueues.Add(Anchor(go, "Queue0", new Vector3(0f, 0f, -1.3f)));
+        return cashier;
     }
 
     static LocationMachine Machine(GameObject go, SpotLayout row, ContentWarning warn)

@@ -43,7 +43,7 @@ public class LGamePlayTests : IDisposable
     {
         f.host.Profile!.UpdateMoney(500);
         f.RunUntil(() => !Hud.txtMoney.IsRunning, 3f);
-        f.host.Profile.UpdateMoney(change);
+        f.host.Profile!.UpdateMoney(change);
         Assert.Equal(runs, Hud.txtMoney.IsRunning);
     }
 
@@ -94,7 +94,7 @@ public class LGamePlayTests : IDisposable
         button.Click();
         Assert.True(Hud.IsBoosterActive(RewardCode.SPEED_STAFF));
         Assert.False(button.Active);
-        Assert.Equal(1, f.host.Profile.GetBoosterItemByKey(RewardCode.SPEED_STAFF)[0].number);
+        Assert.Equal(1, f.host.Profile!.GetBoosterItemByKey(RewardCode.SPEED_STAFF)[0].number);
     }
 
     [Fact]

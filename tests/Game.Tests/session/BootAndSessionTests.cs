@@ -28,7 +28,7 @@ public class BootAndSessionTests
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
         f.host.Profile!.User!.currentMartName = "NoSuchMart";
-        f.host.Profile.SaveUser();
+        f.host.Profile!.SaveUser();
         f.Start();
         Assert.True(f.RunUntilMartLoaded());
         Assert.Equal("AMap01", f.host.Scenes.Active.Name);
