@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using CandyMarts.Desktop.Demo;
 using CandyMarts.Desktop.Rendering;
+using CandyMarts.Desktop.Ui;
 using CandyMarts.Engine;
 using Raylib_cs;
 
@@ -15,10 +15,9 @@ sealed class GameWindow : IDisposable
     readonly GameHost host;
     readonly LaunchOptions options;
     readonly SceneRenderer renderer;
-    readonly DesktopControls controls = new();
     readonly PauseWatcher pause = new();
     readonly List<IWindowLayer> layers = new();
-    readonly UiFonts fonts;
+    readonly FontSet fonts;
 
     GameWindow(GameHost host, LaunchOptions options, string content)
     {
@@ -27,9 +26,9 @@ sealed class GameWindow : IDisposable
         var library = ModelLibrary.LoadFolder(Path.Combine(content, "models"));
         foreach (var problem in library.Problems) Console.Error.WriteLine($"Model file problem: {problem}");
         renderer = new SceneRenderer(library, message => Console.Error.WriteLine(message));
-        fonts = new UiFonts();
-        host.Services.TryAdd(controls);
-        layers.Add(new DemoHud(fonts));
+        fonts = FontSet.Load();
+        if (!fonts.IsTrueType) Console.Error.WriteLine("No TrueType font found; using the built-in one.");
+        layers.Add(new CanvasLayer(fonts));
     }
 
     public static int Run(GameHost host, LaunchOptions options, string content, Action openScene)
@@ -71,7 +70,7 @@ sealed class GameWindow : IDisposable
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             pause.Update(host, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-            controls.Read();
+            RaylibInput.Read(host.UI.Input);
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             FitCamera(w, h);

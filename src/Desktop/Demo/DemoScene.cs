@@ -87,9 +87,7 @@ static class DemoScene
             c.Wants = 2 + i;
         }
 
-        var director = scene.CreateObject("Director");
-        director.AddComponent<DemoDirector>().Player = keeper;
-        director.AddComponent<DemoCanvas>().Player = keeper;
+        scene.CreateObject("Screen").AddComponent<DemoCanvas>().Player = keeper;
     }
 
     static void BuildRoom(Scene scene)
@@ -167,10 +165,4 @@ static class DemoScene
         else go.Transform.Position = position;
         return go.Transform;
     }
-}
-
-/// <summary>Marks the demo scene and tells its overlay how the shop is doing.</summary>
-sealed class DemoDirector : Component
-{
-    public DemoPlayer? Player { get; set; }
 }
