@@ -24,9 +24,9 @@ static class DemoScene
         var cameraObject = scene.CreateObject("Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.SetAngles(38f, -14f);
-        camera.OrthographicSize = 5.9f;
+        camera.OrthographicSize = 6.5f;
         camera.Background = new Rgba(150, 218, 160);
-        cameraObject.Transform.Position = new Vector3(0.4f, 0f, 0.6f) + new Vector3(7.1f, 24.4f, -28.5f);
+        cameraObject.Transform.Position = new Vector3(0.1f, 0f, 0.2f) + new Vector3(7.1f, 24.4f, -28.5f);
 
         BuildRoom(scene);
         var floor = new NavArea().AddFloor(new NavRect(new Vector2(-HalfWidth, -HalfDepth), new Vector2(HalfWidth + 1.5f, HalfDepth)));
