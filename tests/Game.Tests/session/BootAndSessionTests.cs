@@ -109,6 +109,7 @@ public class BootAndSessionTests
     public void A_save_with_more_spots_than_the_map_restores_what_matches()
     {
         using var f = new GameFixture();
+        Assert.True(f.RunUntilMartLoaded());
         var save = new SaveGame("AMap01");
         for (int i = 0; i < 40; i++) save.locations!.Add(new MapLocationSave { isUnlock = i < 2 });
         for (int i = 0; i < 30; i++) save.upgrades!.Add(new UpgradeSave { stackLevel = 1 });
