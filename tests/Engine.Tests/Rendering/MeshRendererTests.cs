@@ -32,6 +32,14 @@ public class MeshRendererTests
         renderer.ModelId = "shelf";
         int v2 = host.Rendering.StaticVersion;
         Assert.True(v2 > v1);
+        renderer.Tint = new Rgba(1, 2, 3);
+        Assert.True(host.Rendering.StaticVersion > v2);
+        v2 = host.Rendering.StaticVersion;
+        renderer.Visible = false;
+        Assert.True(host.Rendering.StaticVersion > v2);
+        v2 = host.Rendering.StaticVersion;
+        renderer.Visible = false;
+        Assert.Equal(v2, host.Rendering.StaticVersion);
         renderer.GameObject.SetActive(false);
         Assert.True(host.Rendering.StaticVersion > v2);
         Assert.Empty(host.Rendering.StaticRenderers);
