@@ -54,7 +54,7 @@ sealed class GameWindow : IDisposable
             openScene();
             result = window.Loop();
         }
-        host.Audio.Backend = null!;
+        host.Audio.Backend = new NullAudioBackend();
         audio.Dispose();
         Raylib.CloseWindow();
         return result;
