@@ -19,8 +19,17 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>Goes up each time the set of static renderers changes, so merged meshes know to rebuild.</summary>
     public int StaticVersion { get; private set; }
 
-    /// <summary>The camera the scene is drawn through: the first enabled one, or null.</summary>
-    public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
+    /// <summary>The camera the scene is drawn through: the enabled one of highest priority (the first of equals), or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (int i = 0; i < cameras.Count; i++)
+                if (best == null || cameras[i].Priority > best.Priority) best = cameras[i];
+            return best;
+        }
+    }
 
     /// <summary>The directional light.</summary>
     public LightSettings Light { get; } = new();
