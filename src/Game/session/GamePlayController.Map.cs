@@ -30,8 +30,22 @@ public sealed partial class GamePlayController
             progressMartMax += ProgressUpgradeRatio * steps;
             progressMartCurrent += ProgressUpgradeRatio * (levels.stackLevel + levels.speedLevel);
         }
+        RestoreBoosters();
         UpdateProgress();
         Host.Delays.Call(FINISH_LOAD_DELAY, FinishLoad, this);
+    }
+
+    /// <summary>Boosters still running when the game was left carry on; expired ones are dropped.</summary>
+    void RestoreBoosters()
+    {
+        var user = Profile?.User;
+        if (user == null || uiGamePlay == null) return;
+        var now = Host.Clock.LocalNow();
+        foreach (var booster in user.booters)
+        {
+            int seconds = booster?.Seconds(now) ?? 0;
+            if (seconds > 0) uiGamePlay.UsingBooster(booster!.code, seconds);
+        }
     }
 
     float ProgressUpgradeRatio => Host.Services.Get<GameConfig>()?.PROGRESS_UPGRADE_RATIO ?? new GameConfig().PROGRESS_UPGRADE_RATIO;
@@ -109,11 +123,14 @@ public sealed partial class GamePlayController
         spot?.GameObject.SetActive(true);
         Build(index)?.GameObject.SetActive(false);
         progressMartCurrent += 1f;
+        var layout = mapScene?.Layout;
+        bool takesFloor = spot?._locationType == LocationType.MAP
+            || (layout != null && index < layout.spots.Count && layout.spots[index]?.block != System.Numerics.Vector2.Zero);
+        mapScene?.areas?.Open(index, takesFloor);
         if (index >= _mapConfig.locations.Count) return;
         var row = _mapConfig.locations[index];
         if (row.productUnlock is not ItemType.ALL and not ItemType.NONE && !productItems.Contains(row.productUnlock)) productItems.Add(row.productUnlock);
         if (row.activeCustomer > 0) countCustomer += row.activeCustomer;
-        if (spot?._locationType == LocationType.MAP) mapScene?.areas?.Open(index);
         if (reveal) RevealBuilds(row);
     }
 

@@ -12,6 +12,7 @@ public sealed partial class GamePlayController
     {
         var profile = Profile;
         if (!allowSaveGame || profile == null) return WriteResult.Failed;
+        if (uiGamePlay != null) profile.SaveBooster(uiGamePlay.GetBoosterSave());
         var save = new CandyMarts.SaveGame(sceneName);
         for (int i = 0; i < _locations.Count; i++)
         {

@@ -32,6 +32,7 @@ public sealed partial class GamePlayController : Component
     public bool allowSaveGame;
     public int countCustomer;
     public UserMartData? userMartData;
+    public LGamePlay? uiGamePlay;
 
     /// <summary>Name of the running mart scene.</summary>
     public string sceneName = "SceneStart";
@@ -72,7 +73,7 @@ public sealed partial class GamePlayController : Component
     public void Init()
     {
         var layers = OloLayerController.Get(Host);
-        if (layers != null && layers.HasTemplate("LGamePlay")) layers.ShowLayer("LGamePlay");
+        if (layers != null && layers.HasTemplate(LGamePlay.KEY)) uiGamePlay = layers.ShowLayer(LGamePlay.KEY) as LGamePlay;
         var products = new List<ItemType>();
         foreach (var row in _mapConfig.locations)
             if (row.productUnlock is not ItemType.ALL and not ItemType.NONE && !products.Contains(row.productUnlock)) products.Add(row.productUnlock);

@@ -23,13 +23,20 @@ public sealed class MapAreas : Component
 
     public bool IsOpen(int area) => open.Contains(area);
 
-    /// <summary>Opens an area (once): its parts appear, the parts it replaces go, walkers get the new floor.</summary>
-    public void Open(int area)
+    /// <summary>
+    /// Opens an area (once): its parts appear, the parts it replaces go. Any unlocked spot is an
+    /// area; when it changes the floor or its footprint, walkers get the new floor.
+    /// </summary>
+    public void Open(int area, bool changesFloor)
     {
         if (!open.Add(area)) return;
         foreach (var (obj, a, show) in parts)
-            if (a == area) obj.SetActive(show);
-        RebuildNav();
+            if (a == area)
+            {
+                obj.SetActive(show);
+                changesFloor = true;
+            }
+        if (changesFloor) RebuildNav();
     }
 
     public void RebuildNav()

@@ -67,8 +67,9 @@ public static class MapSceneBuilder
         }
         foreach (var p in layout.props)
             if (p.block > 0f && IsShown(p.gate, open)) area.AddObstacle(NavObstacle.Circle(new Vector2(p.position.X, p.position.Z), p.block));
+        // A spot takes up floor only once it is built.
         foreach (var s in layout.spots)
-            if (s != null && s.block != Vector2.Zero)
+            if (s != null && s.block != Vector2.Zero && open.Contains(s.index))
                 area.AddObstacle(NavObstacle.Box(new Vector2(s.position.X, s.position.Z), s.block, s.yaw));
         return area;
     }

@@ -18,6 +18,7 @@ public static class MartScene
         scene.CreateObject("WorldLabels").AddComponent<WorldLabels>();
         var layers = scene.CreateObject("Layers").AddComponent<OloLayerController>();
         layers.RegisterTemplate(LPopup.KEY, LPopup.Build);
+        layers.RegisterTemplate(LGamePlay.KEY, LGamePlay.Build);
 
         var session = scene.CreateObject("GamePlay").AddComponent<GamePlayController>();
         session.mapScene = map;

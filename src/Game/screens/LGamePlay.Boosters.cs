@@ -1,0 +1,212 @@
+using System.Globalization;
+using System.Numerics;
+using CandyMarts.Engine;
+using OloSdk;
+
+namespace CandyMarts;
+
+// The booster panel: each booster has an ad offer, an active indicator with its count-down and a
+// button that uses a stored booster item.
+public sealed partial class LGamePlay
+{
+    const float BOOSTER_FIRST_DELAY = 12f;
+    const string NO_REWARD = "CHECK INTERNET. PLEASE TRY AGAIN";
+
+    sealed class BoosterSlot
+    {
+        public string key = "";
+        public UIButton offer = null!, stored = null!;
+        public UIImage active = null!;
+        public OloCountDownLite countdown = null!;
+        public UIText storedTime = null!, storedCount = null!;
+    }
+
+    readonly List<BoosterSlot> boosters = new();
+    readonly List<UserBooster> storedBuffer = new();
+    readonly List<BoosterSlot> candidates = new();
+    BoosterSlot? goCurBooster, lastOffer;
+    DelayHandle ltBoosterNext;
+
+    static readonly (string Key, string Icon, Rgba Colour)[] BoosterLooks =
+    {
+        (RewardCode.SPEED_ME, "bolt", new Rgba(255, 176, 32)),
+        (RewardCode.SPEED_STAFF, "hand", new Rgba(80, 170, 250)),
+        (RewardCode.SPEED_MACHINE, "gear", new Rgba(150, 100, 230)),
+        (RewardCode.SPEED_CUSTOMER, "cart", new Rgba(70, 206, 150)),
+        (RewardCode.VALUE_CASHIER, "coin", new Rgba(255, 105, 160)),
+    };
+
+    void BuildBoosters(UINode root)
+    {
+        var column = new UINode("Boosters", root);
+        column.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(92f, 520f), new Vector2(0f, 0.5f));
+        column.Layout = new UIVerticalLayout { Spacing = 12f };
+        canvasGroups.Add(column);
+        foreach (var (key, icon, colour) in BoosterLooks)
+        {
+            var cell = new UINode(key, column) { SizeDelta = new Vector2(92f, 92f) };
+            var slot = new BoosterSlot { key = key };
+            slot.offer = UIKit.IconButton(cell, "Offer", icon, colour, 84f);
+            var play = new UIImage("Ad", slot.offer) { Icon = "play", Color = UIKit.Ink };
+            play.Place(new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(30f, 30f), new Vector2(1f, 1f));
+            slot.offer.OnClick += () => BoosterOfferClickListener(slot);
+
+            slot.active = UIKit.Panel(cell, "Active", new Vector2(84f, 84f), colour.Scale(0.85f), 42f);
+            var activeIcon = new UIImage("Icon", slot.active) { Icon = icon, Color = Rgba.White };
+            activeIcon.Fill(new UIPadding(20f, 10f, 20f, 30f));
+            var time = UIKit.Label(slot.active, "Time", "", 20f, Rgba.White);
+            time.Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(84f, 24f), new Vector2(0.5f, 1f));
+            slot.countdown = GameObject.AddComponent<OloCountDownLite>();
+            slot.countdown.txtCountDown = time;
+            slot.countdown.typeCountDown = OloCountDownType.MINUS;
+            slot.countdown.OnCountDownComplete = () => BoosterEnded(slot);
+
+            slot.stored = UIKit.IconButton(cell, "Stored", icon, colour.Scale(1.1f), 84f);
+            slot.storedTime = UIKit.Label(slot.stored, "Time", "", 18f, Rgba.White);
+            slot.storedTime.Place(new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(90f, 24f), new Vector2(0.5f, 1f));
+            slot.storedCount = UIKit.Label(slot.stored, "Count", "", 22f, UIKit.Ink);
+            slot.storedCount.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(44f, 28f), new Vector2(1f, 0f));
+            slot.stored.OnClick += () => UseStoredBooster(slot);
+
+            slot.offer.Active = slot.active.Active = slot.stored.Active = false;
+            boosters.Add(slot);
+        }
+    }
+
+    BoosterSlot? Slot(string? key)
+    {
+        foreach (var b in boosters) if (b.key == key) return b;
+        return null;
+    }
+
+    /// <summary>True when the booster shows nothing at all, so it may be offered.</summary>
+    static bool IsIdle(BoosterSlot b) => !b.offer.Active && !b.active.Active && !b.stored.Active;
+
+    /// <summary>Offers the next booster: never the same twice in a row unless it is the only one; player speed weighs triple.</summary>
+    public void BoosterNext()
+    {
+        Host.Delays.Kill(ltBoosterNext);
+        candidates.Clear();
+        var session = GamePlayController.Get(Host);
+        foreach (var b in boosters)
+            if (IsIdle(b) && (session?.CanOfferBooster(b.key) ?? b.key is RewardCode.SPEED_ME or RewardCode.SPEED_CUSTOMER))
+                candidates.Add(b);
+        if (candidates.Count > 1 && lastOffer != null) candidates.Remove(lastOffer);
+        var mine = Slot(RewardCode.SPEED_ME);
+        if (mine != null && candidates.Contains(mine)) { candidates.Add(mine); candidates.Add(mine); }
+        float next = Host.Services.Get<GameConfig>()?.BOOSTER_NEXT ?? 20f;
+        if (candidates.Count == 0)
+        {
+            ltBoosterNext = Host.Delays.Call(next, BoosterNext, this);
+            return;
+        }
+        var pick = candidates[Host.Random.Next(candidates.Count)];
+        pick.offer.Active = true;
+        goCurBooster = lastOffer = pick;
+        ltBoosterNext = Host.Delays.Call(next, () =>
+        {
+            if (goCurBooster != null) goCurBooster.offer.Active = false;
+            goCurBooster = null;
+            ScheduleBoosterNext(1f);
+        }, this);
+    }
+
+    void ScheduleBoosterNext(float seconds)
+    {
+        Host.Delays.Kill(ltBoosterNext);
+        ltBoosterNext = Host.Delays.Call(seconds, BoosterNext, this);
+    }
+
+    void BoosterOfferClickListener(BoosterSlot slot)
+    {
+        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        // Rewarded ads pay only through a configured network; without one the offer stays and says why.
+        OloNotifyController.Instance(Host)?.AddNotify(NO_REWARD, OloNotifyController.TypeNotify.Error);
+    }
+
+    /// <summary>Starts a booster, or adds the time to one already running; unknown codes are ignored.</summary>
+    public void UsingBooster(string? code, float time)
+    {
+        var slot = Slot(code);
+        if (slot == null || time <= 0f) return;
+        slot.stored.Active = false;
+        float seconds = time;
+        if (slot.active.Active) seconds += slot.countdown.GetSeconds();
+        else
+        {
+            if (slot.offer.Active) slot.offer.Active = false;
+            if (goCurBooster == slot) goCurBooster = null;
+            slot.active.Active = true;
+            GamePlayController.Get(Host)?.SetBooster(slot.key, true);
+        }
+        slot.countdown.SetSeconds(seconds);
+        slot.countdown.StartCountDown();
+    }
+
+    /// <summary>True while the booster runs.</summary>
+    public bool IsBoosterActive(string key) => Slot(key)?.active.Active == true;
+
+    /// <summary>Seconds left of a running booster, 0 when it does not run.</summary>
+    public float BoosterSeconds(string key) => IsBoosterActive(key) ? Slot(key)!.countdown.GetSeconds() : 0f;
+
+    void BoosterEnded(BoosterSlot slot)
+    {
+        if (!slot.active.Active) return;
+        slot.active.Active = false;
+        GamePlayController.Get(Host)?.SetBooster(slot.key, false);
+        BoosterItemLoad(slot.key);
+    }
+
+    /// <summary>Shows the stored-item button of a booster that has items and is not running.</summary>
+    public void BoosterItemLoad(string key)
+    {
+        var slot = Slot(key);
+        var profile = Host.Profile;
+        if (slot == null || profile == null) return;
+        storedBuffer.Clear();
+        profile.GetBoosterItemByKey(key, storedBuffer);
+        storedBuffer.RemoveAll(b => b.number <= 0);
+        if (storedBuffer.Count == 0)
+        {
+            slot.stored.Active = false;
+            return;
+        }
+        if (slot.active.Active) return;
+        storedBuffer.Sort((a, b) => b.second.CompareTo(a.second));
+        if (slot.offer.Active) slot.offer.Active = false;
+        slot.stored.Active = true;
+        int seconds = Math.Max(0, storedBuffer[0].second);
+        slot.storedTime.SetText(string.Format(CultureInfo.InvariantCulture, "{0:D2}m {1:D2}s", seconds / 60 % 60, seconds % 60));
+        int count = 0;
+        foreach (var b in storedBuffer) count += b.number;
+        slot.storedCount.SetText("x" + count.ToString(CultureInfo.InvariantCulture));
+    }
+
+    void UseStoredBooster(BoosterSlot slot)
+    {
+        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        var profile = Host.Profile;
+        if (profile == null) return;
+        storedBuffer.Clear();
+        profile.GetBoosterItemByKey(slot.key, storedBuffer);
+        storedBuffer.RemoveAll(b => b.number <= 0);
+        if (storedBuffer.Count == 0) return;
+        storedBuffer.Sort((a, b) => b.second.CompareTo(a.second));
+        var item = storedBuffer[0];
+        item.number--;
+        UsingBooster(slot.key, item.second);
+        profile.SaveUser();
+        BoosterItemLoad(slot.key);
+    }
+
+    /// <summary>The running boosters for the map save, with whole seconds left.</summary>
+    public List<BoosterSave> GetBoosterSave()
+    {
+        var list = new List<BoosterSave>();
+        var now = Host.Clock.LocalNow();
+        foreach (var b in boosters)
+            if (b.active.Active)
+                list.Add(new BoosterSave { code = b.key, time = (int)b.countdown.GetSeconds(), saveTime = StoredTime.Moment(now) });
+        return list;
+    }
+}

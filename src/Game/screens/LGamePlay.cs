@@ -1,0 +1,207 @@
+using System.Numerics;
+using CandyMarts.Engine;
+using OloSdk;
+
+namespace CandyMarts;
+
+/// <summary>
+/// The HUD under every screen while a mart is played: money, the buttons to the other screens,
+/// notice dots and the booster panel.
+/// </summary>
+public sealed partial class LGamePlay : OloLayer
+{
+    public const string KEY = "LGamePlay";
+
+    /// <summary>A change of at most this much money is shown at once; a bigger one runs.</summary>
+    const int MONEY_JUMP = 100;
+
+    public UIImage goMoney = null!, goBlack = null!;
+    public OloTextValueChange txtMoney = null!;
+    public OloCameraShake oloMoneyShake = null!;
+    public UIImage goUpgradeNotify = null!, goMartNotify = null!, goDailyRewardNotify = null!, goMapEventNotify = null!;
+    public readonly List<UINode> canvasGroups = new();
+    public long moneyLast;
+    public int moneyUpgradeMin = int.MaxValue;
+    public double timeMartRewardMin;
+
+    /// <summary>The buttons to other screens, by the screen key they open; shown once that screen exists.</summary>
+    readonly List<(string Key, UIButton Button)> screenButtons = new();
+    readonly Action<object?> onMoney, onBoosterItems;
+
+    public LGamePlay()
+    {
+        onMoney = payload => ShowMoney(Convert.ToInt64(payload ?? 0));
+        onBoosterItems = payload => { if (payload is string key) BoosterItemLoad(key); };
+    }
+
+    public static LGamePlay Build(GameObject go)
+    {
+        var hud = go.AddComponent<LGamePlay>();
+        hud.position = Position.Bootom;
+        hud.layerAnimType = AnimType.None;
+        hud.canvas = new Canvas(KEY);
+        hud.BuildLayout(hud.canvas);
+        return hud;
+    }
+
+    void BuildLayout(Canvas root)
+    {
+        goBlack = UIKit.Dim(root, 0.35f);
+        goBlack.Active = false;
+
+        goMoney = UIKit.Panel(root, "Money", new Vector2(300f, 76f), UIKit.Cream, 38f);
+        goMoney.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(300f, 76f), new Vector2(0.5f, 0f));
+        var coin = new UIImage("Coin", goMoney) { Icon = "coin", Color = UIKit.Lemon };
+        coin.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(56f, 56f), new Vector2(0f, 0.5f));
+        var text = UIKit.Label(goMoney, "Text", "0", 44f, UIKit.Ink);
+        text.Fill(new UIPadding(76f, 4f, 18f, 4f));
+        txtMoney = GameObject.AddComponent<OloTextValueChange>();
+        txtMoney.txtNumber = text;
+        txtMoney.isSubMoney = true;
+        txtMoney.minSubMoney = 1_000_000;
+        oloMoneyShake = GameObject.AddComponent<OloCameraShake>();
+        oloMoneyShake.target = goMoney;
+
+        var side = new UINode("Buttons", root);
+        side.Place(new Vector2(1f, 0f), new Vector2(-18f, 18f), new Vector2(96f, 620f), new Vector2(1f, 0f));
+        side.Layout = new UIVerticalLayout { Spacing = 14f };
+        canvasGroups.Add(side);
+        ScreenButton(side, "LSetting", "gear", UIKit.Slate);
+        ScreenButton(side, "LShop", "star", UIKit.Pink);
+        goUpgradeNotify = Dot(ScreenButton(side, "LUpgrade", "arrow_up", UIKit.Mint));
+        goMartNotify = Dot(ScreenButton(side, "LMart", "cart", UIKit.Sky));
+        goDailyRewardNotify = Dot(ScreenButton(side, "LDailyReward", "gift", UIKit.Grape));
+        goMapEventNotify = Dot(ScreenButton(side, "LEventMap", "heart", UIKit.Cherry));
+        ScreenButton(side, "LInApp", "gem", UIKit.Lemon);
+
+        BuildBoosters(root);
+    }
+
+    UIButton ScreenButton(UINode parent, string key, string icon, Rgba colour)
+    {
+        var button = UIKit.IconButton(parent, key, icon, colour, 84f);
+        var screen = key;
+        button.OnClick += () => OpenScreen(screen);
+        screenButtons.Add((key, button));
+        return button;
+    }
+
+    static UIImage Dot(UINode button)
+    {
+        var dot = new UIImage("Dot", button) { Color = UIKit.Cherry, CornerRadius = 12f, OutlineColor = Rgba.White, OutlineWidth = 3f };
+        dot.Place(new Vector2(1f, 0f), new Vector2(4f, -4f), new Vector2(24f, 24f), new Vector2(1f, 0f));
+        dot.Active = false;
+        return dot;
+    }
+
+    void OpenScreen(string key)
+    {
+        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        Controller?.ShowLayer(key);
+    }
+
+    public override void StartLayer()
+    {
+        base.StartLayer();
+        Host.Events.Subscribe(GameEvents.MONEY_CHANGED, onMoney);
+        Host.Events.Subscribe(GameEvents.BOOSTERS_CHANGED, onBoosterItems);
+        ScheduleBoosterNext(BOOSTER_FIRST_DELAY);
+    }
+
+    public override void ShowLayer()
+    {
+        base.ShowLayer();
+        Host.Events.Subscribe(GameEvents.MONEY_CHANGED, onMoney);
+        Host.Events.Subscribe(GameEvents.BOOSTERS_CHANGED, onBoosterItems);
+        RefreshScreenButtons();
+        long money = Host.Profile?.User?.money ?? 0;
+        moneyLast = money;
+        txtMoney.SetNumber(money);
+        foreach (var key in RewardCode.BOOSTER_KEYS) BoosterItemLoad(key);
+    }
+
+    public override void ReloadLayer()
+    {
+        base.ReloadLayer();
+        RefreshScreenButtons();
+    }
+
+    // A screen that arrives later gets its button without the HUD changing.
+    void RefreshScreenButtons()
+    {
+        foreach (var (key, button) in screenButtons) button.Active = Controller?.HasTemplate(key) == true;
+    }
+
+    public override void DisableLayer()
+    {
+        base.DisableLayer();
+        goMoney.Active = true;
+        goBlack.Active = true;
+        foreach (var g in canvasGroups) g.Alpha = 0f;
+    }
+
+    public override void EnableLayer()
+    {
+        base.EnableLayer();
+        goMoney.Active = true;
+        goBlack.Active = false;
+        foreach (var g in canvasGroups) g.Alpha = 1f;
+    }
+
+    public override void HideLayer()
+    {
+        base.HideLayer();
+        Host.Events.Unsubscribe(GameEvents.MONEY_CHANGED, onMoney);
+        Host.Events.Unsubscribe(GameEvents.BOOSTERS_CHANGED, onBoosterItems);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Host.Events.Unsubscribe(GameEvents.MONEY_CHANGED, onMoney);
+        Host.Events.Unsubscribe(GameEvents.BOOSTERS_CHANGED, onBoosterItems);
+        Host.Delays.KillTarget(this);
+    }
+
+    /// <summary>Shows the wallet: small changes at once, bigger ones run up or down.</summary>
+    public void ShowMoney(long money)
+    {
+        if (Math.Abs(money - moneyLast) <= MONEY_JUMP) txtMoney.SetNumber(money);
+        else txtMoney.UpdateNumber(money);
+        moneyLast = money;
+        goUpgradeNotify.Active = moneyUpgradeMin < money;
+    }
+
+    /// <summary>The money text shown (or being run to).</summary>
+    public long MoneyShown => (long)txtMoney.targetNumber;
+
+    /// <summary>Shakes the money when the player cannot pay.</summary>
+    public void ShakeMoney() => oloMoneyShake.ShakeCamera(8f, 0.2f);
+
+    public void NotiUpgradeSetData(int money)
+    {
+        moneyUpgradeMin = money;
+        goUpgradeNotify.Active = money < (Host.Profile?.User?.money ?? 0);
+    }
+
+    public void NotiMartSetData(double time)
+    {
+        timeMartRewardMin = time;
+        goMartNotify.Active = time <= 0;
+    }
+
+    public void ShowDailyReward(bool show, bool received)
+    {
+        foreach (var (key, button) in screenButtons)
+            if (key == "LDailyReward") button.Active = show && Controller?.HasTemplate(key) == true;
+        goDailyRewardNotify.Active = !received;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (timeMartRewardMin <= 0) return;
+        timeMartRewardMin -= Time.UnscaledDeltaTime;
+        if (timeMartRewardMin <= 0) goMartNotify.Active = true;
+    }
+}

@@ -1,0 +1,110 @@
+using CandyMarts.Engine;
+using CandyMarts.Game.Tests.session;
+using OloSdk;
+
+namespace CandyMarts.Game.Tests.screens;
+
+public class LGamePlayTests : IDisposable
+{
+    readonly GameFixture f = new();
+
+    public LGamePlayTests() => Assert.True(f.RunUntilMartLoaded());
+
+    public void Dispose() => f.Dispose();
+
+    LGamePlay Hud => f.Session!.uiGamePlay!;
+
+    [Fact]
+    public void The_money_text_follows_the_wallet_through_a_session_of_earning_and_spending()
+    {
+        var profile = f.host.Profile!;
+        var random = new Random(11);
+        for (int step = 0; step < 400; step++)
+        {
+            int change = random.Next(4) switch { 0 => random.Next(1, 50), 1 => random.Next(50, 5000), 2 => -random.Next(0, 300), _ => 0 };
+            if (change != 0) profile.UpdateMoney(change);
+            f.host.Tick(1f / 60f);
+            long wallet = profile.User!.money;
+            Assert.Equal(wallet, Hud.MoneyShown);
+            if (!Hud.txtMoney.IsRunning) Assert.Equal(Formatted(wallet), Hud.txtMoney.Text);
+        }
+        f.RunUntil(() => !Hud.txtMoney.IsRunning, 3f);
+        Assert.Equal(Formatted(profile.User!.money), Hud.txtMoney.Text);
+    }
+
+    static string Formatted(long wallet) =>
+        wallet >= 1_000_000 ? OloCommon.ConvertSubMoneyString(wallet, 3, false) : OloCommon.ConvertStringMoney(wallet, ",");
+
+    [Theory]
+    [InlineData(100, false)]
+    [InlineData(101, true)]
+    [InlineData(-100, false)]
+    public void Small_changes_show_at_once_and_bigger_ones_run(int change, bool runs)
+    {
+        f.host.Profile!.UpdateMoney(500);
+        f.RunUntil(() => !Hud.txtMoney.IsRunning, 3f);
+        f.host.Profile.UpdateMoney(change);
+        Assert.Equal(runs, Hud.txtMoney.IsRunning);
+    }
+
+    [Fact]
+    public void A_running_booster_gets_the_new_time_added_and_its_effect_once()
+    {
+        int starts = 0;
+        f.Session!.BoosterChanged += (key, on) => { if (key == RewardCode.SPEED_ME && on) starts++; };
+        Hud.UsingBooster(RewardCode.SPEED_ME, 300);
+        f.RunUntil(() => false, 180f);
+        Hud.UsingBooster(RewardCode.SPEED_ME, 300);
+        Assert.InRange(Hud.BoosterSeconds(RewardCode.SPEED_ME), 419f, 421f);
+        Assert.Equal(1, starts);
+        Assert.True(f.Session.IsBoosterActive(RewardCode.SPEED_ME));
+    }
+
+    [Fact]
+    public void A_booster_ends_with_its_count_down_and_unknown_codes_are_ignored()
+    {
+        Hud.UsingBooster("speed_everything", 60);
+        Hud.UsingBooster(RewardCode.SPEED_CUSTOMER, 2);
+        f.RunUntil(() => false, 3.5f);
+        Assert.False(Hud.IsBoosterActive(RewardCode.SPEED_CUSTOMER));
+        Assert.False(f.Session!.IsBoosterActive(RewardCode.SPEED_CUSTOMER));
+    }
+
+    [Fact]
+    public void Running_boosters_survive_a_restart_and_expired_ones_are_dropped()
+    {
+        Hud.UsingBooster(RewardCode.SPEED_ME, 300);
+        Hud.UsingBooster(RewardCode.SPEED_CUSTOMER, 30);
+        f.host.SendApplicationQuit();
+        f.now = f.now.AddSeconds(60);
+        f.Start();
+        Assert.True(f.RunUntilMartLoaded());
+        Assert.InRange(Hud.BoosterSeconds(RewardCode.SPEED_ME), 230f, 241f);
+        Assert.False(Hud.IsBoosterActive(RewardCode.SPEED_CUSTOMER));
+    }
+
+    [Fact]
+    public void Stored_boosters_show_their_minutes_and_count_and_using_one_starts_it()
+    {
+        f.host.Profile!.AddBoosterItem(RewardCode.SPEED_STAFF, 2, 3900);
+        var button = (UIButton)Hud.canvas!.Find("speed_staff")!.Find("Stored")!;
+        Assert.True(button.Active);
+        Assert.Equal("05m 00s", ((UIText)button.Find("Time")!).Text);
+        Assert.Equal("x2", ((UIText)button.Find("Count")!).Text);
+        button.Click();
+        Assert.True(Hud.IsBoosterActive(RewardCode.SPEED_STAFF));
+        Assert.False(button.Active);
+        Assert.Equal(1, f.host.Profile.GetBoosterItemByKey(RewardCode.SPEED_STAFF)[0].number);
+    }
+
+    [Fact]
+    public void Buttons_of_screens_that_do_not_exist_yet_stay_hidden_until_the_screen_is_registered()
+    {
+        var layers = OloLayerController.Get(f.host)!;
+        var upgrade = Hud.canvas!.Find("LUpgrade")!;
+        Assert.False(upgrade.Active);
+        layers.RegisterTemplate("LUpgrade", go => { var l = go.AddComponent<OloLayer>(); l.layerAnimType = OloLayer.AnimType.None; return l; });
+        layers.ShowLayer("LUpgrade")!.Close();
+        Assert.True(upgrade.Active);
+    }
+}
