@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using CandyMarts.Engine;
 using Raylib_cs;
 
@@ -141,8 +140,9 @@ sealed class SceneRenderer : IDisposable
         return p.X > -margin && p.Y > -margin && p.X < view.X + margin && p.Y < view.Y + margin;
     }
 
-    // Neighbours start their motions at different moments without anyone setting a phase.
-    static float AutoPhase(MeshRenderer r) => (RuntimeHelpers.GetHashCode(r) & 1023) / 1023f * 5f;
+    // Neighbours start their motions at different moments without anyone setting a phase, the same
+    // way on every run of a scene so screenshots repeat.
+    static float AutoPhase(MeshRenderer r) => r.Sequence * 0.618034f % 1f * 5f;
 
     public void Dispose()
     {

@@ -74,6 +74,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Phase offset in seconds so neighbours do not move in step.</summary>
     public float AnimationPhase { get; set; }
 
+    /// <summary>Order in which the renderer first joined its world; steady across runs of the same scene.</summary>
+    public int Sequence { get; internal set; } = -1;
+
     RenderWorld? world;
 
     /// <inheritdoc />

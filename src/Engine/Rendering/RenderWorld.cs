@@ -43,8 +43,11 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>Asks the front end to rebuild the merged static meshes (after moving or recolouring static objects).</summary>
     public void MarkStaticDirty() => StaticVersion++;
 
+    int nextSequence;
+
     internal void Add(MeshRenderer renderer)
     {
+        if (renderer.Sequence < 0) renderer.Sequence = nextSequence++;
         var list = renderer.IsStatic ? staticRenderers : dynamicRenderers;
         if (list.Contains(renderer)) return;
         list.Add(renderer);

@@ -47,6 +47,28 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public void Two_screenshot_runs_with_the_same_seed_draw_the_same_picture()
+    {
+        var data = Directory.CreateTempSubdirectory("candymarts-data");
+        try
+        {
+            var pictures = new List<byte[]>();
+            foreach (var name in new[] { "a.png", "b.png" })
+            {
+                var path = Path.Combine(data.FullName, name);
+                var result = GameProcess.Run(Timeout, "--scene", "Demo", "--seed", "5", "--data-dir", data.FullName, "--screenshot", path, "--frames", "45");
+                Assert.True(result.ExitCode == 0, result.Errors);
+                pictures.Add(PngImage.Read(File.ReadAllBytes(path)).Rgba);
+            }
+            Assert.Equal(pictures[0], pictures[1]);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Headless_run_boots_the_game_steps_the_given_frames_and_saves_the_profile_in_the_data_folder()
     {
         var data = Directory.CreateTempSubdirectory("candymarts-data");
