@@ -15,11 +15,22 @@ public static class StoredTime
 
     public static string Day(DateTime time) => time.ToString(DAY_FORMAT, CultureInfo.InvariantCulture);
 
-    public static bool TryParseMoment(string? text, out DateTime time) =>
-        DateTime.TryParseExact(text, MOMENT_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out time);
+    /// <summary>Parses a stored moment; false on anything but the exact pattern.</summary>
+    public static bool TryParseMoment(string? text, out DateTime time) => TryParse(text, MOMENT_FORMAT, out time);
 
-    public static bool TryParseDay(string? text, out DateTime time) =>
-        DateTime.TryParseExact(text, DAY_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out time);
+    /// <summary>Parses a stored day; false on anything but the exact pattern.</summary>
+    public static bool TryParseDay(string? text, out DateTime time) => TryParse(text, DAY_FORMAT, out time);
+
+    static bool TryParse(string? text, string pattern, out DateTime time)
+    {
+        time = default;
+        return text != null && text.Length == pattern.Length
+            && DateTime.TryParseExact(text, pattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out time);
+    }
+
+    /// <summary>Seconds since a stored moment; 0 when it cannot be read or lies in the future.</summary>
+    public static double ElapsedSeconds(string? storedMoment, DateTime now) =>
+        TryParseMoment(storedMoment, out var from) ? ElapsedSeconds(from, now) : 0;
 
     /// <summary>True when the stored day text names the same day as the moment; compares without building a string.</summary>
     public static bool IsDay(string? text, DateTime time)
