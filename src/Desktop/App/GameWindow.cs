@@ -33,6 +33,12 @@ sealed class GameWindow : IDisposable
 
     public static int Run(GameHost host, LaunchOptions options, string content, Action openScene)
     {
+        // Raylib crashes when asked for a window on a Linux machine with no display at all.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("No display to open a window on; run under a desktop, xvfb-run, or with --headless.");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;

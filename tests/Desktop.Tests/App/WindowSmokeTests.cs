@@ -69,6 +69,22 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public void Without_a_display_the_window_run_says_so_and_fails_instead_of_crashing()
+    {
+        var data = Directory.CreateTempSubdirectory("candymarts-data");
+        try
+        {
+            var result = GameProcess.Run(Timeout, withDisplay: false, "--frames", "5", "--data-dir", data.FullName);
+            Assert.Equal(1, result.ExitCode);
+            Assert.Contains("--headless", result.Errors);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Headless_run_boots_the_game_steps_the_given_frames_and_saves_the_profile_in_the_data_folder()
     {
         var data = Directory.CreateTempSubdirectory("candymarts-data");
