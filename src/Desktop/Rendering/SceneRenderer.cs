@@ -20,7 +20,14 @@ sealed class SceneRenderer : IDisposable
     readonly List<RenderModel> grouped = new();
     Matrix4x4 saved2DProjection, saved2DModelView;
 
-    public SceneRenderer(ModelLibrary library, Action<string> log) => models = new ModelMeshCache(library, log);
+    readonly bool canInstance;
+
+    public SceneRenderer(ModelLibrary library, Action<string> log)
+    {
+        models = new ModelMeshCache(library, log);
+        canInstance = shader.CanInstance;
+        if (!canInstance) log("Instanced drawing is not available; drawing copies one by one.");
+    }
 
     /// <summary>Draw calls issued by the last frame (for the benchmarks and the frame counter).</summary>
     public int DrawCalls { get; private set; }
@@ -85,7 +92,7 @@ sealed class SceneRenderer : IDisposable
         shader.SetTint(Rgba.White);
         foreach (var model in grouped)
         {
-            if (model.InstanceCount >= InstanceThreshold)
+            if (model.InstanceCount >= InstanceThreshold && canInstance)
             {
                 Raylib.DrawMeshInstanced(model.Mesh, shader.InstancedMaterial, model.Instances, model.InstanceCount);
                 DrawCalls++;
