@@ -114,6 +114,19 @@ public sealed partial class GamePlayController
 
     CandyMarts.SaveGame? pendingRestore;
 
+    /// <summary>Unlocked machines and shelves get back what they held.</summary>
+    void RestoreContents(List<MapLocationSave> saved)
+    {
+        for (int i = 0; i < _locations.Count && i < saved.Count; i++)
+        {
+            var spot = _locations[i];
+            var entry = saved[i];
+            if (spot == null || entry == null || !spot.GameObject.ActiveSelf) continue;
+            if (spot is LocationMachine machine) machine.LoadFromSave(Math.Max(0, entry.productCount), entry.materialCounts);
+            else if (spot is LocationShelves shelf && entry.productCount > 0) shelf.LoadFromSave(entry.productCount);
+        }
+    }
+
     LocationBuild? Build(int index) => index < _builds.Count ? _builds[index] : null;
 
     /// <summary>Shows an unlocked spot and counts it; with reveal, shows the build spots it leads to.</summary>
@@ -161,6 +174,7 @@ public sealed partial class GamePlayController
 
     void FinishLoad()
     {
+        if (pendingRestore?.locations != null) RestoreContents(pendingRestore.locations);
         pendingRestore = null;
         allowSaveGame = true;
         canvasWaiting?.Hide();

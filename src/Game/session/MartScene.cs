@@ -13,6 +13,7 @@ public static class MartScene
         var layout = MapLayoutReader.Load(layoutPath, warn) ?? new MapLayout { scene = name };
         var table = host.Services.Get<ContentTables>()?.GetMap(name);
         var spots = new SpotFactory();
+        SpotBuilders.RegisterAll(spots, warn);
         var map = MapSceneBuilder.Build(scene, layout, spots);
 
         scene.CreateObject("WorldLabels").AddComponent<WorldLabels>();

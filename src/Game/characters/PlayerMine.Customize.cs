@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Numerics;
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+public partial class PlayerMine
+{
+    public const string DEFAULT_PLAYER_MODEL = "Player/player1";
+    public const string BASE_PLAYER_MODEL_ID = "player";
+    public const float PET_SPREAD = 3f;
+
+    public CustomizeData? customizeCharactor;
+    public CustomizeData? customizeEquipment;
+    public CustomizeData? customizeBag;
+    public CustomizeData? customizePet;
+    public GameObject? curPlayer;
+    public GameObject? curEquipment;
+    public GameObject? curBag;
+    public GameObject? goPet;
+
+    /// <summary>Swaps the character model; the worn equipment and bag move onto the new one with their bonuses kept.</summary>
+    public void LoadPlayer(CustomizeData? customize)
+    {
+        TakeOff(customizeCharactor);
+        bool batShown = IsWeaponShown;
+        curPlayer?.Destroy();
+        customizeCharactor = customize;
+        PutOn(customize);
+        string path = customize != null ? "Player/player" + Id(customize) : DEFAULT_PLAYER_MODEL;
+        curPlayer = Model(Transform, path, CharacterModelId(path));
+        goWeapon?.SetActive(batShown);
+        PlayLastAnim();
+        LoadAnimSpeed();
+        curEquipment = AttachModel(curEquipment, customizeEquipment, "Equipment/equipment");
+        curBag = AttachModel(curBag, customizeBag, "Bag/bag");
+    }
+
+    /// <summary>Wears equipment; none or an id of 1 or less takes it off.</summary>
+    public void LoadEquipment(CustomizeData? customize)
+    {
+        TakeOff(customizeEquipment);
+        customizeEquipment = Worn(customize);
+        PutOn(customizeEquipment);
+        curEquipment = AttachModel(curEquipment, customizeEquipment, "Equipment/equipment");
+    }
+
+    /// <summary>Wears a bag; none or an id of 1 or less takes it off.</summary>
+    public void LoadBag(CustomizeData? customize)
+    {
+        TakeOff(customizeBag);
+        customizeBag = Worn(customize);
+        PutOn(customizeBag);
+        curBag = AttachModel(curBag, customizeBag, "Bag/bag");
+    }
+
+    /// <summary>Brings a pet along beside the character; none or an id of 1 or less sends it away.</summary>
+    public void LoadPet(CustomizeData? customize)
+    {
+        TakeOff(customizePet);
+        goPet?.Destroy();
+        goPet = null;
+        customizePet = Worn(customize);
+        PutOn(customizePet);
+        if (customizePet == null) return;
+        string path = "Pet/pet" + Id(customizePet);
+        goPet = GameObject.Scene.CreateObject(path);
+        goPet.AddComponent<MeshRenderer>().ModelId = ModelId(path);
+        float dx = (float)(Host.Random.NextDouble() * 2 - 1) * PET_SPREAD;
+        float dz = (float)(Host.Random.NextDouble() * 2 - 1) * PET_SPREAD;
+        goPet.Transform.Position = Transform.Position + new Vector3(dx, 0f, dz);
+        OloAudioController.Instance(Host)?.PlaySound3D("sfx_dog", goPet.Transform.Position);
+    }
+
+    /// <summary>Wears what the profile has in use, looked up in the customization table.</summary>
+    void WearFromProfile()
+    {
+        var profile = Host.Profile;
+        var catalogue = Host.Services.Get<ContentTables>()?.Customize;
+        LoadPlayer(InUse(profile, catalogue, CustomizeType.PLAYER, always: true));
+        LoadEquipment(InUse(profile, catalogue, CustomizeType.EQUIPMENT, always: false));
+        LoadBag(InUse(profile, catalogue, CustomizeType.BAG, always: false));
+        LoadPet(InUse(profile, catalogue, CustomizeType.PET, always: false));
+    }
+
+    static CustomizeData? InUse(ProfileStore? profile, CustomizeConfig? catalogue, CustomizeType type, bool always)
+    {
+        var record = profile?.GetUserCustomizeUsing(type);
+        if (record == null || catalogue == null || (!always && record.id <= 1)) return null;
+        return catalogue.GetCustomizeData(type, record.id);
+    }
+
+    static CustomizeData? Worn(CustomizeData? customize) => customize is { id: > 1 } ? customize : null;
+
+    static string Id(CustomizeData item) => item.id.ToString(CultureInfo.InvariantCulture);
+
+    void PutOn(CustomizeData? item)
+    {
+        if (item == null) return;
+        if (item.speed > 0f) AddSpeed(item.speed);
+        if (item.stack > 0) AddStack(item.stack);
+    }
+
+    void TakeOff(CustomizeData? item)
+    {
+        if (item == null) return;
+        if (item.speed > 0f) AddSpeed(-item.speed);
+        if (item.stack > 0) AddStack(-item.stack);
+    }
+
+    GameObject? AttachModel(GameObject? current, CustomizeData? item, string prefix)
+    {
+        current?.Destroy();
+        if (item == null) return null;
+        string path = prefix + Id(item);
+        return Model((curPlayer ?? GameObject).Transform, path, ModelId(path));
+    }
+
+    GameObject Model(Transform parent, string path, string modelId)
+    {
+        var go = GameObject.Scene.CreateObject(path, parent);
+        go.Transform.LocalPosition = Vector3.Zero;
+        go.Transform.LocalRotation = Quaternion.Identity;
+        go.Transform.LocalScale = Vector3.One;
+        go.AddComponent<MeshRenderer>().ModelId = modelId;
+        return go;
+    }
+
+    /// <summary>"Bag/bag3" is drawn with the model "bag3".</summary>
+    static string ModelId(string path) => path[(path.LastIndexOf('/') + 1)..];
+
+    /// <summary>A character model the library lacks is drawn with the base character.</summary>
+    string CharacterModelId(string path)
+    {
+        string id = ModelId(path);
+        var library = Host.Services.Get<ModelLibrary>();
+        return library?.Get(id) != null ? id : BASE_PLAYER_MODEL_ID;
+    }
+}

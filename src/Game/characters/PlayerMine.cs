@@ -1,0 +1,214 @@
+using System.Numerics;
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>
+/// The character the player steers: joystick movement relative to the camera, a periodic action on
+/// every spot it stands in, worn customizations, and the full-stack marker.
+/// </summary>
+public partial class PlayerMine : PlayerBase
+{
+    public const string animIdleThief = "idle2";
+    public const string animMoveThief = "moveThief";
+    public const string animAttackThief = "attackThief";
+    public const float MAX_RAISE = 0.5f;
+
+    public Joystick? _joystick;
+    /// <summary>Whose yaw turns the joystick into world directions; found from the camera rig when unset.</summary>
+    public Transform? transCamera;
+    public GameObject? goMax;
+    public int indexTopMax;
+    public GameObject? goWork;
+    public GameObject? goWeapon;
+    public Transform? tranTakeMoney;
+    public float timeRequest = 0.2f;
+    public float timeDelayUpdate = 0.5f;
+    public bool pauseControll;
+    public float timeThief = 0.6f;
+
+    bool isMaxShown;
+
+    /// <summary>The "MAX" marker is up; the renderer draws it over the head.</summary>
+    public bool IsMaxShown => isMaxShown;
+
+    public PlayerMine() => _humanType = HumanType.PLAYER;
+
+    protected override void Start()
+    {
+        base.Start();
+        Activate();
+    }
+
+    protected override void OnEnable()
+    {
+        // The first activation waits for the start, when the authored values are in.
+        if (IsStarted) Activate();
+    }
+
+    void Activate()
+    {
+        timeDelayUpdate = TRASH_HOLD;
+        timeThief = 0.6f;
+        WearFromProfile();
+        PlayAnimIdle();
+    }
+
+    // --- movement ---
+
+    protected override void FixedUpdate()
+    {
+        if (pauseControll) return;
+        var input = ReadJoystick();
+        if (input != Vector2.Zero)
+        {
+            if (!curAnim.StartsWith("move", StringComparison.Ordinal))
+            {
+                PlayAnimMove();
+                Activity?.PlayerIdleAdStop();
+            }
+            var d = MoveDirection(input.Y, input.X, CameraYaw());
+            Walk(d * (Time.DeltaTime * speed));
+            if (d.LengthSquared() >= 1e-10f) Transform.Rotation = Transform.LookRotation(d);
+        }
+        else if (!curAnim.StartsWith("idle", StringComparison.Ordinal))
+        {
+            Activity?.PlayerIdleAdStart();
+            PlayAnimIdle();
+        }
+        CheckThief();
+    }
+
+    /// <summary>Joystick (v up, h right) turned into a floor direction by the camera's yaw in degrees.</summary>
+    public static Vector3 MoveDirection(float v, float h, float yawDegrees)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f));
+        return Vector3.Transform(new Vector3(h, 0f, v), turn);
+    }
+
+    Vector2 ReadJoystick()
+    {
+        var stick = _joystick ?? Host.GetSystem<UIScreen>()?.Events.Joystick;
+        if (stick == null) return Vector2.Zero;
+        var d = stick.Direction;
+        return float.IsFinite(d.X) && float.IsFinite(d.Y) ? d : Vector2.Zero;
+    }
+
+    float CameraYaw()
+    {
+        var view = transCamera ?? Host.GetSystem<RenderWorld>()?.MainCamera?.Transform ?? Host.Components.Find<CameraFollow>()?.Transform;
+        return view?.EulerAngles.Y ?? 0f;
+    }
+
+    /// <summary>Moves on the floor; walls and counters stop the move, sliding along them where one axis is free.</summary>
+    void Walk(Vector3 delta)
+    {
+        var from = Transform.Position;
+        var to = new Vector3(from.X + delta.X, 0f, from.Z + delta.Z);
+        var grid = Host.GetSystem<NavigationSystem>()?.Grid;
+        // Off the grid already (placed by hand): let the character walk back onto it.
+        if (grid == null || !grid.IsWalkable(from) || grid.IsWalkable(to))
+        {
+            Transform.Position = to;
+            return;
+        }
+        var alongX = new Vector3(to.X, 0f, from.Z);
+        var alongZ = new Vector3(from.X, 0f, to.Z);
+        if (delta.X != 0f && grid.IsWalkable(alongX)) Transform.Position = alongX;
+        else if (delta.Z != 0f && grid.IsWalkable(alongZ)) Transform.Position = alongZ;
+        else Transform.Position = new Vector3(from.X, 0f, from.Z);
+    }
+
+    IPlayerActivity? Activity => Host.Services.Get<IPlayerActivity>();
+
+    // --- stack and animation ---
+
+    public override void PushItem(ItemBase? item, Action? callback)
+    {
+        base.PushItem(item, callback);
+        RePlayAnim();
+        if (IsFullStack()) ShowMax();
+    }
+
+    public override ItemBase? PopItem(ItemType iType)
+    {
+        var item = base.PopItem(iType);
+        if (item != null)
+        {
+            HideMax();
+            RePlayAnim();
+        }
+        return item;
+    }
+
+    public override void AddStack(int stackAdd)
+    {
+        base.AddStack(stackAdd);
+        if (IsFullStack()) ShowMax();
+        else HideMax();
+    }
+
+    public override void PlayAnimMove()
+    {
+        if (IsWeaponShown) PlayAnim(animMoveThief);
+        else base.PlayAnimMove();
+    }
+
+    public override void PlayAnimIdle()
+    {
+        if (IsWeaponShown) PlayAnim(animIdleThief);
+        else base.PlayAnimIdle();
+    }
+
+    bool IsWeaponShown => goWeapon != null && goWeapon.ActiveInHierarchy;
+
+    /// <summary>Re-plays the current family so the empty and carrying variants switch at once.</summary>
+    public void RePlayAnim()
+    {
+        if (pauseControll) return;
+        if (curAnim.StartsWith("idle", StringComparison.Ordinal)) PlayAnimIdle();
+        else if (curAnim.StartsWith("move", StringComparison.Ordinal)) PlayAnimMove();
+    }
+
+    public override void LoadAnimSpeed()
+    {
+        base.LoadAnimSpeed();
+        float basis = CharacterConfig.Of(Host).PLAYER_SPEED_BASE;
+        if (speed > 0f) timeThief = basis / speed * 0.6f;
+    }
+
+    public bool IsIdle() => curAnim.Contains("idle", StringComparison.Ordinal);
+
+    /// <summary>True when some slot holds an item of one of the kinds.</summary>
+    public bool IsHaveItem(IReadOnlyList<ItemType> itemTypes)
+    {
+        var slots = Items;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var item = slots[i];
+            if (item == null) continue;
+            for (int k = 0; k < itemTypes.Count; k++)
+                if (item._itemType == itemTypes[k]) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Puts the marker over the lowest free slot, or just above the highest allowed one.</summary>
+    public void ShowMax()
+    {
+        isMaxShown = true;
+        if (goMax == null || positions.Count == 0) return;
+        int top = Math.Clamp(indexTopMax, 0, positions.Count - 1);
+        int i = GetIndexEmpty();
+        goMax.Transform.LocalPosition = i < 0 || i > top
+            ? positions[top].LocalPosition + new Vector3(0f, MAX_RAISE, 0f)
+            : positions[i].LocalPosition;
+        goMax.SetActive(true);
+    }
+
+    public void HideMax()
+    {
+        isMaxShown = false;
+        goMax?.SetActive(false);
+    }
+}

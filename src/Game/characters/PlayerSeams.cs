@@ -1,0 +1,42 @@
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>A spot with a material side and a product side (machines); the player works the nearer one.</summary>
+public interface IMachineSides
+{
+    Transform? MaterialCenter { get; }
+    Transform? ProductCenter { get; }
+}
+
+/// <summary>A spot whose money the player collects by standing in it (the cashier).</summary>
+public interface IMoneySpot
+{
+    void TakeMoney(Transform target);
+}
+
+/// <summary>Told when the player starts and stops standing still (the session's idle advert wait).</summary>
+public interface IPlayerActivity
+{
+    void PlayerIdleAdStart();
+    void PlayerIdleAdStop();
+}
+
+/// <summary>Short vibrations on item hand-overs.</summary>
+public interface IHaptics
+{
+    void VibrateOne();
+}
+
+/// <summary>The thief the player chases; the attack catches it (it stops and drops the money).</summary>
+public interface IChasedThief
+{
+    Transform Transform { get; }
+    void BeCatch();
+}
+
+/// <summary>Told when the player has knocked the thief out, to end the episode.</summary>
+public interface IThiefEpisode
+{
+    void ThiefFinishTask();
+}

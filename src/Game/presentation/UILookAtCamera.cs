@@ -1,0 +1,13 @@
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>Keeps a world-space label turned towards the main camera.</summary>
+public sealed class UILookAtCamera : Component
+{
+    protected override void LateUpdate()
+    {
+        var cam = Host.GetSystem<RenderWorld>()?.MainCamera;
+        if (cam != null) Transform.LookAt(cam.Transform.Position);
+    }
+}

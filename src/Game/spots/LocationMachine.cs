@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Numerics;
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>
+/// A hen house, a field or a machine: one product per cycle from one of each material (a source
+/// needs none and produces until its product stack is full).
+/// </summary>
+public sealed class LocationMachine : LocationBase
+{
+    public readonly List<ItemPosition> materials = new();
+    public ItemPosition product = new();
+    public Animator? anim;
+    public Transform posMachine = null!;
+    public bool keepMaterial;
+    public float timeMaking = 3f;
+    public float timeMakingCur;
+    public Transform? posProductCenter, posMaterialCenter;
+    public bool boosterOn;
+    public float boosterFactor = 0.5f;
+
+    RoutineHandle ieWaitMakeProduct;
+    readonly List<ItemType> needBuffer = new();
+    readonly List<int> countBuffer = new();
+    readonly List<ItemBase> kept = new();
+    bool initialised;
+
+    /// <summary>True while the production routine runs.</summary>
+    public bool IsProducing => ieWaitMakeProduct.IsRunning;
+
+    // The builder fills the stacks after adding the component, so they are readied on the first frame.
+    protected override void Start() => Prepare();
+
+    void Prepare()
+    {
+        if (initialised) return;
+        foreach (var m in materials) m.Init();
+        product.Init();
+        timeMakingCur = boosterOn ? timeMaking * boosterFactor : timeMaking;
+        initialised = true;
+        MakeProduct();
+    }
+
+    protected override void OnEnable()
+    {
+        if (initialised) MakeProduct();
+    }
+
+    protected override void OnDisable() => StopIEnumerator(ref ieWaitMakeProduct);
+
+    public override ItemBase? PopItem()
+    {
+        var item = product.PopItem();
+        if (item != null) MakeProduct();
+        return item;
+    }
+
+    public override void PushItem(ItemBase itemBase)
+    {
+        if (itemBase == null) return;
+        var stack = GetItemMaterial(itemBase._itemType);
+        int slot = stack?.GetIndexEmpty() ?? -1;
+        if (stack == null || slot < 0)
+        {
+            itemBase.GiveBack();
+            return;
+        }
+        stack.PushItem(itemBase, slot);
+        itemBase.MoveParabolGlobal(stack.SlotAnchor(slot), itemBase.Transform.Position, 0.2f, MakeProduct, Ease.InSine, 0f);
+    }
+
+    public override IReadOnlyList<ItemType>? GetNeedItems()
+    {
+        if (materials.Count == 0) return null;
+        needBuffer.Clear();
+        foreach (var m in materials)
+            if (m.CountItem() < m.curentMax) needBuffer.Add(m.itemType);
+        return needBuffer;
+    }
+
+    public override bool HasMaterial() => materials.Count > 0;
+
+    // A source starts empty on every visit: its products are not saved.
+    public override int GetProductCount() => materials.Count == 0 ? 0 : product.CountItem();
+
+    public override IReadOnlyList<int>? GetMaterialCount()
+    {
+        if (materials.Count == 0) return null;
+        countBuffer.Clear();
+        foreach (var m in materials) countBuffer.Add(m.CountItem());
+        return countBuffer;
+    }
+
+    public override Vector3 GetPosProduct() => posProductCenter?.Position ?? Transform.Position;
+    public override Vector3 GetPosMaterial() => posMaterialCenter?.Position ?? Transform.Position;
+
+    public ItemPosition? GetItemMaterial(ItemType itemType)
+    {
+        foreach (var m in materials)
+            if (m.itemType == itemType) return m;
+        return null;
+    }
+
+    /// <summary>How many more products the machine can make from what it holds (999 for a source).</summary>
+    public int MaxProductCanMake()
+    {
+        if (materials.Count == 0) return 999;
+        int least = int.MaxValue;
+        foreach (var m in materials) least = Math.Min(least, m.CountItem());
+        return least + (IsProducing ? 1 : 0);
+    }
+
+    public override void AddSpeed(float speedAdd)
+    {
+        timeMaking = Math.Max(0.1f, timeMaking + speedAdd);
+        timeMakingCur = boosterOn ? timeMaking * boosterFactor : timeMaking;
+    }
+
+    public override void AddStack(int materialStackAdd, int productStackAdd)
+    {
+        foreach (var m in materials) m.AddStack(materialStackAdd);
+        product.AddStack(productStackAdd);
+    }
+
+    public override void BoosterSpeed(bool active)
+    {
+        boosterOn = active;
+        timeMakingCur = active ? timeMaking * boosterFactor : timeMaking;
+    }
+
+    /// <summary>Starts production unless it already runs; the routine decides whether there is anything to make.</summary>
+    public void MakeProduct()
+    {
+        if (IsProducing || !GameObject.ActiveInHierarchy) return;
+        if (materials.Count > 0 && product.CountItem() < product.curentMax && AllMaterialsArrived())
+        {
+            var sound = product.itemType switch { ItemType.EGG => "sfx_henStart", ItemType.MILK => "sfx_cowStart", _ => null };
+            if (sound != null) OloAudioController.Instance(Host)?.PlaySound3D(sound, Transform.Position);
+        }
+        ieWaitMakeProduct = StartRoutine(Production());
+    }
+
+    bool AllMaterialsArrived()
+    {
+        foreach (var m in materials)
+            if (!m.IsHaveItem()) return false;
+        return true;
+    }
+
+    IEnumerator Production()
+    {
+        yield return null;
+        while (product.CountItem() < product.curentMax && (materials.Count == 0 || AllMaterialsArrived()))
+        {
+            yield return null;
+            foreach (var m in materials)
+            {
+                var item = m.PopItem();
+                if (item == null) continue;
+                if (keepMaterial) kept.Add(item);
+                var used = item;
+                item.MoveNormal(posMachine, item.Transform.Position, Vector3.Zero, Vector3.Zero, 0.15f, keepMaterial ? null : () => used.GiveBack(), Ease.InSine);
+            }
+            anim?.SetTrigger("work");
+            yield return Wait.Seconds(timeMakingCur);
+            anim?.SetTrigger("idle");
+            foreach (var item in kept) item.GiveBack();
+            kept.Clear();
+            MakeProductDone();
+        }
+    }
+
+    public void MakeProductDone()
+    {
+        int slot = product.GetIndexEmpty();
+        var items = ItemController.Get(Host);
+        if (slot < 0 || items == null) return;
+        var item = items.BorrowItem(product.itemType);
+        item.Transform.Position = posMachine.Position;
+        product.PushItem(item, slot);
+        item.MoveNormal(product.SlotAnchor(slot), posMachine.Position, Vector3.Zero, Vector3.Zero, 0.2f, null, Ease.InSine);
+    }
+
+    /// <summary>Puts saved products and materials back in their slots at once.</summary>
+    public void LoadFromSave(int productCount, IReadOnlyList<int>? materialCounts)
+    {
+        Prepare();
+        Fill(product, productCount);
+        if (materialCounts != null)
+            for (int i = 0; i < materialCounts.Count && i < materials.Count; i++)
+                if (materialCounts[i] > 0) Fill(materials[i], materialCounts[i]);
+        MakeProduct();
+    }
+
+    void Fill(ItemPosition stack, int count) => StackFill.Fill(Host, stack, count);
+}

@@ -1,0 +1,77 @@
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>A shelf of one product: carriers stock it, customers take from it, its doors open for them.</summary>
+public sealed class LocationShelves : LocationBase
+{
+    static readonly string[] tagAllows = { Tags.PLAYER, Tags.SHELVES, Tags.CUSTOMER };
+
+    public ItemPosition product = new();
+    public Animator? shelvesAnim;
+    public readonly List<GameObject> goHumans = new();
+
+    readonly ItemType[] productTypes = new ItemType[1];
+    bool initialised;
+
+    /// <summary>True while the doors are open for someone standing at the shelf.</summary>
+    public bool DoorsOpen => goHumans.Count > 0;
+
+    protected override void Start() => Prepare();
+
+    void Prepare()
+    {
+        if (initialised) return;
+        product.Init();
+        productTypes[0] = product.itemType;
+        initialised = true;
+    }
+
+    public override ItemBase? PopItem() => product.PopItem();
+
+    public override void PushItem(ItemBase itemBase)
+    {
+        if (itemBase == null) return;
+        int slot = itemBase._itemType == product.itemType ? product.GetIndexEmpty() : -1;
+        if (slot < 0)
+        {
+            itemBase.GiveBack();
+            return;
+        }
+        product.PushItem(itemBase, slot);
+        itemBase.MoveParabolGlobal(product.SlotAnchor(slot), itemBase.Transform.Position, 0.2f, null, Ease.InSine, 0f);
+    }
+
+    public override IReadOnlyList<ItemType>? GetProductItemTypes()
+    {
+        Prepare();
+        return productTypes;
+    }
+
+    public override IReadOnlyList<ItemType>? GetNeedItems() => product.CountItem() >= product.curentMax ? null : GetProductItemTypes();
+
+    public override int GetProductCount() => product.CountItem();
+
+    public override void AddStack(int materialStackAdd, int productStackAdd) => product.AddStack(productStackAdd);
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        base.OnTriggerEnter(other);
+        if (Array.IndexOf(tagAllows, other.Tag) < 0) return;
+        if (goHumans.Count == 0) shelvesAnim?.SetTrigger("open");
+        goHumans.Add(other.GameObject);
+    }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        base.OnTriggerExit(other);
+        if (Array.IndexOf(tagAllows, other.Tag) < 0) return;
+        if (goHumans.Remove(other.GameObject) && goHumans.Count == 0) shelvesAnim?.SetTrigger("close");
+    }
+
+    public void LoadFromSave(int productCount)
+    {
+        Prepare();
+        StackFill.Fill(Host, product, productCount);
+    }
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>The bin: whatever a carrier throws in is gone a moment later and back in its pool.</summary>
+public sealed class LocationTrash : LocationBase
+{
+    /// <summary>Drop point in the bin's own space.</summary>
+    public Vector3 position = new(0f, 0.9f, 0f);
+
+    public override void PushItem(ItemBase itemBase)
+    {
+        if (itemBase == null) return;
+        var item = itemBase;
+        item.MoveParabol(Transform, item.Transform.Position, position, Vector3.Zero, 0.15f, item.GiveBack, Ease.InSine);
+    }
+}

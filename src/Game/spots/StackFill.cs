@@ -1,0 +1,26 @@
+using System.Numerics;
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>Puts saved items straight into a stack's free slots, as a restore does.</summary>
+static class StackFill
+{
+    public static void Fill(GameHost host, ItemPosition stack, int count)
+    {
+        var items = ItemController.Get(host);
+        if (items == null) return;
+        for (int n = 0; n < count; n++)
+        {
+            int slot = stack.GetIndexEmpty();
+            if (slot < 0) return;
+            var item = items.BorrowItem(stack.itemType);
+            stack.PushItem(item, slot);
+            item.Transform.SetParent(stack.SlotAnchor(slot), keepWorld: false);
+            item.Transform.LocalPosition = Vector3.Zero;
+            item.Transform.LocalRotation = Quaternion.Identity;
+            item.Transform.LocalScale = Vector3.One;
+            item.GameObject.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using CandyMarts.Engine;
+
+namespace CandyMarts.Game.Tests.characters;
+
+public class PlayerCustomizeTests : PlayerFixture
+{
+    static CustomizeData Wear(CustomizeType type, int id, float speed = 0f, int stack = 0, bool isGlass = false) =>
+        new() { customizeType = type, id = id, speed = speed, stack = stack, isGlass = isGlass };
+
+    [Fact]
+    public void Equipment_put_on_and_taken_off_returns_speed_and_capacity_to_where_they_were()
+    {
+        float speed = player.speed;
+        int capacity = player.curentMax;
+
+        player.LoadEquipment(Wear(CustomizeType.EQUIPMENT, 3, speed: 0.5f, stack: 2));
+        Assert.Equal(speed + 0.5f, player.speed, 4);
+        Assert.Equal(capacity + 2, player.curentMax);
+        Assert.NotNull(player.curEquipment);
+
+        player.LoadEquipment(null);
+        Assert.Equal(speed, player.speed, 4);
+        Assert.Equal(capacity, player.curentMax);
+        Assert.Null(player.curEquipment);
+    }
+
+    [Fact]
+    public void Swapping_the_character_keeps_equipment_and_bag_on_the_new_model_with_their_bonus_once()
+    {
+        player.LoadEquipment(Wear(CustomizeType.EQUIPMENT, 2, speed: 0.5f, stack: 1));
+        player.LoadBag(Wear(CustomizeType.BAG, 4, stack: 1));
+        float speed = player.speed;
+
+        player.LoadPlayer(Wear(CustomizeType.PLAYER, 5, speed: 0.8f));
+        Step();
+
+        Assert.Equal(speed + 0.8f, player.speed, 4);
+        Assert.Equal(6, player.curentMax);
+        Assert.Equal("Player/player5", player.curPlayer!.Name);
+        Assert.Same(player.curPlayer.Transform, player.curEquipment!.Transform.Parent);
+        Assert.Same(player.curPlayer.Transform, player.curBag!.Transform.Parent);
+        Assert.Equal("equipment2", player.curEquipment.GetComponent<MeshRenderer>()!.ModelId);
+
+        player.LoadPlayer(null);
+        Assert.Equal(speed, player.speed, 4);
+        Assert.Equal("Player/player1", player.curPlayer!.Name);
+    }
+
+    [Fact]
+    public void Wearing_and_removing_many_times_never_drifts_at_the_capacity_edges()
+    {
+        var bag = Wear(CustomizeType.BAG, 3, stack: 5);
+        for (int i = 0; i < 5; i++)
+        {
+            player.LoadBag(bag);
+            Assert.Equal(6, player.curentMax);
+            player.LoadBag(null);
+            Assert.Equal(4, player.curentMax);
+        }
+    }
+
+    [Fact]
+    public void Id_one_of_a_worn_kind_means_nothing_worn()
+    {
+        float speed = player.speed;
+        player.LoadEquipment(Wear(CustomizeType.EQUIPMENT, 1, speed: 3f));
+        player.LoadPet(Wear(CustomizeType.PET, 1, speed: 3f));
+        Assert.Null(player.customizeEquipment);
+        Assert.Null(player.goPet);
+        Assert.Equal(speed, player.speed);
+    }
+
+    [Fact]
+    public void A_pet_appears_in_the_map_near_the_player()
+    {
+        player.Transform.Position = new Vector3(5, 0, 5);
+        player.LoadPet(Wear(CustomizeType.PET, 2, speed: 0.2f));
+
+        var pet = player.goPet!;
+        Assert.Null(pet.Transform.Parent);
+        Assert.InRange(pet.Transform.Position.X, 2f, 8f);
+        Assert.InRange(pet.Transform.Position.Z, 2f, 8f);
+    }
+
+    [Fact]
+    public void The_full_marker_follows_capacity_changes()
+    {
+        Carry(ItemType.EGG, ItemType.EGG, ItemType.EGG);
+        Assert.False(player.IsMaxShown);
+        player.AddStack(-1);
+        Assert.True(player.IsMaxShown);
+        Assert.Equal(player.positions[3].LocalPosition, player.goMax!.Transform.LocalPosition);
+        player.AddStack(2);
+        Assert.False(player.IsMaxShown);
+        Assert.False(player.goMax.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void With_every_slot_up_to_the_top_taken_the_marker_floats_above_the_top_slot()
+    {
+        player.indexTopMax = 2;
+        Carry(ItemType.EGG, ItemType.EGG, ItemType.EGG, ItemType.EGG);
+        Assert.True(player.IsMaxShown);
+        Assert.Equal(player.positions[2].LocalPosition + new Vector3(0, 0.5f, 0), player.goMax!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void The_player_knows_whether_it_carries_any_of_some_kinds()
+    {
+        Carry(ItemType.EGG, ItemType.MILK);
+        Assert.True(player.IsHaveItem(new[] { ItemType.HONEY, ItemType.MILK }));
+        Assert.False(player.IsHaveItem(new[] { ItemType.HONEY }));
+    }
+}

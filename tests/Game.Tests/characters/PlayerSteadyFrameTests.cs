@@ -1,0 +1,29 @@
+using System.Numerics;
+using CandyMarts.Engine;
+
+namespace CandyMarts.Game.Tests.characters;
+
+public class PlayerSteadyFrameTests : PlayerFixture
+{
+    [Fact]
+    public void Walking_and_working_a_spot_allocates_nothing_in_a_steady_frame()
+    {
+        var area = new NavArea().AddFloor(NavRect.FromCenter(Vector2.Zero, new Vector2(40, 40)));
+        host.Navigation.Build(area);
+        var shelf = Spot<WantingSpot>("Shelf", LocationType.SHELVES, Vector3.Zero, size: 30f);
+        shelf.wants.Add(ItemType.HONEY);
+        var rig = host.Scenes.Active.CreateObject("Rig").AddComponent<CameraFollow>();
+        rig.transTarget = player.Transform;
+        Carry(ItemType.EGG, ItemType.MILK);
+        StandAt(Vector3.Zero, 1);
+        joystick.SetExternalVector(new Vector2(0.3f, 0.2f));
+        Step(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(player.ActionTicks > 10);
+        Assert.Equal(0, allocated);
+    }
+}
