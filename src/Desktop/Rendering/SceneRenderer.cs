@@ -74,7 +74,7 @@ sealed class SceneRenderer : IDisposable
             if (!r.Visible || string.IsNullOrEmpty(r.ModelId)) continue;
             var model = models.Get(r.ModelId);
             if (!InView(camera, r.Transform, model.BoundsRadius, pixelsPerUnit, view)) continue;
-            var hints = r.Animation ?? model.Definition.DefaultAnimation;
+            var hints = r.Animation ?? model.Definition.MotionsAt(r.MotionSpeed);
             float t = time * r.AnimationSpeed + r.AnimationPhase + AutoPhase(r);
             var matrix = ProceduralMotion.Local(model.Definition, hints, t) * r.Transform.WorldMatrix;
             var raylibMatrix = Matrix4x4.Transpose(matrix);

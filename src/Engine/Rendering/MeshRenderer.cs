@@ -74,6 +74,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Phase offset in seconds so neighbours do not move in step.</summary>
     public float AnimationPhase { get; set; }
 
+    /// <summary>How fast the object moved over the floor in the last frame, world units per second (moving renderers only).</summary>
+    public float MotionSpeed { get; internal set; }
+
+    internal System.Numerics.Vector3 lastPosition;
+    internal bool hasLastPosition;
+
     /// <summary>Order in which the renderer first joined its world; steady across runs of the same scene.</summary>
     public int Sequence { get; internal set; } = -1;
 

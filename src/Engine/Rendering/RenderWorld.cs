@@ -40,6 +40,25 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>Height of the floor that shadows fall on, world units.</summary>
     public float ShadowGroundY { get; set; }
 
+    /// <summary>Measures how fast each moving renderer travelled this frame, for motions that play while walking.</summary>
+    public void LateUpdate(GameTime time)
+    {
+        float dt = time.DeltaTime;
+        for (int i = 0; i < dynamicRenderers.Count; i++)
+        {
+            var r = dynamicRenderers[i];
+            var p = r.Transform.Position;
+            if (r.hasLastPosition && dt > 0f)
+            {
+                var d = p - r.lastPosition;
+                r.MotionSpeed = MathF.Sqrt(d.X * d.X + d.Z * d.Z) / dt;
+            }
+            else if (!r.hasLastPosition) r.MotionSpeed = 0f;
+            r.lastPosition = p;
+            r.hasLastPosition = true;
+        }
+    }
+
     /// <summary>Asks the front end to rebuild the merged static meshes (after moving or recolouring static objects).</summary>
     public void MarkStaticDirty() => StaticVersion++;
 

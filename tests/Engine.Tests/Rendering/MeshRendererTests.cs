@@ -57,6 +57,36 @@ public class MeshRendererTests
     }
 
     [Fact]
+    public void Motion_speed_measures_travel_over_the_floor_each_frame()
+    {
+        var host = new GameHost();
+        var renderer = host.Scenes.Active.CreateObject("Walker").AddComponent<MeshRenderer>();
+        host.Tick(0.02f);
+        Assert.Equal(0f, renderer.MotionSpeed);
+        renderer.Transform.Position += new System.Numerics.Vector3(0.03f, 5f, 0.04f);
+        host.Tick(0.02f);
+        Assert.Equal(2.5f, renderer.MotionSpeed, 3);
+        host.Tick(0.02f);
+        Assert.Equal(0f, renderer.MotionSpeed);
+    }
+
+    [Theory]
+    [InlineData(0f, AnimationHint.Sway)]
+    [InlineData(2f, AnimationHint.Bob)]
+    public void A_model_that_tunes_a_bob_bobs_instead_of_swaying_while_it_walks(float speed, AnimationHint expected)
+    {
+        var model = ModelReader.Parse("walker", """{ "parts": [ { "shape": "box" } ], "animation": [ "sway", { "kind": "bob", "auto": false } ] }""")!;
+        Assert.Equal(expected, model.MotionsAt(speed));
+    }
+
+    [Fact]
+    public void A_model_without_a_bob_keeps_its_own_motions_while_moving()
+    {
+        var model = ModelReader.Parse("crate", """{ "parts": [ { "shape": "box" } ], "animation": [ "sway" ] }""")!;
+        Assert.Equal(AnimationHint.Sway, model.MotionsAt(5f));
+    }
+
+    [Fact]
     public void Light_direction_stays_a_unit_vector_and_ignores_zero()
     {
         var light = new LightSettings();
