@@ -52,7 +52,7 @@ static class DemoScene
         // The till at the front right.
         var counter = Prop(scene, "counter", new Vector3(3.4f, 0f, -1.2f), 180f, isStatic: true);
         floor.AddObstacle(NavObstacle.Box(new Vector2(3.4f, -1.2f), new Vector2(2.1f, 0.9f)));
-        var moneyPile = new DemoStack(Anchor(scene, new Vector3(2.85f, 0.98f, -1.25f)), 40, 10, new Vector3(-0.0f, 0f, 0.3f), 0.065f);
+        var moneyPile = new DemoStack(Anchor(scene, new Vector3(2.85f, 0.98f, -1.25f)), 40, 10, new Vector3(0f, 0f, 0.3f), 0.065f);
 
         Decorate(scene, floor);
         host.Navigation.Build(floor, agentRadius: 0.3f, cellSize: 0.25f);
