@@ -29,6 +29,7 @@ sealed class GameWindow : IDisposable
         fonts = FontSet.Load();
         if (!fonts.IsTrueType) Console.Error.WriteLine("No TrueType font found; using the built-in one.");
         layers.Add(new CanvasLayer(fonts));
+        layers.Add(new FrameStatsLayer(renderer));
     }
 
     public static int Run(GameHost host, LaunchOptions options, string content, Action openScene)
