@@ -42,7 +42,6 @@ public sealed partial class GamePlayController
     {
         int index = _builds.IndexOf(build);
         if (index < 0 || _locations[index] == null || _locations[index]!.GameObject.ActiveSelf) return;
-        build.SetPrice(0);
         OpenSpot(index, reveal: true);
         if (userMartData != null && userMartData.indexMax < index) userMartData.indexMax = index;
         UpdateProgress();

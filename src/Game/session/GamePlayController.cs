@@ -18,6 +18,7 @@ public sealed partial class GamePlayController : Component
     public MapConfig _mapConfig = new();
     public ItemConfig _itemConfig = new();
     public GameObject? playerMine;
+    public CameraFollow? cameraFollow;
     public CanvasWating? canvasWaiting;
     public MapScene? mapScene;
 
@@ -64,6 +65,12 @@ public sealed partial class GamePlayController : Component
         if (Profile?.User is { } user) user.currentMartName = sceneName;
         allowSaveGame = false;
         yield return null;
+        // The mart's own camera angle, once the rig has taken its general setting.
+        if (cameraFollow != null && mapScene != null)
+        {
+            var c = mapScene.Layout.camera;
+            cameraFollow.ApplySetting(new System.Numerics.Vector3(c.pitch, c.yaw, 0f), mapScene.cameraOffset, c.size, c.size * 0.75f, c.size * 1.35f);
+        }
         Init();
         yield return null;
         InitMap();

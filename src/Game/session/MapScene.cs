@@ -13,6 +13,8 @@ public sealed class MapScene
     public readonly List<LocationBase?> locations = new();
 
     public Camera? camera;
+    /// <summary>Where the camera sits relative to the player, from the authored angle and distance.</summary>
+    public System.Numerics.Vector3 cameraOffset;
     public GameObject? player;
     public ItemController? items;
     public MapAreas? areas;

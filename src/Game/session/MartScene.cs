@@ -33,21 +33,60 @@ public static class MartScene
         for (int i = 0; i < map.locations.Count; i++)
             session._builds.Add(map.locations[i] == null || i == 0 ? null : BuildPad(buildsRoot, layout.spots[i]!, map.locations[i]!));
 
-        map.player = scene.CreateObject("Player");
-        map.player.Tag = Tags.PLAYER;
-        map.player.Transform.Position = layout.playerStart;
-        map.player.Transform.EulerAngles = new Vector3(0f, layout.playerYaw, 0f);
-        map.player.AddComponent<MeshRenderer>().ModelId = "player";
-        var body = map.player.AddComponent<CapsuleCollider>();
+        var player = BuildPlayer(scene, layout);
+        map.player = player.GameObject;
+        session.playerMine = map.player;
+
+        if (map.camera != null)
+        {
+            CameraRig.Aim(map.camera, layout.camera, layout.playerStart);
+            var follow = map.camera.GameObject.AddComponent<CameraFollow>();
+            follow.cam = map.camera;
+            follow.transTarget = player.Transform;
+            session.cameraFollow = follow;
+            map.cameraOffset = map.camera.Transform.Position - layout.playerStart;
+        }
+        session.canvasWaiting = scene.CreateObject("Waiting").AddComponent<CanvasWating>();
+        session.canvasWaiting.FakeWaiting(0.6f);
+    }
+
+    /// <summary>The shopkeeper: a back of slot anchors in two columns, the "MAX" marker and a trigger body.</summary>
+    static PlayerMine BuildPlayer(Scene scene, MapLayout layout)
+    {
+        const int SLOTS = 16;
+        var go = scene.CreateObject("Player");
+        go.Tag = Tags.PLAYER;
+        go.Transform.Position = layout.playerStart;
+        go.Transform.EulerAngles = new Vector3(0f, layout.playerYaw, 0f);
+        var player = go.AddComponent<PlayerMine>();
+        var back = go.CreateChild("Back");
+        back.Transform.LocalPosition = new Vector3(0f, 0.62f, -0.42f);
+        for (int i = 0; i < SLOTS; i++)
+        {
+            var slot = back.CreateChild("Slot" + i).Transform;
+            slot.LocalPosition = new Vector3(0f, i * 0.3f, 0f);
+            player.positions.Add(slot);
+        }
+        player.curentMax = 4;
+        player.speedBase = player.speed = CharacterConfig.Of(scene.Host).PLAYER_SPEED;
+        player.goMax = go.CreateChild("Max");
+        player.goMax.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
+        player.goMax.SetActive(false);
+        player.indexTopMax = SLOTS - 1;
+        var body = go.AddComponent<CapsuleCollider>();
         body.IsTrigger = true;
         body.Radius = 0.35f;
         body.Height = 1.6f;
         body.Center = new Vector3(0f, 0.8f, 0f);
-        session.playerMine = map.player;
-
-        if (map.camera != null) CameraRig.Aim(map.camera, layout.camera, layout.playerStart);
-        session.canvasWaiting = scene.CreateObject("Waiting").AddComponent<CanvasWating>();
-        session.canvasWaiting.FakeWaiting(0.6f);
+        var animator = go.AddComponent<Animator>();
+        animator.Definition = CarrierAnimations.Definition;
+        player.animator = animator;
+        var max = UIKit.Label(null, "Max", "MAX", 30f, Rgba.White);
+        max.OutlineColor = UIKit.Cherry;
+        max.OutlineWidth = 4f;
+        max.SizeDelta = new Vector2(120f, 40f);
+        WorldLabels.Get(scene.Host)?.Pin(max, player.goMax.Transform, Vector3.Zero);
+        return player;
     }
 
     static LocationBuild BuildPad(GameObject root, SpotLayout row, LocationBase result)

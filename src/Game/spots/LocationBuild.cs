@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using CandyMarts.Engine;
 using OloSdk;
@@ -5,26 +6,144 @@ using OloSdk;
 namespace CandyMarts;
 
 /// <summary>
-/// The pad where money is paid to unlock a spot. It stands in for its result: once its price is
-/// paid the session shows the result and hides the pad.
+/// The pad where money is paid to unlock a spot. While the player stands on it, after a short hold,
+/// the price flows in banknote by banknote; the spot is built the moment nothing is left to pay.
 /// </summary>
 public class LocationBuild : LocationBase
 {
+    public const float HOLD_TIME = 1f;
+    /// <summary>The price is taken in about this many steps, whatever its size.</summary>
+    public const int PAY_STEPS = 100;
+
     public LocationBase? locationResult;
     public int priceUnlock;
     public int currentPrice;
+    public Transform? tranPlayer;
+    public int moneyPer;
+    public bool isWarning;
+    public float progress;
 
+    RoutineHandle ieWaitTakeMoney;
+    float timeMoneySound;
+    bool built;
     UIImage? label;
     UIText? txtPrice;
 
     public bool IsFinished => currentPrice <= 0;
 
-    /// <summary>Sets the remaining price; a negative value means the full price.</summary>
+    /// <summary>Sets the remaining price.</summary>
     public void SetPrice(int price)
     {
         currentPrice = Math.Max(0, price);
+        built = false;
         RefreshLabel();
     }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        base.OnTriggerEnter(other);
+        if (!other.CompareTag(Tags.PLAYER)) return;
+        isWarning = false;
+        tranPlayer = other.Transform;
+        ieWaitTakeMoney = StartIEnumerator(ieWaitTakeMoney, Paying());
+    }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        base.OnTriggerExit(other);
+        if (!other.CompareTag(Tags.PLAYER)) return;
+        isWarning = false;
+        tranPlayer = null;
+        Clear();
+    }
+
+    protected override void OnDisable() => Clear();
+
+    public void Clear()
+    {
+        StopIEnumerator(ref ieWaitTakeMoney);
+        progress = 0f;
+    }
+
+    IEnumerator Paying()
+    {
+        timeMoneySound = 0f;
+        float clock = 0f;
+        while (clock < HOLD_TIME)
+        {
+            yield return null;
+            clock += Time.DeltaTime;
+            progress = Math.Min(1f, clock / HOLD_TIME);
+        }
+        progress = 1f;
+        // A free spot is built by standing on it for the hold alone.
+        if (currentPrice <= 0)
+        {
+            BuildNewPosition();
+            yield break;
+        }
+        moneyPer = (int)Math.Ceiling(currentPrice / (double)PAY_STEPS);
+        while (currentPrice > 0 && !built)
+        {
+            timeMoneySound -= 0.01f;
+            TakeMoney();
+            yield return null;
+        }
+    }
+
+    /// <summary>One paying step: as much as the step, the wallet and the remaining price allow.</summary>
+    public void TakeMoney()
+    {
+        if (currentPrice <= 0 || built) return;
+        var profile = Host.Profile;
+        int wallet = profile?.User?.money ?? 0;
+        if (wallet < 1)
+        {
+            if (isWarning) return;
+            isWarning = true;
+            GamePlayController.Get(Host)?.uiGamePlay?.ShakeMoney();
+            return;
+        }
+        int amount = Math.Min(Math.Min(moneyPer, wallet), currentPrice);
+        if (amount <= 0) return;
+        profile!.UpdateMoney(-amount);
+        isWarning = false;
+        currentPrice -= amount;
+        RefreshLabel();
+        if (timeMoneySound <= 0f)
+        {
+            OloAudioController.Instance(Host)?.PlaySound("sfx_dolarFly");
+            timeMoneySound = 0.1f;
+        }
+        FlyBanknote();
+        // Built as soon as nothing is left to pay, so a save taken during the last flight cannot charge again.
+        if (currentPrice <= 0) BuildNewPosition();
+    }
+
+    void FlyBanknote()
+    {
+        var items = ItemController.Get(Host);
+        if (items == null || tranPlayer == null) return;
+        var note = items.BorrowItem(ItemType.MONEY);
+        note.MoveParabolGlobal(Transform, tranPlayer.Position + new Vector3(0f, 0.6f, 0f), 0.25f, note.GiveBack, Ease.OutSine, 3f);
+    }
+
+    public void BuildNewPosition()
+    {
+        if (built) return;
+        built = true;
+        currentPrice = 0;
+        var session = GamePlayController.Get(Host);
+        if (session != null) session.UnlockLocation(this);
+        else
+        {
+            locationResult?.GameObject.SetActive(true);
+            GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The display name of what the pad builds.</summary>
+    public string GetResultName() => locationResult?.GetLocationName() ?? GameObject.Name;
 
     protected override void Start()
     {

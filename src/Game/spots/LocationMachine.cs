@@ -8,7 +8,7 @@ namespace CandyMarts;
 /// A hen house, a field or a machine: one product per cycle from one of each material (a source
 /// needs none and produces until its product stack is full).
 /// </summary>
-public sealed class LocationMachine : LocationBase
+public sealed class LocationMachine : LocationBase, IMachineSides
 {
     public readonly List<ItemPosition> materials = new();
     public ItemPosition product = new();
@@ -92,6 +92,9 @@ public sealed class LocationMachine : LocationBase
         foreach (var m in materials) countBuffer.Add(m.CountItem());
         return countBuffer;
     }
+
+    public Transform? MaterialCenter => posMaterialCenter;
+    public Transform? ProductCenter => posProductCenter;
 
     public override Vector3 GetPosProduct() => posProductCenter?.Position ?? Transform.Position;
     public override Vector3 GetPosMaterial() => posMaterialCenter?.Position ?? Transform.Position;

@@ -34,7 +34,7 @@ public static class UIKit
     }
 
     /// <summary>A text label filling its parent unless placed otherwise.</summary>
-    public static UIText Label(UINode parent, string name, string text, float fontSize, Rgba colour, bool bold = true, TextAlign align = TextAlign.Center)
+    public static UIText Label(UINode? parent, string name, string text, float fontSize, Rgba colour, bool bold = true, TextAlign align = TextAlign.Center)
     {
         var label = new UIText(name, parent, text) { FontSize = fontSize, Color = colour, Bold = bold, Align = align, ShrinkToFit = true };
         label.Fill();
