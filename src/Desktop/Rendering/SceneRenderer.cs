@@ -65,15 +65,13 @@ sealed class SceneRenderer : IDisposable
 
     void DrawMoving(RenderWorld world, Engine.Camera camera, float time)
     {
-        var view = camera.ViewportSize;
-        float pixelsPerUnit = view.Y / (2f * camera.OrthographicSize);
         var renderers = world.DynamicRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.Visible || string.IsNullOrEmpty(r.ModelId)) continue;
             var model = models.Get(r.ModelId);
-            if (!InView(camera, r.Transform, model.BoundsRadius, pixelsPerUnit, view)) continue;
+            if (!ViewCulling.InView(camera, r.Transform, model.BoundsRadius)) continue;
             var hints = r.Animation ?? model.Definition.MotionsAt(r.MotionSpeed);
             float t = time * r.AnimationSpeed + r.AnimationPhase + AutoPhase(r);
             var matrix = ProceduralMotion.Local(model.Definition, hints, t) * r.Transform.WorldMatrix;
@@ -136,15 +134,6 @@ sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(saved2DProjection);
         Rlgl.SetMatrixModelView(saved2DModelView);
         Rlgl.DisableDepthTest();
-    }
-
-    // Off-screen models cost a draw call (or an instance) for nothing; a big mart has many.
-    static bool InView(Engine.Camera camera, Engine.Transform transform, float radius, float pixelsPerUnit, System.Numerics.Vector2 view)
-    {
-        var scale = transform.LossyScale;
-        float margin = (radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) + 0.5f) * pixelsPerUnit;
-        var p = camera.WorldToScreen(transform.Position);
-        return p.X > -margin && p.Y > -margin && p.X < view.X + margin && p.Y < view.Y + margin;
     }
 
     // Neighbours start their motions at different moments without anyone setting a phase, the same
