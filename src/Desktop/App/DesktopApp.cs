@@ -15,26 +15,32 @@ static class DesktopApp
         var content = Folders.FindContent();
         var host = new GameHost(options.Seed);
         host.Time.TimeScale = options.Speed;
-        host.Services.TryAdd(DataFolderFor(options.DataDir));
-        SceneCatalog.RegisterAll(host, content);
+        CandyGame.Install(host, new GameOptions
+        {
+            ContentDir = content,
+            DataDir = DataFolderFor(options.DataDir),
+            Flags = options.Settings,
+            Warn = message => Console.Error.WriteLine(message),
+        });
+        SceneCatalog.RegisterAll(host);
         // The scene opens once sound is set up, so it can make its clips on the real device.
         Action open = () => SceneCatalog.Open(host, options.Scene, Console.Error);
         return options.Headless ? HeadlessRunner.Run(host, options, open) : GameWindow.Run(host, options, content, open);
     }
 
     /// <summary>The folder given on the command line, or the user's default one when it is missing or unusable.</summary>
-    static DataFolder DataFolderFor(string? path)
+    static string DataFolderFor(string? path)
     {
-        var fallback = Folders.DefaultData("CandyMarts");
-        if (string.IsNullOrWhiteSpace(path)) return new DataFolder(fallback);
+        var fallback = Folders.DefaultData(DatabaseController.GAME_FOLDER);
+        if (string.IsNullOrWhiteSpace(path)) return fallback;
         try
         {
-            return new DataFolder(path);
+            return Path.GetFullPath(path);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             Console.Error.WriteLine($"--data-dir {path} is not a usable folder; using {fallback}.");
-            return new DataFolder(fallback);
+            return fallback;
         }
     }
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using CandyMarts.Desktop.Demo;
 using CandyMarts.Desktop.Rendering;
+using CandyMarts.Desktop.Ui;
 using CandyMarts.Engine;
 using Raylib_cs;
 
@@ -15,10 +15,9 @@ sealed class GameWindow : IDisposable
     readonly GameHost host;
     readonly LaunchOptions options;
     readonly SceneRenderer renderer;
-    readonly DesktopControls controls = new();
     readonly PauseWatcher pause = new();
     readonly List<IWindowLayer> layers = new();
-    readonly UiFonts fonts;
+    readonly FontSet fonts;
 
     GameWindow(GameHost host, LaunchOptions options, string content)
     {
@@ -27,13 +26,20 @@ sealed class GameWindow : IDisposable
         var library = ModelLibrary.LoadFolder(Path.Combine(content, "models"));
         foreach (var problem in library.Problems) Console.Error.WriteLine($"Model file problem: {problem}");
         renderer = new SceneRenderer(library, message => Console.Error.WriteLine(message));
-        fonts = new UiFonts();
-        host.Services.TryAdd(controls);
-        layers.Add(new DemoHud(fonts));
+        fonts = FontSet.Load();
+        if (!fonts.IsTrueType) Console.Error.WriteLine("No TrueType font found; using the built-in one.");
+        layers.Add(new CanvasLayer(fonts));
+        layers.Add(new FrameStatsLayer(renderer));
     }
 
     public static int Run(GameHost host, LaunchOptions options, string content, Action openScene)
     {
+        // Raylib crashes when asked for a window on a Linux machine with no display at all.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("No display to open a window on; run under a desktop, xvfb-run, or with --headless.");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;
@@ -55,7 +61,7 @@ sealed class GameWindow : IDisposable
             openScene();
             result = window.Loop();
         }
-        host.Audio.Backend = null!;
+        host.Audio.Backend = new NullAudioBackend();
         audio.Dispose();
         Raylib.CloseWindow();
         return result;
@@ -71,7 +77,7 @@ sealed class GameWindow : IDisposable
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             pause.Update(host, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-            controls.Read();
+            RaylibInput.Read(host.UI.Input);
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             FitCamera(w, h);

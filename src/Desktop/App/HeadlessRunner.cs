@@ -15,13 +15,14 @@ static class HeadlessRunner
         ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; stop = true; };
         Console.CancelKeyPress += cancel;
         var clock = Stopwatch.StartNew();
-        long frames = 0;
+        long frames = 0, allocatedAtHalf = 0;
         try
         {
             while (!stop && (options.Frames == 0 || frames < options.Frames))
             {
                 host.Tick(FrameSeconds);
                 frames++;
+                if (frames == options.Frames / 2) allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
             }
             host.SendApplicationQuit();
         }
@@ -30,7 +31,9 @@ static class HeadlessRunner
             Console.CancelKeyPress -= cancel;
         }
         double seconds = clock.Elapsed.TotalSeconds;
-        Console.WriteLine($"Ran {frames} frames headless in {seconds:0.000} s ({frames / Math.Max(seconds, 1e-9):0} frames/s), {host.Time.Time:0.0} s of game time.");
+        long steady = frames - options.Frames / 2;
+        long perFrame = options.Frames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf) / Math.Max(steady, 1) : 0;
+        Console.WriteLine($"Ran {frames} frames headless in {seconds:0.000} s ({frames / Math.Max(seconds, 1e-9):0} frames/s), {host.Time.Time:0.0} s of game time, {perFrame} bytes allocated per frame over the last {steady}.");
         return 0;
     }
 }

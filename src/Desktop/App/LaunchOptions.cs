@@ -29,6 +29,9 @@ sealed record LaunchOptions
     /// <summary>Let the bot play.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Other "--name value" flags: settings overrides handed to the game (endpoints, demo-ad fill rate …).</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+
     /// <summary>Print the flags and exit.</summary>
     public bool ShowHelp { get; init; }
 
@@ -45,12 +48,14 @@ sealed record LaunchOptions
           --seed N            seed of the random source (default 1)
           --speed X           game time scale (default 1)
           --autoplay          let the bot play
+          --NAME VALUE        any other setting of settings.json, e.g. --game-log-host HOST
           --help              show this text
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args, TextWriter errors)
     {
         var o = new LaunchOptions();
+        var settings = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         for (int i = 0; i < args.Count; i++)
         {
             string flag = args[i];
@@ -79,9 +84,14 @@ sealed record LaunchOptions
                 case "--speed": o = o with { Speed = Scale(Value(), errors) }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
-                default: errors.WriteLine($"Unknown flag {flag}; ignored."); break;
+                default:
+                    if (flag.StartsWith("--", StringComparison.Ordinal) && flag.Length > 2 && (inline != null || (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))))
+                        settings[flag[2..]] = Value()!;
+                    else errors.WriteLine($"Unknown flag {flag}; ignored.");
+                    break;
             }
         }
+        o = o with { Settings = settings };
         if (o.ScreenshotPath != null && o.Frames == 0) o = o with { Frames = 60 };
         return o;
     }

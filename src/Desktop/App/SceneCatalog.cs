@@ -3,39 +3,16 @@ using CandyMarts.Engine;
 
 namespace CandyMarts.Desktop.App;
 
-/// <summary>The scenes the program can open and the one it opens by default.</summary>
+/// <summary>The scenes the program can open besides the game's own, and the one it opens by default.</summary>
 static class SceneCatalog
 {
-    public const string DefaultScene = DemoScene.Name;
+    /// <summary>The game's boot scene when the game is installed, else the engine's demo shop.</summary>
+    public static string DefaultScene(GameHost host) => host.Scenes.Exists(SceneStart.SCENE) ? SceneStart.SCENE : DemoScene.Name;
 
-    public static void RegisterAll(GameHost host, string content)
+    public static void RegisterAll(GameHost host)
     {
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         host.Scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
-        RegisterMarts(host, Path.Combine(content, "maps"));
-    }
-
-    // Each mart scene file opens as its scene (room, decor, camera and spots) by its file name.
-    static void RegisterMarts(GameHost host, string folder)
-    {
-        string[] files;
-        try
-        {
-            files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : Array.Empty<string>();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return;
-        }
-        foreach (var file in files)
-        {
-            var path = file;
-            host.Scenes.Register(Path.GetFileNameWithoutExtension(file), scene =>
-            {
-                var layout = MapLayoutReader.Load(path, message => Console.Error.WriteLine(message));
-                if (layout != null) MapSceneBuilder.Build(scene, layout, new SpotFactory());
-            });
-        }
     }
 
     /// <summary>Opens the named scene, or the default one when the name is missing or unknown.</summary>
@@ -43,9 +20,9 @@ static class SceneCatalog
     {
         if (name != null && !host.Scenes.Exists(name))
         {
-            errors.WriteLine($"No scene called '{name}'; opening {DefaultScene}. Scenes: {string.Join(", ", host.Scenes.SceneNames)}");
+            errors.WriteLine($"No scene called '{name}'; opening {DefaultScene(host)}. Scenes: {string.Join(", ", host.Scenes.SceneNames)}");
             name = null;
         }
-        host.Scenes.LoadScene(name ?? DefaultScene);
+        host.Scenes.LoadScene(name ?? DefaultScene(host));
     }
 }

@@ -74,7 +74,7 @@ sealed class DemoCanvas : Component
     void Buttons()
     {
         var column = new UINode("Buttons", canvas) { Layout = new UIVerticalLayout { Spacing = 14f, FitContent = true } };
-        column.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 20f), new Vector2(220f, 0f), new Vector2(1f, 0.5f));
+        column.Place(new Vector2(1f, 0.5f), new Vector2(-20f, 10f), new Vector2(200f, 0f), new Vector2(1f, 0.5f));
         shadowsLabel = Button(column, "Shadows: on", Sky, () =>
         {
             var world = Host.Rendering;
@@ -92,19 +92,19 @@ sealed class DemoCanvas : Component
     void Stock()
     {
         var panel = Panel("Stock", canvas, Cream.WithAlpha(0.94f), 22f);
-        panel.Place(new Vector2(0f, 0.5f), new Vector2(24f, 20f), new Vector2(270f, 360f), new Vector2(0f, 0.5f));
+        panel.Place(new Vector2(0f, 0.5f), new Vector2(20f, 10f), new Vector2(250f, 330f), new Vector2(0f, 0.5f));
         var heading = new UIText("Heading", panel, "On sale") { FontSize = 28f, Bold = true, Color = DeepPink };
-        heading.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(240f, 40f), new Vector2(0.5f, 0f));
+        heading.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(220f, 40f), new Vector2(0.5f, 0f));
         var list = new UIScrollList("List", panel);
         list.Fill(new UIPadding(12f, 56f, 12f, 12f));
         list.Content.Layout = new UIVerticalLayout { Spacing = 8f, FitContent = true };
         for (int i = 0; i < Products.Length; i++)
         {
-            var row = new UIButton(Products[i], list.Content) { SizeDelta = new Vector2(246f, 48f), Color = i % 2 == 0 ? new Rgba(255, 228, 240) : new Rgba(255, 240, 214), CornerRadius = 14f };
+            var row = new UIButton(Products[i], list.Content) { SizeDelta = new Vector2(226f, 46f), Color = i % 2 == 0 ? new Rgba(255, 228, 240) : new Rgba(255, 240, 214), CornerRadius = 14f };
             var name = new UIText("Name", row, Products[i]) { FontSize = 21f, Color = Ink, Align = TextAlign.Left };
             name.Fill(new UIPadding(14f, 0f, 70f, 0f));
             var price = new UIText("Price", row, Prices[i].ToString(CultureInfo.InvariantCulture)) { FontSize = 21f, Bold = true, Color = Mint, Align = TextAlign.Right };
-            price.Fill(new UIPadding(150f, 0f, 14f, 0f));
+            price.Fill(new UIPadding(140f, 0f, 14f, 0f));
         }
     }
 
@@ -128,7 +128,7 @@ sealed class DemoCanvas : Component
 
     static UIText Button(UINode parent, string text, Rgba colour, Action onClick)
     {
-        var button = new UIButton(text, parent) { SizeDelta = new Vector2(220f, 60f), Color = colour, CornerRadius = 22f, BottomEdge = 6f, Gloss = true };
+        var button = new UIButton(text, parent) { SizeDelta = new Vector2(200f, 56f), Color = colour, CornerRadius = 22f, BottomEdge = 6f, Gloss = true };
         button.OnClick += onClick;
         return Label(button, text, 24f, Rgba.White);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CandyMarts.Desktop.App;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Desktop.Demo;
@@ -53,7 +52,6 @@ sealed class DemoPlayer : Component
     {
         var camera = Host.Rendering.MainCamera;
         var move = Host.UI.Events.Joystick?.Direction ?? Vector2.Zero;
-        if (move == Vector2.Zero) move = Host.Services.Get<DesktopControls>()?.Move ?? Vector2.Zero;
         if (camera != null && move != Vector2.Zero)
         {
             // Up the screen is away from the camera along the floor.

@@ -24,9 +24,9 @@ static class DemoScene
         var cameraObject = scene.CreateObject("Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.SetAngles(38f, -14f);
-        camera.OrthographicSize = 5.9f;
+        camera.OrthographicSize = 6.5f;
         camera.Background = new Rgba(150, 218, 160);
-        cameraObject.Transform.Position = new Vector3(0.4f, 0f, 0.6f) + new Vector3(7.1f, 24.4f, -28.5f);
+        cameraObject.Transform.Position = new Vector3(0.1f, 0f, 0.2f) + new Vector3(7.1f, 24.4f, -28.5f);
 
         BuildRoom(scene);
         var floor = new NavArea().AddFloor(new NavRect(new Vector2(-HalfWidth, -HalfDepth), new Vector2(HalfWidth + 1.5f, HalfDepth)));
@@ -52,7 +52,7 @@ static class DemoScene
         // The till at the front right.
         var counter = Prop(scene, "counter", new Vector3(3.4f, 0f, -1.2f), 180f, isStatic: true);
         floor.AddObstacle(NavObstacle.Box(new Vector2(3.4f, -1.2f), new Vector2(2.1f, 0.9f)));
-        var moneyPile = new DemoStack(Anchor(scene, new Vector3(2.85f, 0.98f, -1.25f)), 40, 10, new Vector3(-0.0f, 0f, 0.3f), 0.065f);
+        var moneyPile = new DemoStack(Anchor(scene, new Vector3(2.85f, 0.98f, -1.25f)), 40, 10, new Vector3(0f, 0f, 0.3f), 0.065f);
 
         Decorate(scene, floor);
         host.Navigation.Build(floor, agentRadius: 0.3f, cellSize: 0.25f);
@@ -87,9 +87,7 @@ static class DemoScene
             c.Wants = 2 + i;
         }
 
-        var director = scene.CreateObject("Director");
-        director.AddComponent<DemoDirector>().Player = keeper;
-        director.AddComponent<DemoCanvas>().Player = keeper;
+        scene.CreateObject("Screen").AddComponent<DemoCanvas>().Player = keeper;
     }
 
     static void BuildRoom(Scene scene)
@@ -167,10 +165,4 @@ static class DemoScene
         else go.Transform.Position = position;
         return go.Transform;
     }
-}
-
-/// <summary>Marks the demo scene and tells its overlay how the shop is doing.</summary>
-sealed class DemoDirector : Component
-{
-    public DemoPlayer? Player { get; set; }
 }

@@ -88,7 +88,11 @@ sealed unsafe class LitShader : IDisposable
         InstancedMaterial = MakeMaterial(Instanced);
     }
 
-    public bool IsReady => Raylib.IsShaderValid(Single) && Raylib.IsShaderValid(Instanced);
+    /// <summary>
+    /// False when the instancing shader did not compile (an old GL gives Raylib's default shader back,
+    /// which has no per-instance matrix); copies are then drawn one by one.
+    /// </summary>
+    public bool CanInstance => Instanced.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
 
     /// <summary>Sends the light and the view direction to both shaders.</summary>
     public void Apply(LightSettings light, Vector3 viewDirection)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using CandyMarts.Engine;
 using Raylib_cs;
 
@@ -21,7 +20,14 @@ sealed class SceneRenderer : IDisposable
     readonly List<RenderModel> grouped = new();
     Matrix4x4 saved2DProjection, saved2DModelView;
 
-    public SceneRenderer(ModelLibrary library, Action<string> log) => models = new ModelMeshCache(library, log);
+    readonly bool canInstance;
+
+    public SceneRenderer(ModelLibrary library, Action<string> log)
+    {
+        models = new ModelMeshCache(library, log);
+        canInstance = shader.CanInstance;
+        if (!canInstance) log("Instanced drawing is not available; drawing copies one by one.");
+    }
 
     /// <summary>Draw calls issued by the last frame (for the benchmarks and the frame counter).</summary>
     public int DrawCalls { get; private set; }
@@ -59,16 +65,14 @@ sealed class SceneRenderer : IDisposable
 
     void DrawMoving(RenderWorld world, Engine.Camera camera, float time)
     {
-        var view = camera.ViewportSize;
-        float pixelsPerUnit = view.Y / (2f * camera.OrthographicSize);
         var renderers = world.DynamicRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.Visible || string.IsNullOrEmpty(r.ModelId)) continue;
             var model = models.Get(r.ModelId);
-            if (!InView(camera, r.Transform, model.BoundsRadius, pixelsPerUnit, view)) continue;
-            var hints = r.Animation ?? model.Definition.DefaultAnimation;
+            if (!ViewCulling.InView(camera, r.Transform, model.BoundsRadius)) continue;
+            var hints = r.Animation ?? model.Definition.MotionsAt(r.MotionSpeed);
             float t = time * r.AnimationSpeed + r.AnimationPhase + AutoPhase(r);
             var matrix = ProceduralMotion.Local(model.Definition, hints, t) * r.Transform.WorldMatrix;
             var raylibMatrix = Matrix4x4.Transpose(matrix);
@@ -86,7 +90,7 @@ sealed class SceneRenderer : IDisposable
         shader.SetTint(Rgba.White);
         foreach (var model in grouped)
         {
-            if (model.InstanceCount >= InstanceThreshold)
+            if (model.InstanceCount >= InstanceThreshold && canInstance)
             {
                 Raylib.DrawMeshInstanced(model.Mesh, shader.InstancedMaterial, model.Instances, model.InstanceCount);
                 DrawCalls++;
@@ -132,17 +136,9 @@ sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    // Off-screen models cost a draw call (or an instance) for nothing; a big mart has many.
-    static bool InView(Engine.Camera camera, Engine.Transform transform, float radius, float pixelsPerUnit, System.Numerics.Vector2 view)
-    {
-        var scale = transform.LossyScale;
-        float margin = (radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) + 0.5f) * pixelsPerUnit;
-        var p = camera.WorldToScreen(transform.Position);
-        return p.X > -margin && p.Y > -margin && p.X < view.X + margin && p.Y < view.Y + margin;
-    }
-
-    // Neighbours start their motions at different moments without anyone setting a phase.
-    static float AutoPhase(MeshRenderer r) => (RuntimeHelpers.GetHashCode(r) & 1023) / 1023f * 5f;
+    // Neighbours start their motions at different moments without anyone setting a phase, the same
+    // way on every run of a scene so screenshots repeat.
+    static float AutoPhase(MeshRenderer r) => r.Sequence * 0.618034f % 1f * 5f;
 
     public void Dispose()
     {

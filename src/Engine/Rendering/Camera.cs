@@ -34,6 +34,9 @@ public sealed class Camera : Component
     /// <summary>Farthest drawn distance along the view, world units.</summary>
     public float FarClip { get; set; } = 500f;
 
+    /// <summary>Among enabled cameras the one with the highest priority draws the scene; ties go to the first enabled.</summary>
+    public int Priority { get; set; }
+
     /// <summary>Colour behind everything.</summary>
     public Rgba Background { get; set; } = new(120, 200, 235);
 

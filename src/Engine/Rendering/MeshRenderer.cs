@@ -6,7 +6,8 @@ namespace CandyMarts.Engine;
 public sealed class MeshRenderer : Component
 {
     string modelId = "";
-    bool isStatic;
+    bool isStatic, visible = true;
+    Rgba tint = Rgba.White;
 
     /// <summary>Id of the model to draw (a file name in the models folder, without extension).</summary>
     public string ModelId
@@ -22,17 +23,36 @@ public sealed class MeshRenderer : Component
     }
 
     /// <summary>Colour multiplied into the model's own colours; white leaves them as authored.</summary>
-    public Rgba Tint { get; set; } = Rgba.White;
+    public Rgba Tint
+    {
+        get => tint;
+        set
+        {
+            if (tint == value) return;
+            tint = value;
+            if (isStatic) world?.MarkStaticDirty();
+        }
+    }
 
     /// <summary>Hidden renderers keep their place but draw nothing.</summary>
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get => visible;
+        set
+        {
+            if (visible == value) return;
+            visible = value;
+            if (isStatic) world?.MarkStaticDirty();
+        }
+    }
 
     /// <summary>Whether a soft shadow is drawn on the ground below.</summary>
     public bool CastsShadow { get; set; } = true;
 
     /// <summary>
     /// Static renderers never move; the front end merges them into a few large meshes.
-    /// Changing the flag, the model or moving a static object needs <see cref="RenderWorld.MarkStaticDirty"/>.
+    /// Changing the flag, model, tint or visibility rebuilds them by itself; moving a static object needs
+    /// <see cref="RenderWorld.MarkStaticDirty"/>.
     /// </summary>
     public bool IsStatic
     {
@@ -53,6 +73,15 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Phase offset in seconds so neighbours do not move in step.</summary>
     public float AnimationPhase { get; set; }
+
+    /// <summary>How fast the object moved over the floor in the last frame, world units per second (moving renderers only).</summary>
+    public float MotionSpeed { get; internal set; }
+
+    internal System.Numerics.Vector3 lastPosition;
+    internal bool hasLastPosition;
+
+    /// <summary>Order in which the renderer first joined its world; steady across runs of the same scene.</summary>
+    public int Sequence { get; internal set; } = -1;
 
     RenderWorld? world;
 

@@ -73,6 +73,19 @@ public sealed class ModelDefinition
     /// <summary>Radius of the soft ground shadow, world units.</summary>
     public float ShadowRadius { get; }
 
+    /// <summary>True when the model's file tunes the motion (whether or not it plays it always).</summary>
+    public bool Tunes(AnimationHint hint) => settings.ContainsKey(hint);
+
+    /// <summary>
+    /// The motions to play for a renderer that chose none: the model's own, and a walk bob instead of
+    /// an idle sway while it moves, when the model tunes a bob.
+    /// </summary>
+    public AnimationHint MotionsAt(float motionSpeed) =>
+        motionSpeed > WalkingSpeed && Tunes(AnimationHint.Bob) ? (DefaultAnimation & ~AnimationHint.Sway) | AnimationHint.Bob : DefaultAnimation;
+
+    /// <summary>Floor speed above which a model counts as walking, world units per second.</summary>
+    public const float WalkingSpeed = 0.3f;
+
     /// <summary>Amount and speed of one motion for this model.</summary>
     public AnimationSetting Setting(AnimationHint hint) => settings.TryGetValue(hint, out var s) ? s : DefaultSetting(hint);
 

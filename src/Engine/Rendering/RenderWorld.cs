@@ -19,8 +19,17 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>Goes up each time the set of static renderers changes, so merged meshes know to rebuild.</summary>
     public int StaticVersion { get; private set; }
 
-    /// <summary>The camera the scene is drawn through: the first enabled one, or null.</summary>
-    public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
+    /// <summary>The camera the scene is drawn through: the enabled one of highest priority (the first of equals), or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (int i = 0; i < cameras.Count; i++)
+                if (best == null || cameras[i].Priority > best.Priority) best = cameras[i];
+            return best;
+        }
+    }
 
     /// <summary>The directional light.</summary>
     public LightSettings Light { get; } = new();
@@ -31,11 +40,33 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>Height of the floor that shadows fall on, world units.</summary>
     public float ShadowGroundY { get; set; }
 
+    /// <summary>Measures how fast each moving renderer travelled this frame, for motions that play while walking.</summary>
+    public void LateUpdate(GameTime time)
+    {
+        float dt = time.DeltaTime;
+        for (int i = 0; i < dynamicRenderers.Count; i++)
+        {
+            var r = dynamicRenderers[i];
+            var p = r.Transform.Position;
+            if (r.hasLastPosition && dt > 0f)
+            {
+                var d = p - r.lastPosition;
+                r.MotionSpeed = MathF.Sqrt(d.X * d.X + d.Z * d.Z) / dt;
+            }
+            else if (!r.hasLastPosition) r.MotionSpeed = 0f;
+            r.lastPosition = p;
+            r.hasLastPosition = true;
+        }
+    }
+
     /// <summary>Asks the front end to rebuild the merged static meshes (after moving or recolouring static objects).</summary>
     public void MarkStaticDirty() => StaticVersion++;
 
+    int nextSequence;
+
     internal void Add(MeshRenderer renderer)
     {
+        if (renderer.Sequence < 0) renderer.Sequence = nextSequence++;
         var list = renderer.IsStatic ? staticRenderers : dynamicRenderers;
         if (list.Contains(renderer)) return;
         list.Add(renderer);

@@ -17,10 +17,8 @@ public class LaunchOptionsTests
     {
         var o = Parse("--screenshot out.png --frames 30 --headless --scene AMap01 --data-dir /tmp/cm --seed 42 --speed 2.5 --autoplay", out var errors);
         Assert.Equal("", errors);
-        Assert.Equal(new LaunchOptions
-        {
-            ScreenshotPath = "out.png", Frames = 30, Headless = true, Scene = "AMap01", DataDir = "/tmp/cm", Seed = 42, Speed = 2.5f, Autoplay = true,
-        }, o);
+        Assert.Equal(("out.png", 30, true, "AMap01", "/tmp/cm", 42, 2.5f, true), (o.ScreenshotPath, o.Frames, o.Headless, o.Scene, o.DataDir, o.Seed, o.Speed, o.Autoplay));
+        Assert.Empty(o.Settings);
     }
 
     [Fact]
@@ -37,7 +35,7 @@ public class LaunchOptionsTests
     public void No_flags_open_a_window_that_runs_until_closed()
     {
         var o = Parse("", out _);
-        Assert.Equal(new LaunchOptions(), o);
+        Assert.Equal((null, 0, false, null, 1, 1f), (o.ScreenshotPath, o.Frames, o.Headless, o.Scene, o.Seed, o.Speed));
         Assert.False(o.FixedStep);
     }
 
@@ -57,6 +55,7 @@ public class LaunchOptionsTests
     [InlineData("--scene", "--scene")]
     [InlineData("--scene --headless", "--scene")]
     [InlineData("--fullscreen", "--fullscreen")]
+    [InlineData("stray", "stray")]
     public void Bad_values_and_unknown_flags_are_reported_and_left_at_their_defaults(string line, string named)
     {
         var o = Parse(line, out var errors);
@@ -65,6 +64,16 @@ public class LaunchOptionsTests
         Assert.Equal(1, o.Seed);
         Assert.Equal(1f, o.Speed);
         Assert.Null(o.Scene);
+    }
+
+    [Fact]
+    public void Other_flags_with_values_become_settings_for_the_game()
+    {
+        var o = Parse("--game-log-host logs.example --demoAdFillRate=0.5 --headless", out var errors);
+        Assert.Equal("", errors);
+        Assert.Equal("logs.example", o.Settings["game-log-host"]);
+        Assert.Equal("0.5", o.Settings["DEMOADFILLRATE"]);
+        Assert.True(o.Headless);
     }
 
     [Fact]

@@ -9,10 +9,11 @@ public class WindowSmokeTests
     [Fact]
     public void Screenshot_run_saves_a_colourful_window_picture_with_the_title_and_exits_cleanly()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"candymarts-{Guid.NewGuid():N}.png");
+        var data = Directory.CreateTempSubdirectory("candymarts-data");
+        var path = Path.Combine(data.FullName, "shot.png");
         try
         {
-            var result = GameProcess.Run(Timeout, "--screenshot", path, "--frames", "90");
+            var result = GameProcess.Run(Timeout, "--scene", "Demo", "--data-dir", data.FullName, "--screenshot", path, "--frames", "90");
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
             var image = PngImage.Read(File.ReadAllBytes(path));
             Assert.Equal(1280, image.Width);
@@ -41,16 +42,63 @@ public class WindowSmokeTests
         }
         finally
         {
-            File.Delete(path);
+            data.Delete(recursive: true);
         }
     }
 
     [Fact]
-    public void Headless_run_steps_the_given_frames_without_a_window()
+    public void Two_screenshot_runs_with_the_same_seed_draw_the_same_picture()
     {
-        var result = GameProcess.Run(Timeout, "--headless", "--frames", "300", "--speed", "2");
-        Assert.True(result.ExitCode == 0, result.Errors);
-        Assert.Contains("Ran 300 frames headless", result.Output);
-        Assert.Contains("10.0 s of game time", result.Output);
+        var data = Directory.CreateTempSubdirectory("candymarts-data");
+        try
+        {
+            var pictures = new List<byte[]>();
+            foreach (var name in new[] { "a.png", "b.png" })
+            {
+                var path = Path.Combine(data.FullName, name);
+                var result = GameProcess.Run(Timeout, "--scene", "Demo", "--seed", "5", "--data-dir", data.FullName, "--screenshot", path, "--frames", "45");
+                Assert.True(result.ExitCode == 0, result.Errors);
+                pictures.Add(PngImage.Read(File.ReadAllBytes(path)).Rgba);
+            }
+            Assert.Equal(pictures[0], pictures[1]);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_says_so_and_fails_instead_of_crashing()
+    {
+        var data = Directory.CreateTempSubdirectory("candymarts-data");
+        try
+        {
+            var result = GameProcess.Run(Timeout, withDisplay: false, "--frames", "5", "--data-dir", data.FullName);
+            Assert.Equal(1, result.ExitCode);
+            Assert.Contains("--headless", result.Errors);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Headless_run_boots_the_game_steps_the_given_frames_and_saves_the_profile_in_the_data_folder()
+    {
+        var data = Directory.CreateTempSubdirectory("candymarts-data");
+        try
+        {
+            var result = GameProcess.Run(Timeout, "--headless", "--data-dir", data.FullName, "--frames", "600", "--speed", "2");
+            Assert.True(result.ExitCode == 0, result.Errors);
+            Assert.Contains("Ran 600 frames headless", result.Output);
+            Assert.Contains("20.0 s of game time", result.Output);
+            Assert.True(File.Exists(Path.Combine(data.FullName, "user.mpendra")), "no profile was written");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
     }
 }

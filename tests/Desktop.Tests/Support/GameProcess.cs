@@ -9,11 +9,19 @@ static class GameProcess
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "CandyMarts.dll");
 
-    public static Result Run(TimeSpan timeout, params string[] args)
+    public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, withDisplay: true, args);
+
+    /// <summary>Runs the game; without a display it gets no DISPLAY at all, as on a bare server.</summary>
+    public static Result Run(TimeSpan timeout, bool withDisplay, params string[] args)
     {
         var info = new ProcessStartInfo { WorkingDirectory = AppContext.BaseDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (!withDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
         // Under ./test.sh the whole run has a virtual screen; run by hand without one, make our own.
-        bool needScreen = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !args.Contains("--headless");
+        bool needScreen = withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !args.Contains("--headless");
         if (needScreen)
         {
             info.FileName = "xvfb-run";

@@ -120,13 +120,19 @@ public class CameraTests
     }
 
     [Fact]
-    public void First_enabled_camera_is_the_main_one_until_it_is_switched_off()
+    public void Main_camera_is_the_enabled_one_of_highest_priority_then_the_first_enabled()
     {
         var host = new GameHost();
         var a = host.Scenes.Active.CreateObject("A").AddComponent<Camera>();
         var b = host.Scenes.Active.CreateObject("B").AddComponent<Camera>();
         Assert.Same(a, host.Rendering.MainCamera);
         a.GameObject.SetActive(false);
+        Assert.Same(b, host.Rendering.MainCamera);
+        a.GameObject.SetActive(true);
+        Assert.Same(b, host.Rendering.MainCamera);
+        a.Priority = 1;
+        Assert.Same(a, host.Rendering.MainCamera);
+        a.GameObject.Destroy();
         Assert.Same(b, host.Rendering.MainCamera);
     }
 

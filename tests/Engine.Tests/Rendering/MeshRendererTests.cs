@@ -32,6 +32,14 @@ public class MeshRendererTests
         renderer.ModelId = "shelf";
         int v2 = host.Rendering.StaticVersion;
         Assert.True(v2 > v1);
+        renderer.Tint = new Rgba(1, 2, 3);
+        Assert.True(host.Rendering.StaticVersion > v2);
+        v2 = host.Rendering.StaticVersion;
+        renderer.Visible = false;
+        Assert.True(host.Rendering.StaticVersion > v2);
+        v2 = host.Rendering.StaticVersion;
+        renderer.Visible = false;
+        Assert.Equal(v2, host.Rendering.StaticVersion);
         renderer.GameObject.SetActive(false);
         Assert.True(host.Rendering.StaticVersion > v2);
         Assert.Empty(host.Rendering.StaticRenderers);
@@ -46,6 +54,36 @@ public class MeshRendererTests
         renderer.ModelId = "hen";
         renderer.GameObject.Destroy();
         Assert.Equal(before, host.Rendering.StaticVersion);
+    }
+
+    [Fact]
+    public void Motion_speed_measures_travel_over_the_floor_each_frame()
+    {
+        var host = new GameHost();
+        var renderer = host.Scenes.Active.CreateObject("Walker").AddComponent<MeshRenderer>();
+        host.Tick(0.02f);
+        Assert.Equal(0f, renderer.MotionSpeed);
+        renderer.Transform.Position += new System.Numerics.Vector3(0.03f, 5f, 0.04f);
+        host.Tick(0.02f);
+        Assert.Equal(2.5f, renderer.MotionSpeed, 3);
+        host.Tick(0.02f);
+        Assert.Equal(0f, renderer.MotionSpeed);
+    }
+
+    [Theory]
+    [InlineData(0f, AnimationHint.Sway)]
+    [InlineData(2f, AnimationHint.Bob)]
+    public void A_model_that_tunes_a_bob_bobs_instead_of_swaying_while_it_walks(float speed, AnimationHint expected)
+    {
+        var model = ModelReader.Parse("walker", """{ "parts": [ { "shape": "box" } ], "animation": [ "sway", { "kind": "bob", "auto": false } ] }""")!;
+        Assert.Equal(expected, model.MotionsAt(speed));
+    }
+
+    [Fact]
+    public void A_model_without_a_bob_keeps_its_own_motions_while_moving()
+    {
+        var model = ModelReader.Parse("crate", """{ "parts": [ { "shape": "box" } ], "animation": [ "sway" ] }""")!;
+        Assert.Equal(AnimationHint.Sway, model.MotionsAt(5f));
     }
 
     [Fact]
