@@ -56,9 +56,14 @@ public sealed partial class PlayerAICustomer : PlayerBase
 
     protected override void OnDisable()
     {
+        // A customer that gives up never holds a place in the queue.
+        queuedAt?.Leave(this);
+        queuedAt = null;
         EndShoping();
         bubble?.Hide();
     }
+
+    LocationCashier? queuedAt;
 
     /// <summary>Serves the last unfinished line whose product a shelf sells; with none left, heads for the till.</summary>
     public void NextTask()
@@ -90,12 +95,14 @@ public sealed partial class PlayerAICustomer : PlayerBase
         }
         bubble?.ShowCashier();
         minDistance = 0.1f;
+        queuedAt = cashier;
         WalkTo(cashier.LineUp(this));
     }
 
     void WalkTo(Vector3 point)
     {
         target = point;
+        agent.Resume();
         walking = agent.SetDestination(point);
         stuckTime = 0f;
         lastDistance = float.MaxValue;
@@ -191,6 +198,7 @@ public sealed partial class PlayerAICustomer : PlayerBase
     public int PaymentDone(ItemBox? box)
     {
         paid = true;
+        queuedAt = null;
         bubble?.ShowHappy();
         if (box != null) PushItem(box, null);
         GoHome();

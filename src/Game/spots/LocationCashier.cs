@@ -73,6 +73,18 @@ public sealed partial class LocationCashier : LocationBase, IMoneySpot
         return QueuePoint(customers.IndexOf(customer));
     }
 
+    /// <summary>Takes a customer that gave up out of the queue; those behind move up.</summary>
+    public void Leave(PlayerAICustomer customer)
+    {
+        if (customerPaying == customer)
+        {
+            if (IsPacking) return;
+            customerPaying = null;
+        }
+        if (!customers.Remove(customer)) return;
+        for (int i = 0; i < customers.Count; i++) customers[i].CashierNext(QueuePoint(i));
+    }
+
     /// <summary>Queue place i; a queue longer than the anchors keeps the extra customers at the last one.</summary>
     public Vector3 QueuePoint(int place)
     {

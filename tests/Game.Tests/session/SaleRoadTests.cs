@@ -1,0 +1,37 @@
+using System.Numerics;
+using CandyMarts.Engine;
+
+namespace CandyMarts.Game.Tests.session;
+
+public class SaleRoadTests
+{
+    [Fact]
+    public void Eggs_carried_from_the_hen_house_to_the_shelf_are_bought_packed_paid_and_collected()
+    {
+        using var f = new GameFixture();
+        Assert.True(f.RunUntilMartLoaded());
+        var s = f.Session!;
+        var player = s.playerMine!.GetComponent<PlayerMine>()!;
+        for (int i = 1; i <= 3; i++) s.UnlockLocation(s._builds[i]!);
+        var hens = (LocationMachine)s._locations[1]!;
+        var shelf = (LocationShelves)s._locations[2]!;
+        var cashier = (LocationCashier)s._locations[3]!;
+
+        long start = f.host.Profile!.User!.money;
+        void Go(Vector3 at, float seconds)
+        {
+            player.Transform.Position = new Vector3(at.X, 0f, at.Z);
+            f.RunUntil(() => false, seconds);
+        }
+
+        for (int round = 0; round < 4; round++)
+        {
+            Go(hens.GetPosProduct(), 6f);
+            Go(shelf.Transform.Position + new Vector3(0f, 0f, -1.2f), 3f);
+        }
+        Assert.True(f.RunUntil(() => cashier.customers.Count > 0, 60f), "a customer should queue at the till");
+        Go(cashier.Transform.Position + new Vector3(0f, 0f, -1.1f), 0.1f);
+        Assert.True(f.RunUntil(() => f.host.Profile.User.money > start, 30f), "the pile should be collected");
+        Assert.True(s.dictItemSaled.GetValueOrDefault(ItemType.EGG) > 0);
+    }
+}
