@@ -14,7 +14,7 @@ static class DesktopApp
         }
         var content = Folders.FindContent();
         var host = new GameHost(options.Seed);
-        host.Time.TimeScale = options.Speed;
+        host.Pauses.RunningScale = options.Speed;
         CandyGame.Install(host, new GameOptions
         {
             ContentDir = content,

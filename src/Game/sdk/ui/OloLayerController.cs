@@ -1,4 +1,5 @@
 using System.Numerics;
+using CandyMarts;
 using CandyMarts.Engine;
 using static OloSdk.OloLayer;
 
@@ -69,12 +70,22 @@ public sealed partial class OloLayerController : Component
 
     protected override void Update()
     {
+        if (Host.UI.Input.BackPressed()) Back();
         var pending = awaitingGameLayerRemoval;
         if (pending != null && (pending.IsDestroyed || !pending.GameObject.ActiveInHierarchy))
         {
             awaitingGameLayerRemoval = null;
             RemoveGameLayers();
         }
+    }
+
+    /// <summary>The back action (Esc): closes the top screen, but never the one every other screen sits on.</summary>
+    public void Back()
+    {
+        var top = TopMost();
+        if (top == null || (top.position == Position.Bootom && top.layerIndex == 0)) return;
+        OloAudioController.Instance(Host)?.PlaySound("buttonclick_1");
+        top.Close();
     }
 
     public OloLayer? ShowLayer(string key) => ShowLayer(CreateLayer(key, null, false));

@@ -185,4 +185,21 @@ public class OloLayerControllerTests
         Assert.False(layer.IsAnimating);
         Assert.True(layer.isLayerAnimOpenDone);
     }
+
+    [Fact]
+    public void Escape_closes_the_top_screen_but_never_the_base_one()
+    {
+        var f = new LayerFixture();
+        var hud = f.Open("BootomNone");
+        var popup = f.Open("TopNone");
+        f.host.UI.Input.BeginFrame();
+        f.host.UI.Input.SetKey(Key.Escape, true);
+        f.host.Tick(1f / 60f);
+        Assert.False(f.controller.IsOpen(popup));
+        f.host.UI.Input.BeginFrame();
+        f.host.UI.Input.SetKey(Key.Escape, false);
+        f.host.Tick(1f / 60f);
+        f.controller.Back();
+        Assert.True(f.controller.IsOpen(hud));
+    }
 }
