@@ -44,7 +44,7 @@ sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Candy Marts");
+        Raylib.InitWindow(options.Window.Width, options.Window.Height, "Candy Marts");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window; try --headless.");

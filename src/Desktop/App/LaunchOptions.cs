@@ -29,6 +29,9 @@ sealed record LaunchOptions
     /// <summary>Let the bot play.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Window size in pixels at start (width, height); portrait when taller than wide.</summary>
+    public (int Width, int Height) Window { get; init; } = (1280, 720);
+
     /// <summary>Other "--name value" flags: settings overrides handed to the game (endpoints, demo-ad fill rate …).</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 
@@ -48,6 +51,7 @@ sealed record LaunchOptions
           --seed N            seed of the random source (default 1)
           --speed X           game time scale (default 1)
           --autoplay          let the bot play
+          --window WxH        window size at start, e.g. 720x1280 for portrait (default 1280x720)
           --NAME VALUE        any other setting of settings.json, e.g. --game-log-host HOST
           --help              show this text
         """;
@@ -83,6 +87,7 @@ sealed record LaunchOptions
                 case "--seed": o = o with { Seed = Number(Value(), flag, 1, int.MinValue, int.MaxValue, errors) }; break;
                 case "--speed": o = o with { Speed = Scale(Value(), errors) }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--window": o = o with { Window = Size(Value(), errors) }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 default:
                     if (flag.StartsWith("--", StringComparison.Ordinal) && flag.Length > 2 && (inline != null || (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))))
@@ -110,5 +115,16 @@ sealed record LaunchOptions
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && v >= 0f && v <= 100f) return v;
         errors.WriteLine($"--speed {text} must be between 0 and 100; using 1.");
         return 1f;
+    }
+
+    static (int, int) Size(string? text, TextWriter errors)
+    {
+        var parts = (text ?? "").Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+            && w is >= 320 and <= 7680 && h is >= 240 and <= 7680)
+            return (w, h);
+        errors.WriteLine($"--window {text} must look like 1280x720; using 1280x720.");
+        return (1280, 720);
     }
 }

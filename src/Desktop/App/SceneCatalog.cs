@@ -18,6 +18,11 @@ static class SceneCatalog
     /// <summary>Opens the named scene, or the default one when the name is missing or unknown.</summary>
     public static void Open(GameHost host, string? name, TextWriter errors)
     {
+        if (string.Equals(name, ScreensPreview.Name, StringComparison.OrdinalIgnoreCase) && host.Scenes.Exists(ScreensPreview.Mart))
+        {
+            ScreensPreview.Open(host);
+            return;
+        }
         if (name != null && !host.Scenes.Exists(name))
         {
             errors.WriteLine($"No scene called '{name}'; opening {DefaultScene(host)}. Scenes: {string.Join(", ", host.Scenes.SceneNames)}");

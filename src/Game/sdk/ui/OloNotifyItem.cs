@@ -7,7 +7,7 @@ namespace OloSdk;
 public sealed class OloNotifyItem
 {
     const float FADE_IN = 0.2f, EXIT_MOVE = 0.5f, EXIT_WAIT = 0.6f;
-    const float START_Y = 100f, EXIT_Y = -150f;
+    const float START_Y = 60f, EXIT_Y = -120f;
 
     public readonly UIImage imgBackground;
     public readonly UIText txtNoti;
@@ -28,7 +28,7 @@ public sealed class OloNotifyItem
     {
         this.host = host;
         imgBackground = UIKit.Panel(parent, "Notify", new Vector2(640f, 84f), cBackgrounds[0], 42f);
-        imgBackground.Place(new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(640f, 84f), new Vector2(0.5f, 0.5f));
+        imgBackground.Place(new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(640f, 84f), new Vector2(0.5f, 0.5f));
         imgBackground.RaycastTarget = false;
         txtNoti = UIKit.Label(imgBackground, "Text", "", 30f, Rgba.White);
         txtNoti.Fill(new UIPadding(28f, 6f, 28f, 6f));
