@@ -1,0 +1,70 @@
+using CandyMarts.Engine;
+
+namespace CandyMarts.Game.Tests.session;
+
+public class ShoppingListTests
+{
+    static GamePlayController Session(int seed, params ItemType[] products)
+    {
+        var host = new GameHost(seed);
+        var s = host.Scenes.Active.CreateObject("GamePlay").AddComponent<GamePlayController>();
+        s._itemConfig = new ItemConfig
+        {
+            items = products.Select(p => new ItemData { itemType = p, price = 3 }).ToList(),
+            itemMaxCanBuys = new[] { 0, 5, 20 },
+            rateItemBuys = new[] { 100.0, 100.0 },
+        };
+        foreach (var p in products) s.AddProductItemStack(p);
+        return s;
+    }
+
+    [Fact]
+    public void With_nothing_on_sale_no_list_is_made()
+    {
+        var (works, price) = Session(1).GetTaskWorks();
+        Assert.Empty(works);
+        Assert.Equal(0, price);
+    }
+
+    [Theory]
+    [InlineData(ItemType.ALL)]
+    [InlineData(ItemType.NONE)]
+    [InlineData(ItemType.MONEY)]
+    [InlineData(ItemType.BOX)]
+    public void Markers_banknotes_and_crates_are_never_on_sale(ItemType type)
+    {
+        var s = Session(1);
+        s.AddProductItemStack(type);
+        Assert.Empty(s.productItems);
+    }
+
+    [Fact]
+    public void Every_list_has_a_line_of_something_on_sale_and_is_priced_by_quantity()
+    {
+        for (int seed = 0; seed < 200; seed++)
+        {
+            var s = Session(seed, ItemType.EGG, ItemType.SUGAR);
+            var (works, price) = s.GetTaskWorks();
+            Assert.NotEmpty(works);
+            Assert.All(works, w => Assert.Contains(w.idItem, s.productItems));
+            Assert.All(works, w => Assert.InRange(w.quantity, 1, 1));
+            Assert.Equal(works.Sum(w => w.quantity * 3), price);
+        }
+    }
+
+    [Fact]
+    public void Products_hardly_sold_are_often_passed_over_but_well_sold_ones_never()
+    {
+        int firstListed = 0, runs = 2000;
+        for (int seed = 0; seed < runs; seed++)
+        {
+            var s = Session(seed, ItemType.EGG, ItemType.SUGAR);
+            s.dictItemSaled[ItemType.SUGAR] = 9;
+            var (works, _) = s.GetTaskWorks();
+            Assert.Contains(works, w => w.idItem == ItemType.SUGAR);
+            Assert.InRange(works.First(w => w.idItem == ItemType.SUGAR).quantity, 1, 2);
+            if (works.Any(w => w.idItem == ItemType.EGG)) firstListed++;
+        }
+        Assert.InRange(firstListed / (double)runs, 0.18, 0.32);
+    }
+}
