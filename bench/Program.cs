@@ -7,6 +7,7 @@ static class Program
     {
         ("engine", EngineFrameBench.Run),
         ("saves", ProfileBench.Run),
+        ("mart", MartFrameBench.Run),
     };
 
     static int Main(string[] args)

@@ -1,0 +1,36 @@
+using CandyMarts.Engine;
+
+namespace CandyMarts.Bench;
+
+/// <summary>One 60 Hz game frame of the first mart fully unlocked, with its customers out shopping.</summary>
+static class MartFrameBench
+{
+    public static void Run(TextWriter output)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "candymarts-bench-" + Environment.ProcessId);
+        try
+        {
+            var host = new GameHost(seed: 9);
+            CandyGame.Install(host, new GameOptions { ContentDir = Folders.FindContent(), DataDir = data, Warn = _ => { } });
+            host.Scenes.LoadScene("AMap01");
+            GamePlayController? session = null;
+            for (int i = 0; i < 600 && session?.allowSaveGame != true; i++)
+            {
+                host.Tick(1f / 60f);
+                session = GamePlayController.Get(host);
+            }
+            if (session == null) { output.WriteLine("mart frame: the mart did not load"); return; }
+            for (int i = 1; i < session._builds.Count; i++)
+                if (session._builds[i] != null) session.UnlockLocation(session._builds[i]!);
+            // Let machines fill, customers come in and the pools warm up.
+            for (int i = 0; i < 60 * 60; i++) host.Tick(1f / 60f);
+            int shopping = session.playerCustomers.Count(c => c.IsShoping());
+            var r = Measure.Run($"mart frame: AMap01 unlocked, {shopping} shoppers", () => host.Tick(1f / 60f), warmup: 600, runs: 6000);
+            Measure.Print(output, r);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
