@@ -31,7 +31,7 @@ public class SaleRoadTests
         }
         Assert.True(f.RunUntil(() => cashier.customers.Count > 0, 60f), "a customer should queue at the till");
         Go(cashier.Transform.Position + new Vector3(0f, 0f, -1.1f), 0.1f);
-        Assert.True(f.RunUntil(() => f.host.Profile.User.money > start, 30f), "the pile should be collected");
+        Assert.True(f.RunUntil(() => f.host.Profile!.User!.money > start, 30f), "the pile should be collected");
         Assert.True(s.dictItemSaled.GetValueOrDefault(ItemType.EGG) > 0);
     }
 }
