@@ -87,14 +87,7 @@ public static class MartScene
             customer.positions.Add(slot);
         }
         customer.curentMax = 8;
-        var body = go.AddComponent<CapsuleCollider>();
-        body.IsTrigger = true;
-        body.Radius = 0.3f;
-        body.Height = 1.6f;
-        body.Center = new Vector3(0f, 0.8f, 0f);
-        var animator = go.AddComponent<Animator>();
-        animator.Definition = CarrierAnimations.Definition;
-        customer.animator = animator;
+        Body(customer, 0.3f);
         var head = go.CreateChild("Head");
         head.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
         var labels = WorldLabels.Get(root.Scene.Host);
@@ -125,20 +118,26 @@ public static class MartScene
         player.goMax.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
         player.goMax.SetActive(false);
         player.indexTopMax = SLOTS - 1;
-        var body = go.AddComponent<CapsuleCollider>();
-        body.IsTrigger = true;
-        body.Radius = 0.35f;
-        body.Height = 1.6f;
-        body.Center = new Vector3(0f, 0.8f, 0f);
-        var animator = go.AddComponent<Animator>();
-        animator.Definition = CarrierAnimations.Definition;
-        player.animator = animator;
+        Body(player, 0.35f);
         var max = UIKit.Label(null, "Max", "MAX", 30f, Rgba.White);
         max.OutlineColor = UIKit.Cherry;
         max.OutlineWidth = 4f;
         max.SizeDelta = new Vector2(120f, 40f);
         WorldLabels.Get(scene.Host)?.Pin(max, player.goMax.Transform, Vector3.Zero);
         return player;
+    }
+
+    /// <summary>A walker's trigger body, the one the spots feel, and its animator.</summary>
+    static void Body(PlayerBase carrier, float radius)
+    {
+        var body = carrier.GameObject.AddComponent<CapsuleCollider>();
+        body.IsTrigger = true;
+        body.Radius = radius;
+        body.Height = 1.6f;
+        body.Center = new Vector3(0f, 0.8f, 0f);
+        var animator = carrier.GameObject.AddComponent<Animator>();
+        animator.Definition = CarrierAnimations.Definition;
+        carrier.animator = animator;
     }
 
     static LocationBuild BuildPad(GameObject root, SpotLayout row, LocationBase result)
