@@ -19,6 +19,7 @@ public static class SpotBuilders
         factory.Register(LocationType.SHELVES, (go, row) => Shelves(go, row, warn));
         factory.Register(LocationType.TRASH, (go, _) => go.AddComponent<LocationTrash>());
         factory.Register(LocationType.CASHIER, (go, row) => Cashier(go, row, warn));
+        factory.Register(LocationType.NEXTMAP, (go, _) => go.AddComponent<LocationNextMap>());
     }
 
     static LocationCashier Cashier(GameObject go, SpotLayout row, ContentWarning warn)

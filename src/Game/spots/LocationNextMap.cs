@@ -1,0 +1,52 @@
+using System.Collections;
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>The exit to the next mart: stand on it for a moment and the van drives off to the next store.</summary>
+public sealed class LocationNextMap : LocationBase
+{
+    public float timeProgress = 2f;
+    public float progress;
+
+    RoutineHandle ieWaitProgress;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        base.OnTriggerEnter(other);
+        if (other.CompareTag(Tags.PLAYER)) ieWaitProgress = StartIEnumerator(ieWaitProgress, Progress(other.GameObject));
+    }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        base.OnTriggerExit(other);
+        if (other.CompareTag(Tags.PLAYER)) Clear();
+    }
+
+    protected override void OnDisable() => Clear();
+
+    public void Clear()
+    {
+        StopIEnumerator(ref ieWaitProgress);
+        progress = 0f;
+    }
+
+    IEnumerator Progress(GameObject player)
+    {
+        float clock = 0f;
+        while (clock < timeProgress)
+        {
+            yield return null;
+            clock += Time.DeltaTime;
+            progress = Math.Min(1f, clock / timeProgress);
+        }
+        progress = 1f;
+        var session = GamePlayController.Get(Host);
+        // Only a mart the game has: otherwise the player stays, and stays visible.
+        if (session == null || !Host.Scenes.Exists(session._mapConfig.nextMap)) yield break;
+        OloAudioController.Instance(Host)?.PlaySound("sfx_carGo");
+        player.SetActive(false);
+        yield return Wait.Seconds(2f);
+        session.NextMap();
+    }
+}
