@@ -15,6 +15,7 @@ public static class MartScene
         var spots = new SpotFactory();
         SpotBuilders.RegisterAll(spots, warn);
         var map = MapSceneBuilder.Build(scene, layout, spots);
+        if (map.items != null) map.items.itemBuilder = BuildItem;
 
         scene.CreateObject("WorldLabels").AddComponent<WorldLabels>();
         var layers = scene.CreateObject("Layers").AddComponent<OloLayerController>();
@@ -125,6 +126,24 @@ public static class MartScene
         max.SizeDelta = new Vector2(120f, 40f);
         WorldLabels.Get(scene.Host)?.Pin(max, player.goMax.Transform, Vector3.Zero);
         return player;
+    }
+
+    /// <summary>An item is drawn with the model named after its kind ("EGG" is "egg", a crate is "box").</summary>
+    static ItemBase BuildItem(ItemType type, GameObject go)
+    {
+        var item = type == ItemType.BOX ? go.AddComponent<ItemBox>() : go.AddComponent<ItemBase>();
+        var model = go.CreateChild("Model");
+        var r = model.AddComponent<MeshRenderer>();
+        r.ModelId = type.ToString().ToLowerInvariant();
+        r.CastsShadow = false;
+        if (item is ItemBox box)
+            for (int i = 0; i < 4; i++)
+            {
+                var slot = go.CreateChild("Slot" + i).Transform;
+                slot.LocalPosition = new System.Numerics.Vector3(i % 2 * 0.2f - 0.1f, 0.15f, i / 2 * 0.2f - 0.1f);
+                box.positions.Add(slot);
+            }
+        return item;
     }
 
     /// <summary>A walker's trigger body, the one the spots feel, and its animator.</summary>
