@@ -30,6 +30,7 @@ public sealed class AutoPlayer : Component
     bool arrived;
     Vector3 lastPosition;
     float stalled;
+    readonly List<LocationBase> avoid = new();
     LPopup? tappedPopup;
     int popupTaps;
 
@@ -82,37 +83,34 @@ public sealed class AutoPlayer : Component
     void Decide()
     {
         var p = player!;
-        if (task.IsNone)
+        if (task.IsNone || planner.IsDone(task, p, arrived ? there : 0f))
         {
-            Begin(planner.Choose(p));
-            return;
-        }
-        if (planner.IsDone(task, p, arrived ? there : 0f))
-        {
-            Begin(planner.Choose(p));
+            Begin(planner.Choose(p), fresh: true);
             return;
         }
         if (walking > WALK_LIMIT || (arrived && there > StayLimit(task.Job)))
         {
             ErrandsGivenUp++;
             planner.Skip(task.Spot, Time.Time + SKIP_SECONDS);
-            Begin(planner.Choose(p));
+            Begin(planner.Choose(p), fresh: true);
             return;
         }
         if (task.IsUrgent) return;
         var urgent = planner.ChooseUrgent(p);
-        if (!urgent.IsNone) Begin(urgent);
+        if (!urgent.IsNone) Begin(urgent, fresh: false);
     }
 
-    void Begin(in BotTask next)
+    /// <summary>Starts an errand; the same one again only starts over when the last one ended.</summary>
+    void Begin(in BotTask next, bool fresh)
     {
-        bool same = next.Job == task.Job && next.Spot == task.Spot;
+        bool same = !fresh && next.Job == task.Job && next.Spot == task.Spot;
         task = next;
         if (task.IsNone)
         {
             steering.Clear();
             return;
         }
+        planner.KeepOutSpots(task.Spot, avoid);
         steering.SetGoal(task.Stand);
         if (same) return;
         ErrandsStarted++;
@@ -149,7 +147,7 @@ public sealed class AutoPlayer : Component
         walking += Time.DeltaTime;
         WatchForStall(here);
         float step = p.speed * Time.DeltaTime;
-        var direction = steering.Direction(here, Host.Navigation, Time.DeltaTime, step);
+        var direction = steering.Direction(here, Host.Navigation.Grid, avoid, Time.DeltaTime, step);
         hands.Write(BotSteering.ToStick(direction, CameraYaw(p)));
     }
 

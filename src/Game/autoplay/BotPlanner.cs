@@ -43,10 +43,11 @@ public sealed class BotPlanner
 
         // What is carried goes where it is wanted first, so the hands are free for the next pick-up.
         var stock = NearestShelfNeeding(player, here);
-        if (stock != null) return new BotTask(BotJob.Stock, stock, StandAt(stock.Transform.Position));
+        if (stock != null) return new BotTask(BotJob.Stock, stock, StandIn(stock, stock.Transform.Position));
         var feed = NearestMachineNeeding(player, here);
-        if (feed != null) return new BotTask(BotJob.Feed, feed, StandAt(feed.GetPosMaterial()));
-        if (trash != null && HasUnwanted(player)) return new BotTask(BotJob.Trash, trash, StandAt(trash.Transform.Position));
+        if (feed != null) return new BotTask(BotJob.Feed, feed, StandIn(feed, feed.GetPosMaterial()));
+        // Full hands that nothing open takes now would stall every errand; the bin frees them.
+        if (trash != null && (HasUnwanted(player) || player.IsFullStack())) return new BotTask(BotJob.Trash, trash, StandIn(trash, trash.Transform.Position));
 
         if (!player.IsFullStack())
         {
@@ -71,9 +72,18 @@ public sealed class BotPlanner
                 || (pad.currentPrice == best.currentPrice && Distance(pad, here) < Distance(best, here)))
                 best = pad;
         }
-        if (best != null) return new BotTask(BotJob.Build, best, StandAt(best.Transform.Position));
+        if (best != null) return new BotTask(BotJob.Build, best, StandIn(best, best.Transform.Position));
         if (cashier != null && CashierNeedsUs(cashier, money)) return new BotTask(BotJob.Cashier, cashier, CashierStand(cashier));
         return BotTask.None;
+    }
+
+    /// <summary>The spots a walk should not brush past on its way to the target: machines and the bin.</summary>
+    public void KeepOutSpots(LocationBase? target, List<LocationBase> into)
+    {
+        into.Clear();
+        foreach (var machine in machines)
+            if (machine != target) into.Add(machine);
+        if (trash != null && trash != target) into.Add(trash);
     }
 
     /// <summary>True when the errand has nothing left to do at its spot.</summary>
@@ -104,7 +114,7 @@ public sealed class BotPlanner
             case BotJob.Feed:
                 return !Wants(task.Spot.GetNeedItems(), player);
             case BotJob.Trash:
-                return player.IsEmpty();
+                return player.IsEmpty() || (!player.IsFullStack() && !HasUnwanted(player));
             default:
                 return true;
         }
@@ -148,10 +158,10 @@ public sealed class BotPlanner
         {
             if (machine.product.itemType != type) continue;
             if (machine.product.CountItem() > 0 || machine.materials.Count == 0 || machine.IsProducing)
-                return new BotTask(BotJob.Take, machine, StandAt(machine.GetPosProduct()));
+                return new BotTask(BotJob.Take, machine, StandIn(machine, machine.GetPosProduct()));
             var needs = machine.GetNeedItems();
             if (needs == null) continue;
-            if (Wants(needs, player)) return new BotTask(BotJob.Feed, machine, StandAt(machine.GetPosMaterial()));
+            if (Wants(needs, player)) return new BotTask(BotJob.Feed, machine, StandIn(machine, machine.GetPosMaterial()));
             for (int i = 0; i < needs.Count; i++)
             {
                 var step = Obtain(needs[i], player, depth + 1);
@@ -179,12 +189,38 @@ public sealed class BotPlanner
         return best;
     }
 
+    /// <summary>The machine that turns carried materials into what is wanted most; nearest among equals.</summary>
     LocationMachine? NearestMachineNeeding(PlayerMine player, Vector3 here)
     {
         LocationMachine? best = null;
+        int bestDemand = 0;
         foreach (var machine in machines)
-            if (Wants(machine.GetNeedItems(), player) && (best == null || Distance(machine, here) < Distance(best, here))) best = machine;
+        {
+            if (!Wants(machine.GetNeedItems(), player)) continue;
+            int demand = Demand(machine.product.itemType, 0);
+            if (demand <= 0) continue;
+            if (best == null || demand > bestDemand || (demand == bestDemand && Distance(machine, here) < Distance(best, here)))
+            {
+                best = machine;
+                bestDemand = demand;
+            }
+        }
         return best;
+    }
+
+    /// <summary>How much the kind is wanted now: room on its shelves, customers waiting for it, and machines short of it.</summary>
+    int Demand(ItemType type, int depth)
+    {
+        if (depth > CHAIN_DEPTH) return 0;
+        int demand = 0;
+        foreach (var shelf in shelves)
+            if (Contains(shelf.GetProductItemTypes(), type)) demand += shelf.product.GetNumberSlotBlank() + 10 * CustomersWanting(type);
+        foreach (var machine in machines)
+        {
+            var stack = machine.GetItemMaterial(type);
+            if (stack != null && stack.IsHaveSlotBlank()) demand += Demand(machine.product.itemType, depth + 1) / 2;
+        }
+        return demand;
     }
 
     /// <summary>Something carried that no shelf or machine open now would take.</summary>
@@ -194,17 +230,19 @@ public sealed class BotPlanner
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item != null && !AnyoneTakes(item._itemType)) return true;
+            if (item != null && !IsWanted(item._itemType)) return true;
         }
         return false;
     }
 
-    bool AnyoneTakes(ItemType type)
+    /// <summary>A shelf sells the kind, or a machine makes something wanted out of it.</summary>
+    bool IsWanted(ItemType type, int depth = 0)
     {
+        if (depth > CHAIN_DEPTH) return false;
         foreach (var shelf in shelves)
             if (Contains(shelf.GetProductItemTypes(), type)) return true;
         foreach (var machine in machines)
-            if (machine.GetItemMaterial(type) != null) return true;
+            if (machine.GetItemMaterial(type) != null && IsWanted(machine.product.itemType, depth + 1)) return true;
         return false;
     }
 
@@ -246,7 +284,37 @@ public sealed class BotPlanner
 
     bool IsSkipped(LocationBase spot) => spot == skipped && host.Time.Time < skipUntil;
 
-    Vector3 CashierStand(LocationCashier till) => StandAt(till.tranCashier?.Position ?? till.Transform.Position);
+    Vector3 CashierStand(LocationCashier till) => StandIn(till, till.tranCashier?.Position ?? till.Transform.Position);
+
+    /// <summary>Metres inside the edge of a spot's volume the bot stands, so its body is surely in it.</summary>
+    const float INSIDE = 0.15f;
+
+    /// <summary>
+    /// A walkable point in the spot's volume near where the bot wants to stand: the side anchors of a
+    /// machine sit at the very edge of its volume, so the point is moved in towards the middle until inside.
+    /// </summary>
+    Vector3 StandIn(LocationBase spot, Vector3 point)
+    {
+        var grid = host.Navigation.Grid;
+        var box = spot.box;
+        if (box == null) return StandAt(point);
+        var center = spot.Transform.TransformPoint(box.Center);
+        var p = new Vector3(point.X, 0f, point.Z);
+        var towards = new Vector3(center.X, 0f, center.Z) - p;
+        for (int i = 0; i <= 40; i++)
+        {
+            var q = p + towards * (i / 40f);
+            if (Inside(spot, box, q) && (grid == null || grid.IsWalkable(q))) return q;
+        }
+        return StandAt(point);
+    }
+
+    static bool Inside(LocationBase spot, BoxCollider box, Vector3 point)
+    {
+        var local = spot.Transform.InverseTransformPoint(point) - box.Center;
+        var half = box.Size * 0.5f;
+        return MathF.Abs(local.X) <= half.X - INSIDE && MathF.Abs(local.Z) <= half.Z - INSIDE;
+    }
 
     /// <summary>The walkable floor point nearest to where the bot wants to stand.</summary>
     Vector3 StandAt(Vector3 point)

@@ -10,13 +10,14 @@ namespace CandyMarts;
 public sealed class BotSteering
 {
     /// <summary>Distance in metres at which the goal counts as reached.</summary>
-    public const float ARRIVE = 0.25f;
+    public const float ARRIVE = 0.15f;
     /// <summary>Distance in metres at which a corner on the way counts as passed.</summary>
     const float CORNER = 0.2f;
     /// <summary>Game seconds between fresh plans while walking.</summary>
     const float REPLAN = 1.5f;
 
     readonly List<Vector3> corners = new();
+    readonly BotRoute route = new();
     Vector3 goal;
     int next;
     float sincePlan;
@@ -46,11 +47,11 @@ public sealed class BotSteering
     /// The floor direction to walk this frame, 0..1 long: full speed on the way, shorter when the rest of
     /// the way is less than one frame's walk (<paramref name="stepLength"/> metres at full speed).
     /// </summary>
-    public Vector3 Direction(Vector3 from, NavigationSystem? nav, float deltaTime, float stepLength)
+    public Vector3 Direction(Vector3 from, NavGrid? grid, IReadOnlyList<LocationBase> avoid, float deltaTime, float stepLength)
     {
         if (!hasGoal || Arrived(from)) return Vector3.Zero;
         sincePlan += deltaTime;
-        if (sincePlan >= REPLAN || next >= corners.Count) Plan(from, nav);
+        if (sincePlan >= REPLAN || next >= corners.Count) Plan(from, grid, avoid);
         while (next < corners.Count - 1 && Flat(corners[next] - from) <= CORNER) next++;
         var aim = next < corners.Count ? corners[next] : goal;
         var to = new Vector3(aim.X - from.X, 0f, aim.Z - from.Z);
@@ -63,11 +64,11 @@ public sealed class BotSteering
     /// <summary>Forces a fresh plan on the next frame (after the character got stuck).</summary>
     public void Replan() => sincePlan = float.MaxValue;
 
-    void Plan(Vector3 from, NavigationSystem? nav)
+    void Plan(Vector3 from, NavGrid? grid, IReadOnlyList<LocationBase> avoid)
     {
         sincePlan = 0f;
         next = 0;
-        if (nav == null || !nav.CalculatePath(from, goal, corners, out _) || corners.Count == 0)
+        if (grid == null || !route.Plan(grid, from, goal, avoid, corners))
         {
             corners.Clear();
             corners.Add(goal);
