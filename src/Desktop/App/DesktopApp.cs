@@ -23,6 +23,7 @@ static class DesktopApp
             Warn = message => Console.Error.WriteLine(message),
         });
         SceneCatalog.RegisterAll(host);
+        if (options.Autoplay) AutoPlay.Enable(host);
         // The scene opens once sound is set up, so it can make its clips on the real device.
         Action open = () => SceneCatalog.Open(host, options.Scene, Console.Error);
         return options.Headless ? HeadlessRunner.Run(host, options, open) : GameWindow.Run(host, options, content, open);

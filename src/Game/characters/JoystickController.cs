@@ -29,7 +29,30 @@ public sealed class JoystickController : Component
         prefs = Host.Services.Get<Prefs>() ?? Prefs.InMemory();
     }
 
-    protected override void Start() => LoadJoystick();
+    protected override void Start()
+    {
+        // A mart brings its own stick when the screen has none yet: without it nothing walks the shopkeeper.
+        if (joystick == null && Host.UI.Events.Joystick == null)
+        {
+            ownCanvas = Host.UI.Add(new Canvas("Joystick") { SortingOrder = STICK_ORDER });
+            joystick = new Joystick("Stick", ownCanvas);
+            Host.UI.Events.Joystick = joystick;
+        }
+        LoadJoystick();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ownCanvas == null) return;
+        if (Host.UI.Events.Joystick == joystick) Host.UI.Events.Joystick = null;
+        Host.UI.Remove(ownCanvas);
+        ownCanvas = null;
+    }
+
+    /// <summary>Under every screen, so buttons are hit before the world is.</summary>
+    const int STICK_ORDER = -1000;
+
+    Canvas? ownCanvas;
 
     /// <summary>Reads the preference and applies its mode.</summary>
     public void LoadJoystick()

@@ -88,7 +88,8 @@ public partial class PlayerBase : Component, ITriggerListener
     {
         if (!other.CompareTag(Tags.LOCATION)) return;
         var location = other.GameObject.GetComponent<LocationBase>();
-        if (location == null) return;
+        // A spot switched off and on while stood in enters again without having left: list it once.
+        if (location == null || locations.Contains(location)) return;
         if (locations.Count == 0)
         {
             timeCount = 0f;

@@ -18,6 +18,7 @@ public static class MartScene
         if (map.items != null) map.items.itemBuilder = BuildItem;
 
         scene.CreateObject("WorldLabels").AddComponent<WorldLabels>();
+        scene.CreateObject("Joystick").AddComponent<JoystickController>();
         var layers = scene.CreateObject("Layers").AddComponent<OloLayerController>();
         layers.RegisterTemplate(LPopup.KEY, LPopup.Build);
         layers.RegisterTemplate(LGamePlay.KEY, LGamePlay.Build);

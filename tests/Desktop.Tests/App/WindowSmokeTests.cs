@@ -101,4 +101,29 @@ public class WindowSmokeTests
             data.Delete(recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(false, 1, 1)]
+    [InlineData(true, 5, 21)]
+    public void Headless_autoplay_plays_the_first_mart_and_opens_its_spots(bool autoplay, int fewest, int most)
+    {
+        var data = Directory.CreateTempSubdirectory("candymarts-data");
+        try
+        {
+            var args = new List<string> { "--headless", "--data-dir", data.FullName, "--frames", "1800", "--speed", "4", "--seed", "5" };
+            if (autoplay) args.Add("--autoplay");
+            var result = GameProcess.Run(Timeout, args.ToArray());
+            Assert.True(result.ExitCode == 0, result.Errors);
+            Assert.Contains("120.0 s of game time", result.Output);
+            using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data.FullName, "AMap01.mpendra")));
+            int open = 0;
+            foreach (var spot in save.RootElement.GetProperty("locations").EnumerateArray())
+                if (spot.ValueKind == System.Text.Json.JsonValueKind.Object && spot.GetProperty("isUnlock").GetBoolean()) open++;
+            Assert.InRange(open, fewest, most);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
 }

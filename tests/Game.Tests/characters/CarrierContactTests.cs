@@ -41,6 +41,24 @@ public class CarrierContactTests : CarrierFixture
     }
 
     [Fact]
+    public void A_spot_hidden_and_shown_again_while_standing_in_it_is_listed_once_and_leaving_clears_it()
+    {
+        var carrier = Walker();
+        var post = Spot("Post", Vector3.Zero);
+        carrier.Transform.Position = Vector3.Zero;
+        Step();
+
+        post.GameObject.SetActive(false);
+        post.GameObject.SetActive(true);
+        Step();
+        Assert.Equal(new[] { post }, carrier.Locations);
+
+        carrier.Transform.Position = new Vector3(-20, 0, 0);
+        Step();
+        Assert.Empty(carrier.Locations);
+    }
+
+    [Fact]
     public void Entering_a_second_spot_keeps_the_running_count_down()
     {
         var carrier = Walker();

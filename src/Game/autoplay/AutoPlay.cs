@@ -1,0 +1,22 @@
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>Turns the bot on for a host: every mart scene that loads gets an <see cref="AutoPlayer"/> on its shopkeeper.</summary>
+public static class AutoPlay
+{
+    /// <summary>Hands the controls of this and every later mart to the bot.</summary>
+    public static void Enable(GameHost host)
+    {
+        var players = new List<PlayerMine>();
+        void Attach()
+        {
+            players.Clear();
+            host.Components.FindAll(players);
+            foreach (var p in players)
+                if (p.GetComponent<AutoPlayer>() == null) p.GameObject.AddComponent<AutoPlayer>().player = p;
+        }
+        host.Scenes.SceneLoaded += _ => Attach();
+        Attach();
+    }
+}

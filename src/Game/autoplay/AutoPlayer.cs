@@ -1,0 +1,197 @@
+using System.Numerics;
+using CandyMarts.Engine;
+using OloSdk;
+
+namespace CandyMarts;
+
+/// <summary>
+/// Plays the mart as a person would: looks at the spots, picks an errand, walks there with the stick,
+/// stands still while the spot does its work and moves on; closes popups by tapping their buttons. It
+/// never calls into the game's rules; the character it steers does everything by standing in spots.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    /// <summary>Game seconds between fresh looks at the mart.</summary>
+    public const float DECIDE_EVERY = 0.5f;
+    /// <summary>Game seconds of walking after which an errand is given up.</summary>
+    public const float WALK_LIMIT = 20f;
+    /// <summary>Game seconds after which a given-up spot may be chosen again.</summary>
+    public const float SKIP_SECONDS = 10f;
+    /// <summary>Distance in metres within which a character inside the spot's volume stops.</summary>
+    const float NEAR_ENOUGH = 0.7f;
+
+    public PlayerMine? player;
+
+    BotHands hands = null!;
+    readonly BotSteering steering = new();
+    BotPlanner planner = null!;
+    BotTask task = BotTask.None;
+    float decideIn, walking, there;
+    bool arrived;
+    Vector3 lastPosition;
+    float stalled;
+    readonly List<LocationBase> avoid = new();
+    LPopup? tappedPopup;
+    int popupTaps;
+
+    /// <summary>The errand under way.</summary>
+    public BotTask Current => task;
+
+    /// <summary>Game seconds spent standing at the current errand's spot.</summary>
+    public float SecondsThere => there;
+
+    /// <summary>Game seconds spent walking to the current errand's spot.</summary>
+    public float SecondsWalking => walking;
+
+    /// <summary>Errands begun so far.</summary>
+    public int ErrandsStarted { get; private set; }
+
+    /// <summary>Errands abandoned because the spot could not be reached or did not finish in time.</summary>
+    public int ErrandsGivenUp { get; private set; }
+
+    protected override void Awake()
+    {
+        player ??= GetComponent<PlayerMine>();
+        hands = new BotHands(Host.UI.Input);
+        planner = new BotPlanner(Host);
+    }
+
+    protected override void OnDisable()
+    {
+        hands?.Release();
+        task = BotTask.None;
+        steering.Clear();
+    }
+
+    protected override void Update()
+    {
+        if (player == null || player.pauseControll || !player.IsActiveAndEnabled)
+        {
+            hands.Release();
+            return;
+        }
+        decideIn -= Time.DeltaTime;
+        if (decideIn <= 0f)
+        {
+            decideIn = DECIDE_EVERY;
+            ClosePopup();
+            Decide();
+        }
+        Steer();
+    }
+
+    void Decide()
+    {
+        var p = player!;
+        if (task.IsNone || planner.IsDone(task, p, arrived ? there : 0f))
+        {
+            Begin(planner.Choose(p), fresh: true);
+            return;
+        }
+        if (walking > WALK_LIMIT || (arrived && there > StayLimit(task.Job)))
+        {
+            ErrandsGivenUp++;
+            planner.Skip(task.Spot, Time.Time + SKIP_SECONDS);
+            Begin(planner.Choose(p), fresh: true);
+            return;
+        }
+        if (task.IsUrgent) return;
+        var urgent = planner.ChooseUrgent(p);
+        if (!urgent.IsNone) Begin(urgent, fresh: false);
+    }
+
+    /// <summary>Starts an errand; the same one again only starts over when the last one ended.</summary>
+    void Begin(in BotTask next, bool fresh)
+    {
+        bool same = !fresh && next.Job == task.Job && next.Spot == task.Spot;
+        task = next;
+        if (task.IsNone)
+        {
+            steering.Clear();
+            return;
+        }
+        planner.KeepOutSpots(task.Spot, avoid);
+        steering.SetGoal(task.Stand);
+        if (same) return;
+        ErrandsStarted++;
+        walking = there = 0f;
+        arrived = false;
+        stalled = 0f;
+    }
+
+    /// <summary>How long an errand may keep the bot standing at its spot.</summary>
+    static float StayLimit(BotJob job) => job switch
+    {
+        BotJob.Build => 25f,
+        BotJob.Cashier => 20f,
+        BotJob.Take => 15f,
+        _ => 6f,
+    };
+
+    void Steer()
+    {
+        var p = player!;
+        if (task.IsNone)
+        {
+            hands.Write(Vector2.Zero);
+            return;
+        }
+        var here = p.Transform.Position;
+        if (!arrived && (steering.Arrived(here) || (InSpot(p) && BotSteering.Flat(task.Stand - here) < NEAR_ENOUGH))) arrived = true;
+        if (arrived)
+        {
+            there += Time.DeltaTime;
+            hands.Write(Vector2.Zero);
+            return;
+        }
+        walking += Time.DeltaTime;
+        WatchForStall(here);
+        float step = p.speed * Time.DeltaTime;
+        var direction = steering.Direction(here, Host.Navigation.Grid, avoid, Time.DeltaTime, step);
+        hands.Write(BotSteering.ToStick(direction, CameraYaw(p)));
+    }
+
+    /// <summary>A character that walks into a corner and stays there gets a fresh path.</summary>
+    void WatchForStall(Vector3 here)
+    {
+        if (BotSteering.Flat(here - lastPosition) > 0.05f)
+        {
+            lastPosition = here;
+            stalled = 0f;
+            return;
+        }
+        stalled += Time.DeltaTime;
+        if (stalled < 1f) return;
+        stalled = 0f;
+        steering.Replan();
+    }
+
+    bool InSpot(PlayerMine p)
+    {
+        var spots = p.Locations;
+        for (int i = 0; i < spots.Count; i++)
+            if (spots[i] == task.Spot) return true;
+        return false;
+    }
+
+    /// <summary>The yaw the character turns the stick by: the same camera it looks through.</summary>
+    float CameraYaw(PlayerMine p)
+    {
+        var view = p.transCamera ?? Host.GetSystem<RenderWorld>()?.MainCamera?.Transform ?? Host.Components.Find<CameraFollow>()?.Transform;
+        return view?.EulerAngles.Y ?? 0f;
+    }
+
+    /// <summary>Taps an open popup shut (its close button, else its cancel, else its OK), a few times at most.</summary>
+    void ClosePopup()
+    {
+        var popup = Host.Components.Find<LPopup>();
+        if (popup == null || popup.Controller?.IsOpen(popup) != true || !popup.isLayerAnimOpenDone) return;
+        if (popup != tappedPopup) { tappedPopup = popup; popupTaps = 0; }
+        if (popupTaps >= 3) return;
+        UIButton? button = popup.btCancel.ActiveInHierarchy ? popup.btCancel
+            : popup.btActionCancel.ActiveInHierarchy ? popup.btActionCancel
+            : popup.btOk.ActiveInHierarchy ? popup.btOk : null;
+        if (button == null || !button.InteractableInHierarchy) return;
+        if (hands.Tap(button.ScreenRect.Center)) popupTaps++;
+    }
+}

@@ -1,0 +1,290 @@
+using System.Numerics;
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>
+/// Picks the bot's next errand from what it can see: an affordable build pad, a till with money or a
+/// customer waiting, products a shelf's customers want, materials a machine needs, and junk to drop.
+/// It only reads the game; the bot acts on its choice through the controls.
+/// </summary>
+public sealed class BotPlanner
+{
+    /// <summary>How deep the planner follows a product back through the machines that make it.</summary>
+    const int CHAIN_DEPTH = 3;
+
+    readonly GameHost host;
+    readonly List<LocationMachine> machines = new();
+    readonly List<LocationShelves> shelves = new();
+    readonly List<LocationBuild> pads = new();
+    LocationCashier? cashier;
+    LocationTrash? trash;
+    LocationBase? skipped;
+    double skipUntil;
+
+    public BotPlanner(GameHost host) => this.host = host;
+
+    public int Money => host.Profile?.User?.money ?? 0;
+
+    /// <summary>Leaves a spot out of every choice until the game time given.</summary>
+    public void Skip(LocationBase? spot, double until)
+    {
+        skipped = spot;
+        skipUntil = until;
+    }
+
+    /// <summary>The errand worth doing most now.</summary>
+    public BotTask Choose(PlayerMine player)
+    {
+        if (!Refresh()) return BotTask.None;
+        var urgent = ChooseUrgent(player);
+        if (!urgent.IsNone) return urgent;
+        var here = player.Transform.Position;
+
+        // What is carried goes where it is wanted first, so the hands are free for the next pick-up.
+        var stock = NearestShelfNeeding(player, here);
+        if (stock != null) return new BotTask(BotJob.Stock, stock, StandIn(stock, stock.Transform.Position));
+        var feed = NearestMachineNeeding(player, here);
+        if (feed != null) return new BotTask(BotJob.Feed, feed, StandIn(feed, feed.GetPosMaterial()));
+        // Full hands that nothing open takes now would stall every errand; the bin frees them.
+        if (trash != null && (HasUnwanted(player) || player.IsFullStack())) return new BotTask(BotJob.Trash, trash, StandIn(trash, trash.Transform.Position));
+
+        if (!player.IsFullStack())
+        {
+            var take = FetchForShelves(player);
+            if (!take.IsNone) return take;
+        }
+        if (cashier != null) return new BotTask(BotJob.Cashier, cashier, CashierStand(cashier));
+        return BotTask.None;
+    }
+
+    /// <summary>A pad that can be paid now, or a till that needs the player; None when neither.</summary>
+    public BotTask ChooseUrgent(PlayerMine player)
+    {
+        if (!Refresh()) return BotTask.None;
+        var here = player.Transform.Position;
+        int money = Money;
+        LocationBuild? best = null;
+        foreach (var pad in pads)
+        {
+            if (pad.currentPrice > money) continue;
+            if (best == null || pad.currentPrice < best.currentPrice
+                || (pad.currentPrice == best.currentPrice && Distance(pad, here) < Distance(best, here)))
+                best = pad;
+        }
+        if (best != null) return new BotTask(BotJob.Build, best, StandIn(best, best.Transform.Position));
+        if (cashier != null && CashierNeedsUs(cashier, money)) return new BotTask(BotJob.Cashier, cashier, CashierStand(cashier));
+        return BotTask.None;
+    }
+
+    /// <summary>The spots a walk should not brush past on its way to the target: machines and the bin.</summary>
+    public void KeepOutSpots(LocationBase? target, List<LocationBase> into)
+    {
+        into.Clear();
+        foreach (var machine in machines)
+            if (machine != target) into.Add(machine);
+        if (trash != null && trash != target) into.Add(trash);
+    }
+
+    /// <summary>True when the errand has nothing left to do at its spot.</summary>
+    public bool IsDone(in BotTask task, PlayerMine player, float secondsThere)
+    {
+        if (task.Spot == null || !task.Spot.GameObject.ActiveInHierarchy) return true;
+        switch (task.Job)
+        {
+            case BotJob.Build:
+                // A wallet that runs dry mid-payment leaves the pad for money first.
+                return Money < 1 && secondsThere > LocationBuild.HOLD_TIME + 1f;
+            case BotJob.Cashier:
+            {
+                var till = (LocationCashier)task.Spot;
+                return till.GetMoney() <= 0 && !till.IsPacking && !till.IsCollecting && till.customerPaying == null && secondsThere > 0.6f;
+            }
+            case BotJob.Take:
+            {
+                if (player.IsFullStack()) return true;
+                var machine = (LocationMachine)task.Spot;
+                if (machine.product.CountItem() > 0) return false;
+                bool more = machine.materials.Count == 0 || machine.IsProducing;
+                // A source keeps making; waiting for it pays off only until something is in hand.
+                return !more || (secondsThere > 4f && !player.IsEmpty());
+            }
+            case BotJob.Stock:
+                return !Wants(task.Spot.GetNeedItems(), player);
+            case BotJob.Feed:
+                return !Wants(task.Spot.GetNeedItems(), player);
+            case BotJob.Trash:
+                return player.IsEmpty() || (!player.IsFullStack() && !HasUnwanted(player));
+            default:
+                return true;
+        }
+    }
+
+    bool CashierNeedsUs(LocationCashier till, int money)
+    {
+        bool waiting = till.customerPaying != null && !till.IsPacking && till.cashiers.Count == 0;
+        if (waiting) return true;
+        int pile = till.GetMoney();
+        if (pile <= 0) return false;
+        // The pile is worth a detour when it pays for the next pad, or when it has grown large.
+        foreach (var pad in pads)
+            if (pad.currentPrice <= money + pile) return true;
+        return pile >= 40;
+    }
+
+    BotTask FetchForShelves(PlayerMine player)
+    {
+        LocationShelves? best = null;
+        int bestScore = 0;
+        foreach (var shelf in shelves)
+        {
+            var needs = shelf.GetNeedItems();
+            if (needs == null || needs.Count == 0) continue;
+            int score = shelf.product.GetNumberSlotBlank() + 10 * CustomersWanting(needs[0]);
+            if (score <= bestScore) continue;
+            if (Obtain(needs[0], player, 0).IsNone) continue;
+            best = shelf;
+            bestScore = score;
+        }
+        if (best == null) return BotTask.None;
+        return Obtain(best.GetNeedItems()![0], player, 0);
+    }
+
+    /// <summary>The errand that gets a product of the type closer to the hands: take it, or feed the machine that makes it.</summary>
+    BotTask Obtain(ItemType type, PlayerMine player, int depth)
+    {
+        if (depth > CHAIN_DEPTH) return BotTask.None;
+        foreach (var machine in machines)
+        {
+            if (machine.product.itemType != type) continue;
+            if (machine.product.CountItem() > 0 || machine.materials.Count == 0 || machine.IsProducing)
+                return new BotTask(BotJob.Take, machine, StandIn(machine, machine.GetPosProduct()));
+            var needs = machine.GetNeedItems();
+            if (needs == null) continue;
+            if (Wants(needs, player)) return new BotTask(BotJob.Feed, machine, StandIn(machine, machine.GetPosMaterial()));
+            for (int i = 0; i < needs.Count; i++)
+            {
+                var step = Obtain(needs[i], player, depth + 1);
+                if (!step.IsNone) return step;
+            }
+        }
+        return BotTask.None;
+    }
+
+    int CustomersWanting(ItemType type)
+    {
+        var session = GamePlayController.Get(host);
+        if (session == null) return 0;
+        int n = 0;
+        foreach (var c in session.playerCustomers)
+            if (c.IsShoping() && c.taskCurrent is { } line && line.idItem == type && line.current < line.quantity) n++;
+        return n;
+    }
+
+    LocationShelves? NearestShelfNeeding(PlayerMine player, Vector3 here)
+    {
+        LocationShelves? best = null;
+        foreach (var shelf in shelves)
+            if (Wants(shelf.GetNeedItems(), player) && (best == null || Distance(shelf, here) < Distance(best, here))) best = shelf;
+        return best;
+    }
+
+    /// <summary>The machine that turns carried materials into what is wanted most; nearest among equals.</summary>
+    LocationMachine? NearestMachineNeeding(PlayerMine player, Vector3 here)
+    {
+        LocationMachine? best = null;
+        int bestDemand = 0;
+        foreach (var machine in machines)
+        {
+            if (!Wants(machine.GetNeedItems(), player)) continue;
+            int demand = Demand(machine.product.itemType, 0);
+            if (demand <= 0) continue;
+            if (best == null || demand > bestDemand || (demand == bestDemand && Distance(machine, here) < Distance(best, here)))
+            {
+                best = machine;
+                bestDemand = demand;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>How much the kind is wanted now: room on its shelves, customers waiting for it, and machines short of it.</summary>
+    int Demand(ItemType type, int depth)
+    {
+        if (depth > CHAIN_DEPTH) return 0;
+        int demand = 0;
+        foreach (var shelf in shelves)
+            if (Contains(shelf.GetProductItemTypes(), type)) demand += shelf.product.GetNumberSlotBlank() + 10 * CustomersWanting(type);
+        foreach (var machine in machines)
+        {
+            var stack = machine.GetItemMaterial(type);
+            if (stack != null && stack.IsHaveSlotBlank()) demand += Demand(machine.product.itemType, depth + 1) / 2;
+        }
+        return demand;
+    }
+
+    /// <summary>Something carried that no shelf or machine open now would take.</summary>
+    bool HasUnwanted(PlayerMine player)
+    {
+        var items = player.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item != null && !IsWanted(item._itemType)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A shelf sells the kind, or a machine makes something wanted out of it.</summary>
+    bool IsWanted(ItemType type, int depth = 0)
+    {
+        if (depth > CHAIN_DEPTH) return false;
+        foreach (var shelf in shelves)
+            if (Contains(shelf.GetProductItemTypes(), type)) return true;
+        foreach (var machine in machines)
+            if (machine.GetItemMaterial(type) != null && IsWanted(machine.product.itemType, depth + 1)) return true;
+        return false;
+    }
+
+    static bool Wants(IReadOnlyList<ItemType>? needs, PlayerMine player) => needs != null && needs.Count > 0 && player.IsHaveItem(needs);
+
+    static bool Contains(IReadOnlyList<ItemType>? list, ItemType type)
+    {
+        if (list == null) return false;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] == type) return true;
+        return false;
+    }
+
+    static float Distance(LocationBase spot, Vector3 here) => BotSteering.Flat(spot.Transform.Position - here);
+
+    /// <summary>The open spots and pads of the mart as they stand now; false before the mart has loaded.</summary>
+    bool Refresh()
+    {
+        var session = GamePlayController.Get(host);
+        if (session == null || !session.allowSaveGame) return false;
+        machines.Clear(); shelves.Clear(); pads.Clear();
+        cashier = null;
+        trash = null;
+        foreach (var spot in session._locations)
+        {
+            if (spot == null || !spot.GameObject.ActiveInHierarchy || IsSkipped(spot)) continue;
+            switch (spot)
+            {
+                case LocationMachine m: machines.Add(m); break;
+                case LocationShelves s: shelves.Add(s); break;
+                case LocationCashier c: cashier ??= c; break;
+                case LocationTrash t: trash ??= t; break;
+            }
+        }
+        foreach (var pad in session._builds)
+            if (pad != null && pad.GameObject.ActiveInHierarchy && !IsSkipped(pad)) pads.Add(pad);
+        return true;
+    }
+
+    bool IsSkipped(LocationBase spot) => spot == skipped && host.Time.Time < skipUntil;
+
+    Vector3 CashierStand(LocationCashier till) => StandIn(till, till.tranCashier?.Position ?? till.Transform.Position);
+
+    Vector3 StandIn(LocationBase spot, Vector3 point) => StandPoint.In(host.Navigation.Grid, spot, point);
+}

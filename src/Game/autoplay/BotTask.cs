@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace CandyMarts;
+
+/// <summary>What the bot is doing at a spot.</summary>
+public enum BotJob
+{
+    None,
+    /// <summary>Stand on a build pad until it is paid.</summary>
+    Build,
+    /// <summary>Work the till: serve the queue and collect the money pile.</summary>
+    Cashier,
+    /// <summary>Stand at a machine's product side and pick up what it makes.</summary>
+    Take,
+    /// <summary>Put carried products on a shelf.</summary>
+    Stock,
+    /// <summary>Give carried materials to a machine.</summary>
+    Feed,
+    /// <summary>Drop carried items nobody wants.</summary>
+    Trash,
+}
+
+/// <summary>One errand: the job, its spot and the floor point to stand on.</summary>
+public readonly record struct BotTask(BotJob Job, LocationBase? Spot, Vector3 Stand)
+{
+    public static readonly BotTask None = new(BotJob.None, null, Vector3.Zero);
+
+    public bool IsNone => Job == BotJob.None || Spot == null;
+
+    /// <summary>Work the till and collecting money come before the other errands.</summary>
+    public bool IsUrgent => Job is BotJob.Build or BotJob.Cashier;
+}

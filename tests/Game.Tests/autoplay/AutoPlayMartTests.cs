@@ -1,0 +1,33 @@
+using Xunit.Abstractions;
+
+namespace CandyMarts.Game.Tests.autoplay;
+
+public class AutoPlayMartTests
+{
+    /// <summary>Game seconds a shopper may wait at an empty shelf or in the queue before the bot counts as neglecting it.</summary>
+    const double LONGEST_WAIT = 600;
+
+    readonly ITestOutputHelper output;
+    public AutoPlayMartTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void Bot_from_a_fresh_profile_pays_every_build_spot_of_the_first_mart_with_every_banknote_counted_once()
+    {
+        using var run = new MartRun(timeScale: 8f);
+        int pads = run.PadCount;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        // The first three spots are free: the bot must find and stand on each in turn.
+        Assert.True(run.PlayUntil(() => run.UnlockedPads >= 3, 120), run.fault ?? "the free spots should open within two minutes");
+        Assert.True(run.PlayUntil(() => run.UnlockedPads >= 8, 900), run.fault ?? $"eight spots should open within 15 minutes, {run.UnlockedPads} did");
+        bool all = run.PlayUntil(() => run.UnlockedPads == pads, 9000);
+
+        output.WriteLine($"{run.UnlockedPads} of {pads} spots in {run.GameTime:0} game s, {clock.Elapsed.TotalSeconds:0.0} s wall; "
+            + $"collected {run.collected}, spent {run.spent}; longest wait {run.longestWait:0} s; errands {run.Bot.ErrandsStarted}, given up {run.Bot.ErrandsGivenUp}");
+        Assert.Null(run.fault);
+        Assert.True(all, $"every spot should open within two and a half hours of game time, {run.UnlockedPads} of {pads} did");
+        Assert.True(run.spent > 0 && run.collected >= run.spent, "the spots were paid from collected money");
+        Assert.True(run.longestWait < LONGEST_WAIT, $"a customer waited {run.longestWait:0} s");
+        Assert.True(run.Bot.ErrandsGivenUp * 20 < run.Bot.ErrandsStarted, $"{run.Bot.ErrandsGivenUp} of {run.Bot.ErrandsStarted} errands were given up");
+    }
+}
