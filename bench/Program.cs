@@ -8,6 +8,7 @@ static class Program
         ("engine", EngineFrameBench.Run),
         ("saves", ProfileBench.Run),
         ("mart", MartFrameBench.Run),
+        ("render", RenderBench.Run),
     };
 
     static int Main(string[] args)

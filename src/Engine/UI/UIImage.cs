@@ -49,7 +49,7 @@ public class UIImage : UINode
     /// <summary>Colour of the bottom edge; null darkens the fill colour.</summary>
     public Rgba? BottomEdgeColor { get; set; }
 
-    /// <summary>Draws a light band over the upper half for a glossy candy look.</summary>
+    /// <summary>Draws a light band over the upper half for a glossy look.</summary>
     public bool Gloss { get; set; }
 
     /// <summary>Part of the image shown, 0..1.</summary>
