@@ -82,13 +82,15 @@ public static class MartScene
         customer.posIndex = -1;
         var hands = go.CreateChild("Hands");
         hands.Transform.LocalPosition = new Vector3(0f, 0.75f, 0.42f);
-        for (int i = 0; i < 8; i++)
+        // Hands hold as much as the biggest cart, so no list is ever too long to carry.
+        int capacity = CharacterConfig.Of(root.Scene.Host).CART_BIG_MAX;
+        for (int i = 0; i < capacity; i++)
         {
             var slot = hands.CreateChild("Slot" + i).Transform;
             slot.LocalPosition = new Vector3(0f, i * 0.28f, 0f);
             customer.positions.Add(slot);
         }
-        customer.curentMax = 8;
+        customer.curentMax = capacity;
         Body(customer, 0.3f);
         var head = go.CreateChild("Head");
         head.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);

@@ -21,6 +21,9 @@ public sealed class LocationMachine : LocationBase, IMachineSides
     public bool boosterOn;
     public float boosterFactor = 0.5f;
 
+    /// <summary>Products made and materials used up so far, for accounting.</summary>
+    public int produced, consumed;
+
     RoutineHandle ieWaitMakeProduct;
     readonly List<ItemType> needBuffer = new();
     readonly List<int> countBuffer = new();
@@ -162,6 +165,7 @@ public sealed class LocationMachine : LocationBase, IMachineSides
             {
                 var item = m.PopItem();
                 if (item == null) continue;
+                consumed++;
                 if (keepMaterial) kept.Add(item);
                 var used = item;
                 item.MoveNormal(posMachine, item.Transform.Position, Vector3.Zero, Vector3.Zero, 0.15f, keepMaterial ? null : () => used.GiveBack(), Ease.InSine);
@@ -183,6 +187,7 @@ public sealed class LocationMachine : LocationBase, IMachineSides
         var item = items.BorrowItem(product.itemType);
         item.Transform.Position = posMachine.Position;
         product.PushItem(item, slot);
+        produced++;
         item.MoveNormal(product.SlotAnchor(slot), posMachine.Position, Vector3.Zero, Vector3.Zero, 0.2f, null, Ease.InSine);
     }
 

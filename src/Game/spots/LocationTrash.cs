@@ -9,9 +9,13 @@ public sealed class LocationTrash : LocationBase
     /// <summary>Drop point in the bin's own space.</summary>
     public Vector3 position = new(0f, 0.9f, 0f);
 
+    /// <summary>Items thrown away so far, for accounting.</summary>
+    public int trashed;
+
     public override void PushItem(ItemBase itemBase)
     {
         if (itemBase == null) return;
+        trashed++;
         var item = itemBase;
         item.MoveParabol(Transform, item.Transform.Position, position, Vector3.Zero, 0.15f, item.GiveBack, Ease.InSine);
     }

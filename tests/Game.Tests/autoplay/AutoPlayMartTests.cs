@@ -20,14 +20,29 @@ public class AutoPlayMartTests
         // The first three spots are free: the bot must find and stand on each in turn.
         Assert.True(run.PlayUntil(() => run.UnlockedPads >= 3, 120), run.fault ?? "the free spots should open within two minutes");
         Assert.True(run.PlayUntil(() => run.UnlockedPads >= 8, 900), run.fault ?? $"eight spots should open within 15 minutes, {run.UnlockedPads} did");
-        bool all = run.PlayUntil(() => run.UnlockedPads == pads, 9000);
+        bool all = run.PlayUntil(() => run.UnlockedPads == pads, 3600);
 
         output.WriteLine($"{run.UnlockedPads} of {pads} spots in {run.GameTime:0} game s, {clock.Elapsed.TotalSeconds:0.0} s wall; "
             + $"collected {run.collected}, spent {run.spent}; longest wait {run.longestWait:0} s; errands {run.Bot.ErrandsStarted}, given up {run.Bot.ErrandsGivenUp}");
         Assert.Null(run.fault);
-        Assert.True(all, $"every spot should open within two and a half hours of game time, {run.UnlockedPads} of {pads} did");
+        Assert.True(all, $"every spot should open within an hour of game time, {run.UnlockedPads} of {pads} did");
         Assert.True(run.spent > 0 && run.collected >= run.spent, "the spots were paid from collected money");
         Assert.True(run.longestWait < LONGEST_WAIT, $"a customer waited {run.longestWait:0} s");
         Assert.True(run.Bot.ErrandsGivenUp * 20 < run.Bot.ErrandsStarted, $"{run.Bot.ErrandsGivenUp} of {run.Bot.ErrandsStarted} errands were given up");
+
+        // The save written at the end loads back to the same mart.
+        var before = Snapshot(run);
+        run.game.host.SendApplicationQuit();
+        run.game.Start();
+        Assert.True(run.game.RunUntilMartLoaded());
+        Assert.Equal(before, Snapshot(run));
+    }
+
+    static string Snapshot(MartRun run)
+    {
+        var s = run.Session;
+        var unlocked = string.Concat(s._locations.Select(l => l?.GameObject.ActiveSelf == true ? '1' : '0'));
+        var sold = string.Join(",", s.dictItemSaled.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value}"));
+        return $"{unlocked} money={run.game.host.Profile!.User!.money} till={run.Till.GetMoney()} sold={sold} progress={s.progressMart:0.000}";
     }
 }

@@ -16,6 +16,9 @@ sealed class MartRun : IDisposable
     public long startMoney, collected, spent;
     public int startEarned, startSpent;
     public double longestWait;
+    /// <summary>Products customers took home without paying (they gave up on a blocked walk).</summary>
+    public long walkedOut;
+    readonly Dictionary<PlayerAICustomer, int> lastCarried = new();
     public string? fault;
 
     public MartRun(float timeScale)
@@ -90,6 +93,44 @@ sealed class MartRun : IDisposable
         else if (user.moneyEarned - startEarned != collected || user.moneySpent - startSpent != spent)
             fault = $"earned {user.moneyEarned - startEarned} / spent {user.moneySpent - startSpent} disagree with the ledger at {GameTime:0} s";
         WatchCustomers();
+        if (fault == null && game.host.Time.FrameCount % 30 == 0) CheckItems();
+    }
+
+    /// <summary>
+    /// Every product made is still somewhere (a machine, a shelf, the player's back, a customer's hands,
+    /// including items in flight to them), or was used up in a machine, thrown away or sold.
+    /// </summary>
+    void CheckItems()
+    {
+        long made = 0, held = 0, gone = 0;
+        foreach (var spot in Session._locations)
+        {
+            switch (spot)
+            {
+                case LocationMachine m:
+                    made += m.produced;
+                    gone += m.consumed;
+                    held += m.product.CountItem();
+                    foreach (var stack in m.materials) held += stack.CountItem();
+                    break;
+                case LocationShelves shelf: held += shelf.product.CountItem(); break;
+                case LocationTrash bin: gone += bin.trashed; break;
+            }
+        }
+        held += Carried(Session.playerMine!.GetComponent<PlayerMine>()!);
+        foreach (var c in Session.playerCustomers)
+            if (c.GameObject.ActiveSelf) held += Carried(c);
+        gone += walkedOut;
+        foreach (var sold in Session.dictItemSaled.Values) gone += sold;
+        if (made != held + gone) fault = $"items: {made} made but {held} held and {gone} used, thrown or sold at {GameTime:0} s";
+    }
+
+    static int Carried(PlayerBase carrier)
+    {
+        int n = 0;
+        foreach (var item in carrier.Items)
+            if (item != null && item._itemType != ItemType.BOX && item._itemType != ItemType.MONEY) n++;
+        return n;
     }
 
     /// <summary>A customer that is out shopping and neither moves nor gets further on its list is waiting.</summary>
@@ -97,6 +138,9 @@ sealed class MartRun : IDisposable
     {
         foreach (var c in Session.playerCustomers)
         {
+            int carried = c.GameObject.ActiveSelf ? Carried(c) : 0;
+            if (!c.GameObject.ActiveSelf && lastCarried.GetValueOrDefault(c) > 0) walkedOut += lastCarried[c];
+            lastCarried[c] = carried;
             var p = c.Transform.Position;
             object signature = (c.GameObject.ActiveSelf, c.taskCurrent, c.taskCurrent?.current ?? -1, c.IsShoping(), (int)MathF.Round(p.X * 2f), (int)MathF.Round(p.Z * 2f));
             if (!customers.TryGetValue(c, out var seen) || !seen.Signature.Equals(signature))
