@@ -23,6 +23,8 @@ public sealed partial class PlayerAICustomer : PlayerBase
     public int posIndex = -1;
     public NavAgent agent = null!;
     public CustomerBubble? bubble;
+    /// <summary>Where a pushed cart sits, in front of the customer.</summary>
+    public Transform? cartAnchor;
 
     Vector3 target;
     bool walking, paid, leaving;
@@ -51,16 +53,47 @@ public sealed partial class PlayerAICustomer : PlayerBase
         taskWorks.Clear();
         taskWorks.AddRange(works);
         money = price;
+        TakeCart(session);
         NextTask();
     }
 
     protected override void OnDisable()
     {
-        // A customer that gives up never holds a place in the queue.
+        // A customer that gives up never holds a place in the queue, and never keeps a cart.
         queuedAt?.Leave(this);
         queuedAt = null;
         EndShoping();
+        GiveCartBack();
         bubble?.Hide();
+    }
+
+    /// <summary>Half the time a customer takes the smallest cart its list fits in, when one is free.</summary>
+    void TakeCart(GamePlayController session)
+    {
+        if (cartAnchor == null) return;
+        int total = 0;
+        foreach (var line in taskWorks) total += line.quantity;
+        var config = CharacterConfig.Of(Host);
+        bool wants = Host.Random.Next(10) <= 4;
+        CartBase? taken = null;
+        if (total <= config.CART_SMALL_MAX) taken = wants ? session.GetCartSmall() : null;
+        else if (total <= config.CART_NORMAL_MAX) taken = wants ? session.GetCartNormal() : null;
+        else if (total <= config.CART_BIG_MAX) taken = wants ? session.GetCartBig() : null;
+        if (taken == null) return;
+        taken.Transform.SetParent(cartAnchor, keepWorld: false);
+        taken.Transform.LocalPosition = Vector3.Zero;
+        taken.Transform.LocalRotation = Quaternion.Identity;
+        taken.Transform.LocalScale = Vector3.One;
+        taken.GameObject.SetActive(true);
+        cart = taken;
+    }
+
+    void GiveCartBack()
+    {
+        if (cart == null) return;
+        var held = cart;
+        cart = null;
+        GamePlayController.Get(Host)?.CartGiveBack(held);
     }
 
     LocationCashier? queuedAt;
@@ -200,6 +233,7 @@ public sealed partial class PlayerAICustomer : PlayerBase
         paid = true;
         queuedAt = null;
         bubble?.ShowHappy();
+        GiveCartBack();
         if (box != null) PushItem(box, null);
         GoHome();
         return money;
@@ -214,13 +248,19 @@ public sealed partial class PlayerAICustomer : PlayerBase
         WalkTo(transFrom);
     }
 
+    /// <summary>Products taken home unpaid by customers that gave up, for accounting.</summary>
+    public int walkedOut;
+
     /// <summary>Everything carried, landed or still flying in, goes back to its pool.</summary>
     public void EndShoping()
     {
         if (items == null) return;
         for (int i = 0; i < items.Count; i++)
         {
-            items[i]?.GiveBack();
+            var item = items[i];
+            if (item == null) continue;
+            if ((int)item._itemType >= 3) walkedOut++;
+            item.GiveBack();
             items[i] = null;
         }
     }

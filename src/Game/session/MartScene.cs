@@ -36,6 +36,7 @@ public static class MartScene
             session._builds.Add(map.locations[i] == null || i == 0 ? null : BuildPad(buildsRoot, layout.spots[i]!, map.locations[i]!));
 
         var player = BuildPlayer(scene, layout);
+        BuildCarts(session);
         var shoppers = scene.CreateObject("Customers");
         for (int i = 0; i < CUSTOMERS; i++) session.playerCustomers.Add(BuildCustomer(shoppers, i, layout));
         map.player = player.GameObject;
@@ -62,6 +63,35 @@ public static class MartScene
         new(126, 87, 194), new(38, 166, 154), new(255, 167, 38), new(66, 165, 245), new(236, 64, 122), new(156, 204, 101),
     };
 
+    /// <summary>Carts of each size, parked under the session until a customer takes one.</summary>
+    static void BuildCarts(GamePlayController session)
+    {
+        var config = CharacterConfig.Of(session.Host);
+        (List<CartBase> List, string Model, int Slots)[] sizes =
+        {
+            (session.cartSmalls, "cart_small", config.CART_SMALL_MAX),
+            (session.cartNormals, "cart_normal", config.CART_NORMAL_MAX),
+            (session.cartBigs, "cart_big", config.CART_BIG_MAX),
+        };
+        foreach (var (list, model, slots) in sizes)
+            for (int n = 0; n < 4; n++)
+            {
+                var go = session.GameObject.CreateChild(model + "_" + n);
+                go.SetActive(false);
+                go.CreateChild("Model").AddComponent<MeshRenderer>().ModelId = model;
+                var cart = go.AddComponent<CartBase>();
+                var basket = go.CreateChild("Basket");
+                basket.Transform.LocalPosition = new Vector3(0f, 0.62f, 0f);
+                for (int i = 0; i < slots; i++)
+                {
+                    var slot = basket.CreateChild("Slot" + i).Transform;
+                    slot.LocalPosition = new Vector3((i % 2 - 0.5f) * 0.2f, i / 4 * 0.18f, (i / 2 % 2 - 0.5f) * 0.22f);
+                    cart.positions.Add(slot);
+                }
+                list.Add(cart);
+            }
+    }
+
     /// <summary>A shopper waiting, switched off, to be called in: a walker with hands to carry and a bubble.</summary>
     static PlayerAICustomer BuildCustomer(GameObject root, int index, MapLayout layout)
     {
@@ -80,6 +110,8 @@ public static class MartScene
         var customer = go.AddComponent<PlayerAICustomer>();
         customer.agent = agent;
         customer.posIndex = -1;
+        customer.cartAnchor = go.CreateChild("Cart").Transform;
+        customer.cartAnchor.LocalPosition = new Vector3(0f, 0f, 0.75f);
         var hands = go.CreateChild("Hands");
         hands.Transform.LocalPosition = new Vector3(0f, 0.75f, 0.42f);
         // Hands hold as much as the biggest cart, so no list is ever too long to carry.

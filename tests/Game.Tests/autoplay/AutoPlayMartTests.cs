@@ -24,7 +24,7 @@ public class AutoPlayMartTests
 
         output.WriteLine($"{run.UnlockedPads} of {pads} spots in {run.GameTime:0} game s, {clock.Elapsed.TotalSeconds:0.0} s wall; "
             + $"collected {run.collected}, spent {run.spent}; longest wait {run.longestWait:0} s; errands {run.Bot.ErrandsStarted}, given up {run.Bot.ErrandsGivenUp}");
-        Assert.Null(run.fault);
+        Assert.True(run.fault == null, run.fault);
         Assert.True(all, $"every spot should open within an hour of game time, {run.UnlockedPads} of {pads} did");
         Assert.True(run.spent > 0 && run.collected >= run.spent, "the spots were paid from collected money");
         Assert.True(run.longestWait < LONGEST_WAIT, $"a customer waited {run.longestWait:0} s");

@@ -16,9 +16,6 @@ sealed class MartRun : IDisposable
     public long startMoney, collected, spent;
     public int startEarned, startSpent;
     public double longestWait;
-    /// <summary>Products customers took home without paying (they gave up on a blocked walk).</summary>
-    public long walkedOut;
-    readonly Dictionary<PlayerAICustomer, int> lastCarried = new();
     public string? fault;
 
     public MartRun(float timeScale)
@@ -120,9 +117,15 @@ sealed class MartRun : IDisposable
         held += Carried(Session.playerMine!.GetComponent<PlayerMine>()!);
         foreach (var c in Session.playerCustomers)
             if (c.GameObject.ActiveSelf) held += Carried(c);
-        gone += walkedOut;
+        foreach (var c in Session.playerCustomers) gone += c.walkedOut;
         foreach (var sold in Session.dictItemSaled.Values) gone += sold;
-        if (made != held + gone) fault = $"items: {made} made but {held} held and {gone} used, thrown or sold at {GameTime:0} s";
+        if (made != held + gone)
+        {
+            var lent = new List<string>();
+            foreach (var kind in new[] { ItemType.EGG, ItemType.SUGAR, ItemType.SUGARCANE, ItemType.STRAWBERRY, ItemType.JELLY, ItemType.LOLLIPOP })
+                lent.Add($"{kind}:{Session.mapScene!.items!.PoolOf(kind)?.Lent}");
+            fault = $"items: {made} made but {held} held and {gone} used, thrown or sold at {GameTime:0} s; lent {string.Join(" ", lent)}";
+        }
     }
 
     static int Carried(PlayerBase carrier)
@@ -138,9 +141,6 @@ sealed class MartRun : IDisposable
     {
         foreach (var c in Session.playerCustomers)
         {
-            int carried = c.GameObject.ActiveSelf ? Carried(c) : 0;
-            if (!c.GameObject.ActiveSelf && lastCarried.GetValueOrDefault(c) > 0) walkedOut += lastCarried[c];
-            lastCarried[c] = carried;
             var p = c.Transform.Position;
             object signature = (c.GameObject.ActiveSelf, c.taskCurrent, c.taskCurrent?.current ?? -1, c.IsShoping(), (int)MathF.Round(p.X * 2f), (int)MathF.Round(p.Z * 2f));
             if (!customers.TryGetValue(c, out var seen) || !seen.Signature.Equals(signature))

@@ -1,0 +1,44 @@
+using CandyMarts.Game.Tests.session;
+
+namespace CandyMarts.Game.Tests.characters;
+
+public class CustomerCartTests
+{
+    [Fact]
+    public void Customers_switched_off_for_any_reason_give_their_carts_back()
+    {
+        using var f = new GameFixture();
+        Assert.True(f.RunUntilMartLoaded());
+        var s = f.Session!;
+        for (int i = 1; i <= 12; i++) s.UnlockLocation(s._builds[i]!);
+        var carts = s.cartSmalls.Concat(s.cartNormals).Concat(s.cartBigs).ToList();
+        Assert.True(f.RunUntil(() => carts.Any(c => c.GameObject.ActiveSelf), 120f), "some customer should take a cart");
+
+        foreach (var c in s.playerCustomers) c.GameObject.SetActive(false);
+
+        Assert.All(carts, c =>
+        {
+            Assert.False(c.GameObject.ActiveSelf);
+            Assert.Same(s.Transform, c.Transform.Parent);
+        });
+        Assert.All(s.playerCustomers, c => Assert.Null(c.cart));
+        Assert.NotNull(s.GetCartSmall());
+    }
+
+    [Fact]
+    public void A_cart_given_back_is_free_for_the_next_request_of_its_size_at_once()
+    {
+        using var f = new GameFixture();
+        Assert.True(f.RunUntilMartLoaded());
+        var s = f.Session!;
+        var taken = new List<CartBase>();
+        for (var cart = s.GetCartNormal(); cart != null; cart = s.GetCartNormal())
+        {
+            cart.GameObject.SetActive(true);
+            taken.Add(cart);
+        }
+        Assert.Null(s.GetCartNormal());
+        s.CartGiveBack(taken[2]);
+        Assert.Same(taken[2], s.GetCartNormal());
+    }
+}
