@@ -97,36 +97,26 @@ public class OloCountDownLiteTests
         Assert.Equal(1, special);
     }
 
-    [Fact]
-    public void Time_away_while_paused_is_taken_off()
+    [Theory]
+    [InlineData(40, 59.5f, 60f)]
+    [InlineData(-3 * 3600, 99.5f, 100f)]
+    [InlineData(500, 0f, 0f)]
+    public void Time_away_while_paused_is_taken_off_but_a_clock_set_back_takes_nothing(int awaySeconds, float min, float max)
     {
         var now = new DateTime(2026, 12, 23, 10, 0, 0);
         host.Clock.LocalNow = () => now;
         var c = CountDown(OloCountDownType.MINUS);
         c.reloadAffterPause = true;
+        int completed = 0;
+        c.OnCountDownComplete = () => completed++;
         c.SetSeconds(100);
         c.StartCountDown();
         Run(0.2f);
         host.SendApplicationPause(true);
-        now = now.AddSeconds(40);
+        now = now.AddSeconds(awaySeconds);
         host.SendApplicationPause(false);
-        Assert.InRange(c.GetSeconds(), 59.5f, 60f);
-        Assert.False(c.isCountDone);
-    }
-
-    [Fact]
-    public void A_clock_set_back_while_paused_takes_nothing_off()
-    {
-        var now = new DateTime(2026, 12, 23, 10, 0, 0);
-        host.Clock.LocalNow = () => now;
-        var c = CountDown(OloCountDownType.MINUS);
-        c.reloadAffterPause = true;
-        c.SetSeconds(100);
-        c.StartCountDown();
-        host.SendApplicationPause(true);
-        now = now.AddHours(-3);
-        host.SendApplicationPause(false);
-        Assert.Equal(100f, c.GetSeconds());
+        Assert.InRange(c.GetSeconds(), min, max);
+        Assert.Equal(max == 0f ? 1 : 0, completed);
     }
 
     [Fact]
