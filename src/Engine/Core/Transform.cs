@@ -174,6 +174,16 @@ public sealed class Transform
         GameObject.ParentChanged();
     }
 
+    /// <summary>Hangs the transform under a parent at a local point, unrotated and at unit scale.</summary>
+    public void Attach(Transform parent, Vector3 localPosition = default)
+    {
+        SetParent(parent, keepWorld: false);
+        this.localPosition = localPosition;
+        localRotation = Quaternion.Identity;
+        localScale = Vector3.One;
+        MarkDirty();
+    }
+
     /// <summary>Finds a direct or deeper child by object name.</summary>
     public Transform? Find(string name)
     {

@@ -80,10 +80,7 @@ public sealed partial class PlayerAICustomer : PlayerBase
         else if (total <= config.CART_NORMAL_MAX) taken = wants ? session.GetCartNormal() : null;
         else if (total <= config.CART_BIG_MAX) taken = wants ? session.GetCartBig() : null;
         if (taken == null) return;
-        taken.Transform.SetParent(cartAnchor, keepWorld: false);
-        taken.Transform.LocalPosition = Vector3.Zero;
-        taken.Transform.LocalRotation = Quaternion.Identity;
-        taken.Transform.LocalScale = Vector3.One;
+        taken.Transform.Attach(cartAnchor);
         taken.GameObject.SetActive(true);
         cart = taken;
     }

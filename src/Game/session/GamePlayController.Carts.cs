@@ -24,8 +24,6 @@ public sealed partial class GamePlayController
     {
         cart.Clear();
         cart.GameObject.SetActive(false);
-        cart.Transform.SetParent(Transform, keepWorld: false);
-        cart.Transform.LocalPosition = Vector3.Zero;
-        cart.Transform.LocalRotation = Quaternion.Identity;
+        cart.Transform.Attach(Transform);
     }
 }

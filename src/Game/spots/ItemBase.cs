@@ -168,10 +168,7 @@ public class ItemBase : PoolItem
                 LocalEuler = endEuler;
                 break;
             case MoveKind.GlobalTarget when landedOn != null && !landedOn.GameObject.IsDestroyed:
-                Transform.SetParent(landedOn, keepWorld: false);
-                Transform.LocalPosition = Vector3.Zero;
-                Transform.LocalRotation = Quaternion.Identity;
-                Transform.LocalScale = Vector3.One;
+                Transform.Attach(landedOn);
                 break;
         }
         kind = MoveKind.None;

@@ -59,10 +59,7 @@ public sealed partial class LocationCashier
     void Lay(ItemBase note, Vector3 local)
     {
         itemMoneys.Add(note);
-        note.Transform.SetParent(tranMoney, keepWorld: false);
-        note.Transform.LocalPosition = local;
-        note.Transform.LocalRotation = Quaternion.Identity;
-        note.Transform.LocalScale = Vector3.One;
+        note.Transform.Attach(tranMoney, local);
         note.GameObject.SetActive(true);
     }
 

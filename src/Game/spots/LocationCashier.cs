@@ -108,10 +108,7 @@ public sealed partial class LocationCashier : LocationBase, IMoneySpot
         var box = items?.BorrowItem(ItemType.BOX) as ItemBox;
         if (box != null)
         {
-            box.Transform.SetParent(tranBox, keepWorld: false);
-            box.Transform.LocalPosition = Vector3.Zero;
-            box.Transform.LocalRotation = Quaternion.Identity;
-            box.Transform.LocalScale = Vector3.One;
+            box.Transform.Attach(tranBox);
             box.GameObject.SetActive(true);
         }
         OloAudioController.Instance(Host)?.PlaySound("sfx_packOrder");

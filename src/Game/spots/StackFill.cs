@@ -16,10 +16,7 @@ static class StackFill
             if (slot < 0) return;
             var item = items.BorrowItem(stack.itemType);
             stack.PushItem(item, slot);
-            item.Transform.SetParent(stack.SlotAnchor(slot), keepWorld: false);
-            item.Transform.LocalPosition = Vector3.Zero;
-            item.Transform.LocalRotation = Quaternion.Identity;
-            item.Transform.LocalScale = Vector3.One;
+            item.Transform.Attach(stack.SlotAnchor(slot));
             item.GameObject.SetActive(true);
         }
     }

@@ -54,6 +54,23 @@ public class TransformTests
         AssertNear(new Vector3(11, 0, 0), go.Transform.Position);
     }
 
+    [Theory]
+    [MemberData(nameof(Parents))]
+    public void Attaching_places_the_transform_at_the_local_point_unrotated_and_at_unit_scale(Vector3 parentPosition, float parentYaw, Vector3 parentScale)
+    {
+        var parent = Make("Parent", parentPosition, parentYaw, parentScale);
+        var item = Make("Item", new Vector3(9, 9, 9), 45f, new Vector3(3, 3, 3));
+        _ = item.Transform.Position;
+
+        item.Transform.Attach(parent.Transform, new Vector3(0, 1, 0));
+
+        Assert.Same(parent.Transform, item.Transform.Parent);
+        Assert.Equal(new Vector3(0, 1, 0), item.Transform.LocalPosition);
+        Assert.Equal(Quaternion.Identity, item.Transform.LocalRotation);
+        Assert.Equal(Vector3.One, item.Transform.LocalScale);
+        AssertNear(parent.Transform.TransformPoint(new Vector3(0, 1, 0)), item.Transform.Position);
+    }
+
     [Fact]
     public void Moving_a_parent_moves_its_children()
     {
