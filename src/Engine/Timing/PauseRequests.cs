@@ -45,8 +45,6 @@ public sealed class PauseRequests
         Apply();
     }
 
-    public bool IsHeldBy(string reason) => reasons.Contains(reason);
-
     void Apply() => time.TimeScale = reasons.Count > 0 ? 0f : runningScale;
 }
 

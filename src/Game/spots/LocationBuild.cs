@@ -29,8 +29,6 @@ public class LocationBuild : LocationBase
     UIImage? label;
     UIText? txtPrice;
 
-    public bool IsFinished => currentPrice <= 0;
-
     /// <summary>Sets the remaining price.</summary>
     public void SetPrice(int price)
     {
@@ -106,7 +104,9 @@ public class LocationBuild : LocationBase
         }
         int amount = Math.Min(Math.Min(moneyPer, wallet), currentPrice);
         if (amount <= 0) return;
-        profile!.UpdateMoney(-amount);
+        var session = GamePlayController.Get(Host);
+        if (session != null) { if (!session.SpendMoney(-amount, reduceToZero: true)) return; }
+        else profile!.UpdateMoney(-amount);
         isWarning = false;
         currentPrice -= amount;
         RefreshLabel();
