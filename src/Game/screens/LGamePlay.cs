@@ -103,14 +103,13 @@ public sealed partial class LGamePlay : OloLayer
     public override void StartLayer()
     {
         base.StartLayer();
-        Host.Events.Subscribe(GameEvents.MONEY_CHANGED, onMoney);
-        Host.Events.Subscribe(GameEvents.BOOSTERS_CHANGED, onBoosterItems);
         ScheduleBoosterNext(BOOSTER_FIRST_DELAY);
     }
 
     public override void ShowLayer()
     {
         base.ShowLayer();
+        // Subscribed on every showing: hiding the HUD unsubscribes it.
         Host.Events.Subscribe(GameEvents.MONEY_CHANGED, onMoney);
         Host.Events.Subscribe(GameEvents.BOOSTERS_CHANGED, onBoosterItems);
         RefreshScreenButtons();
