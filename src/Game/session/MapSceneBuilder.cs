@@ -52,21 +52,21 @@ public static class MapSceneBuilder
     {
         var area = new NavArea();
         foreach (var f in layout.floors)
-            if (IsShown(f.gate, open)) area.AddFloor(f.rect);
+            if (IsShown(f.Gate, open)) area.AddFloor(f.Rect);
         foreach (var (rect, gate) in layout.walkable)
             if (IsShown(gate, open)) area.AddFloor(rect);
         foreach (var w in layout.walls)
         {
-            if (!IsShown(w.gate, open)) continue;
-            var mid = (w.from + w.to) * 0.5f;
-            var dir = w.to - w.from;
+            if (!IsShown(w.Gate, open)) continue;
+            var mid = (w.From + w.To) * 0.5f;
+            var dir = w.To - w.From;
             float length = dir.Length();
             if (length < 1e-3f) continue;
             float yaw = MathF.Atan2(dir.Y, dir.X) * 180f / MathF.PI;
             area.AddObstacle(NavObstacle.Box(mid, new Vector2(length, WALL_THICKNESS), -yaw));
         }
         foreach (var p in layout.props)
-            if (p.block > 0f && IsShown(p.gate, open)) area.AddObstacle(NavObstacle.Circle(new Vector2(p.position.X, p.position.Z), p.block));
+            if (p.Block > 0f && IsShown(p.Gate, open)) area.AddObstacle(NavObstacle.Circle(new Vector2(p.Position.X, p.Position.Z), p.Block));
         // A spot takes up floor only once it is built.
         foreach (var s in layout.spots)
             if (s != null && s.block != Vector2.Zero && open.Contains(s.index))
@@ -75,20 +75,20 @@ public static class MapSceneBuilder
     }
 
     static bool IsShown(AreaGate gate, IReadOnlySet<int> open) =>
-        (gate.area < 0 || open.Contains(gate.area)) && (gate.until < 0 || !open.Contains(gate.until));
+        (gate.Area < 0 || open.Contains(gate.Area)) && (gate.Until < 0 || !open.Contains(gate.Until));
 
     static void BuildFloors(GameObject room, MapLayout layout, MapAreas areas)
     {
         foreach (var f in layout.floors)
         {
-            var group = Group(room, "Floor", f.gate, areas);
-            int x0 = (int)MathF.Floor(f.rect.Min.X), x1 = (int)MathF.Ceiling(f.rect.Max.X);
-            int z0 = (int)MathF.Floor(f.rect.Min.Y), z1 = (int)MathF.Ceiling(f.rect.Max.Y);
+            var group = Group(room, "Floor", f.Gate, areas);
+            int x0 = (int)MathF.Floor(f.Rect.Min.X), x1 = (int)MathF.Ceiling(f.Rect.Max.X);
+            int z0 = (int)MathF.Floor(f.Rect.Min.Y), z1 = (int)MathF.Ceiling(f.Rect.Max.Y);
             for (int x = x0; x < x1; x++)
                 for (int z = z0; z < z1; z++)
                 {
-                    var tile = Model(group, f.model, new Vector3(x + 0.5f, 0f, z + 0.5f), 0f, isStatic: true);
-                    tile.Tint = ((x + z) & 1) == 0 ? f.tintA : f.tintB;
+                    var tile = Model(group, f.Model, new Vector3(x + 0.5f, 0f, z + 0.5f), 0f, isStatic: true);
+                    tile.Tint = ((x + z) & 1) == 0 ? f.TintA : f.TintB;
                     tile.CastsShadow = false;
                 }
         }
@@ -98,16 +98,16 @@ public static class MapSceneBuilder
     {
         foreach (var w in layout.walls)
         {
-            var group = Group(room, "Wall", w.gate, areas);
-            var dir = w.to - w.from;
+            var group = Group(room, "Wall", w.Gate, areas);
+            var dir = w.To - w.From;
             float length = dir.Length();
             int pieces = Math.Max(1, (int)MathF.Round(length));
             float yaw = -MathF.Atan2(dir.Y, dir.X) * 180f / MathF.PI;
             for (int i = 0; i < pieces; i++)
             {
-                var at = w.from + dir * ((i + 0.5f) / pieces);
-                var piece = Model(group, w.model, new Vector3(at.X, 0f, at.Y), yaw, isStatic: true);
-                piece.Tint = w.tint;
+                var at = w.From + dir * ((i + 0.5f) / pieces);
+                var piece = Model(group, w.Model, new Vector3(at.X, 0f, at.Y), yaw, isStatic: true);
+                piece.Tint = w.Tint;
                 piece.CastsShadow = false;
             }
         }
@@ -117,10 +117,10 @@ public static class MapSceneBuilder
     {
         foreach (var p in layout.props)
         {
-            var group = Group(room, p.model, p.gate, areas);
-            var r = Model(group, p.model, p.position, p.yaw, isStatic: true);
-            r.Tint = p.tint;
-            r.Transform.LocalScale = new Vector3(p.scale);
+            var group = Group(room, p.Model, p.Gate, areas);
+            var r = Model(group, p.Model, p.Position, p.Yaw, isStatic: true);
+            r.Tint = p.Tint;
+            r.Transform.LocalScale = new Vector3(p.Scale);
         }
     }
 
@@ -128,9 +128,9 @@ public static class MapSceneBuilder
     static GameObject Group(GameObject room, string name, AreaGate gate, MapAreas areas)
     {
         if (gate == AreaGate.Always) return room;
-        var group = room.CreateChild(name + (gate.area >= 0 ? "_area" + gate.area : "_until" + gate.until));
-        if (gate.area >= 0) areas.Add(group, gate.area, showWhenOpen: true);
-        if (gate.until >= 0) areas.Add(group, gate.until, showWhenOpen: false);
+        var group = room.CreateChild(name + (gate.Area >= 0 ? "_area" + gate.Area : "_until" + gate.Until));
+        if (gate.Area >= 0) areas.Add(group, gate.Area, showWhenOpen: true);
+        if (gate.Until >= 0) areas.Add(group, gate.Until, showWhenOpen: false);
         return group;
     }
 

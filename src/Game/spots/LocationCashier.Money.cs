@@ -49,7 +49,7 @@ public sealed partial class LocationCashier
     {
         var items = ItemController.Get(Host);
         if (items == null) return;
-        while (itemMoneys.Count < Math.Min(curMoney, itemMax))
+        while (itemMoneys.Count < Math.Min(curMoney, ItemMax))
         {
             var note = items.BorrowItem(ItemType.MONEY);
             Lay(note, GetMoneyPosition());
@@ -67,7 +67,7 @@ public sealed partial class LocationCashier
     public Vector3 GetMoneyPosition()
     {
         int n = itemMoneys.Count;
-        if (n >= itemMax) return NoPosition;
+        if (n >= ItemMax) return NoPosition;
         return vStart + new Vector3(vRange.X * (n / zMax % xMax), vRange.Y * (n / (zMax * xMax)), vRange.Z * (n % zMax));
     }
 
@@ -88,7 +88,7 @@ public sealed partial class LocationCashier
         // Money the pile never showed flies out as fresh banknotes first.
         while (curMoney > itemMoneys.Count && curMoney > 0)
         {
-            int batch = Math.Min(rowMax, curMoney - itemMoneys.Count);
+            int batch = Math.Min(RowMax, curMoney - itemMoneys.Count);
             for (int i = 0; i < batch; i++)
             {
                 var note = items.BorrowItem(ItemType.MONEY);
@@ -103,7 +103,7 @@ public sealed partial class LocationCashier
         }
         while (itemMoneys.Count > 0)
         {
-            int batch = Math.Min(rowMax, itemMoneys.Count);
+            int batch = Math.Min(RowMax, itemMoneys.Count);
             for (int i = 0; i < batch; i++)
             {
                 var note = itemMoneys[^1];
@@ -150,7 +150,7 @@ public sealed partial class LocationCashier
             return;
         }
         curMoney = left;
-        while (itemMoneys.Count > Math.Min(curMoney, itemMax))
+        while (itemMoneys.Count > Math.Min(curMoney, ItemMax))
         {
             var note = itemMoneys[^1];
             itemMoneys.RemoveAt(itemMoneys.Count - 1);

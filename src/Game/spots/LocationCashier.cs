@@ -25,10 +25,9 @@ public sealed partial class LocationCashier : LocationBase, IMoneySpot
     public PlayerAICustomer? customerPaying;
 
     /// <summary>Banknotes one layer holds; also how many fly per batch when collecting.</summary>
-    public int rowMax => xMax * zMax;
+    public int RowMax => xMax * zMax;
     /// <summary>Banknotes the pile can show; more money is counted but waits unseen.</summary>
-    public int itemMax => rowMax * yMax;
-    public int moneyMax => itemMax;
+    public int ItemMax => RowMax * yMax;
 
     /// <summary>Where nothing fits any more.</summary>
     public static readonly Vector3 NoPosition = new(100f, 100f, 100f);

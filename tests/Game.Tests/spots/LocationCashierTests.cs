@@ -26,8 +26,8 @@ public class LocationCashierTests
     [Fact]
     public void The_grid_fills_rows_along_z_then_x_then_layers()
     {
-        Assert.Equal(12, cashier.rowMax);
-        Assert.Equal(24, cashier.itemMax);
+        Assert.Equal(12, cashier.RowMax);
+        Assert.Equal(24, cashier.ItemMax);
         cashier.LoadFromSave(5);
         // Banknote 5 (from 0): column 1, layer 0, place 1 in its row.
         Assert.Equal(cashier.vStart + new Vector3(cashier.vRange.X, 0f, cashier.vRange.Z), cashier.GetMoneyPosition());

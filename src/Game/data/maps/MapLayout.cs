@@ -28,7 +28,7 @@ public sealed class MapLayout
     {
         var p = new Vector2(point.X, point.Z);
         foreach (var f in floors)
-            if (f.rect.Contains(p)) return true;
+            if (f.Rect.Contains(p)) return true;
         foreach (var w in walkable)
             if (w.Rect.Contains(p)) return true;
         return false;
@@ -59,22 +59,22 @@ public sealed class LightLayout
 }
 
 /// <summary>
-/// Which map area a piece belongs to: shown once spot <c>area</c> is unlocked, or shown until spot
+/// Which map area a piece belongs to: shown once spot <c>Area</c> is unlocked, or shown until spot
 /// <c>until</c> is unlocked; -1 for always.
 /// </summary>
-public readonly record struct AreaGate(int area, int until)
+public readonly record struct AreaGate(int Area, int Until)
 {
     public static readonly AreaGate Always = new(-1, -1);
 }
 
 /// <summary>A checkered tile floor over a rectangle of whole metres.</summary>
-public sealed record FloorLayout(NavRect rect, string model, Rgba tintA, Rgba tintB, AreaGate gate);
+public sealed record FloorLayout(NavRect Rect, string Model, Rgba TintA, Rgba TintB, AreaGate Gate);
 
 /// <summary>A straight run of wall pieces, one metre each.</summary>
-public sealed record WallLayout(Vector2 from, Vector2 to, string model, Rgba tint, AreaGate gate);
+public sealed record WallLayout(Vector2 From, Vector2 To, string Model, Rgba Tint, AreaGate Gate);
 
 /// <summary>A decoration; blocking props (radius in metres) keep walkers away.</summary>
-public sealed record PropLayout(string model, Vector3 position, float yaw, float scale, Rgba tint, float block, AreaGate gate);
+public sealed record PropLayout(string Model, Vector3 Position, float Yaw, float Scale, Rgba Tint, float Block, AreaGate Gate);
 
 /// <summary>One spot of the mart, at its index in the map table.</summary>
 public sealed class SpotLayout

@@ -53,8 +53,8 @@ public sealed class OloNotifyItem
             return;
         }
         // Repeats of the message on screen or of the last one waiting do not pile up.
-        if (currentItem?.content == item.content) return;
-        if (contents.Count > 0 && contents[^1].content == item.content) return;
+        if (currentItem?.Content == item.Content) return;
+        if (contents.Count > 0 && contents[^1].Content == item.Content) return;
         contents.Add(item);
     }
 
@@ -88,17 +88,17 @@ public sealed class OloNotifyItem
         var item = contents[0];
         contents.RemoveAt(0);
         currentItem = item;
-        int type = Math.Clamp((int)item.type, 0, cBackgrounds.Length - 1);
+        int type = Math.Clamp((int)item.Type, 0, cBackgrounds.Length - 1);
         imgBackground.Alpha = 0f;
         imgBackground.AnchoredPosition = new Vector2(0f, START_Y);
         imgBackground.Color = cBackgrounds[type];
         txtNoti.Color = cTexts[type];
-        txtNoti.SetText(OloLanguage.Translate(host, item.content));
-        showFor = timeDelay + item.content.Length / 15;
+        txtNoti.SetText(OloLanguage.Translate(host, item.Content));
+        showFor = timeDelay + item.Content.Length / 15;
         phase = Phase.Showing;
         phaseTime = 0f;
     }
 }
 
 /// <summary>One toast message.</summary>
-public sealed record NotifyItemData(OloNotifyController.TypeNotify type, string content);
+public sealed record NotifyItemData(OloNotifyController.TypeNotify Type, string Content);

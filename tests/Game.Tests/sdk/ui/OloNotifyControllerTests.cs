@@ -28,8 +28,8 @@ public class OloNotifyControllerTests
         {
             host.Tick(0.05f);
             foreach (var n in toasts.notis)
-                if (n.IsVisible && n.currentItem != null && (shown.Count == 0 || shown[^1] != n.currentItem.content))
-                    shown.Add(n.currentItem.content);
+                if (n.IsVisible && n.currentItem != null && (shown.Count == 0 || shown[^1] != n.currentItem.Content))
+                    shown.Add(n.currentItem.Content);
         }
         return shown;
     }
@@ -53,7 +53,7 @@ public class OloNotifyControllerTests
         toasts.AddNotify("B");           // B is last in the queue
         var item = toasts.notis[0];
         Assert.Single(item.contents);
-        while (item.currentItem?.content != "B") host.Tick(0.05f);
+        while (item.currentItem?.Content != "B") host.Tick(0.05f);
         toasts.AddNotify("A");           // A has left the screen: it shows again
         Assert.Equal(new[] { "B", "A" }, Watch(15f));
     }
@@ -85,7 +85,7 @@ public class OloNotifyControllerTests
         Assert.True(first.IsVisible);
         toasts.AddNotify("second");
         Assert.Equal(2, toasts.notis.Count);
-        Assert.Equal("second", toasts.notis[1].currentItem!.content);
+        Assert.Equal("second", toasts.notis[1].currentItem!.Content);
     }
 
     [Theory]
