@@ -8,6 +8,7 @@ static class Program
         ("engine", EngineFrameBench.Run),
         ("saves", ProfileBench.Run),
         ("mart", MartFrameBench.Run),
+        ("bot", BotFrameBench.Run),
         ("render", RenderBench.Run),
     };
 
