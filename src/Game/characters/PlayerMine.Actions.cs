@@ -6,8 +6,6 @@ namespace CandyMarts;
 public partial class PlayerMine
 {
     public const float TRASH_HOLD = 0.5f;
-    public const string SFX_DROP = "sfx_dropItem";
-    public const string SFX_PICK = "sfx_pickItem";
 
     /// <summary>Action ticks run so far; the session and tests read it.</summary>
     public int ActionTicks { get; private set; }
@@ -71,7 +69,7 @@ public partial class PlayerMine
         {
             var item = PopItem(needs[k]);
             if (item == null) continue;
-            Feedback(SFX_DROP);
+            Feedback(SoundNames.DROP_ITEM);
             spot.PushItem(item);
             if (onlyOne) return;
         }
@@ -98,7 +96,7 @@ public partial class PlayerMine
         if (IsFullStack()) return;
         var item = spot.PopItem();
         if (item == null) return;
-        Feedback(SFX_PICK);
+        Feedback(SoundNames.PICK_ITEM);
         PushItem(item, null);
     }
 
@@ -112,7 +110,7 @@ public partial class PlayerMine
         RePlayAnim();
         if (item == null) return;
         HideMax();
-        Feedback(SFX_DROP);
+        Feedback(SoundNames.DROP_ITEM);
         spot.PushItem(item);
     }
 

@@ -72,7 +72,7 @@ public partial class PlayerMine
             goFxAttack.SetActive(true);
         }
         thief.Transform.GameObject.SetActive(false);
-        OloAudioController.Instance(Host)?.PlaySound3D("sfx_popupIn", at);
+        OloAudioController.Instance(Host)?.PlaySound3D(SoundNames.POPUP_IN, at);
         Host.Services.Get<IThiefEpisode>()?.ThiefFinishTask();
     }
 }

@@ -47,7 +47,7 @@ public sealed partial class GamePlayController
         }
         Host.Delays.Call(1f, () =>
         {
-            OloAudioController.Instance(Host)?.PlaySound("sfx_dolarFly");
+            OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLAR_FLY);
             var target = playerMine?.GetComponent<PlayerMine>()?.tranTakeMoney ?? playerMine?.Transform;
             foreach (var coin in dropped)
             {

@@ -47,7 +47,7 @@ public sealed partial class GamePlayController
         if (countCustomer > customersBefore) CustomerGoToNext();
         if (userMartData != null && userMartData.indexMax < index) userMartData.indexMax = index;
         UpdateProgress();
-        OloAudioController.Instance(Host)?.PlaySound("sfx_buildUnlocked");
+        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUILD_UNLOCKED);
         SaveGame();
     }
 

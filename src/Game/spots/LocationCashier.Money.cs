@@ -24,7 +24,7 @@ public sealed partial class LocationCashier
     IEnumerator Paying(int money, Vector3 pos)
     {
         yield return null;
-        OloAudioController.Instance(Host)?.PlaySound3D("sfx_cashIn", Transform.Position);
+        OloAudioController.Instance(Host)?.PlaySound3D(SoundNames.CASH_IN, Transform.Position);
         var items = ItemController.Get(Host);
         if (items == null) yield break;
         int shown = Math.Min(money, MAX_FLYING);
@@ -117,7 +117,7 @@ public sealed partial class LocationCashier
             yield return null;
         }
         curMoney = 0;
-        OloAudioController.Instance(Host)?.PlaySound("sfx_dolarFly");
+        OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLAR_FLY);
         ieWaitTakeMoney = default;
     }
 
@@ -128,7 +128,7 @@ public sealed partial class LocationCashier
     {
         timeMoneySound -= 0.01f;
         if (timeMoneySound > 0f) return;
-        OloAudioController.Instance(Host)?.PlaySound("sfx_dolarFly");
+        OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLAR_FLY);
         timeMoneySound = 0.1f;
     }
 

@@ -110,7 +110,7 @@ public sealed partial class LocationCashier : LocationBase, IMoneySpot
             box.Transform.Attach(tranBox);
             box.GameObject.SetActive(true);
         }
-        OloAudioController.Instance(Host)?.PlaySound("sfx_packOrder");
+        OloAudioController.Instance(Host)?.PlaySound(SoundNames.PACK_ORDER);
         yield return Wait.Seconds(1f);
         var session = GamePlayController.Get(Host);
         while (true)

@@ -142,7 +142,7 @@ public sealed class LocationMachine : LocationBase, IMachineSides
         if (IsProducing || !GameObject.ActiveInHierarchy) return;
         if (materials.Count > 0 && product.CountItem() < product.curentMax && AllMaterialsArrived())
         {
-            var sound = product.itemType switch { ItemType.EGG => "sfx_henStart", ItemType.MILK => "sfx_cowStart", _ => null };
+            var sound = product.itemType switch { ItemType.EGG => SoundNames.HEN_START, ItemType.MILK => SoundNames.COW_START, _ => null };
             if (sound != null) OloAudioController.Instance(Host)?.PlaySound3D(sound, Transform.Position);
         }
         ieWaitMakeProduct = StartRoutine(Production());

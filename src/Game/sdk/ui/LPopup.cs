@@ -1,4 +1,5 @@
 using System.Numerics;
+using CandyMarts;
 using CandyMarts.Engine;
 
 namespace OloSdk;
@@ -118,7 +119,7 @@ public sealed class LPopup : OloLayer
         if (IsLeaving) return;
         if (!lockClose) Close();
         ResultAction?.Invoke(true);
-        Sound("done");
+        Sound(SoundNames.DONE);
     }
 
     public void BtCancelClickListener()
@@ -127,7 +128,7 @@ public sealed class LPopup : OloLayer
         bool cancelShown = btActionCancel.Active;
         Close();
         if (!cancelShown) ResultAction?.Invoke(false);
-        Sound("buttonclick_1");
+        Sound(SoundNames.BUTTON_CLICK);
     }
 
     public void BtActionCancelClickListener()
@@ -135,7 +136,7 @@ public sealed class LPopup : OloLayer
         if (IsLeaving) return;
         Close();
         ResultAction?.Invoke(false);
-        Sound("buttonclick_1");
+        Sound(SoundNames.BUTTON_CLICK);
     }
 
     public override void HideLayer()
@@ -153,5 +154,5 @@ public sealed class LPopup : OloLayer
         btCancel2.Interactable = false;
     }
 
-    void Sound(string name) => CandyMarts.OloAudioController.Instance(Host)?.PlaySound(name);
+    void Sound(string name) => OloAudioController.Instance(Host)?.PlaySound(name);
 }

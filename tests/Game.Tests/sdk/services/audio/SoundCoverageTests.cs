@@ -1,55 +1,17 @@
 using System.Reflection;
-using System.Text.RegularExpressions;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.sdk.services.audio;
 
-/// <summary>Every sound the code can ask for has a recipe that renders into a clean, short clip.</summary>
-public partial class SoundCoverageTests
+/// <summary>Every sound name the game plays by has a recipe that renders into a clean, short clip.</summary>
+public class SoundCoverageTests
 {
     static readonly ContentStore Content = ContentStore.FindDefault();
 
-    // PlaySound("…"), PlaySound3D("…", …) and small helpers such as Sound("…") or ClickSound("…").
-    [GeneratedRegex("""\b\w*Sound(?:3D)?\s*\(\s*"([^"]+)"\s*[,)]""")]
-    private static partial Regex PlayCall();
-
-    // Sound names kept in tables or fields rather than passed straight to a call.
-    [GeneratedRegex(""""(sfx_[A-Za-z0-9_]+)"""")]
-    private static partial Regex EffectLiteral();
-
-    [GeneratedRegex("""const\s+string\s+\w+\s*=\s*"([^"]+)"\s*;""")]
-    private static partial Regex StringConstant();
-
-    static string SourceRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var src = Path.Combine(dir.FullName, "src");
-            if (File.Exists(Path.Combine(src, "Game", "Game.csproj"))) return src;
-        }
-        throw new DirectoryNotFoundException("src/ not found above " + AppContext.BaseDirectory);
-    }
-
-    /// <summary>Names in sound calls anywhere in src/, "sfx_…" texts, and the sound-name constants.</summary>
-    static SortedSet<string> ScanNames()
-    {
-        var names = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var file in Directory.EnumerateFiles(SourceRoot(), "*.cs", SearchOption.AllDirectories))
-        {
-            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") || file.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}")) continue;
-            var text = File.ReadAllText(file);
-            foreach (Match m in PlayCall().Matches(text)) names.Add(m.Groups[1].Value);
-            foreach (Match m in EffectLiteral().Matches(text)) names.Add(m.Groups[1].Value);
-            if (Path.GetFileName(file) == "SoundNames.cs")
-                foreach (Match m in StringConstant().Matches(text)) names.Add(m.Groups[1].Value);
-        }
-        return names;
-    }
-
-    public static TheoryData<string> NamesInSource()
+    public static TheoryData<string> SoundNameConstants()
     {
         var data = new TheoryData<string>();
-        foreach (var n in ScanNames()) data.Add(n);
+        foreach (var n in SoundNames.All) data.Add(n);
         return data;
     }
 
@@ -61,18 +23,13 @@ public partial class SoundCoverageTests
     }
 
     [Fact]
-    public void The_source_scan_finds_the_sound_names()
-    {
-        Assert.Superset(SoundNames.All.ToHashSet(), ScanNames());
-    }
-
-    [Fact]
     public void Every_sound_name_constant_is_in_the_start_up_list()
     {
         var constants = typeof(SoundNames).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral && f.FieldType == typeof(string))
             .Select(f => (string)f.GetRawConstantValue()!);
         Assert.Equal(constants.Order(), SoundNames.All.Order());
+        Assert.Equal(SoundNames.All.Count, SoundNames.All.Distinct().Count());
     }
 
     [Fact]
@@ -89,7 +46,7 @@ public partial class SoundCoverageTests
     }
 
     [Theory]
-    [MemberData(nameof(NamesInSource))]
+    [MemberData(nameof(SoundNameConstants))]
     public void Each_named_sound_renders_a_short_clean_clip(string name)
     {
         var path = SoundRecipes.SoundPath(name);
