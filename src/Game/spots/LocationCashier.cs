@@ -30,7 +30,7 @@ public sealed partial class LocationCashier : LocationBase, IMoneySpot
     public int ItemMax => RowMax * yMax;
 
     /// <summary>Where nothing fits any more.</summary>
-    public static readonly Vector3 NoPosition = new(100f, 100f, 100f);
+    public static readonly Vector3 NoPosition = GameConfig.vCompare;
 
     RoutineHandle ieWaitBoxItem, ieWaitPaymentMoney, ieWaitTakeMoney;
 

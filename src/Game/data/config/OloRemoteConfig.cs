@@ -4,9 +4,11 @@ using CandyMarts;
 namespace OloSdk;
 
 /// <summary>
-/// The remotely tunable subset of <see cref="GameConfig"/>. Each fetch builds a whole new record from the
-/// defaults and the fetched keys (field names; text or JSON values); unknown keys are ignored and a value
-/// that cannot serve (wrong type, not finite, out of range) leaves the default.
+/// The remote-configuration record: the build gate and advertisement pacing of its own, and the remotely
+/// tunable subset of <see cref="GameConfig"/>. Its keys, defaults and ranges are the rows of
+/// <see cref="Tunables"/> that have a remote key. Each fetch builds a whole new record from the defaults and
+/// the fetched keys (text or JSON values); unknown keys are ignored and a value that cannot serve (wrong
+/// type, not finite, out of range) leaves the default.
 /// </summary>
 public sealed class OloRemoteConfig
 {
@@ -19,67 +21,37 @@ public sealed class OloRemoteConfig
     /// <summary>Seconds after start before the first interstitial.</summary>
     public float timeStartToShowInterstitial;
     /// <summary>Seconds between two interstitials.</summary>
-    public float timeBetweenShowInterstitial = 10f;
+    public float timeBetweenShowInterstitial;
     /// <summary>Lowest mart level that shows the banner.</summary>
     public long minLevelToShowBanner;
     /// <summary>Seconds after start before the banner.</summary>
     public float timeStartToShowBanner;
     /// <summary>Seconds between two app-open advertisements.</summary>
-    public float timeBetweenShowOpenAd = 180f;
+    public float timeBetweenShowOpenAd;
     /// <summary>Play sessions before the first app-open advertisement.</summary>
-    public int minPlayStartShowOpenAd = 3;
+    public int minPlayStartShowOpenAd;
     /// <summary>The HUD count-down opens the advertisement-money popup instead of an interstitial (switch).</summary>
     public bool interPopup;
-    /// <summary>→ PLAYER_SPEED, world units per second.</summary>
-    public float playerSpeed = 6f;
-    /// <summary>→ STAFF_SPEED, world units per second.</summary>
-    public float staffSpeed = 4f;
-    /// <summary>→ BOOSTER_AFTER_TUTORIAL (switch).</summary>
-    public bool boosterAfterTutorial;
-    /// <summary>→ PROGRESS_UPGRADE_RATIO (ratio).</summary>
-    public float progressUpgradeRatio = 0.5f;
-    /// <summary>→ INTER_AUTO_TIME, seconds.</summary>
-    public float interAutoTime = 90f;
-    /// <summary>→ INTER_MONEY_MIN (factor of the money base).</summary>
-    public float interMoneyMin = 20f;
-    /// <summary>→ INTER_RESET_TIME, seconds.</summary>
-    public float interResetTime = 120f;
-    /// <summary>→ INTER_PLAYER_IDLE_TIME, seconds.</summary>
-    public float interPlayerIdleTime = 10f;
-    /// <summary>→ INTER_MAP1_PROGRESS_SHOW (progress 0..1).</summary>
-    public float interMap1ProgressShow = 0.08f;
-    /// <summary>→ INTER_AUTO_CHECK (switch).</summary>
-    public bool interAutoCheck;
-    /// <summary>→ INTER_INTERNET_CHECK (switch).</summary>
-    public bool interInternetCheck;
-    /// <summary>→ INTER_UPGRADE_SHOW (switch).</summary>
-    public bool interUpgradeShow = true;
-    /// <summary>→ RANDOMGIFT_FIRST_MAP1, seconds.</summary>
-    public float randomGiftFirstMap1 = 90f;
-    /// <summary>→ RANDOMGIFT_FIRST, seconds.</summary>
-    public float randomGiftFirst = 90f;
-    /// <summary>→ RANDOMGIFT_NEXT, seconds.</summary>
-    public float randomGiftNext = 240f;
-    /// <summary>→ RANDOMGIFT_WAIT, seconds.</summary>
-    public float randomGiftWait = 60f;
-    /// <summary>→ RANDOMGIFT_ACTIVE_FIRST, seconds.</summary>
-    public float randomGiftActiveFirst = 180f;
-    /// <summary>→ RANDOMGIFT_ACTIVE, seconds.</summary>
-    public float randomGiftActive = 180f;
-    /// <summary>→ ALLOW_POPUP_ADS (switch).</summary>
-    public bool allowPopupAds;
-    /// <summary>→ DAILY_REWARD_DATA (text).</summary>
-    public string dailyRewardData = GameConfig.DEFAULT_DAILY_REWARD_DATA;
-    /// <summary>→ CAMERA_SETTING (text).</summary>
-    public string cameraSetting = GameConfig.DEFAULT_CAMERA_SETTING;
+    /// <summary>The remote-backed tunables as this record has them (its rows of <see cref="Tunables"/> with a remote key).</summary>
+    public GameConfig tunables = new();
 
-    public OloRemoteConfig Clone() => (OloRemoteConfig)MemberwiseClone();
+    public OloRemoteConfig()
+    {
+        foreach (var t in Tunables.All) t.SetRemoteDefault(this);
+    }
+
+    public OloRemoteConfig Clone()
+    {
+        var copy = (OloRemoteConfig)MemberwiseClone();
+        copy.tunables = tunables.Clone();
+        return copy;
+    }
 
     /// <summary>The record defaults: the built-in ones, the content folder's remote defaults, the tables' daily rewards.</summary>
     public static OloRemoteConfig LoadDefaults(string contentDir, ContentTables? tables = null, ContentWarning? warn = null)
     {
         var defaults = new OloRemoteConfig();
-        if (tables is { DailyRewardData.Length: > 0 }) defaults.dailyRewardData = tables.DailyRewardData;
+        if (tables is { DailyRewardData.Length: > 0 }) defaults.tunables.DAILY_REWARD_DATA = tables.DailyRewardData;
         var w = warn.OrDebug();
         var path = Path.Combine(contentDir, "tables", DEFAULTS_FILE);
         using var doc = ContentFile.Open(path, w);
@@ -94,34 +66,15 @@ public sealed class OloRemoteConfig
         if (set.ValueKind != JsonValueKind.Object) return record;
         foreach (var p in set.EnumerateObject())
         {
-            if (!RemoteKeys.TryApply(record, p.Name, p.Value, out bool known) && known) w($"{source}: '{p.Name}' has an unusable value; default kept");
+            var row = Tunables.WithRemoteKey(p.Name);
+            if (row != null && !row.ReadRemote(record, p.Value)) w($"{source}: '{p.Name}' has an unusable value; default kept");
         }
         return record;
     }
 
     /// <summary>Copies every remote-backed value into the tunables (the boot's LoadRemoteConfig).</summary>
-    public void ApplyTo(GameConfig c)
+    public void ApplyTo(GameConfig config)
     {
-        c.PLAYER_SPEED = playerSpeed;
-        c.STAFF_SPEED = staffSpeed;
-        c.BOOSTER_AFTER_TUTORIAL = boosterAfterTutorial;
-        c.PROGRESS_UPGRADE_RATIO = progressUpgradeRatio;
-        c.INTER_AUTO_TIME = interAutoTime;
-        c.INTER_MONEY_MIN = interMoneyMin;
-        c.INTER_RESET_TIME = interResetTime;
-        c.INTER_PLAYER_IDLE_TIME = interPlayerIdleTime;
-        c.INTER_MAP1_PROGRESS_SHOW = interMap1ProgressShow;
-        c.INTER_AUTO_CHECK = interAutoCheck;
-        c.INTER_INTERNET_CHECK = interInternetCheck;
-        c.INTER_UPGRADE_SHOW = interUpgradeShow;
-        c.RANDOMGIFT_FIRST_MAP1 = randomGiftFirstMap1;
-        c.RANDOMGIFT_FIRST = randomGiftFirst;
-        c.RANDOMGIFT_NEXT = randomGiftNext;
-        c.RANDOMGIFT_WAIT = randomGiftWait;
-        c.RANDOMGIFT_ACTIVE_FIRST = randomGiftActiveFirst;
-        c.RANDOMGIFT_ACTIVE = randomGiftActive;
-        c.ALLOW_POPUP_ADS = allowPopupAds;
-        c.DAILY_REWARD_DATA = dailyRewardData;
-        c.CAMERA_SETTING = cameraSetting;
+        foreach (var t in Tunables.All) t.ApplyRemote(this, config);
     }
 }

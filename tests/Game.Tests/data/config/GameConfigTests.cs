@@ -19,6 +19,13 @@ public class GameConfigTests
     }
 
     [Fact]
+    public void Every_config_value_has_its_row_in_the_tunables_table()
+    {
+        var fields = typeof(GameConfig).GetFields().Where(f => !f.IsLiteral && !f.IsStatic).Select(f => f.Name).Order();
+        Assert.Equal(fields, Tunables.All.Where(t => t.Name != null).Select(t => t.Name!).Order());
+    }
+
+    [Fact]
     public void Tunables_are_clamped_to_sane_ranges_and_unknown_names_reported()
     {
         using var content = new data.tables.TempContent();
@@ -37,6 +44,6 @@ public class GameConfigTests
         content.WriteTable(ContentTables.DAILY_REWARDS_FILE, """{ "days": ["M-1~1", "M-2~2", "M-3~3", "M-4~4", "M-5~5", "M-6~6", "M-7~7"] }""");
         var tables = ContentTables.Load(content.Root, content.Warn);
         Assert.Equal("M-1~1|M-2~2|M-3~3|M-4~4|M-5~5|M-6~6|M-7~7", GameConfig.Load(content.Root, tables, content.Warn).DAILY_REWARD_DATA);
-        Assert.Equal(tables.DailyRewardData, OloRemoteConfig.LoadDefaults(content.Root, tables, content.Warn).dailyRewardData);
+        Assert.Equal(tables.DailyRewardData, OloRemoteConfig.LoadDefaults(content.Root, tables, content.Warn).tunables.DAILY_REWARD_DATA);
     }
 }

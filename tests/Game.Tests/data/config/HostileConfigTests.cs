@@ -46,6 +46,7 @@ public class HostileConfigTests
 
         AssertFinite(config);
         AssertFinite(fetched ?? defaults);
+        AssertFinite((fetched ?? defaults).tunables);
         Assert.True(config.PLAYER_SPEED > 0 && config.STAFF_SPEED > 0 && config.BOOSTER_MACHINE_SPEED > 0);
         Assert.InRange(settings.DemoAdFillRate, 0, 1);
         Assert.InRange(settings.GameLogPort, 0, 65535);

@@ -45,7 +45,7 @@ public class RemoteConfigTests
     [InlineData("playerSpeed", "true", 6f)]
     [InlineData("playerSpeed", "{}", 6f)]
     public void Float_values_convert_from_invariant_text_and_refuse_what_cannot_serve(string key, string value, float expected) =>
-        Assert.Equal(expected, FromJson($"{{ \"{key}\": {value} }}").playerSpeed);
+        Assert.Equal(expected, FromJson($"{{ \"{key}\": {value} }}").tunables.PLAYER_SPEED);
 
     [Theory]
     [InlineData("\"true\"", true)]
@@ -70,16 +70,40 @@ public class RemoteConfigTests
     {
         var warnings = new List<string>();
         var r = FromJson("""{ "noSuchKey": 1, "staffSpeed": "fast", "cameraSetting": "x" }""", warnings);
-        Assert.Equal(4f, r.staffSpeed);
-        Assert.Equal("x", r.cameraSetting);
+        Assert.Equal(4f, r.tunables.STAFF_SPEED);
+        Assert.Equal("x", r.tunables.CAMERA_SETTING);
         Assert.Single(warnings);
     }
 
-    [Fact]
-    public void Every_remote_key_reaches_the_record()
+    public static TheoryData<string> RemoteKeys()
     {
-        var fields = typeof(OloRemoteConfig).GetFields().Where(f => !f.IsLiteral && !f.IsStatic).Select(f => f.Name).Order();
-        Assert.Equal(fields, RemoteKeys.Names.Order());
+        var data = new TheoryData<string>();
+        foreach (var t in Tunables.All)
+            if (t.RemoteKey != null) data.Add(t.RemoteKey);
+        return data;
+    }
+
+    /// <summary>A value other than the default, inside the row's range, as the remote service would send it.</summary>
+    static string OtherValue(Tunable t) => t switch
+    {
+        Tunable<float> f => (f.RemoteDefault == f.Max ? f.Min : f.Max).ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+        Tunable<int> i => (i.RemoteDefault == i.Max ? i.Min : i.Max).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Tunable<long> l => (l.RemoteDefault == 7 ? 8 : 7).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Tunable<bool> b => b.RemoteDefault ? "false" : "true",
+        _ => "\"changed\"",
+    };
+
+    [Theory]
+    [MemberData(nameof(RemoteKeys))]
+    public void Every_remote_key_reaches_the_record_and_the_tunables(string key)
+    {
+        var row = Tunables.WithRemoteKey(key)!;
+        var fetched = FromJson($"{{ \"{key}\": {OtherValue(row)} }}");
+        Assert.NotEqual(row.RemoteValueIn(new OloRemoteConfig()), row.RemoteValueIn(fetched));
+        if (row.Name == null) return;
+        var config = new GameConfig();
+        fetched.ApplyTo(config);
+        Assert.Equal(row.RemoteValueIn(fetched), row.ValueIn(config));
     }
 
     [Fact]
@@ -88,7 +112,7 @@ public class RemoteConfigTests
         using var content = new data.tables.TempContent();
         var path = Path.Combine(content.Root, "remote.json");
         File.WriteAllText(path, """{ "staffSpeed": 5 }""");
-        Assert.Equal(5f, RemoteConfigSource.LoadFile(path, new OloRemoteConfig(), content.Warn)!.staffSpeed);
+        Assert.Equal(5f, RemoteConfigSource.LoadFile(path, new OloRemoteConfig(), content.Warn)!.tunables.STAFF_SPEED);
         Assert.Null(RemoteConfigSource.LoadFile("", new OloRemoteConfig(), content.Warn));
         Assert.Null(RemoteConfigSource.LoadFile(Path.Combine(content.Root, "none.json"), new OloRemoteConfig(), content.Warn));
     }
@@ -98,7 +122,7 @@ public class RemoteConfigTests
     {
         var ok = new Reply(HttpStatusCode.OK, """{ "interAutoTime": "45" }""");
         var r = await RemoteConfigSource.FetchAsync("https://remote.test/config.json", new OloRemoteConfig(), ok, _ => { });
-        Assert.Equal(45f, r!.interAutoTime);
+        Assert.Equal(45f, r!.tunables.INTER_AUTO_TIME);
         Assert.Equal("https://remote.test/config.json", ok.Asked);
 
         foreach (var bad in new[] { new Reply(HttpStatusCode.NotFound, "{}"), new Reply(HttpStatusCode.OK, "<!DOCTYPE html>"), new Reply(HttpStatusCode.OK, new string('x', RemoteConfigSource.MAX_BYTES + 10)), new Reply(null, "") })
@@ -114,8 +138,9 @@ public class RemoteConfigTests
         var content = Folders.FindContent();
         var tables = ContentTables.Load(content, warnings.Add);
         var loaded = OloRemoteConfig.LoadDefaults(content, tables, warnings.Add);
-        var built = new OloRemoteConfig { dailyRewardData = tables.DailyRewardData };
-        foreach (var f in typeof(OloRemoteConfig).GetFields().Where(f => !f.IsLiteral && !f.IsStatic)) Assert.Equal(f.GetValue(built), f.GetValue(loaded));
+        var built = new OloRemoteConfig();
+        built.tunables.DAILY_REWARD_DATA = tables.DailyRewardData;
+        foreach (var t in Tunables.All) Assert.Equal(t.RemoteValueIn(built), t.RemoteValueIn(loaded));
         Assert.Empty(warnings);
     }
 

@@ -24,6 +24,6 @@ public class TuningBootTests
         var tables = ContentTables.Load(content.Root, content.Warn);
         var (config, remote, _) = TuningBoot.Load(content.Root, tables, new GameSettings { RemoteConfigSource = source }, content.Warn);
         Assert.Equal((9f, 30f, 4f), (config.PLAYER_SPEED, config.RANDOMGIFT_FIRST_MAP1, config.STAFF_SPEED));
-        Assert.Equal(9f, remote.playerSpeed);
+        Assert.Equal(9f, remote.tunables.PLAYER_SPEED);
     }
 }

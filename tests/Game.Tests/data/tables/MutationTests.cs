@@ -41,7 +41,7 @@ public class MutationTests
                 case "AMap01.json": TableInvariants.AssertSane(MapTableReader.Read("AMap01", root, f, sharedItems).Map); break;
                 default:
                     var r = OloRemoteConfig.FromSet(root, new OloRemoteConfig(), file, _ => { });
-                    Assert.True(float.IsFinite(r.playerSpeed) && r.playerSpeed > 0 && float.IsFinite(r.interAutoTime));
+                    Assert.True(float.IsFinite(r.tunables.PLAYER_SPEED) && r.tunables.PLAYER_SPEED > 0 && float.IsFinite(r.tunables.INTER_AUTO_TIME));
                     r.ApplyTo(new GameConfig());
                     break;
             }
