@@ -18,14 +18,15 @@ static class BotFrameBench
             AutoPlay.Enable(host);
             host.Scenes.LoadScene(SceneStart.SCENE);
             GamePlayController? session = null;
-            for (int i = 0; i < 1200 && session?.allowSaveGame != true; i++)
+            for (int i = 0; i < 1200 && session?.Mart.AllowSaveGame != true; i++)
             {
                 host.Tick(1f / 60f);
                 session = GamePlayController.Get(host);
             }
             if (session == null) { output.WriteLine("bot frame: the mart did not load"); return; }
-            for (int i = 1; i < session._builds.Count; i++)
-                if (session._builds[i] != null) session.UnlockLocation(session._builds[i]!);
+            var pads = session.Spots.Builds;
+            for (int i = 1; i < pads.Count; i++)
+                if (pads[i] != null) session.Mart.UnlockLocation(pads[i]!);
             // Ten game minutes: machines fill, shoppers come and pay, the bot finds its rounds and the pools warm up.
             for (int i = 0; i < 60 * 600; i++) host.Tick(1f / 60f);
             long moneyBefore = host.Profile!.User!.moneyEarned;

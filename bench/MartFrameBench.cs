@@ -14,17 +14,18 @@ static class MartFrameBench
             CandyGame.Install(host, new GameOptions { ContentDir = Folders.FindContent(), DataDir = data, Warn = _ => { } });
             host.Scenes.LoadScene("AMap01");
             GamePlayController? session = null;
-            for (int i = 0; i < 600 && session?.allowSaveGame != true; i++)
+            for (int i = 0; i < 600 && session?.Mart.AllowSaveGame != true; i++)
             {
                 host.Tick(1f / 60f);
                 session = GamePlayController.Get(host);
             }
             if (session == null) { output.WriteLine("mart frame: the mart did not load"); return; }
-            for (int i = 1; i < session._builds.Count; i++)
-                if (session._builds[i] != null) session.UnlockLocation(session._builds[i]!);
+            var pads = session.Spots.Builds;
+            for (int i = 1; i < pads.Count; i++)
+                if (pads[i] != null) session.Mart.UnlockLocation(pads[i]!);
             // Let machines fill, customers come in and the pools warm up.
             for (int i = 0; i < 60 * 60; i++) host.Tick(1f / 60f);
-            int shopping = session.playerCustomers.Count(c => c.IsShoping());
+            int shopping = session.Shoppers.Customers.Count(c => c.IsShoping());
             var r = Measure.Run($"mart frame: AMap01 unlocked, {shopping} shoppers", () => host.Tick(1f / 60f), warmup: 600, runs: 6000);
             Measure.Print(output, r);
         }

@@ -27,7 +27,7 @@ sealed class ScreensPreview : Component
 
     protected override void Update()
     {
-        if (shown || GamePlayController.Get(Host)?.allowSaveGame != true) return;
+        if (shown || GamePlayController.Get(Host)?.Mart.AllowSaveGame != true) return;
         shown = true;
         var toasts = OloNotifyController.Instance(Host) ?? Host.Scenes.Persistent.CreateObject("Notify").AddComponent<OloNotifyController>();
         LPopup.OpenPopup(Host, "WELCOME", "Your candy mart is open! Carry eggs from the hen house to the shelf and serve the customers at the till.", "Let's go", "Later", null, true, false);

@@ -42,9 +42,11 @@ public sealed class BotPlanner
         var here = player.Transform.Position;
 
         // What is carried goes where it is wanted first, so the hands are free for the next pick-up.
+        // A machine whose product customers stand waiting for is fed before a shelf fewer wait at.
         var stock = NearestShelfNeeding(player, here);
-        if (stock != null) return new BotTask(BotJob.Stock, stock, StandIn(stock, stock.Transform.Position));
         var feed = NearestMachineNeeding(player, here);
+        if (stock != null && (feed == null || CustomersWanting(feed.product.itemType) <= CustomersWanting(stock.product.itemType)))
+            return new BotTask(BotJob.Stock, stock, StandIn(stock, stock.Transform.Position));
         if (feed != null) return new BotTask(BotJob.Feed, feed, StandIn(feed, feed.GetPosMaterial()));
         // Full hands that nothing open takes now would stall every errand; the bin frees them.
         if (trash != null && (HasUnwanted(player) || player.IsFullStack())) return new BotTask(BotJob.Trash, trash, StandIn(trash, trash.Transform.Position));
@@ -110,9 +112,8 @@ public sealed class BotPlanner
                     return !more || (secondsThere > 4f && !player.IsEmpty());
                 }
             case BotJob.Stock:
-                return !Wants(task.Spot.GetNeedItems(), player);
             case BotJob.Feed:
-                return !Wants(task.Spot.GetNeedItems(), player);
+                return !Wants((task.Spot as ITakesItems)?.GetNeedItems(), player);
             case BotJob.Trash:
                 return player.IsEmpty() || (!player.IsFullStack() && !HasUnwanted(player));
             default:
@@ -176,7 +177,7 @@ public sealed class BotPlanner
         var session = GamePlayController.Get(host);
         if (session == null) return 0;
         int n = 0;
-        foreach (var c in session.playerCustomers)
+        foreach (var c in session.Shoppers.Customers)
             if (c.IsShoping() && c.taskCurrent is { } line && line.idItem == type && line.current < line.quantity) n++;
         return n;
     }
@@ -262,27 +263,27 @@ public sealed class BotPlanner
     bool Refresh()
     {
         var session = GamePlayController.Get(host);
-        if (session == null || !session.allowSaveGame) return false;
+        if (session == null || !session.Mart.AllowSaveGame) return false;
         machines.Clear(); shelves.Clear(); pads.Clear();
         cashier = null;
         trash = null;
-        foreach (var spot in session._locations)
-        {
-            if (spot == null || !spot.GameObject.ActiveInHierarchy || IsSkipped(spot)) continue;
-            switch (spot)
-            {
-                case LocationMachine m: machines.Add(m); break;
-                case LocationShelves s: shelves.Add(s); break;
-                case LocationCashier c: cashier ??= c; break;
-                case LocationTrash t: trash ??= t; break;
-            }
-        }
-        foreach (var pad in session._builds)
+        var spots = session.Spots;
+        foreach (var m in spots.Machines)
+            if (IsOpen(m)) machines.Add(m);
+        foreach (var s in spots.Shelves)
+            if (IsOpen(s)) shelves.Add(s);
+        foreach (var c in spots.Cashiers)
+            if (cashier == null && IsOpen(c)) cashier = c;
+        foreach (var t in spots.Trashes)
+            if (trash == null && IsOpen(t)) trash = t;
+        foreach (var pad in spots.Builds)
             if (pad != null && pad.GameObject.ActiveInHierarchy && !IsSkipped(pad)) pads.Add(pad);
         return true;
     }
 
     bool IsSkipped(LocationBase spot) => spot == skipped && host.Time.Time < skipUntil;
+
+    bool IsOpen(LocationBase spot) => spot.GameObject.ActiveInHierarchy && !IsSkipped(spot);
 
     Vector3 CashierStand(LocationCashier till) => StandIn(till, till.tranCashier?.Position ?? till.Transform.Position);
 

@@ -16,7 +16,6 @@ public sealed partial class PlayerAICustomer : PlayerBase
     public readonly List<TaskWork> taskWorks = new();
     public int money;
     public Vector3 transFrom;
-    public LocationBase? taskLocation;
     public TaskWork? taskCurrent;
     public bool isItemPushing;
     public float minDistance = 0.1f;
@@ -26,34 +25,36 @@ public sealed partial class PlayerAICustomer : PlayerBase
     /// <summary>Where a pushed cart sits, in front of the customer.</summary>
     public Transform? cartAnchor;
 
-    Vector3 target;
-    bool walking, paid, leaving;
-    int stuckRetries;
+    /// <summary>Products taken home unpaid by customers that gave up, for accounting.</summary>
+    public int walkedOut;
+
+    readonly Stack<TaskWork> spareLines = new();
     Action? onItemArrived;
 
     public PlayerAICustomer() => _humanType = HumanType.CUSTOMER;
 
+    /// <summary>Where the customer is in its visit.</summary>
+    public CustomerState State { get; private set; }
+
     /// <summary>True while out shopping: switched on and not yet paid.</summary>
     public bool IsShoping() => GameObject.ActiveSelf && !paid;
+
+    GamePlayController? Session => GamePlayController.Get(Host);
 
     protected override void OnEnable()
     {
         paid = false;
-        leaving = false;
         taskCurrent = null;
         isItemPushing = false;
         minDistance = 0.1f;
         stuckRetries = 0;
         onItemArrived ??= ItemArrived;
-        var session = GamePlayController.Get(Host);
+        var session = Session;
         if (session == null || agent == null) return;
-        transFrom = session.GetTransformCustomer(posIndex);
+        transFrom = session.Shoppers.GetTransformCustomer(posIndex);
         agent.Warp(transFrom);
-        var (works, price) = session.GetTaskWorks();
-        taskWorks.Clear();
-        taskWorks.AddRange(works);
-        money = price;
-        TakeCart(session);
+        money = session.Sales.GetTaskWorks(taskWorks, spareLines);
+        TakeCart(session.Carts);
         NextTask();
     }
 
@@ -65,10 +66,11 @@ public sealed partial class PlayerAICustomer : PlayerBase
         EndShoping();
         GiveCartBack();
         bubble?.Hide();
+        State = CustomerState.Off;
     }
 
     /// <summary>Half the time a customer takes the smallest cart its list fits in, when one is free.</summary>
-    void TakeCart(GamePlayController session)
+    void TakeCart(CartPool carts)
     {
         if (cartAnchor == null) return;
         int total = 0;
@@ -76,9 +78,9 @@ public sealed partial class PlayerAICustomer : PlayerBase
         var config = CharacterConfig.Of(Host);
         bool wants = Host.Random.Next(10) <= 4;
         CartBase? taken = null;
-        if (total <= config.CART_SMALL_MAX) taken = wants ? session.GetCartSmall() : null;
-        else if (total <= config.CART_NORMAL_MAX) taken = wants ? session.GetCartNormal() : null;
-        else if (total <= config.CART_BIG_MAX) taken = wants ? session.GetCartBig() : null;
+        if (total <= config.CART_SMALL_MAX) taken = wants ? carts.GetCartSmall() : null;
+        else if (total <= config.CART_NORMAL_MAX) taken = wants ? carts.GetCartNormal() : null;
+        else if (total <= config.CART_BIG_MAX) taken = wants ? carts.GetCartBig() : null;
         if (taken == null) return;
         taken.Transform.Attach(cartAnchor);
         taken.GameObject.SetActive(true);
@@ -90,130 +92,44 @@ public sealed partial class PlayerAICustomer : PlayerBase
         if (cart == null) return;
         var held = cart;
         cart = null;
-        GamePlayController.Get(Host)?.CartGiveBack(held);
+        Session?.Carts.CartGiveBack(held);
     }
 
-    LocationCashier? queuedAt;
-
-    /// <summary>Serves the last unfinished line whose product a shelf sells; with none left, heads for the till.</summary>
+    /// <summary>
+    /// Chooses the line to serve first (the last unfinished one whose product a shelf sells), then walks to
+    /// that one shelf; with no such line left, heads for the till.
+    /// </summary>
     public void NextTask()
     {
         taskCurrent = null;
-        var session = GamePlayController.Get(Host);
+        shelf = null;
+        var session = Session;
         if (session == null) return;
-        foreach (var line in taskWorks)
+        var spots = session.Spots;
+        for (int i = taskWorks.Count - 1; i >= 0 && taskCurrent == null; i--)
         {
-            if (line.current >= line.quantity) continue;
-            var shelf = session.GetLocationShelves(line.idItem);
-            if (shelf == null) continue;
-            taskLocation = shelf;
-            taskCurrent = line;
-            minDistance = 0.1f;
-            WalkTo(shelf.GetPosQueue());
+            var line = taskWorks[i];
+            if (line.current < line.quantity && spots.AnyShelfSells(line.idItem)) taskCurrent = line;
         }
         if (taskCurrent != null)
         {
+            shelf = spots.ShelfSelling(taskCurrent.idItem, Host.Random);
+            minDistance = 0.1f;
+            Walk(CustomerState.ToShelf, shelf!.GetPosQueue());
             bubble?.ShowTask(taskCurrent.idItem, taskCurrent.current, taskCurrent.quantity);
             return;
         }
-        var cashier = session.GetLocationNearestByType(LocationType.CASHIER, Transform.Position) as LocationCashier;
-        taskLocation = cashier;
-        if (cashier == null)
+        var till = spots.NearestCashier(Transform.Position);
+        if (till == null)
         {
             walking = false;
+            State = CustomerState.Done;
             return;
         }
         bubble?.ShowCashier();
         minDistance = 0.1f;
-        queuedAt = cashier;
-        WalkTo(cashier.LineUp(this));
-    }
-
-    void WalkTo(Vector3 point)
-    {
-        target = point;
-        agent.Resume();
-        walking = agent.SetDestination(point);
-        stuckTime = 0f;
-        lastDistance = float.MaxValue;
-        PlayAnimMove();
-    }
-
-    float stuckTime, lastDistance;
-
-    protected override void Update()
-    {
-        if (walking)
-        {
-            float distance = Flat(Transform.Position - target);
-            if (distance < Math.Max(minDistance, agent.StoppingDistance + 0.05f) || agent.HasReached)
-            {
-                walking = false;
-                agent.Stop();
-                PlayAnimIdle();
-            }
-            else WatchForStuck(distance);
-            return;
-        }
-        switch (taskLocation)
-        {
-            case null:
-                GameObject.SetActive(false);
-                break;
-            case LocationCashier cashier:
-                if (!isItemPushing)
-                {
-                    isItemPushing = true;
-                    cashier.Payment(this);
-                }
-                break;
-            case LocationShelves shelf when taskCurrent != null:
-                timeCount -= Time.DeltaTime;
-                if (timeCount > 0f) return;
-                timeCount = timeRequest;
-                TakeFromShelf(shelf);
-                break;
-        }
-    }
-
-    /// <summary>A walk that stops getting closer picks a new path, and after that gives up and goes home.</summary>
-    void WatchForStuck(float distance)
-    {
-        if (distance < lastDistance - 0.05f)
-        {
-            lastDistance = distance;
-            stuckTime = 0f;
-            return;
-        }
-        stuckTime += Time.DeltaTime;
-        if (stuckTime < STUCK_SECONDS) return;
-        stuckTime = 0f;
-        stuckRetries++;
-        if (stuckRetries <= 1)
-        {
-            walking = agent.SetDestination(target);
-            return;
-        }
-        if (!leaving) GoHome();
-        else GameObject.SetActive(false);
-    }
-
-    void TakeFromShelf(LocationShelves shelf)
-    {
-        if (isItemPushing || taskCurrent == null) return;
-        var item = shelf.PopItem();
-        if (item == null) return;
-        isItemPushing = true;
-        taskCurrent.current++;
-        bubble?.ShowTask(taskCurrent.idItem, taskCurrent.current, taskCurrent.quantity);
-        PushItem(item, onItemArrived);
-        PlayAnimIdle();
-    }
-
-    void ItemArrived()
-    {
-        isItemPushing = false;
-        if (taskCurrent != null && taskCurrent.current >= taskCurrent.quantity) NextTask();
+        queuedAt = till;
+        Walk(CustomerState.ToTill, till.LineUp(this));
     }
 
     /// <summary>Moves a queueing customer to its new place; it announces itself again on arrival.</summary>
@@ -221,7 +137,7 @@ public sealed partial class PlayerAICustomer : PlayerBase
     {
         isItemPushing = false;
         minDistance = 0.1f;
-        WalkTo(place);
+        Walk(CustomerState.ToTill, place);
     }
 
     /// <summary>Takes the packed crate and walks home; returns what the list cost.</summary>
@@ -238,15 +154,10 @@ public sealed partial class PlayerAICustomer : PlayerBase
 
     void GoHome()
     {
-        leaving = true;
-        taskLocation = null;
         minDistance = 0.1f;
         stuckRetries = 0;
-        WalkTo(transFrom);
+        Walk(CustomerState.Leaving, transFrom);
     }
-
-    /// <summary>Products taken home unpaid by customers that gave up, for accounting.</summary>
-    public int walkedOut;
 
     /// <summary>Everything carried, landed or still flying in, goes back to its pool.</summary>
     public void EndShoping()
@@ -261,6 +172,4 @@ public sealed partial class PlayerAICustomer : PlayerBase
             items[i] = null;
         }
     }
-
-    static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 }

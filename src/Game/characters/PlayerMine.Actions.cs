@@ -29,7 +29,7 @@ public partial class PlayerMine
         ActionTick();
     }
 
-    /// <summary>Works every touched spot once, in the order they were entered.</summary>
+    /// <summary>Works every touched spot once, in the order they were entered, by what each can do.</summary>
     public void ActionTick()
     {
         ActionTicks++;
@@ -37,31 +37,20 @@ public partial class PlayerMine
         for (int i = 0; i < locations.Count; i++)
         {
             var spot = locations[i];
-            switch (spot._locationType)
+            if (spot is IMoneySpot till) till.TakeMoney(tranTakeMoney ?? Transform);
+            else if (spot is IDiscardsItems bin)
             {
-                case LocationType.CASHIER:
-                    (spot as IMoneySpot)?.TakeMoney(tranTakeMoney ?? Transform);
-                    break;
-                case LocationType.SHELVES:
-                    GiveNeeded(spot, onlyOne: false);
-                    break;
-                case LocationType.MACHINE:
-                    WorkMachine(spot);
-                    break;
-                case LocationType.TRASH:
-                    trashVisited = true;
-                    TrashStep(spot);
-                    break;
-                case LocationType.CAR:
-                    GiveNeeded(spot, onlyOne: true);
-                    break;
+                trashVisited = true;
+                TrashStep(bin);
             }
+            else if (spot is IMachineSides sides) WorkMachine(sides, spot as ITakesItems, spot as IGivesItems);
+            else if (spot is ITakesItems taker) GiveNeeded(taker, onlyOne: taker is ITakesOneAtATime);
         }
         if (!trashVisited) timeDelayUpdate = TRASH_HOLD;
     }
 
     /// <summary>One carried item per kind the spot needs, or only the first one found.</summary>
-    void GiveNeeded(LocationBase spot, bool onlyOne)
+    void GiveNeeded(ITakesItems spot, bool onlyOne)
     {
         var needs = spot.GetNeedItems();
         if (needs == null) return;
@@ -75,23 +64,26 @@ public partial class PlayerMine
         }
     }
 
-    void WorkMachine(LocationBase spot)
+    /// <summary>The nearer side is worked: materials are given on the material side, a product is taken on the other.</summary>
+    void WorkMachine(IMachineSides sides, ITakesItems? taker, IGivesItems? giver)
     {
-        var sides = spot as IMachineSides;
-        var material = sides?.MaterialCenter;
-        var product = sides?.ProductCenter;
+        var material = sides.MaterialCenter;
+        var product = sides.ProductCenter;
         if (material == null || product == null)
         {
-            GiveNeeded(spot, onlyOne: false);
-            TakeProduct(spot);
+            if (taker != null) GiveNeeded(taker, onlyOne: false);
+            if (giver != null) TakeProduct(giver);
             return;
         }
         var here = Transform.Position;
-        if (Vector3.Distance(here, material.Position) < Vector3.Distance(here, product.Position)) GiveNeeded(spot, onlyOne: false);
-        else TakeProduct(spot);
+        if (Vector3.Distance(here, material.Position) < Vector3.Distance(here, product.Position))
+        {
+            if (taker != null) GiveNeeded(taker, onlyOne: false);
+        }
+        else if (giver != null) TakeProduct(giver);
     }
 
-    void TakeProduct(LocationBase spot)
+    void TakeProduct(IGivesItems spot)
     {
         if (IsFullStack()) return;
         var item = spot.PopItem();
@@ -101,7 +93,7 @@ public partial class PlayerMine
     }
 
     /// <summary>The player has to stand in the bin for about half a second before anything goes.</summary>
-    void TrashStep(LocationBase spot)
+    void TrashStep(IDiscardsItems bin)
     {
         timeDelayUpdate -= timeRequest;
         // A hair above zero after repeated subtraction counts as done, not as one more tick of waiting.
@@ -111,7 +103,7 @@ public partial class PlayerMine
         if (item == null) return;
         HideMax();
         Feedback(SoundNames.DROP_ITEM);
-        spot.PushItem(item);
+        bin.PushItem(item);
     }
 
     void Feedback(string sound)

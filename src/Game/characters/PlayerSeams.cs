@@ -2,19 +2,6 @@ using CandyMarts.Engine;
 
 namespace CandyMarts;
 
-/// <summary>A spot with a material side and a product side (machines); the player works the nearer one.</summary>
-public interface IMachineSides
-{
-    Transform? MaterialCenter { get; }
-    Transform? ProductCenter { get; }
-}
-
-/// <summary>A spot whose money the player collects by standing in it (the cashier).</summary>
-public interface IMoneySpot
-{
-    void TakeMoney(Transform target);
-}
-
 /// <summary>Told when the player starts and stops standing still (the session's idle advert wait).</summary>
 public interface IPlayerActivity
 {

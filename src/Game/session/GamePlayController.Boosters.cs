@@ -19,19 +19,9 @@ public sealed partial class GamePlayController
     /// <summary>A booster is offered only where it has something to speed up.</summary>
     public bool CanOfferBooster(string key) => key switch
     {
-        RewardCode.SPEED_STAFF => IsStaffActive(),
-        RewardCode.SPEED_MACHINE => machineLevel2.Exists(m => m.GameObject.ActiveInHierarchy),
-        RewardCode.VALUE_CASHIER => locationCashiers.Exists(c => c.GameObject.ActiveInHierarchy),
+        RewardCode.SPEED_STAFF => Spots.AnyWorkerPostOpen(),
+        RewardCode.SPEED_MACHINE => Spots.AnyMachineWithMaterialsOpen(),
+        RewardCode.VALUE_CASHIER => Spots.AnyCashierOpen(),
         _ => true,
     };
-
-    bool IsStaffActive()
-    {
-        for (int i = 0; i < _locations.Count; i++)
-        {
-            var spot = _locations[i];
-            if (i > 0 && spot != null && spot._locationType == LocationType.NONE && spot.GameObject.ActiveInHierarchy) return true;
-        }
-        return false;
-    }
 }

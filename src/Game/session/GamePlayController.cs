@@ -5,38 +5,33 @@ using OloSdk;
 namespace CandyMarts;
 
 /// <summary>
-/// The session of one mart: knows its spots, restores them from the map save and the profile,
-/// saves the map, and changes to another mart.
+/// The session of one mart. It puts the mart's parts together and runs its life from the scene's first
+/// frame to the next scene; each part has one job and is the only code that changes its state:
+/// <see cref="Spots"/> (where things are), <see cref="Mart"/> (load, save, unlock and progress),
+/// <see cref="Sales"/> (what sells), <see cref="Shoppers"/> (the customers), <see cref="Carts"/> and
+/// <see cref="Wallet"/> (the money rule).
 /// </summary>
 public sealed partial class GamePlayController : Component
 {
     public const string prefix = CandyMarts.SaveGame.FILE_SUFFIX;
-    public const float FINISH_LOAD_DELAY = 0.5f;
 
-    public readonly List<LocationBase?> _locations = new();
-    public readonly List<LocationBuild?> _builds = new();
     public MapConfig _mapConfig = new();
     public ItemConfig _itemConfig = new();
     public GameObject? playerMine;
     public CameraFollow? cameraFollow;
     public CanvasWating? canvasWaiting;
     public MapScene? mapScene;
-
-    public readonly List<ItemType> productItems = new();
-    public readonly Dictionary<ItemType, int> dictItemSaled = new();
-    public readonly List<LocationBase> machineLevel2 = new();
-    public readonly List<LocationBase> locationAtms = new();
-    public readonly List<LocationBase> locationMaps = new();
-    public readonly List<LocationBase> locationCashiers = new();
-    public List<UpgradeSave> upgradeSaves = new();
-    public float progressMart, progressMartCurrent, progressMartMax;
-    public bool allowSaveGame;
-    public int countCustomer;
-    public UserMartData? userMartData;
     public LGamePlay? uiGamePlay;
 
     /// <summary>Name of the running mart scene.</summary>
     public string sceneName = "SceneStart";
+
+    public SpotDirectory Spots { get; private set; } = new([], []);
+    public MartProgress Mart { get; private set; } = null!;
+    public MartSales Sales { get; private set; } = null!;
+    public MartShoppers Shoppers { get; private set; } = null!;
+    public CartPool Carts { get; private set; } = null!;
+    public Wallet Wallet { get; private set; } = null!;
 
     /// <summary>The profile store of the run, or null in a bare test scene.</summary>
     ProfileStore? Profile => Host.Profile;
@@ -44,13 +39,34 @@ public sealed partial class GamePlayController : Component
     /// <summary>The controller of the running mart, or null.</summary>
     public static GamePlayController? Get(GameHost host) => host.Components.Find<GamePlayController>();
 
-    /// <summary>Raised once the map has finished loading and may be saved.</summary>
-    public event Action? Loaded;
+    /// <summary>
+    /// Hands the session its mart, once, as the scene is built: the spots and build spots by index, the
+    /// customers and the carts. From here on only the session's parts change them.
+    /// </summary>
+    public void Assemble(MapScene map, MapTable? table, IReadOnlyList<LocationBuild?> builds, IEnumerable<PlayerAICustomer> customers,
+        IEnumerable<CartBase> smalls, IEnumerable<CartBase> normals, IEnumerable<CartBase> bigs)
+    {
+        mapScene = map;
+        if (table != null)
+        {
+            _mapConfig = table.Map;
+            _itemConfig = table.Items;
+        }
+        Sales = new MartSales(_itemConfig, Host.Random);
+        Spots = new SpotDirectory(map.Spots, builds);
+        Shoppers = new MartShoppers(this, customers, map.customerEntries);
+        Carts = new CartPool(Transform, smalls, normals, bigs);
+    }
 
     protected override void Awake()
     {
         var existing = Host.Components.Find<GamePlayController>();
         if (existing != null && existing != this) GameObject.Destroy();
+        Mart = new MartProgress(this);
+        Sales = new MartSales(_itemConfig, Host.Random);
+        Shoppers ??= new MartShoppers(this, [], []);
+        Carts ??= new CartPool(Transform, [], [], []);
+        Wallet = new Wallet(this);
     }
 
     protected override void Start()
@@ -63,7 +79,6 @@ public sealed partial class GamePlayController : Component
     {
         sceneName = GameObject.Scene.Name;
         if (Profile?.User is { } user) user.currentMartName = sceneName;
-        allowSaveGame = false;
         yield return null;
         // The mart's own camera angle, once the rig has taken its general setting.
         if (cameraFollow != null && mapScene != null)
@@ -73,7 +88,7 @@ public sealed partial class GamePlayController : Component
         }
         Init();
         yield return null;
-        InitMap();
+        Mart.InitMap();
     }
 
     /// <summary>Opens the HUD (when the game has one) and warms the item pools of the map's products.</summary>
@@ -85,6 +100,32 @@ public sealed partial class GamePlayController : Component
         foreach (var row in _mapConfig.locations)
             if (row.productUnlock is not ItemType.ALL and not ItemType.NONE && !products.Contains(row.productUnlock)) products.Add(row.productUnlock);
         mapScene?.items?.InitItemPool(products);
+    }
+
+    /// <summary>Writes the map's record; refused until the map has finished loading.</summary>
+    public WriteResult SaveGame() => Mart.SaveGame();
+
+    /// <summary>Changes to another mart after the waiting overlay has filled; an unknown or empty name is ignored.</summary>
+    public bool LoadMap(string? id)
+    {
+        var name = Host.Scenes.CanonicalName(id);
+        if (name == null) return false;
+        StartRoutine(LoadMapSequence(name));
+        return true;
+    }
+
+    /// <summary>Opens the next mart, if the game has it; otherwise the player stays where it is.</summary>
+    public bool NextMap() => LoadMap(_mapConfig.nextMap);
+
+    IEnumerator LoadMapSequence(string name)
+    {
+        yield return null;
+        canvasWaiting?.FakeWaiting(1f);
+        SaveGame();
+        Profile?.SaveUser();
+        Mart.StopSaving();
+        while (canvasWaiting != null && canvasWaiting.Fill < 1f) yield return null;
+        Host.Scenes.LoadScene(name);
     }
 
     void OnShadowSetting(object? payload)

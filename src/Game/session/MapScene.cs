@@ -9,8 +9,8 @@ public sealed class MapScene
 
     public MapLayout Layout { get; }
 
-    /// <summary>Spots by index; null where the scene file had no usable row.</summary>
-    public readonly List<LocationBase?> locations = new();
+    /// <summary>Spots by index; null where the scene file had no usable row. The session's directory keeps them.</summary>
+    public IReadOnlyList<LocationBase?> Spots { get; internal set; } = [];
 
     public Camera? camera;
     /// <summary>Where the camera sits relative to the player, from the authored angle and distance.</summary>

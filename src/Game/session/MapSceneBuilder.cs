@@ -35,8 +35,10 @@ public static class MapSceneBuilder
         map.items.transItemMove = scene.CreateObject("ItemMove").Transform;
 
         var spotsRoot = scene.CreateObject("Spots");
+        var built = new List<LocationBase?>();
         foreach (var row in layout.spots)
-            map.locations.Add(row == null ? null : BuildSpot(spotsRoot, row, spots));
+            built.Add(row == null ? null : BuildSpot(spotsRoot, row, spots));
+        map.Spots = built;
 
         Anchors(scene, "CustomerEntry", layout.customerEntries, map.customerEntries);
         Anchors(scene, "CustomerExit", layout.customerExits, map.customerExits);

@@ -24,21 +24,20 @@ public static class MartScene
         layers.RegisterTemplate(LGamePlay.KEY, LGamePlay.Build);
 
         var session = scene.CreateObject("GamePlay").AddComponent<GamePlayController>();
-        session.mapScene = map;
-        if (table != null)
-        {
-            session._mapConfig = table.Map;
-            session._itemConfig = table.Items;
-        }
-        session._locations.AddRange(map.locations);
         var buildsRoot = scene.CreateObject("Builds");
-        for (int i = 0; i < map.locations.Count; i++)
-            session._builds.Add(map.locations[i] == null || i == 0 ? null : BuildPad(buildsRoot, layout.spots[i]!, map.locations[i]!));
+        var builds = new List<LocationBuild?>();
+        for (int i = 0; i < map.Spots.Count; i++)
+            builds.Add(map.Spots[i] == null || i == 0 ? null : BuildPad(buildsRoot, layout.spots[i]!, map.Spots[i]!));
 
         var player = BuildPlayer(scene, layout);
-        BuildCarts(session);
-        var shoppers = scene.CreateObject("Customers");
-        for (int i = 0; i < CUSTOMERS; i++) session.playerCustomers.Add(BuildCustomer(shoppers, i, layout));
+        var shoppersRoot = scene.CreateObject("Customers");
+        var customers = new List<PlayerAICustomer>();
+        for (int i = 0; i < CUSTOMERS; i++) customers.Add(BuildCustomer(shoppersRoot, i, layout));
+        var config = CharacterConfig.Of(host);
+        session.Assemble(map, table, builds, customers,
+            BuildCarts(session, "cart_small", config.CART_SMALL_MAX),
+            BuildCarts(session, "cart_normal", config.CART_NORMAL_MAX),
+            BuildCarts(session, "cart_big", config.CART_BIG_MAX));
         map.player = player.GameObject;
         session.playerMine = map.player;
 
@@ -63,33 +62,27 @@ public static class MartScene
         new(126, 87, 194), new(38, 166, 154), new(255, 167, 38), new(66, 165, 245), new(236, 64, 122), new(156, 204, 101),
     };
 
-    /// <summary>Carts of each size, parked under the session until a customer takes one.</summary>
-    static void BuildCarts(GamePlayController session)
+    /// <summary>Carts of one size, parked under the session until a customer takes one.</summary>
+    static List<CartBase> BuildCarts(GamePlayController session, string model, int slots)
     {
-        var config = CharacterConfig.Of(session.Host);
-        (List<CartBase> List, string Model, int Slots)[] sizes =
+        var carts = new List<CartBase>();
+        for (int n = 0; n < 4; n++)
         {
-            (session.cartSmalls, "cart_small", config.CART_SMALL_MAX),
-            (session.cartNormals, "cart_normal", config.CART_NORMAL_MAX),
-            (session.cartBigs, "cart_big", config.CART_BIG_MAX),
-        };
-        foreach (var (list, model, slots) in sizes)
-            for (int n = 0; n < 4; n++)
+            var go = session.GameObject.CreateChild(model + "_" + n);
+            go.SetActive(false);
+            go.CreateChild("Model").AddComponent<MeshRenderer>().ModelId = model;
+            var cart = go.AddComponent<CartBase>();
+            var basket = go.CreateChild("Basket");
+            basket.Transform.LocalPosition = new Vector3(0f, 0.62f, 0f);
+            for (int i = 0; i < slots; i++)
             {
-                var go = session.GameObject.CreateChild(model + "_" + n);
-                go.SetActive(false);
-                go.CreateChild("Model").AddComponent<MeshRenderer>().ModelId = model;
-                var cart = go.AddComponent<CartBase>();
-                var basket = go.CreateChild("Basket");
-                basket.Transform.LocalPosition = new Vector3(0f, 0.62f, 0f);
-                for (int i = 0; i < slots; i++)
-                {
-                    var slot = basket.CreateChild("Slot" + i).Transform;
-                    slot.LocalPosition = new Vector3((i % 2 - 0.5f) * 0.2f, i / 4 * 0.18f, (i / 2 % 2 - 0.5f) * 0.22f);
-                    cart.positions.Add(slot);
-                }
-                list.Add(cart);
+                var slot = basket.CreateChild("Slot" + i).Transform;
+                slot.LocalPosition = new Vector3((i % 2 - 0.5f) * 0.2f, i / 4 * 0.18f, (i / 2 % 2 - 0.5f) * 0.22f);
+                cart.positions.Add(slot);
             }
+            carts.Add(cart);
+        }
+        return carts;
     }
 
     /// <summary>A shopper waiting, switched off, to be called in: a walker with hands to carry and a bubble.</summary>
@@ -208,7 +201,6 @@ public static class MartScene
         box.Size = new Vector3(1.6f, 1.5f, 1.6f);
         box.Center = new Vector3(0f, 0.75f, 0f);
         var build = go.AddComponent<LocationBuild>();
-        build._locationType = LocationType.BUILD;
         build.box = box;
         build.locationResult = result;
         build.sprIcon = row.model;

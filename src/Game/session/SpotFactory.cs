@@ -12,8 +12,6 @@ public sealed class SpotFactory
 
     public LocationBase Create(GameObject go, SpotLayout spot)
     {
-        var location = builders.TryGetValue(spot.kind, out var build) ? build(go, spot) : go.AddComponent<LocationBase>();
-        location._locationType = spot.kind;
-        return location;
+        return builders.TryGetValue(spot.kind, out var build) ? build(go, spot) : go.AddComponent<LocationBase>();
     }
 }

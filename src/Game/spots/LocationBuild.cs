@@ -105,7 +105,7 @@ public class LocationBuild : LocationBase
         int amount = Math.Min(Math.Min(moneyPer, wallet), currentPrice);
         if (amount <= 0) return;
         var session = GamePlayController.Get(Host);
-        if (session != null) { if (!session.SpendMoney(-amount, reduceToZero: true)) return; }
+        if (session != null) { if (!session.Wallet.SpendMoney(-amount, reduceToZero: true)) return; }
         else profile!.UpdateMoney(-amount);
         isWarning = false;
         currentPrice -= amount;
@@ -134,7 +134,7 @@ public class LocationBuild : LocationBase
         built = true;
         currentPrice = 0;
         var session = GamePlayController.Get(Host);
-        if (session != null) session.UnlockLocation(this);
+        if (session != null) session.Mart.UnlockLocation(this);
         else
         {
             locationResult?.GameObject.SetActive(true);

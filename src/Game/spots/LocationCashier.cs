@@ -8,7 +8,7 @@ namespace CandyMarts;
 /// The till: customers queue, their goods are packed into a crate while someone works the till,
 /// and each unit they pay lands as a banknote on the pile that the player collects.
 /// </summary>
-public sealed partial class LocationCashier : LocationBase, IMoneySpot
+public sealed partial class LocationCashier : LocationBase, ICheckout, IMoneySpot, IKeepsContents
 {
     public Vector3 vStart = new(-0.5f, 0f, -0.3f);
     public Vector3 vRange = new(0.32f, 0.05f, 0.18f);
@@ -18,6 +18,7 @@ public sealed partial class LocationCashier : LocationBase, IMoneySpot
     public Transform? tranCashier;
     public bool boosterX2;
 
+    public readonly QueuePoints queue = new();
     public readonly List<ItemBase> itemMoneys = new();
     public readonly List<GameObject> cashiers = new();
     public readonly List<PlayerAICustomer> customers = new();
@@ -46,7 +47,11 @@ public sealed partial class LocationCashier : LocationBase, IMoneySpot
         StopIEnumerator(ref ieWaitTakeMoney);
     }
 
-    public override int GetProductCount() => curMoney;
+    public int GetProductCount() => curMoney;
+    IReadOnlyList<int>? IKeepsContents.GetMaterialCount() => null;
+
+    /// <summary>Puts saved money back on the pile (the product count of a till is its money).</summary>
+    void IKeepsContents.LoadFromSave(int productCount, IReadOnlyList<int>? materialCounts) => LoadFromSave(productCount);
     public int GetMoney() => curMoney;
 
     public override void OnTriggerEnter(Collider other)
@@ -85,11 +90,7 @@ public sealed partial class LocationCashier : LocationBase, IMoneySpot
     }
 
     /// <summary>Queue place i; a queue longer than the anchors keeps the extra customers at the last one.</summary>
-    public Vector3 QueuePoint(int place)
-    {
-        if (transQueues.Count == 0) return Transform.Position;
-        return transQueues[Math.Clamp(place, 0, transQueues.Count - 1)].Position;
-    }
+    public Vector3 QueuePoint(int place) => queue.At(place, Transform.Position);
 
     /// <summary>Serves the customer if it is first in the queue and someone works the till.</summary>
     public void Payment(PlayerAICustomer customer)
@@ -117,7 +118,7 @@ public sealed partial class LocationCashier : LocationBase, IMoneySpot
         {
             var item = customer.PopItem();
             if (item == null) break;
-            session?.AddItemBuyed(item._itemType);
+            session?.Sales.AddItemBuyed(item._itemType);
             if (box != null) box.PushItem(item);
             else item.GiveBack();
             yield return Wait.Seconds(0.1f);
@@ -127,7 +128,7 @@ public sealed partial class LocationCashier : LocationBase, IMoneySpot
         box?.CloseBox();
         yield return Wait.Seconds(0.2f);
         int money = customer.PaymentDone(box);
-        session?.CustomerGoToNext();
+        session?.Shoppers.CustomerGoToNext();
         PaymentMoney(money, customer.Transform.Position);
         yield return Wait.Seconds(0.2f);
         customers.Remove(customer);

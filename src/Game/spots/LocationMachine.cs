@@ -8,7 +8,7 @@ namespace CandyMarts;
 /// A hen house, a field or a machine: one product per cycle from one of each material (a source
 /// needs none and produces until its product stack is full).
 /// </summary>
-public sealed class LocationMachine : LocationBase, IMachineSides
+public sealed class LocationMachine : LocationBase, IGivesItems, ITakesItems, IKeepsContents, IMachineSides
 {
     public readonly List<ItemPosition> materials = new();
     public ItemPosition product = new();
@@ -53,14 +53,14 @@ public sealed class LocationMachine : LocationBase, IMachineSides
 
     protected override void OnDisable() => StopIEnumerator(ref ieWaitMakeProduct);
 
-    public override ItemBase? PopItem()
+    public ItemBase? PopItem()
     {
         var item = product.PopItem();
         if (item != null) MakeProduct();
         return item;
     }
 
-    public override void PushItem(ItemBase itemBase)
+    public void PushItem(ItemBase itemBase)
     {
         if (itemBase == null) return;
         var stack = GetItemMaterial(itemBase._itemType);
@@ -74,7 +74,7 @@ public sealed class LocationMachine : LocationBase, IMachineSides
         itemBase.MoveParabolGlobal(stack.SlotAnchor(slot), itemBase.Transform.Position, 0.2f, MakeProduct, Ease.InSine, 0f);
     }
 
-    public override IReadOnlyList<ItemType>? GetNeedItems()
+    public IReadOnlyList<ItemType>? GetNeedItems()
     {
         if (materials.Count == 0) return null;
         needBuffer.Clear();
@@ -83,12 +83,13 @@ public sealed class LocationMachine : LocationBase, IMachineSides
         return needBuffer;
     }
 
-    public override bool HasMaterial() => materials.Count > 0;
+    /// <summary>True for a machine that turns materials into its product (not a source).</summary>
+    public bool HasMaterial() => materials.Count > 0;
 
     // A source starts empty on every visit: its products are not saved.
-    public override int GetProductCount() => materials.Count == 0 ? 0 : product.CountItem();
+    public int GetProductCount() => materials.Count == 0 ? 0 : product.CountItem();
 
-    public override IReadOnlyList<int>? GetMaterialCount()
+    public IReadOnlyList<int>? GetMaterialCount()
     {
         if (materials.Count == 0) return null;
         countBuffer.Clear();
@@ -99,8 +100,8 @@ public sealed class LocationMachine : LocationBase, IMachineSides
     public Transform? MaterialCenter => posMaterialCenter;
     public Transform? ProductCenter => posProductCenter;
 
-    public override Vector3 GetPosProduct() => posProductCenter?.Position ?? Transform.Position;
-    public override Vector3 GetPosMaterial() => posMaterialCenter?.Position ?? Transform.Position;
+    public Vector3 GetPosProduct() => posProductCenter?.Position ?? Transform.Position;
+    public Vector3 GetPosMaterial() => posMaterialCenter?.Position ?? Transform.Position;
 
     public ItemPosition? GetItemMaterial(ItemType itemType)
     {
@@ -118,19 +119,19 @@ public sealed class LocationMachine : LocationBase, IMachineSides
         return least + (IsProducing ? 1 : 0);
     }
 
-    public override void AddSpeed(float speedAdd)
+    public void AddSpeed(float speedAdd)
     {
         timeMaking = Math.Max(0.1f, timeMaking + speedAdd);
         timeMakingCur = boosterOn ? timeMaking * boosterFactor : timeMaking;
     }
 
-    public override void AddStack(int materialStackAdd, int productStackAdd)
+    public void AddStack(int materialStackAdd, int productStackAdd)
     {
         foreach (var m in materials) m.AddStack(materialStackAdd);
         product.AddStack(productStackAdd);
     }
 
-    public override void BoosterSpeed(bool active)
+    public void BoosterSpeed(bool active)
     {
         boosterOn = active;
         timeMakingCur = active ? timeMaking * boosterFactor : timeMaking;

@@ -1,13 +1,15 @@
+using System.Numerics;
 using CandyMarts.Engine;
 
 namespace CandyMarts;
 
 /// <summary>A shelf of one product: carriers stock it, customers take from it, its doors open for them.</summary>
-public sealed class LocationShelves : LocationBase
+public sealed class LocationShelves : LocationBase, ISellsProducts, ITakesItems, IKeepsContents
 {
     static readonly string[] tagAllows = { Tags.PLAYER, Tags.SHELVES, Tags.CUSTOMER };
 
     public ItemPosition product = new();
+    public readonly QueuePoints queue = new();
     public Animator? shelvesAnim;
     public readonly List<GameObject> goHumans = new();
 
@@ -27,9 +29,9 @@ public sealed class LocationShelves : LocationBase
         initialised = true;
     }
 
-    public override ItemBase? PopItem() => product.PopItem();
+    public ItemBase? PopItem() => product.PopItem();
 
-    public override void PushItem(ItemBase itemBase)
+    public void PushItem(ItemBase itemBase)
     {
         if (itemBase == null) return;
         int slot = itemBase._itemType == product.itemType ? product.GetIndexEmpty() : -1;
@@ -42,17 +44,21 @@ public sealed class LocationShelves : LocationBase
         itemBase.MoveParabolGlobal(product.SlotAnchor(slot), itemBase.Transform.Position, 0.2f, null, Ease.InSine, 0f);
     }
 
-    public override IReadOnlyList<ItemType>? GetProductItemTypes()
+    public Vector3 GetPosQueue() => queue.Next(Transform.Position, Host.Random);
+
+    public IReadOnlyList<ItemType> GetProductItemTypes()
     {
         Prepare();
         return productTypes;
     }
 
-    public override IReadOnlyList<ItemType>? GetNeedItems() => product.CountItem() >= product.curentMax ? null : GetProductItemTypes();
+    public IReadOnlyList<ItemType>? GetNeedItems() => product.CountItem() >= product.curentMax ? null : GetProductItemTypes();
 
-    public override int GetProductCount() => product.CountItem();
+    public int GetProductCount() => product.CountItem();
 
-    public override void AddStack(int materialStackAdd, int productStackAdd) => product.AddStack(productStackAdd);
+    IReadOnlyList<int>? IKeepsContents.GetMaterialCount() => null;
+
+    public void AddStack(int materialStackAdd, int productStackAdd) => product.AddStack(productStackAdd);
 
     public override void OnTriggerEnter(Collider other)
     {
@@ -68,6 +74,8 @@ public sealed class LocationShelves : LocationBase
         if (Array.IndexOf(tagAllows, other.Tag) < 0) return;
         if (goHumans.Remove(other.GameObject) && goHumans.Count == 0) shelvesAnim?.SetTrigger("close");
     }
+
+    void IKeepsContents.LoadFromSave(int productCount, IReadOnlyList<int>? materialCounts) => LoadFromSave(productCount);
 
     public void LoadFromSave(int productCount)
     {

@@ -4,7 +4,7 @@ using CandyMarts.Engine;
 namespace CandyMarts;
 
 /// <summary>The bin: whatever a carrier throws in is gone a moment later and back in its pool.</summary>
-public sealed class LocationTrash : LocationBase
+public sealed class LocationTrash : LocationBase, IDiscardsItems
 {
     /// <summary>Drop point in the bin's own space.</summary>
     public Vector3 position = new(0f, 0.9f, 0f);
@@ -12,7 +12,7 @@ public sealed class LocationTrash : LocationBase
     /// <summary>Items thrown away so far, for accounting.</summary>
     public int trashed;
 
-    public override void PushItem(ItemBase itemBase)
+    public void PushItem(ItemBase itemBase)
     {
         if (itemBase == null) return;
         trashed++;

@@ -20,6 +20,8 @@ public static class SpotBuilders
         factory.Register(LocationType.TRASH, (go, _) => go.AddComponent<LocationTrash>());
         factory.Register(LocationType.CASHIER, (go, row) => Cashier(go, row, warn));
         factory.Register(LocationType.NEXTMAP, (go, _) => go.AddComponent<LocationNextMap>());
+        factory.Register(LocationType.MAP, (go, _) => go.AddComponent<LocationMap>());
+        factory.Register(LocationType.NONE, (go, _) => go.AddComponent<LocationNone>());
     }
 
     static LocationCashier Cashier(GameObject go, SpotLayout row, ContentWarning warn)
@@ -41,10 +43,10 @@ public static class SpotBuilders
                 }
                 var anchor = go.CreateChild("Queue" + i++).Transform;
                 anchor.Position = new Vector3(x, 0f, z);
-                cashier.transQueues.Add(anchor);
+                cashier.queue.transQueues.Add(anchor);
             }
         }
-        if (cashier.transQueues.Count == 0) cashier.transQueues.Add(Anchor(go, "Queue0", new Vector3(0f, 0f, -1.3f)));
+        if (cashier.queue.transQueues.Count == 0) cashier.queue.transQueues.Add(Anchor(go, "Queue0", new Vector3(0f, 0f, -1.3f)));
         return cashier;
     }
 
@@ -80,8 +82,8 @@ public static class SpotBuilders
             stack.positions.Add(Anchor(go, "Slot" + i, new Vector3(-0.6f + column * 0.4f, 0.55f + plank * 0.5f + pile * 0.22f, 0.05f)));
         }
         shelf.product = stack;
-        shelf.transQueues.Add(Anchor(go, "Queue0", new Vector3(-0.45f, 0f, 1.3f)));
-        shelf.transQueues.Add(Anchor(go, "Queue1", new Vector3(0.45f, 0f, 1.3f)));
+        shelf.queue.transQueues.Add(Anchor(go, "Queue0", new Vector3(-0.45f, 0f, 1.3f)));
+        shelf.queue.transQueues.Add(Anchor(go, "Queue1", new Vector3(0.45f, 0f, 1.3f)));
         return shelf;
     }
 

@@ -41,8 +41,8 @@ public class AutoPlayMartTests
     static string Snapshot(MartRun run)
     {
         var s = run.Session;
-        var unlocked = string.Concat(s._locations.Select(l => l?.GameObject.ActiveSelf == true ? '1' : '0'));
-        var sold = string.Join(",", s.dictItemSaled.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value}"));
-        return $"{unlocked} money={run.game.host.Profile!.User!.money} till={run.Till.GetMoney()} sold={sold} progress={s.progressMart:0.000}";
+        var unlocked = string.Concat(s.Spots.All.Select(l => l?.GameObject.ActiveSelf == true ? '1' : '0'));
+        var sold = string.Join(",", s.Sales.SoldCounts.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value}"));
+        return $"{unlocked} money={run.game.host.Profile!.User!.money} till={run.Till.GetMoney()} sold={sold} progress={s.Mart.Progress:0.000}";
     }
 }

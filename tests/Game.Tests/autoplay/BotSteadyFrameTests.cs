@@ -12,7 +12,7 @@ public class BotSteadyFrameTests
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
         var s = f.Session!;
-        for (int i = 1; i <= 7; i++) s.UnlockLocation(s._builds[i]!);
+        for (int i = 1; i <= 7; i++) s.Mart.UnlockLocation(s.Spots.Builds[i]!);
         var player = s.playerMine!.GetComponent<PlayerMine>()!;
         var planner = new BotPlanner(f.host);
         var steering = new BotSteering();

@@ -27,13 +27,13 @@ sealed class MartRun : IDisposable
         startMoney = user.money;
         startEarned = user.moneyEarned;
         startSpent = user.moneySpent;
-        foreach (var pad in Session._builds)
+        foreach (var pad in Session.Spots.Builds)
             if (pad != null) prices[pad] = pad.currentPrice;
         pile = Till.GetMoney();
     }
 
     public GamePlayController Session => game.Session!;
-    public LocationCashier Till => (LocationCashier)Session._locations[3]!;
+    public LocationCashier Till => (LocationCashier)Session.Spots.All[3]!;
     public AutoPlayer Bot => Session.playerMine!.GetComponent<AutoPlayer>()!;
     public double GameTime => game.host.Time.Time;
 
@@ -42,8 +42,8 @@ sealed class MartRun : IDisposable
         get
         {
             int n = 0;
-            for (int i = 1; i < Session._locations.Count; i++)
-                if (Session._builds[i] != null && Session._locations[i]?.GameObject.ActiveSelf == true) n++;
+            for (int i = 1; i < Session.Spots.All.Count; i++)
+                if (Session.Spots.Builds[i] != null && Session.Spots.All[i]?.GameObject.ActiveSelf == true) n++;
             return n;
         }
     }
@@ -53,7 +53,7 @@ sealed class MartRun : IDisposable
         get
         {
             int n = 0;
-            foreach (var pad in Session._builds)
+            foreach (var pad in Session.Spots.Builds)
                 if (pad != null) n++;
             return n;
         }
@@ -77,7 +77,7 @@ sealed class MartRun : IDisposable
         int now = Till.GetMoney();
         if (now < pile) collected += pile - now;
         pile = now;
-        foreach (var pad in Session._builds)
+        foreach (var pad in Session.Spots.Builds)
         {
             if (pad == null) continue;
             int before = prices[pad];
@@ -100,7 +100,7 @@ sealed class MartRun : IDisposable
     void CheckItems()
     {
         long made = 0, held = 0, gone = 0;
-        foreach (var spot in Session._locations)
+        foreach (var spot in Session.Spots.All)
         {
             switch (spot)
             {
@@ -115,10 +115,10 @@ sealed class MartRun : IDisposable
             }
         }
         held += Carried(Session.playerMine!.GetComponent<PlayerMine>()!);
-        foreach (var c in Session.playerCustomers)
+        foreach (var c in Session.Shoppers.Customers)
             if (c.GameObject.ActiveSelf) held += Carried(c);
-        foreach (var c in Session.playerCustomers) gone += c.walkedOut;
-        foreach (var sold in Session.dictItemSaled.Values) gone += sold;
+        foreach (var c in Session.Shoppers.Customers) gone += c.walkedOut;
+        foreach (var sold in Session.Sales.SoldCounts.Values) gone += sold;
         if (made != held + gone)
         {
             var lent = new List<string>();
@@ -139,7 +139,7 @@ sealed class MartRun : IDisposable
     /// <summary>A customer that is out shopping and neither moves nor gets further on its list is waiting.</summary>
     void WatchCustomers()
     {
-        foreach (var c in Session.playerCustomers)
+        foreach (var c in Session.Shoppers.Customers)
         {
             var p = c.Transform.Position;
             object signature = (c.GameObject.ActiveSelf, c.taskCurrent, c.taskCurrent?.current ?? -1, c.IsShoping(), (int)MathF.Round(p.X * 2f), (int)MathF.Round(p.Z * 2f));

@@ -10,19 +10,19 @@ public class CustomerCartTests
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
         var s = f.Session!;
-        for (int i = 1; i <= 12; i++) s.UnlockLocation(s._builds[i]!);
-        var carts = s.cartSmalls.Concat(s.cartNormals).Concat(s.cartBigs).ToList();
+        for (int i = 1; i <= 12; i++) s.Mart.UnlockLocation(s.Spots.Builds[i]!);
+        var carts = s.Carts.Smalls.Concat(s.Carts.Normals).Concat(s.Carts.Bigs).ToList();
         Assert.True(f.RunUntil(() => carts.Any(c => c.GameObject.ActiveSelf), 120f), "some customer should take a cart");
 
-        foreach (var c in s.playerCustomers) c.GameObject.SetActive(false);
+        foreach (var c in s.Shoppers.Customers) c.GameObject.SetActive(false);
 
         Assert.All(carts, c =>
         {
             Assert.False(c.GameObject.ActiveSelf);
             Assert.Same(s.Transform, c.Transform.Parent);
         });
-        Assert.All(s.playerCustomers, c => Assert.Null(c.cart));
-        Assert.NotNull(s.GetCartSmall());
+        Assert.All(s.Shoppers.Customers, c => Assert.Null(c.cart));
+        Assert.NotNull(s.Carts.GetCartSmall());
     }
 
     [Fact]
@@ -32,13 +32,13 @@ public class CustomerCartTests
         Assert.True(f.RunUntilMartLoaded());
         var s = f.Session!;
         var taken = new List<CartBase>();
-        for (var cart = s.GetCartNormal(); cart != null; cart = s.GetCartNormal())
+        for (var cart = s.Carts.GetCartNormal(); cart != null; cart = s.Carts.GetCartNormal())
         {
             cart.GameObject.SetActive(true);
             taken.Add(cart);
         }
-        Assert.Null(s.GetCartNormal());
-        s.CartGiveBack(taken[2]);
-        Assert.Same(taken[2], s.GetCartNormal());
+        Assert.Null(s.Carts.GetCartNormal());
+        s.Carts.CartGiveBack(taken[2]);
+        Assert.Same(taken[2], s.Carts.GetCartNormal());
     }
 }

@@ -8,7 +8,7 @@ public class PlayerActionTests : PlayerFixture
     [Fact]
     public void A_spot_is_worked_on_the_frame_after_entering_and_then_once_per_request_time()
     {
-        var till = Spot<TestCashier>("Till", LocationType.CASHIER, Vector3.Zero);
+        var till = Spot<TestCashier>("Till", Vector3.Zero);
         StandAt(Vector3.Zero, 1);
         Assert.Equal(0, till.collections);
 
@@ -28,8 +28,8 @@ public class PlayerActionTests : PlayerFixture
     public void One_tick_serves_a_shelf_and_a_machine_in_the_order_they_were_entered()
     {
         var log = new List<string>();
-        var machine = Spot<WantingSpot>("Machine", LocationType.MACHINE, new Vector3(1.5f, 0, 0));
-        var shelf = Spot<WantingSpot>("Shelf", LocationType.SHELVES, Vector3.Zero);
+        var machine = Spot<WantingSpot>("Machine", new Vector3(1.5f, 0, 0));
+        var shelf = Spot<WantingSpot>("Shelf", Vector3.Zero);
         machine.log = log;
         shelf.log = log;
         machine.wants.Add(ItemType.MILK);
@@ -92,11 +92,11 @@ public class PlayerActionTests : PlayerFixture
     }
 
     [Theory]
-    [InlineData(LocationType.CAR, 1)]
-    [InlineData(LocationType.SHELVES, 2)]
-    public void A_car_takes_one_item_per_tick_and_a_shelf_one_per_needed_kind(LocationType type, int expected)
+    [InlineData(true, 1)]
+    [InlineData(false, 2)]
+    public void A_car_takes_one_item_per_tick_and_a_shelf_one_per_needed_kind(bool car, int expected)
     {
-        var spot = Spot<WantingSpot>("Spot", type, Vector3.Zero);
+        var spot = car ? Spot<WantingCar>("Car", Vector3.Zero) : Spot<WantingSpot>("Shelf", Vector3.Zero);
         spot.wants.AddRange(new[] { ItemType.EGG, ItemType.MILK });
         Carry(ItemType.EGG, ItemType.EGG, ItemType.MILK);
 
@@ -109,7 +109,7 @@ public class PlayerActionTests : PlayerFixture
     [Fact]
     public void A_spot_that_needs_nothing_is_left_alone()
     {
-        var spot = Spot<WantingSpot>("Shelf", LocationType.SHELVES, Vector3.Zero);
+        var spot = Spot<WantingSpot>("Shelf", Vector3.Zero);
         spot.wants.Add(ItemType.EGG);
         spot.room = 0;
         Carry(ItemType.EGG);
@@ -123,7 +123,7 @@ public class PlayerActionTests : PlayerFixture
     public void The_trash_takes_items_only_after_a_hold_of_about_half_a_second()
     {
         player.timeRequest = 0.1f;
-        var bin = Spot<WantingSpot>("Trash", LocationType.TRASH, Vector3.Zero);
+        var bin = Spot<TestBin>("Trash", Vector3.Zero);
         Carry(ItemType.EGG, ItemType.MILK, ItemType.SUGAR);
         StandAt(Vector3.Zero, 1);
 
@@ -140,8 +140,8 @@ public class PlayerActionTests : PlayerFixture
     public void Leaving_the_trash_early_starts_the_hold_again(bool viaAnotherSpot)
     {
         player.timeRequest = 0.1f;
-        var bin = Spot<WantingSpot>("Trash", LocationType.TRASH, Vector3.Zero);
-        if (viaAnotherSpot) Spot<WantingSpot>("Shelf", LocationType.SHELVES, new Vector3(10, 0, 0));
+        var bin = Spot<TestBin>("Trash", Vector3.Zero);
+        if (viaAnotherSpot) Spot<WantingSpot>("Shelf", new Vector3(10, 0, 0));
         Carry(ItemType.EGG, ItemType.MILK);
         StandAt(Vector3.Zero, 1);
         StepSeconds(0.25f);
@@ -163,7 +163,7 @@ public class PlayerActionTests : PlayerFixture
     [Fact]
     public void A_spot_hidden_under_the_player_is_no_longer_worked()
     {
-        var till = Spot<TestCashier>("Till", LocationType.CASHIER, Vector3.Zero);
+        var till = Spot<TestCashier>("Till", Vector3.Zero);
         StandAt(Vector3.Zero, 1);
         Step();
         till.GameObject.SetActive(false);

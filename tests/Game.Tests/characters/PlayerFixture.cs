@@ -29,13 +29,12 @@ public class PlayerFixture : CarrierFixture
         AddAnimator(player);
     }
 
-    public T Spot<T>(string name, LocationType type, Vector3 at, float size = 2f) where T : LocationBase, new()
+    public T Spot<T>(string name, Vector3 at, float size = 2f) where T : LocationBase, new()
     {
         var go = host.Scenes.Active.CreateObject(name);
         go.Tag = Tags.LOCATION;
         go.Transform.Position = at;
         var spot = go.AddComponent<T>();
-        spot._locationType = type;
         spot.box = go.AddComponent<BoxCollider>();
         spot.box.IsTrigger = true;
         spot.box.Size = new Vector3(size, 1f, size);
@@ -59,7 +58,7 @@ public class PlayerFixture : CarrierFixture
     /// <summary>A machine turning one material into a product, its sides one unit either way along x.</summary>
     public LocationMachine Machine(Vector3 at, ItemType material, ItemType product, int ready, float size = 4f)
     {
-        var machine = Spot<LocationMachine>("Machine", LocationType.MACHINE, at, size);
+        var machine = Spot<LocationMachine>("Machine", at, size);
         var go = machine.GameObject;
         machine.posMachine = go.CreateChild("Machine").Transform;
         machine.timeMaking = 100f;

@@ -9,10 +9,10 @@ public class PlayerRoundTests : PlayerFixture
     public void The_player_picks_eggs_stocks_a_shelf_and_bins_the_rest_with_the_real_spots()
     {
         var machine = Machine(new Vector3(0, 0, 0), ItemType.SUGAR, ItemType.EGG, ready: 3);
-        var shelf = Spot<LocationShelves>("Shelf", LocationType.SHELVES, new Vector3(10, 0, 0));
+        var shelf = Spot<LocationShelves>("Shelf", new Vector3(10, 0, 0));
         shelf.product = new ItemPosition { itemType = ItemType.EGG, curentMax = 2 };
         for (int i = 0; i < 4; i++) shelf.product.positions.Add(shelf.GameObject.CreateChild("s" + i).Transform);
-        Spot<LocationTrash>("Trash", LocationType.TRASH, new Vector3(20, 0, 0));
+        Spot<LocationTrash>("Trash", new Vector3(20, 0, 0));
 
         StandAt(new Vector3(1, 0, 0), 1);
         StepSeconds(1.5f);

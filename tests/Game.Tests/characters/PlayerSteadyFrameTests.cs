@@ -10,7 +10,7 @@ public class PlayerSteadyFrameTests : PlayerFixture
     {
         var area = new NavArea().AddFloor(NavRect.FromCenter(Vector2.Zero, new Vector2(40, 40)));
         host.Navigation.Build(area);
-        var shelf = Spot<WantingSpot>("Shelf", LocationType.SHELVES, Vector3.Zero, size: 30f);
+        var shelf = Spot<WantingSpot>("Shelf", Vector3.Zero, size: 30f);
         shelf.wants.Add(ItemType.HONEY);
         var rig = host.Scenes.Active.CreateObject("Rig").AddComponent<CameraFollow>();
         rig.transTarget = player.Transform;

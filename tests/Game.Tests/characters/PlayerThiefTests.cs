@@ -91,7 +91,7 @@ public class PlayerThiefTests : PlayerFixture
         volume.IsTrigger = true;
         player.goWork = work;
         Step();
-        var till = Spot<TestCashier>("Till", LocationType.CASHIER, new Vector3(0, 0, 5));
+        var till = Spot<TestCashier>("Till", new Vector3(0, 0, 5));
         StandAt(new Vector3(0, 0, 5), 1);
 
         player.StartThief(ThiefAt(new Vector3(30, 0, 0)));
@@ -110,7 +110,7 @@ public class PlayerThiefTests : PlayerFixture
     [Fact]
     public void Without_a_working_area_the_chase_still_keeps_the_player_off_the_spots()
     {
-        var till = Spot<TestCashier>("Till", LocationType.CASHIER, new Vector3(0, 0, 5));
+        var till = Spot<TestCashier>("Till", new Vector3(0, 0, 5));
         StandAt(new Vector3(0, 0, 5), 1);
         player.StartThief(ThiefAt(new Vector3(30, 0, 0)));
         int during = till.collections;

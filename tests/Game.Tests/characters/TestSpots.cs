@@ -3,20 +3,30 @@ using CandyMarts.Engine;
 namespace CandyMarts.Game.Tests.characters;
 
 /// <summary>A spot that wants fixed kinds (while it has room), keeps what it is given and logs each visit.</summary>
-public class WantingSpot : LocationBase
+public class WantingSpot : LocationBase, ITakesItems
 {
     public List<ItemType> wants = new();
     public int room = int.MaxValue;
     public readonly List<ItemBase> received = new();
     public List<string>? log;
 
-    public override IReadOnlyList<ItemType>? GetNeedItems()
+    public IReadOnlyList<ItemType>? GetNeedItems()
     {
         log?.Add(GameObject.Name);
         return received.Count < room ? wants : null;
     }
 
-    public override void PushItem(ItemBase itemBase) => received.Add(itemBase);
+    public void PushItem(ItemBase itemBase) => received.Add(itemBase);
+}
+
+/// <summary>An order that takes what it wants one item per hand-over.</summary>
+public sealed class WantingCar : WantingSpot, ITakesOneAtATime { }
+
+/// <summary>A bin that keeps what it is thrown.</summary>
+public sealed class TestBin : LocationBase, IDiscardsItems
+{
+    public readonly List<ItemBase> received = new();
+    public void PushItem(ItemBase itemBase) => received.Add(itemBase);
 }
 
 /// <summary>A till that counts the player's collections.</summary>

@@ -40,11 +40,11 @@ public class BootAndSessionTests
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
         var s = f.Session!;
-        Assert.True(s._locations[0]!.GameObject.ActiveSelf);
-        Assert.True(s._builds[1]!.GameObject.ActiveSelf);
-        for (int i = 1; i < s._locations.Count; i++) Assert.False(s._locations[i]!.GameObject.ActiveSelf);
-        for (int i = 2; i < s._builds.Count; i++) Assert.False(s._builds[i]!.GameObject.ActiveSelf);
-        Assert.InRange(s.progressMart, 0.0001f, 1f);
+        Assert.True(s.Spots.All[0]!.GameObject.ActiveSelf);
+        Assert.True(s.Spots.Builds[1]!.GameObject.ActiveSelf);
+        for (int i = 1; i < s.Spots.All.Count; i++) Assert.False(s.Spots.All[i]!.GameObject.ActiveSelf);
+        for (int i = 2; i < s.Spots.Builds.Count; i++) Assert.False(s.Spots.Builds[i]!.GameObject.ActiveSelf);
+        Assert.InRange(s.Mart.Progress, 0.0001f, 1f);
     }
 
     [Theory]
@@ -55,8 +55,8 @@ public class BootAndSessionTests
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
         var s = f.Session!;
-        s.UnlockLocation(s._builds[1]!);
-        s._builds[2]!.SetPrice(0);
+        s.Mart.UnlockLocation(s.Spots.Builds[1]!);
+        s.Spots.Builds[2]!.SetPrice(0);
         File.Delete(f.FilePath("AMap01.mpendra"));
 
         if (how == "pause") f.host.SendApplicationPause(true);
@@ -66,10 +66,10 @@ public class BootAndSessionTests
         f.Start();
         Assert.True(f.RunUntilMartLoaded());
         var again = f.Session!;
-        Assert.True(again._locations[1]!.GameObject.ActiveSelf);
+        Assert.True(again.Spots.All[1]!.GameObject.ActiveSelf);
         // A shown build spot saved with nothing left to pay was bought as the save was taken.
         Assert.Equal(f.host.Services.Get<ContentTables>()!.GetMap("AMap01")!.Map.locations[2].priceUnlock > 0,
-            again._locations[2]!.GameObject.ActiveSelf);
+            again.Spots.All[2]!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class BootAndSessionTests
     {
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
-        f.Session!.UnlockLocation(f.Session._builds[1]!);
+        f.Session!.Mart.UnlockLocation(f.Session.Spots.Builds[1]!);
         File.Delete(f.FilePath("AMap01.mpendra"));
         Assert.True(f.Session.LoadMap("amap01"));
         Assert.True(f.RunUntil(() => File.Exists(f.FilePath("AMap01.mpendra"))));
@@ -116,8 +116,8 @@ public class BootAndSessionTests
         File.WriteAllBytes(f.FilePath("AMap01.mpendra"), new StoredJson().Write(save).ToArray());
         f.Start();
         Assert.True(f.RunUntilMartLoaded());
-        Assert.True(f.Session!._locations[1]!.GameObject.ActiveSelf);
-        Assert.False(f.Session._locations[2]!.GameObject.ActiveSelf);
-        Assert.InRange(f.Session.progressMart, 0f, 1f);
+        Assert.True(f.Session!.Spots.All[1]!.GameObject.ActiveSelf);
+        Assert.False(f.Session.Spots.All[2]!.GameObject.ActiveSelf);
+        Assert.InRange(f.Session.Mart.Progress, 0f, 1f);
     }
 }

@@ -39,7 +39,7 @@ sealed class GameFixture : IDisposable
         return condition();
     }
 
-    public bool RunUntilMartLoaded(float maxSeconds = 30f) => RunUntil(() => Session?.allowSaveGame == true, maxSeconds);
+    public bool RunUntilMartLoaded(float maxSeconds = 30f) => RunUntil(() => Session?.Mart.AllowSaveGame == true, maxSeconds);
 
     public string FilePath(string name) => Path.Combine(dataDir, name);
 

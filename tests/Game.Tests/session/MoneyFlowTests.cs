@@ -18,7 +18,7 @@ public class MoneyFlowTests : IDisposable
     public void A_spend_refuses_when_short_unless_a_pad_may_take_what_there_is(int wallet, int spend, bool reduceToZero, bool ok, int left)
     {
         Wallet(wallet);
-        Assert.Equal(ok, f.Session!.SpendMoney(spend, reduceToZero));
+        Assert.Equal(ok, f.Session!.Wallet.SpendMoney(spend, reduceToZero));
         Assert.Equal(left, f.host.Profile!.User!.money);
     }
 
@@ -28,7 +28,7 @@ public class MoneyFlowTests : IDisposable
         Wallet(0);
         var pool = f.Session!.mapScene!.items!.PoolOf(ItemType.MONEY)!;
         int lentBefore = pool.Lent;
-        f.Session.CreateMoneyDrop(500, null);
+        f.Session.Wallet.CreateMoneyDrop(500, null);
         Assert.Equal(500, f.host.Profile!.User!.money);
         Assert.InRange(pool.Lent - lentBefore, 16, 29);
         f.RunUntil(() => false, 2f);
@@ -39,11 +39,6 @@ public class MoneyFlowTests : IDisposable
     [InlineData(0.25f, 20, 500)]
     [InlineData(0f, 20, 10)]
     [InlineData(1f, 10, 1000)]
-    public void Advert_money_grows_with_progress_and_never_falls_under_ten(float progress, int moneyBase, int expected)
-    {
-        var s = f.Session!;
-        s.progressMart = progress;
-        s._mapConfig.moneyBase = moneyBase;
-        Assert.Equal(expected, s.MoneyRewardAds());
-    }
+    public void Advert_money_grows_with_progress_and_never_falls_under_ten(float progress, int moneyBase, int expected) =>
+        Assert.Equal(expected, CandyMarts.Wallet.MoneyRewardAds(new MapConfig { moneyBase = moneyBase }, progress));
 }

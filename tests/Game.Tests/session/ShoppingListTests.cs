@@ -4,24 +4,30 @@ namespace CandyMarts.Game.Tests.session;
 
 public class ShoppingListTests
 {
-    static GamePlayController Session(int seed, params ItemType[] products)
+    static MartSales Session(int seed, params ItemType[] products)
     {
         var host = new GameHost(seed);
-        var s = host.Scenes.Active.CreateObject("GamePlay").AddComponent<GamePlayController>();
-        s._itemConfig = new ItemConfig
+        var s = new MartSales(new ItemConfig
         {
             items = products.Select(p => new ItemData { itemType = p, price = 3 }).ToList(),
             itemMaxCanBuys = new[] { 0, 5, 20 },
             rateItemBuys = new[] { 100.0, 100.0 },
-        };
+        }, host.Random);
         foreach (var p in products) s.AddProductItemStack(p);
         return s;
+    }
+
+    static (List<TaskWork> Works, int Price) List(MartSales sales)
+    {
+        var works = new List<TaskWork>();
+        int price = sales.GetTaskWorks(works);
+        return (works, price);
     }
 
     [Fact]
     public void With_nothing_on_sale_no_list_is_made()
     {
-        var (works, price) = Session(1).GetTaskWorks();
+        var (works, price) = List(Session(1));
         Assert.Empty(works);
         Assert.Equal(0, price);
     }
@@ -35,7 +41,7 @@ public class ShoppingListTests
     {
         var s = Session(1);
         s.AddProductItemStack(type);
-        Assert.Empty(s.productItems);
+        Assert.Empty(s.Products);
     }
 
     [Fact]
@@ -44,12 +50,28 @@ public class ShoppingListTests
         for (int seed = 0; seed < 200; seed++)
         {
             var s = Session(seed, ItemType.EGG, ItemType.SUGAR);
-            var (works, price) = s.GetTaskWorks();
+            var (works, price) = List(s);
             Assert.NotEmpty(works);
-            Assert.All(works, w => Assert.Contains(w.idItem, s.productItems));
+            Assert.All(works, w => Assert.Contains(w.idItem, s.Products));
             Assert.All(works, w => Assert.InRange(w.quantity, 1, 1));
             Assert.Equal(works.Sum(w => w.quantity * 3), price);
         }
+    }
+
+    [Fact]
+    public void A_new_list_reuses_the_lines_of_the_last_one()
+    {
+        var s = Session(3, ItemType.EGG, ItemType.SUGAR);
+        s.RestoreSold(ItemType.EGG, 9);
+        s.RestoreSold(ItemType.SUGAR, 9);
+        var works = new List<TaskWork>();
+        var spare = new Stack<TaskWork>();
+        s.GetTaskWorks(works, spare);
+        var first = works.ToList();
+        first[0].current = first[0].quantity;
+        s.GetTaskWorks(works, spare);
+        Assert.All(works, w => Assert.Contains(w, first));
+        Assert.All(works, w => Assert.Equal(0, w.current));
     }
 
     [Fact]
@@ -59,8 +81,8 @@ public class ShoppingListTests
         for (int seed = 0; seed < runs; seed++)
         {
             var s = Session(seed, ItemType.EGG, ItemType.SUGAR);
-            s.dictItemSaled[ItemType.SUGAR] = 9;
-            var (works, _) = s.GetTaskWorks();
+            s.RestoreSold(ItemType.SUGAR, 9);
+            var (works, _) = List(s);
             Assert.Contains(works, w => w.idItem == ItemType.SUGAR);
             Assert.InRange(works.First(w => w.idItem == ItemType.SUGAR).quantity, 1, 2);
             if (works.Any(w => w.idItem == ItemType.EGG)) firstListed++;

@@ -24,26 +24,33 @@ public class LocationBaseTests
     public void Display_names_drop_the_number_part(string objectName, string expected) =>
         Assert.Equal(expected, LocationBase.DisplayName(objectName));
 
+    LocationShelves Shelf()
+    {
+        var go = host.Scenes.Active.CreateObject("Shelves_Candy");
+        go.Tag = Tags.LOCATION;
+        return go.AddComponent<LocationShelves>();
+    }
+
     [Fact]
     public void Queue_points_are_each_handed_out_once_before_any_is_handed_out_twice()
     {
-        var spot = Spot();
-        for (int i = 0; i < 3; i++) spot.transQueues.Add(spot.GameObject.CreateChild("q" + i).Transform);
-        for (int i = 0; i < 3; i++) spot.transQueues[i].LocalPosition = new Vector3(i, 0, 0);
+        var spot = Shelf();
+        for (int i = 0; i < 3; i++) spot.queue.transQueues.Add(spot.GameObject.CreateChild("q" + i).Transform);
+        for (int i = 0; i < 3; i++) spot.queue.transQueues[i].LocalPosition = new Vector3(i, 0, 0);
 
         for (int round = 1; round <= 3; round++)
         {
             var seen = new HashSet<float>();
             for (int i = 0; i < 3; i++) seen.Add(spot.GetPosQueue().X);
             Assert.Equal(3, seen.Count);
-            Assert.All(spot.countQueues!, c => Assert.Equal(round, c));
+            Assert.All(spot.queue.countQueues!, c => Assert.Equal(round, c));
         }
     }
 
     [Fact]
     public void A_spot_without_queue_points_queues_at_itself()
     {
-        var spot = Spot();
+        var spot = Shelf();
         spot.Transform.Position = new Vector3(2, 0, 3);
         Assert.Equal(new Vector3(2, 0, 3), spot.GetPosQueue());
     }

@@ -17,7 +17,7 @@ public class LocationBuildTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    LocationBuild Pad(int index) => f.Session!._builds[index]!;
+    LocationBuild Pad(int index) => f.Session!.Spots.Builds[index]!;
 
     void StandOn(LocationBuild pad) => player.Transform.Position = pad.Transform.Position;
     void StepOff() => player.Transform.Position = new Vector3(0f, 0f, -0.5f);
@@ -38,7 +38,7 @@ public class LocationBuildTests : IDisposable
         Assert.True(hens.GameObject.ActiveSelf);
         Run(0.6f);
         Assert.False(hens.GameObject.ActiveSelf);
-        Assert.True(f.Session!._locations[1]!.GameObject.ActiveSelf);
+        Assert.True(f.Session!.Spots.All[1]!.GameObject.ActiveSelf);
         Assert.True(Pad(2).GameObject.ActiveSelf);
     }
 
@@ -94,12 +94,12 @@ public class LocationBuildTests : IDisposable
         Wallet(10);
         StandOn(pad);
         f.RunUntil(() => pad.currentPrice == 0, 3f);
-        Assert.True(f.Session!._locations[1]!.GameObject.ActiveSelf);
+        Assert.True(f.Session!.Spots.All[1]!.GameObject.ActiveSelf);
         Assert.Equal(0, f.host.Profile!.User!.money);
         f.host.SendApplicationQuit();
         f.Start();
         Assert.True(f.RunUntilMartLoaded());
-        Assert.True(f.Session!._locations[1]!.GameObject.ActiveSelf);
+        Assert.True(f.Session!.Spots.All[1]!.GameObject.ActiveSelf);
         Assert.Equal(0, f.host.Profile!.User!.money);
     }
 }

@@ -17,8 +17,8 @@ public class LocationCashierTests
         cashier.tranMoney = go.CreateChild("Money").Transform;
         cashier.tranBox = go.CreateChild("Box").Transform;
         cashier.xMax = 3; cashier.yMax = 2; cashier.zMax = 4;
-        for (int i = 0; i < 3; i++) cashier.transQueues.Add(go.CreateChild("Q" + i).Transform);
-        for (int i = 0; i < 3; i++) cashier.transQueues[i].LocalPosition = new Vector3(0, 0, i);
+        for (int i = 0; i < 3; i++) cashier.queue.transQueues.Add(go.CreateChild("Q" + i).Transform);
+        for (int i = 0; i < 3; i++) cashier.queue.transQueues[i].LocalPosition = new Vector3(0, 0, i);
     }
 
     void Run(float seconds) { for (float t = 0; t < seconds; t += 1f / 60f) host.Tick(1f / 60f); }
@@ -61,7 +61,7 @@ public class LocationCashierTests
     [Fact]
     public void A_queue_longer_than_its_anchors_keeps_the_extra_customers_at_the_last_one()
     {
-        Assert.Equal(cashier.transQueues[2].Position, cashier.QueuePoint(7));
-        Assert.Equal(cashier.transQueues[0].Position, cashier.QueuePoint(0));
+        Assert.Equal(cashier.queue.transQueues[2].Position, cashier.QueuePoint(7));
+        Assert.Equal(cashier.queue.transQueues[0].Position, cashier.QueuePoint(0));
     }
 }

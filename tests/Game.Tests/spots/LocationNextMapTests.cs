@@ -10,8 +10,8 @@ public class LocationNextMapTests
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
         var s = f.Session!;
-        var exit = (LocationNextMap)s._locations[20]!;
-        s.UnlockLocation(s._builds[20]!);
+        var exit = (LocationNextMap)s.Spots.All[20]!;
+        s.Mart.UnlockLocation(s.Spots.Builds[20]!);
         s._mapConfig.nextMap = "AMap99";
         s.playerMine!.Transform.Position = exit.Transform.Position;
         f.RunUntil(() => false, 5f);
@@ -26,8 +26,8 @@ public class LocationNextMapTests
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
         var s = f.Session!;
-        var exit = (LocationNextMap)s._locations[20]!;
-        s.UnlockLocation(s._builds[20]!);
+        var exit = (LocationNextMap)s.Spots.All[20]!;
+        s.Mart.UnlockLocation(s.Spots.Builds[20]!);
         s.playerMine!.Transform.Position = exit.Transform.Position;
         f.RunUntil(() => false, 1f);
         s.playerMine.Transform.Position = System.Numerics.Vector3.Zero;

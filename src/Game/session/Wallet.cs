@@ -3,9 +3,18 @@ using CandyMarts.Engine;
 
 namespace CandyMarts;
 
-// One wallet, changed only through the profile store: drops credit it at once, spends may refuse.
-public sealed partial class GamePlayController
+/// <summary>
+/// The money rule of a mart over the one wallet (the profile's, changed only through the profile store):
+/// a money drop credits at once and shows coins flying to the player; a spend refuses when the wallet is short.
+/// </summary>
+public sealed class Wallet
 {
+    readonly GamePlayController session;
+
+    public Wallet(GamePlayController session) => this.session = session;
+
+    ProfileStore? Profile => session.Host.Profile;
+
     /// <summary>Takes money (a negative amount); a build pad may take what there is, anything else refuses when short.</summary>
     public bool SpendMoney(int money, bool reduceToZero)
     {
@@ -17,7 +26,7 @@ public sealed partial class GamePlayController
         {
             if (!reduceToZero || user.money <= 0)
             {
-                uiGamePlay?.ShakeMoney();
+                session.uiGamePlay?.ShakeMoney();
                 return false;
             }
             profile.UpdateMoney(-user.money);
@@ -30,25 +39,26 @@ public sealed partial class GamePlayController
     /// <summary>Credits the money now; the coins that burst out and fly to the player are only a show.</summary>
     public void CreateMoneyDrop(int money, Transform? trandrop, int min = 0, int max = 0)
     {
+        var host = session.Host;
         Profile?.UpdateMoney(money);
-        var items = mapScene?.items;
-        var player = playerMine?.Transform;
+        var items = session.mapScene?.items;
+        var player = session.playerMine?.Transform;
         if (items == null || player == null) return;
         if (min <= 0 || max <= 0) { min = 16; max = 30; }
-        int coins = Host.Random.Next(min, Math.Max(min + 1, max));
+        int coins = host.Random.Next(min, Math.Max(min + 1, max));
         var at = trandrop?.Position ?? player.Position;
         var dropped = new List<ItemBase>(coins);
         for (int i = 0; i < coins; i++)
         {
             var coin = items.BorrowItem(ItemType.MONEY);
-            var to = at + new Vector3(Host.Random.NextSingle() * 6f - 3f, 0f, Host.Random.NextSingle() * 6f - 3f);
-            coin.MoveParabolGlobal(at + new Vector3(0f, 1.5f, 0f), to, new Vector3(0f, Host.Random.Next(360), 0f), 0.2f, null, Ease.InSine, 0f);
+            var to = at + new Vector3(host.Random.NextSingle() * 6f - 3f, 0f, host.Random.NextSingle() * 6f - 3f);
+            coin.MoveParabolGlobal(at + new Vector3(0f, 1.5f, 0f), to, new Vector3(0f, host.Random.Next(360), 0f), 0.2f, null, Ease.InSine, 0f);
             dropped.Add(coin);
         }
-        Host.Delays.Call(1f, () =>
+        host.Delays.Call(1f, () =>
         {
-            OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLAR_FLY);
-            var target = playerMine?.GetComponent<PlayerMine>()?.tranTakeMoney ?? playerMine?.Transform;
+            OloAudioController.Instance(host)?.PlaySound(SoundNames.DOLAR_FLY);
+            var target = session.playerMine?.GetComponent<PlayerMine>()?.tranTakeMoney ?? session.playerMine?.Transform;
             foreach (var coin in dropped)
             {
                 if (!coin.isUsing) continue;
@@ -56,13 +66,13 @@ public sealed partial class GamePlayController
                 var c = coin;
                 c.MoveParabolGlobal(target, c.Transform.Position, 0.25f, c.GiveBack, Ease.OutSine, 2f);
             }
-        }, this);
+        }, session);
     }
 
-    /// <summary>The money offered for watching an ad: grows with the mart's progress, never under 10.</summary>
-    public int MoneyRewardAds()
+    /// <summary>The money offered for watching an ad: the money base on an event map, else it grows with progress, never under 10.</summary>
+    public static int MoneyRewardAds(MapConfig map, float progressMart)
     {
-        if (_mapConfig.isEventMap) return _mapConfig.moneyBase;
-        return Math.Max(10, (int)(progressMart * _mapConfig.moneyBase * 100f));
+        if (map.isEventMap) return map.moneyBase;
+        return Math.Max(10, (int)(progressMart * map.moneyBase * 100f));
     }
 }

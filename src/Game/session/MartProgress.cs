@@ -1,0 +1,247 @@
+using CandyMarts.Engine;
+using OloSdk;
+
+namespace CandyMarts;
+
+/// <summary>
+/// How far one mart has come and where that is kept: which spots are unlocked and what is left to pay,
+/// restored from the map's save record and the profile, written back to it, and moved on by each unlock.
+/// The only code that opens spots and build spots.
+/// </summary>
+public sealed class MartProgress
+{
+    public const float FINISH_LOAD_DELAY = 0.5f;
+
+    readonly GamePlayController session;
+    List<UpgradeSave> upgradeSaves = new();
+    SaveGame? pendingRestore;
+
+    public MartProgress(GamePlayController session) => this.session = session;
+
+    /// <summary>False until the map has finished loading; no save is written before.</summary>
+    public bool AllowSaveGame { get; private set; }
+
+    /// <summary>Progress 0..1: points earned over points there are.</summary>
+    public float Progress { get; private set; }
+
+    // Points earned (1 per unlocked spot, the upgrade ratio per upgrade step) out of the points there
+    // are (build spots + the upgrade ratio × the steps of every ladder); never more than the maximum.
+    float progressMartCurrent, progressMartMax;
+
+    /// <summary>This mart's record in the profile.</summary>
+    UserMartData? userMartData;
+
+    /// <summary>Raised once the map has finished loading and may be saved.</summary>
+    public event Action? Loaded;
+
+    SpotDirectory Spots => session.Spots;
+    MapConfig Map => session._mapConfig;
+    ProfileStore? Profile => session.Host.Profile;
+    float ProgressUpgradeRatio => CharacterConfig.Of(session.Host).PROGRESS_UPGRADE_RATIO;
+
+    /// <summary>Restores the map from its record and the profile; finishing the load follows half a second later.</summary>
+    public void InitMap()
+    {
+        session.Shoppers.ResetWanted();
+        progressMartMax = Spots.Builds.Count;
+        progressMartCurrent = 0f;
+        PricePads();
+
+        var save = Profile?.MapSaves.Load(session.sceneName);
+        if (save?.locations == null || save.locations.Count == 0) StartFresh();
+        else Restore(save);
+
+        // A ladder list that no longer matches the map keeps the levels it can, by position.
+        while (upgradeSaves.Count < Map.upgrades.Count) upgradeSaves.Add(new UpgradeSave());
+        for (int i = 0; i < Map.upgrades.Count; i++)
+        {
+            var levels = upgradeSaves[i];
+            progressMartMax += ProgressUpgradeRatio * Map.upgrades[i].GetProgressMax();
+            progressMartCurrent += ProgressUpgradeRatio * (levels.stackLevel + levels.speedLevel);
+        }
+        RestoreBoosters();
+        UpdateProgress();
+        session.Host.Delays.Call(FINISH_LOAD_DELAY, FinishLoad, session);
+    }
+
+    /// <summary>Each build spot learns what it builds and its table price.</summary>
+    void PricePads()
+    {
+        for (int i = 0; i < Spots.Count; i++)
+        {
+            var build = Spots.Build(i);
+            if (build == null) continue;
+            build.locationResult = Spots.Spot(i);
+            build.priceUnlock = PriceOf(i);
+            build.SetPrice(build.priceUnlock);
+        }
+    }
+
+    int PriceOf(int index) => index < Map.locations.Count ? Map.locations[index].priceUnlock : 0;
+
+    /// <summary>Boosters still running when the game was left carry on; expired ones are dropped.</summary>
+    void RestoreBoosters()
+    {
+        var user = Profile?.User;
+        var hud = session.uiGamePlay;
+        if (user == null || hud == null) return;
+        var now = session.Host.Clock.LocalNow();
+        foreach (var booster in user.booters)
+        {
+            int seconds = booster?.Seconds(now) ?? 0;
+            if (seconds > 0) hud.UsingBooster(booster!.code, seconds);
+        }
+    }
+
+    /// <summary>A first visit: the player's post is open and the build spots it leads to are shown.</summary>
+    void StartFresh()
+    {
+        progressMartCurrent = 0f;
+        for (int i = 0; i < Spots.Count; i++)
+        {
+            Spots.Spot(i)?.GameObject.SetActive(false);
+            Spots.Build(i)?.GameObject.SetActive(false);
+        }
+        if (Spots.Count > 0) OpenSpot(0, reveal: true);
+    }
+
+    /// <summary>Restores what the record holds and the map still has; extra saved spots are ignored.</summary>
+    void Restore(SaveGame save)
+    {
+        upgradeSaves = save.upgrades != null ? new List<UpgradeSave>(save.upgrades) : new List<UpgradeSave>();
+        for (int i = 0; i < Spots.Count; i++)
+        {
+            var saved = i < save.locations!.Count ? save.locations[i] : null;
+            var build = Spots.Build(i);
+            // A spot saved locked but with nothing left to pay was bought the moment the save was taken.
+            bool unlocked = saved != null && (saved.isUnlock || (saved.isBuildActive && saved.currentPrice <= 0 && PriceOf(i) > 0));
+            if (unlocked)
+            {
+                OpenSpot(i, reveal: false);
+                continue;
+            }
+            Spots.Spot(i)?.GameObject.SetActive(false);
+            if (build == null) continue;
+            build.GameObject.SetActive(saved?.isBuildActive ?? false);
+            build.SetPrice(saved != null && saved.currentPrice > 0 ? Math.Min(saved.currentPrice, PriceOf(i)) : PriceOf(i));
+        }
+        if (save.items != null)
+            foreach (var sold in save.items)
+                if (sold != null) session.Sales.RestoreSold((ItemType)sold.id, sold.number);
+        pendingRestore = save;
+    }
+
+    /// <summary>Unlocked spots that keep contents get back what they held.</summary>
+    void RestoreContents(List<MapLocationSave> saved)
+    {
+        for (int i = 0; i < Spots.Count && i < saved.Count; i++)
+        {
+            var entry = saved[i];
+            if (entry == null || Spots.Spot(i) is not IKeepsContents keeps || !Spots.IsOpen(i)) continue;
+            keeps.LoadFromSave(Math.Max(0, entry.productCount), entry.materialCounts);
+        }
+    }
+
+    /// <summary>Shows an unlocked spot and counts it; with reveal, shows the build spots it leads to.</summary>
+    void OpenSpot(int index, bool reveal)
+    {
+        var spot = Spots.Spot(index);
+        spot?.GameObject.SetActive(true);
+        Spots.Build(index)?.GameObject.SetActive(false);
+        progressMartCurrent += 1f;
+        var layout = session.mapScene?.Layout;
+        bool takesFloor = spot is LocationMap
+            || (layout != null && index < layout.spots.Count && layout.spots[index]?.block != System.Numerics.Vector2.Zero);
+        session.mapScene?.areas?.Open(index, takesFloor);
+        if (index >= Map.locations.Count) return;
+        var row = Map.locations[index];
+        if (row.productUnlock is not ItemType.ALL and not ItemType.NONE) session.Sales.AddProductItemStack(row.productUnlock);
+        if (row.activeCustomer > 0) session.Shoppers.AddWanted(row.activeCustomer);
+        if (reveal) RevealBuilds(row);
+    }
+
+    void RevealBuilds(MapLocation row)
+    {
+        foreach (int x in row.locationUnlocks)
+        {
+            if (x < 0 || x >= Spots.Count) continue;
+            if (Spots.IsOpen(x)) continue;
+            if (x < Map.locations.Count && !DependenciesMet(Map.locations[x])) continue;
+            Spots.Build(x)?.GameObject.SetActive(true);
+        }
+    }
+
+    bool DependenciesMet(MapLocation row)
+    {
+        foreach (int d in row.locationDependents)
+            if (d >= 0 && d < Spots.Count && !Spots.IsOpen(d)) return false;
+        return true;
+    }
+
+    void UpdateProgress()
+    {
+        if (progressMartCurrent > progressMartMax) progressMartCurrent = progressMartMax;
+        Progress = progressMartMax > 0f ? progressMartCurrent / progressMartMax : 0f;
+        userMartData = Profile?.UpdateProgressMart(Map.mapId, session.sceneName, Progress, Map.moneyBase);
+    }
+
+    void FinishLoad()
+    {
+        session.Shoppers.LetInAfterLoad();
+        if (pendingRestore?.locations != null) RestoreContents(pendingRestore.locations);
+        pendingRestore = null;
+        AllowSaveGame = true;
+        session.canvasWaiting?.Hide();
+        Loaded?.Invoke();
+    }
+
+    /// <summary>Closes the map for saving (a map change is under way).</summary>
+    internal void StopSaving() => AllowSaveGame = false;
+
+    /// <summary>Writes the map's record; refused until the map has finished loading.</summary>
+    public WriteResult SaveGame()
+    {
+        var profile = Profile;
+        if (!AllowSaveGame || profile == null) return WriteResult.Failed;
+        if (session.uiGamePlay != null) profile.SaveBooster(session.uiGamePlay.GetBoosterSave());
+        var save = new SaveGame(session.sceneName);
+        for (int i = 0; i < Spots.Count; i++)
+        {
+            var spot = Spots.Spot(i);
+            var build = Spots.Build(i);
+            var entry = new MapLocationSave
+            {
+                isUnlock = spot != null && spot.GameObject.ActiveSelf,
+                isBuildActive = build != null && build.GameObject.ActiveSelf,
+            };
+            if (entry.isUnlock)
+            {
+                if (spot is IKeepsContents keeps)
+                {
+                    entry.productCount = keeps.GetProductCount();
+                    var materials = keeps.GetMaterialCount();
+                    if (materials != null) entry.materialCounts = new List<int>(materials);
+                }
+            }
+            else entry.currentPrice = build?.currentPrice ?? PriceOf(i);
+            save.locations!.Add(entry);
+        }
+        foreach (var (type, count) in session.Sales.SoldCounts) save.items!.Add(new ItemSaledSave { id = (int)type, number = count });
+        save.upgrades!.AddRange(upgradeSaves);
+        return profile.MapSaves.Save(save);
+    }
+
+    /// <summary>Completes the unlock of the spot behind a build spot: shows it, reveals the next ones, saves.</summary>
+    public void UnlockLocation(LocationBuild build)
+    {
+        int index = Spots.IndexOf(build);
+        if (index < 0 || Spots.Spot(index) == null || Spots.IsOpen(index)) return;
+        int customersBefore = session.Shoppers.CountCustomer;
+        OpenSpot(index, reveal: true);
+        if (session.Shoppers.CountCustomer > customersBefore) session.Shoppers.CustomerGoToNext();
+        if (userMartData != null && userMartData.indexMax < index) userMartData.indexMax = index;
+        UpdateProgress();
+        OloAudioController.Instance(session.Host)?.PlaySound(SoundNames.BUILD_UNLOCKED);
+        session.SaveGame();
+    }
+}
