@@ -14,7 +14,8 @@ public sealed class Transform
     /// <summary>Children in the order they were attached.</summary>
     public IReadOnlyList<Transform> Children => children;
 
-    readonly List<Transform> children = new();
+    // Room for one child from the start: slot anchors hold one item each, so parking an item allocates nothing.
+    readonly List<Transform> children = new(1);
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;

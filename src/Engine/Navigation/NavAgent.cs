@@ -9,8 +9,10 @@ namespace CandyMarts.Engine;
 /// </summary>
 public sealed partial class NavAgent : Component
 {
-    readonly List<Vector3> corners = new(16);
-    float[] remainingAfter = new float[16];
+    // Room for the corners of a long walk across a store from the start, so a new longest path allocates nothing.
+    const int CORNERS_RESERVED = 64;
+    readonly List<Vector3> corners = new(CORNERS_RESERVED);
+    float[] remainingAfter = new float[CORNERS_RESERVED];
     int cornerIndex;
     float bestRemaining;
     float recheckTimer;

@@ -168,6 +168,11 @@ public sealed class RoutineScheduler : IEngineSystem
             case IEnumerator nested:
                 r.Stack.Add(nested);
                 return false;
+            case RestInstruction:
+                // The iterators are kept as they are, to be started again.
+                r.Stack.Clear();
+                End(r);
+                return true;
             case WaitSeconds w:
                 r.Waiting = RoutineWait.GameTime;
                 r.Due = time.Time + Sanitize(w.Seconds);

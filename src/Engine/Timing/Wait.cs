@@ -14,6 +14,13 @@ public static class Wait
     [ThreadStatic] static Stack<WaitRealSeconds>? realSeconds;
     [ThreadStatic] static Stack<WaitUntil>? untils;
 
+    /// <summary>
+    /// Ends the run here but keeps the iterator: starting the same iterator again resumes right after this
+    /// yield. A routine that is started again and again (a machine's cycle, a till's payment) loops in one
+    /// iterator and rests at the end of each run, so no run makes a new iterator object.
+    /// </summary>
+    public static readonly object Rest = new RestInstruction();
+
     /// <summary>Waits this many seconds of game time (stops while the time scale is 0).</summary>
     public static WaitSeconds Seconds(float value)
     {
@@ -66,6 +73,8 @@ public static class Wait
 
     static readonly Func<bool> Never = static () => false;
 }
+
+sealed class RestInstruction { }
 
 /// <summary>Yield to wait a number of seconds of game time.</summary>
 public sealed class WaitSeconds(float seconds)

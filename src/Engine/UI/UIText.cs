@@ -12,7 +12,11 @@ public readonly record struct TextLine(int Start, int Length, float Width, bool 
 public class UIText : UINode
 {
     readonly List<TextLine> lines = new();
-    string text = "";
+    // The characters shown; the string form is made only when someone asks for it, so a text set from
+    // a span (a number written into a buffer) costs nothing while nobody reads it as a string.
+    char[] chars = [];
+    int charCount;
+    string? text = "";
     float fontSize = 28f;
     bool bold;
     bool wrap;
@@ -26,11 +30,15 @@ public class UIText : UINode
     /// <summary>Creates a label, optionally under a parent.</summary>
     public UIText(string name = "", UINode? parent = null, string text = "") : base(name, parent)
     {
+        Store(text);
         this.text = text;
     }
 
     /// <summary>The text shown ('\n' breaks lines).</summary>
-    public string Text { get => text; set => SetText(value); }
+    public string Text { get => text ??= new string(chars, 0, charCount); set => SetText(value); }
+
+    /// <summary>The text shown, without making a string of it.</summary>
+    public ReadOnlySpan<char> Chars => chars.AsSpan(0, charCount);
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get => fontSize; set { if (fontSize != value && float.IsFinite(value)) { fontSize = MathF.Max(1f, value); linesDirty = true; } } }
@@ -72,10 +80,28 @@ public class UIText : UINode
     public bool SetText(string? value)
     {
         value ??= "";
-        if (string.Equals(text, value, StringComparison.Ordinal)) return false;
+        if (Chars.SequenceEqual(value)) return false;
+        Store(value);
         text = value;
         linesDirty = true;
         return true;
+    }
+
+    /// <summary>Sets the text from characters (a number written into a buffer) without allocating; false when unchanged.</summary>
+    public bool SetText(ReadOnlySpan<char> value)
+    {
+        if (Chars.SequenceEqual(value)) return false;
+        Store(value);
+        text = null;
+        linesDirty = true;
+        return true;
+    }
+
+    void Store(ReadOnlySpan<char> value)
+    {
+        if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, chars.Length * 2)];
+        value.CopyTo(chars);
+        charCount = value.Length;
     }
 
     /// <summary>True when the next <see cref="GetLines"/> will lay the text out again.</summary>
@@ -128,10 +154,10 @@ public class UIText : UINode
             while (length > 0 && w + mark > width)
             {
                 length--;
-                w = measurer.MeasureWidth(text.AsSpan(line.Start, length), size, bold);
+                w = measurer.MeasureWidth(Chars.Slice(line.Start, length), size, bold);
             }
-            while (length > 0 && text[line.Start + length - 1] == ' ') length--;
-            lines[i] = new TextLine(line.Start, length, measurer.MeasureWidth(text.AsSpan(line.Start, length), size, bold) + mark, true);
+            while (length > 0 && chars[line.Start + length - 1] == ' ') length--;
+            lines[i] = new TextLine(line.Start, length, measurer.MeasureWidth(Chars.Slice(line.Start, length), size, bold) + mark, true);
         }
     }
 
@@ -140,9 +166,9 @@ public class UIText : UINode
         lines.Clear();
         float size = effectiveFontSize;
         int paragraphStart = 0;
-        for (int i = 0; i <= text.Length; i++)
+        for (int i = 0; i <= charCount; i++)
         {
-            if (i < text.Length && text[i] != '\n') continue;
+            if (i < charCount && chars[i] != '\n') continue;
             WrapParagraph(measurer, paragraphStart, i - paragraphStart, maxWidth, size);
             paragraphStart = i + 1;
         }
@@ -150,7 +176,7 @@ public class UIText : UINode
 
     void WrapParagraph(ITextMeasurer measurer, int start, int length, float maxWidth, float size)
     {
-        var s = text.AsSpan();
+        var s = Chars;
         int end = start + length;
         if (length == 0 || float.IsPositiveInfinity(maxWidth))
         {

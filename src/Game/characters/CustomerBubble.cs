@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using CandyMarts.Engine;
 using OloSdk;
@@ -36,7 +35,7 @@ public sealed class CustomerBubble
             icon.Icon = "star";
             icon.Color = ItemColours.Of(itemType);
         }
-        number.SetText(num.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture));
+        number.SetText(CountText.Write(num, max, stackalloc char[CountText.MAX_CHARS]));
         root.SizeDelta = new Vector2(118f, 52f);
     }
 

@@ -95,26 +95,34 @@ public sealed partial class LGamePlay
         var mine = Slot(RewardCode.SPEED_ME);
         if (mine != null && candidates.Contains(mine)) { candidates.Add(mine); candidates.Add(mine); }
         float next = Host.Services.Get<GameConfig>()?.BOOSTER_NEXT ?? 20f;
+        boosterNext ??= BoosterNext;
         if (candidates.Count == 0)
         {
-            ltBoosterNext = Host.Delays.Call(next, BoosterNext, this);
+            ltBoosterNext = Host.Delays.Call(next, boosterNext, this);
             return;
         }
         var pick = candidates[Host.Random.Next(candidates.Count)];
         pick.offer.Active = true;
         goCurBooster = lastOffer = pick;
-        ltBoosterNext = Host.Delays.Call(next, () =>
-        {
-            if (goCurBooster != null) goCurBooster.offer.Active = false;
-            goCurBooster = null;
-            ScheduleBoosterNext(1f);
-        }, this);
+        offerTimedOut ??= OfferTimedOut;
+        ltBoosterNext = Host.Delays.Call(next, offerTimedOut, this);
+    }
+
+    Action? boosterNext, offerTimedOut;
+
+    /// <summary>An offer nobody took goes away, and the next comes a second later.</summary>
+    void OfferTimedOut()
+    {
+        if (goCurBooster != null) goCurBooster.offer.Active = false;
+        goCurBooster = null;
+        ScheduleBoosterNext(1f);
     }
 
     void ScheduleBoosterNext(float seconds)
     {
         Host.Delays.Kill(ltBoosterNext);
-        ltBoosterNext = Host.Delays.Call(seconds, BoosterNext, this);
+        boosterNext ??= BoosterNext;
+        ltBoosterNext = Host.Delays.Call(seconds, boosterNext, this);
     }
 
     void BoosterOfferClickListener(BoosterSlot slot)

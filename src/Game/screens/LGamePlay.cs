@@ -26,12 +26,13 @@ public sealed partial class LGamePlay : OloLayer
 
     /// <summary>The buttons to other screens, by the screen key they open; shown once that screen exists.</summary>
     readonly List<(string Key, UIButton Button)> screenButtons = new();
-    readonly Action<object?> onMoney, onBoosterItems;
+    readonly Action<int> onMoney;
+    readonly Action<string> onBoosterItems;
 
     public LGamePlay()
     {
-        onMoney = payload => ShowMoney(Convert.ToInt64(payload ?? 0));
-        onBoosterItems = payload => { if (payload is string key) BoosterItemLoad(key); };
+        onMoney = money => ShowMoney(money);
+        onBoosterItems = BoosterItemLoad;
     }
 
     public static LGamePlay Build(GameObject go)

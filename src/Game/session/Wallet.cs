@@ -63,8 +63,7 @@ public sealed class Wallet
             {
                 if (!coin.isUsing) continue;
                 if (target == null) { coin.GiveBack(); continue; }
-                var c = coin;
-                c.MoveParabolGlobal(target, c.Transform.Position, 0.25f, c.GiveBack, Ease.OutSine, 2f);
+                coin.MoveParabolGlobal(target, coin.Transform.Position, 0.25f, coin.GiveBackAction, Ease.OutSine, 2f);
             }
         }, session);
     }

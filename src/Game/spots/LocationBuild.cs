@@ -125,7 +125,7 @@ public class LocationBuild : LocationBase
         var items = ItemController.Get(Host);
         if (items == null || tranPlayer == null) return;
         var note = items.BorrowItem(ItemType.MONEY);
-        note.MoveParabolGlobal(Transform, tranPlayer.Position + new Vector3(0f, 0.6f, 0f), 0.25f, note.GiveBack, Ease.OutSine, 3f);
+        note.MoveParabolGlobal(Transform, tranPlayer.Position + new Vector3(0f, 0.6f, 0f), 0.25f, note.GiveBackAction, Ease.OutSine, 3f);
     }
 
     public void BuildNewPosition()

@@ -18,30 +18,42 @@ public sealed partial class LocationCashier
         if (money <= 0) return;
         if (boosterX2) money = (int)Math.Min(int.MaxValue, money * 2L);
         curMoney = (int)Math.Min(int.MaxValue, (long)curMoney + money);
-        ieWaitPaymentMoney = StartIEnumerator(ieWaitPaymentMoney, Paying(money, pos));
+        payingMoney = money;
+        payingFrom = pos;
+        ieWaitPaymentMoney = StartIEnumerator(ieWaitPaymentMoney, paying.Body());
     }
 
-    IEnumerator Paying(int money, Vector3 pos)
+    int payingMoney;
+    Vector3 payingFrom;
+
+    /// <summary>The banknotes of the last payment fly onto the pile, all in the next frame; one run per payment.</summary>
+    IEnumerator Paying()
     {
-        yield return null;
-        OloAudioController.Instance(Host)?.PlaySound3D(SoundNames.CASH_IN, Transform.Position);
-        var items = ItemController.Get(Host);
-        if (items == null) yield break;
-        int shown = Math.Min(money, MAX_FLYING);
-        for (int i = 0; i < shown; i++)
+        while (true)
         {
-            var note = items.BorrowItem(ItemType.MONEY);
-            var slot = GetMoneyPosition();
-            var from = pos + new Vector3(0f, 1f, 0f);
-            if (slot == NoPosition)
+            yield return null;
+            OloAudioController.Instance(Host)?.PlaySound3D(SoundNames.CASH_IN, Transform.Position);
+            var items = ItemController.Get(Host);
+            if (items != null)
             {
-                note.MoveNormal(tranMoney, from, vStart, Vector3.Zero, 0.2f, note.GiveBack, Ease.InSine);
-                continue;
+                int shown = Math.Min(payingMoney, MAX_FLYING);
+                for (int i = 0; i < shown; i++)
+                {
+                    var note = items.BorrowItem(ItemType.MONEY);
+                    var slot = GetMoneyPosition();
+                    var from = payingFrom + new Vector3(0f, 1f, 0f);
+                    if (slot == NoPosition)
+                    {
+                        note.MoveNormal(tranMoney, from, vStart, Vector3.Zero, 0.2f, note.GiveBackAction, Ease.InSine);
+                        continue;
+                    }
+                    itemMoneys.Add(note);
+                    note.MoveNormal(tranMoney, from, slot, Vector3.Zero, 0.2f, null, Ease.InSine);
+                }
+                FillPile();
             }
-            itemMoneys.Add(note);
-            note.MoveNormal(tranMoney, from, slot, Vector3.Zero, 0.2f, null, Ease.InSine);
+            yield return paying.Rest();
         }
-        FillPile();
     }
 
     /// <summary>Lays banknotes for money counted but not yet shown, as space allows.</summary>
@@ -75,54 +87,65 @@ public sealed partial class LocationCashier
     public void TakeMoney(Transform target)
     {
         if (curMoney <= 0 || IsCollecting) return;
-        ieWaitTakeMoney = StartIEnumerator(ieWaitTakeMoney, Collecting(target));
+        collectTo = target;
+        ieWaitTakeMoney = StartIEnumerator(ieWaitTakeMoney, collecting.Body());
     }
 
-    IEnumerator Collecting(Transform target)
+    Transform? collectTo;
+
+    /// <summary>Banknotes fly to the collector a row at a time; each one that leaves credits one unit. One run per collection.</summary>
+    IEnumerator Collecting()
     {
-        yield return null;
-        timeMoneySound = 0f;
-        var items = ItemController.Get(Host);
-        var profile = Host.Profile;
-        if (items == null || profile == null) yield break;
-        // Money the pile never showed flies out as fresh banknotes first.
-        while (curMoney > itemMoneys.Count && curMoney > 0)
+        while (true)
         {
-            int batch = Math.Min(RowMax, curMoney - itemMoneys.Count);
-            for (int i = 0; i < batch; i++)
-            {
-                var note = items.BorrowItem(ItemType.MONEY);
-                note.Transform.SetParent(tranMoney, keepWorld: false);
-                note.Transform.LocalPosition = Vector3.Zero;
-                Send(note, target);
-                curMoney--;
-                profile.UpdateMoney(1);
-                SoundTick();
-            }
             yield return null;
-        }
-        while (itemMoneys.Count > 0)
-        {
-            int batch = Math.Min(RowMax, itemMoneys.Count);
-            for (int i = 0; i < batch; i++)
+            var target = collectTo!;
+            timeMoneySound = 0f;
+            var items = ItemController.Get(Host);
+            var profile = Host.Profile;
+            if (items != null && profile != null)
             {
-                var note = itemMoneys[^1];
-                itemMoneys.RemoveAt(itemMoneys.Count - 1);
-                Send(note, target);
-                // Every banknote that leaves lowers the till, so a save in the middle neither loses nor doubles money.
-                curMoney = Math.Max(0, curMoney - 1);
-                profile.UpdateMoney(1);
-                SoundTick();
+                // Money the pile never showed flies out as fresh banknotes first.
+                while (curMoney > itemMoneys.Count && curMoney > 0)
+                {
+                    int batch = Math.Min(RowMax, curMoney - itemMoneys.Count);
+                    for (int i = 0; i < batch; i++)
+                    {
+                        var note = items.BorrowItem(ItemType.MONEY);
+                        note.Transform.SetParent(tranMoney, keepWorld: false);
+                        note.Transform.LocalPosition = Vector3.Zero;
+                        Send(note, target);
+                        curMoney--;
+                        profile.UpdateMoney(1);
+                        SoundTick();
+                    }
+                    yield return null;
+                }
+                while (itemMoneys.Count > 0)
+                {
+                    int batch = Math.Min(RowMax, itemMoneys.Count);
+                    for (int i = 0; i < batch; i++)
+                    {
+                        var note = itemMoneys[^1];
+                        itemMoneys.RemoveAt(itemMoneys.Count - 1);
+                        Send(note, target);
+                        // Every banknote that leaves lowers the till, so a save in the middle neither loses nor doubles money.
+                        curMoney = Math.Max(0, curMoney - 1);
+                        profile.UpdateMoney(1);
+                        SoundTick();
+                    }
+                    yield return null;
+                }
+                curMoney = 0;
+                OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLAR_FLY);
+                ieWaitTakeMoney = default;
             }
-            yield return null;
+            yield return collecting.Rest();
         }
-        curMoney = 0;
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLAR_FLY);
-        ieWaitTakeMoney = default;
     }
 
     void Send(ItemBase note, Transform target) =>
-        note.MoveParabolGlobal(target, note.Transform.Position, 0.25f, note.GiveBack, Ease.OutSine, 4f);
+        note.MoveParabolGlobal(target, note.Transform.Position, 0.25f, note.GiveBackAction, Ease.OutSine, 4f);
 
     void SoundTick()
     {

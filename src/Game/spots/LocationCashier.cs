@@ -34,6 +34,15 @@ public sealed partial class LocationCashier : LocationBase, ICheckout, IMoneySpo
     public static readonly Vector3 NoPosition = GameConfig.vCompare;
 
     RoutineHandle ieWaitBoxItem, ieWaitPaymentMoney, ieWaitTakeMoney;
+    readonly RestingRoutine packing, paying, collecting;
+    PlayerAICustomer? packingFor;
+
+    public LocationCashier()
+    {
+        packing = new RestingRoutine(Packing);
+        paying = new RestingRoutine(Paying);
+        collecting = new RestingRoutine(Collecting);
+    }
 
     public bool IsPacking => ieWaitBoxItem.IsRunning;
     public bool IsCollecting => ieWaitTakeMoney.IsRunning;
@@ -99,41 +108,49 @@ public sealed partial class LocationCashier : LocationBase, ICheckout, IMoneySpo
         if (customers.Count == 0 || customers[0] != customer) return;
         customerPaying = customer;
         if (cashiers.Count == 0) return;
-        ieWaitBoxItem = StartIEnumerator(ieWaitBoxItem, Packing(customer));
+        packingFor = customer;
+        ieWaitBoxItem = StartIEnumerator(ieWaitBoxItem, packing.Body());
     }
 
-    IEnumerator Packing(PlayerAICustomer customer)
+    /// <summary>Packs the goods of the customer being served, takes its money and moves the queue up; one run per customer.</summary>
+    IEnumerator Packing()
     {
-        var items = ItemController.Get(Host);
-        var box = items?.BorrowItem(ItemType.BOX) as ItemBox;
-        if (box != null)
-        {
-            box.Transform.Attach(tranBox);
-            box.GameObject.SetActive(true);
-        }
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.PACK_ORDER);
-        yield return Wait.Seconds(1f);
-        var session = GamePlayController.Get(Host);
         while (true)
         {
-            var item = customer.PopItem();
-            if (item == null) break;
-            session?.Sales.AddItemBuyed(item._itemType);
-            if (box != null) box.PushItem(item);
-            else item.GiveBack();
-            yield return Wait.Seconds(0.1f);
+            var customer = packingFor!;
+            var items = ItemController.Get(Host);
+            var box = items?.BorrowItem(ItemType.BOX) as ItemBox;
+            if (box != null)
+            {
+                box.Transform.Attach(tranBox);
+                box.GameObject.SetActive(true);
+            }
+            OloAudioController.Instance(Host)?.PlaySound(SoundNames.PACK_ORDER);
+            yield return Wait.Seconds(1f);
+            var session = GamePlayController.Get(Host);
+            while (true)
+            {
+                var item = customer.PopItem();
+                if (item == null) break;
+                session?.Sales.AddItemBuyed(item._itemType);
+                if (box != null) box.PushItem(item);
+                else item.GiveBack();
+                yield return Wait.Seconds(0.1f);
+            }
+            yield return Wait.Seconds(0.2f);
+            Host.Profile?.EventMapTrack(customer.taskWorks);
+            box?.CloseBox();
+            yield return Wait.Seconds(0.2f);
+            int money = customer.PaymentDone(box);
+            session?.Shoppers.CustomerGoToNext();
+            PaymentMoney(money, customer.Transform.Position);
+            yield return Wait.Seconds(0.2f);
+            customers.Remove(customer);
+            customerPaying = null;
+            packingFor = null;
+            for (int i = 0; i < customers.Count; i++) customers[i].CashierNext(QueuePoint(i));
+            ieWaitBoxItem = default;
+            yield return packing.Rest();
         }
-        yield return Wait.Seconds(0.2f);
-        Host.Profile?.EventMapTrack(customer.taskWorks);
-        box?.CloseBox();
-        yield return Wait.Seconds(0.2f);
-        int money = customer.PaymentDone(box);
-        session?.Shoppers.CustomerGoToNext();
-        PaymentMoney(money, customer.Transform.Position);
-        yield return Wait.Seconds(0.2f);
-        customers.Remove(customer);
-        customerPaying = null;
-        for (int i = 0; i < customers.Count; i++) customers[i].CashierNext(QueuePoint(i));
-        ieWaitBoxItem = default;
     }
 }

@@ -25,10 +25,19 @@ public sealed class LocationMachine : LocationBase, IGivesItems, ITakesItems, IK
     public int produced, consumed;
 
     RoutineHandle ieWaitMakeProduct;
+    readonly RestingRoutine production;
     readonly List<ItemType> needBuffer = new();
     readonly List<int> countBuffer = new();
     readonly List<ItemBase> kept = new();
     bool initialised;
+
+    readonly Action makeProduct;
+
+    public LocationMachine()
+    {
+        production = new RestingRoutine(Production);
+        makeProduct = MakeProduct;
+    }
 
     /// <summary>True while the production routine runs.</summary>
     public bool IsProducing => ieWaitMakeProduct.IsRunning;
@@ -71,7 +80,7 @@ public sealed class LocationMachine : LocationBase, IGivesItems, ITakesItems, IK
             return;
         }
         stack.PushItem(itemBase, slot);
-        itemBase.MoveParabolGlobal(stack.SlotAnchor(slot), itemBase.Transform.Position, 0.2f, MakeProduct, Ease.InSine, 0f);
+        itemBase.MoveParabolGlobal(stack.SlotAnchor(slot), itemBase.Transform.Position, 0.2f, makeProduct, Ease.InSine, 0f);
     }
 
     public IReadOnlyList<ItemType>? GetNeedItems()
@@ -146,7 +155,7 @@ public sealed class LocationMachine : LocationBase, IGivesItems, ITakesItems, IK
             var sound = product.itemType switch { ItemType.EGG => SoundNames.HEN_START, ItemType.MILK => SoundNames.COW_START, _ => null };
             if (sound != null) OloAudioController.Instance(Host)?.PlaySound3D(sound, Transform.Position);
         }
-        ieWaitMakeProduct = StartRoutine(Production());
+        ieWaitMakeProduct = StartRoutine(production.Body());
     }
 
     bool AllMaterialsArrived()
@@ -156,27 +165,31 @@ public sealed class LocationMachine : LocationBase, IGivesItems, ITakesItems, IK
         return true;
     }
 
+    /// <summary>The production routine, one run per start; it rests between runs so a restart makes nothing new.</summary>
     IEnumerator Production()
     {
-        yield return null;
-        while (product.CountItem() < product.curentMax && (materials.Count == 0 || AllMaterialsArrived()))
+        while (true)
         {
             yield return null;
-            foreach (var m in materials)
+            while (product.CountItem() < product.curentMax && (materials.Count == 0 || AllMaterialsArrived()))
             {
-                var item = m.PopItem();
-                if (item == null) continue;
-                consumed++;
-                if (keepMaterial) kept.Add(item);
-                var used = item;
-                item.MoveNormal(posMachine, item.Transform.Position, Vector3.Zero, Vector3.Zero, 0.15f, keepMaterial ? null : () => used.GiveBack(), Ease.InSine);
+                yield return null;
+                foreach (var m in materials)
+                {
+                    var item = m.PopItem();
+                    if (item == null) continue;
+                    consumed++;
+                    if (keepMaterial) kept.Add(item);
+                    item.MoveNormal(posMachine, item.Transform.Position, Vector3.Zero, Vector3.Zero, 0.15f, keepMaterial ? null : item.GiveBackAction, Ease.InSine);
+                }
+                anim?.SetTrigger("work");
+                yield return Wait.Seconds(timeMakingCur);
+                anim?.SetTrigger("idle");
+                foreach (var item in kept) item.GiveBack();
+                kept.Clear();
+                MakeProductDone();
             }
-            anim?.SetTrigger("work");
-            yield return Wait.Seconds(timeMakingCur);
-            anim?.SetTrigger("idle");
-            foreach (var item in kept) item.GiveBack();
-            kept.Clear();
-            MakeProductDone();
+            yield return production.Rest();
         }
     }
 

@@ -16,7 +16,6 @@ public sealed class LocationTrash : LocationBase, IDiscardsItems
     {
         if (itemBase == null) return;
         trashed++;
-        var item = itemBase;
-        item.MoveParabol(Transform, item.Transform.Position, position, Vector3.Zero, 0.15f, item.GiveBack, Ease.InSine);
+        itemBase.MoveParabol(Transform, itemBase.Transform.Position, position, Vector3.Zero, 0.15f, itemBase.GiveBackAction, Ease.InSine);
     }
 }

@@ -8,8 +8,13 @@ public class PoolItem : Component
     public bool isUsing;
     internal PoolManager? _manager;
 
+    Action? giveBackAction;
+
     /// <summary>Returns the object to its pool at once; nothing happens without a pool.</summary>
     public void GiveBack() => _manager?.GiveBackObject(this);
+
+    /// <summary><see cref="GiveBack"/> as a callback made once, for the many flights that end with it.</summary>
+    public Action GiveBackAction => giveBackAction ??= GiveBack;
 
     /// <summary>Returns the object to its pool one frame later.</summary>
     public void WaitGiveBack() => _manager?.GiveBackNextFrame(this);

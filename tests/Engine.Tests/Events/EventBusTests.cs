@@ -90,4 +90,32 @@ public class EventBusTests
 
         Assert.Equal(new[] { "outer", "inner x" }, log);
     }
+
+    [Fact]
+    public void A_typed_payload_reaches_typed_and_untyped_handlers_and_typed_ones_unsubscribe()
+    {
+        Action<int> typed = n => log.Add($"typed {n}");
+        bus.Subscribe(1, typed);
+        bus.Subscribe<string>(1, t => log.Add($"text {t}"));
+        bus.Subscribe(1, p => log.Add($"any {p}"));
+
+        bus.Publish(1, 7);
+        bus.Unsubscribe(1, typed);
+        bus.Publish(1, 8);
+
+        Assert.Equal(new[] { "typed 7", "any 7", "any 8" }, log);
+        Assert.Equal(2, bus.HandlerCount(1));
+    }
+
+    [Fact]
+    public void A_typed_publish_to_typed_handlers_allocates_nothing()
+    {
+        int sum = 0;
+        bus.Subscribe<int>(1, n => sum += n);
+        for (int i = 0; i < 10; i++) bus.Publish(1, i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) bus.Publish(1, i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(sum > 0);
+    }
 }

@@ -286,6 +286,33 @@ public class RoutineTests
         return -1;
     }
 
+    [Fact]
+    public void A_routine_that_rests_ends_its_run_and_starting_it_again_resumes_after_the_rest_without_allocating()
+    {
+        int runs = 0;
+        IEnumerator Cycle()
+        {
+            while (true)
+            {
+                runs++;
+                yield return null;
+                yield return Wait.Rest;
+            }
+        }
+        var body = Cycle();
+        var first = owner.StartRoutine(body);
+        host.Tick(0.016f);
+        Assert.False(first.IsRunning);
+        Assert.Equal(1, runs);
+
+        for (int i = 0; i < 5; i++) { owner.StartRoutine(body); host.Tick(0.016f); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { owner.StartRoutine(body); host.Tick(0.016f); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(106, runs);
+        Assert.Equal(0, host.Routines.Count);
+    }
+
     IEnumerator Steps(int count)
     {
         for (int i = 0; i < count; i++)

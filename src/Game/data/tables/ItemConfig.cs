@@ -23,10 +23,8 @@ public sealed class ItemConfig
     /// <summary>The price of the first row of that kind; 0 when there is none.</summary>
     public int GetItemPrice(ItemType itemType)
     {
-        foreach (var row in items)
-        {
-            if (row.itemType == itemType) return row.price;
-        }
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].itemType == itemType) return items[i].price;
         return 0;
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace OloSdk;
 
 /// <summary>
@@ -20,9 +22,19 @@ static class MoneyText
     /// <summary>Digits grouped by threes with the separator.</summary>
     public static string Grouped(long whole, char separator)
     {
+        Span<char> buffer = stackalloc char[MAX_CHARS];
+        return new string(buffer[..Grouped(whole, separator, buffer)]);
+    }
+
+    /// <summary>Longest text any amount takes.</summary>
+    public const int MAX_CHARS = 32;
+
+    /// <summary>Writes the grouped digits into the buffer (at least <see cref="MAX_CHARS"/> long) and returns their count.</summary>
+    public static int Grouped(long whole, char separator, Span<char> into)
+    {
         bool negative = whole < 0;
         ulong n = negative ? (ulong)(-whole) : (ulong)whole;
-        Span<char> buffer = stackalloc char[32];
+        Span<char> buffer = stackalloc char[MAX_CHARS];
         int at = buffer.Length, digits = 0;
         do
         {
@@ -33,11 +45,19 @@ static class MoneyText
         }
         while (n > 0);
         if (negative) buffer[--at] = '-';
-        return new string(buffer[at..]);
+        buffer[at..].CopyTo(into);
+        return buffer.Length - at;
     }
 
     /// <summary>Shortened text: at most two decimals, fewer when the digits exceed <paramref name="maxLength"/>.</summary>
     public static string Short(long whole, int maxLength, bool space)
+    {
+        Span<char> buffer = stackalloc char[MAX_CHARS];
+        return new string(buffer[..Short(whole, maxLength, space, buffer)]);
+    }
+
+    /// <summary>Writes the shortened text into the buffer (at least <see cref="MAX_CHARS"/> long) and returns its length.</summary>
+    public static int Short(long whole, int maxLength, bool space, Span<char> into)
     {
         bool negative = whole < 0;
         ulong n = negative ? (ulong)(-whole) : (ulong)whole;
@@ -48,32 +68,48 @@ static class MoneyText
             scale *= 1000;
             tier++;
         }
-        string number = tier == 0 ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : Decimals(n, scale, maxLength);
-        var sign = negative ? "-" : "";
-        return tier == 0 ? sign + number : sign + number + (space ? " " : "") + suffixes[tier];
+        int at = 0;
+        if (negative) into[at++] = '-';
+        if (tier == 0)
+        {
+            n.TryFormat(into[at..], out int written, default, CultureInfo.InvariantCulture);
+            return at + written;
+        }
+        at += Decimals(n, scale, maxLength, into[at..]);
+        if (space) into[at++] = ' ';
+        into[at++] = suffixes[tier][0];
+        return at;
     }
 
-    static string Decimals(ulong n, ulong scale, int maxLength)
+    static int Decimals(ulong n, ulong scale, int maxLength, Span<char> into)
     {
         for (int places = 2; places > 0; places--)
         {
             ulong unit = places == 2 ? scale / 100 : scale / 10;
-            string text = Fixed(n / unit, places);
-            if (DigitCount(text) <= maxLength) return text;
+            int length = Fixed(n / unit, places, into, out int digits);
+            if (digits <= maxLength) return length;
         }
-        return (n / scale).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        (n / scale).TryFormat(into, out int whole, default, CultureInfo.InvariantCulture);
+        return whole;
     }
 
     // value holds `places` decimals; trailing zeros are dropped (1.50 → 1.5, 12.00 → 12).
-    static string Fixed(ulong value, int places)
+    static int Fixed(ulong value, int places, Span<char> into, out int digits)
     {
         ulong divisor = places == 2 ? 100UL : 10UL;
         ulong whole = value / divisor, fraction = value % divisor;
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
-        if (fraction == 0) return whole.ToString(inv);
-        if (places == 2 && fraction % 10 == 0) return whole.ToString(inv) + "." + (fraction / 10).ToString(inv);
-        return whole.ToString(inv) + "." + fraction.ToString(places == 2 ? "D2" : "D1", inv);
+        whole.TryFormat(into, out int at, default, CultureInfo.InvariantCulture);
+        digits = at;
+        if (fraction == 0) return at;
+        if (places == 2 && fraction % 10 == 0)
+        {
+            fraction /= 10;
+            places = 1;
+        }
+        into[at++] = '.';
+        fraction.TryFormat(into[at..], out int written, places == 2 ? "D2" : "D1", CultureInfo.InvariantCulture);
+        digits += written;
+        return at + written;
     }
 
-    static int DigitCount(string text) => text.Contains('.') ? text.Length - 1 : text.Length;
 }

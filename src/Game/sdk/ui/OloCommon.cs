@@ -41,9 +41,16 @@ public static class OloCommon
         return MoneyText.Grouped(whole, comma == "," ? ',' : '.');
     }
 
+    /// <summary><see cref="ConvertStringMoney"/> written into a buffer of at least <see cref="MoneyText.MAX_CHARS"/>; returns the length.</summary>
+    public static int WriteStringMoney(double money, char comma, Span<char> into) => MoneyText.Grouped(MoneyText.Whole(money), comma, into);
+
     /// <summary>Short money text with K, M, B, T (10^12) and Q (10^15): 1234 → "1.23K" (maxLength 3), "1.2K" (2), "1K" (1).</summary>
     public static string ConvertSubMoneyString(double money, int maxLength = 3, bool space = false) =>
         MoneyText.Short(MoneyText.Whole(money), maxLength, space);
+
+    /// <summary><see cref="ConvertSubMoneyString"/> written into a buffer of at least <see cref="MoneyText.MAX_CHARS"/>; returns the length.</summary>
+    public static int WriteSubMoney(double money, int maxLength, bool space, Span<char> into) =>
+        MoneyText.Short(MoneyText.Whole(money), maxLength, space, into);
 
     /// <summary>The amount as an exact decimal of its shortest written form; 0 when it cannot be one.</summary>
     public static decimal ConvertRevenue(double revenue)

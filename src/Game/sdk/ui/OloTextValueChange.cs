@@ -23,8 +23,10 @@ public sealed class OloTextValueChange : Component
     Action<float>? setProgress;
     Action? onRunDone;
 
+    string? shown = "";
+
     /// <summary>The text now shown.</summary>
-    public string Text { get; private set; } = "";
+    public string Text => txtNumber?.Text ?? shown ?? "";
 
     /// <summary>True while a run is going on.</summary>
     public bool IsRunning => ltDescr.IsActive;
@@ -67,18 +69,29 @@ public sealed class OloTextValueChange : Component
         if (!IsRunning) timeRun = time;
     }
 
+    /// <summary>Shows the value; money texts are written into a buffer, so a running wallet makes no garbage.</summary>
     public void ShowText(double value)
     {
-        if (!isMoney) ShowOnlyText(value.ToString("R", CultureInfo.InvariantCulture));
-        else if (isSubMoney && value >= minSubMoney) ShowOnlyText(OloCommon.ConvertSubMoneyString(value, 3, false));
-        else ShowOnlyText(OloCommon.ConvertStringMoney(value, ","));
+        if (!isMoney)
+        {
+            ShowOnlyText(value.ToString("R", CultureInfo.InvariantCulture));
+            return;
+        }
+        Span<char> buffer = stackalloc char[MoneyText.MAX_CHARS];
+        int length = isSubMoney && value >= minSubMoney ? OloCommon.WriteSubMoney(value, 3, false, buffer) : OloCommon.WriteStringMoney(value, ',', buffer);
+        ShowOnlyText(buffer[..length]);
     }
 
     public void ShowOnlyText(string text)
     {
-        if (text == Text) return;
-        Text = text;
+        shown = text;
         txtNumber?.SetText(text);
+    }
+
+    void ShowOnlyText(ReadOnlySpan<char> text)
+    {
+        if (txtNumber != null) txtNumber.SetText(text);
+        else shown = new string(text);
     }
 
     protected override void OnDisable() => StopValueChange();

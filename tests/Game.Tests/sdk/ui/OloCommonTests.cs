@@ -126,4 +126,23 @@ public class OloCommonTests
     [InlineData("<head>", true)]
     [InlineData("{\"version\": 3}", false)]
     public void A_web_reply_that_is_a_page_is_not_data(string? reply, bool isError) => Assert.Equal(isError, OloCommon.CheckResponseError(reply));
+
+    [Theory]
+    [InlineData(0d)]
+    [InlineData(999d)]
+    [InlineData(1130d)]
+    [InlineData(-1234d)]
+    [InlineData(999_999d)]
+    [InlineData(1_050_000d)]
+    [InlineData(1_234_567_890d)]
+    [InlineData(9.3e18)]
+    [InlineData(double.NaN)]
+    public void Money_written_into_a_buffer_reads_as_the_text(double money)
+    {
+        Span<char> buffer = stackalloc char[MoneyText.MAX_CHARS];
+        Assert.Equal(OloCommon.ConvertStringMoney(money, ","), new string(buffer[..OloCommon.WriteStringMoney(money, ',', buffer)]));
+        for (int max = 1; max <= 3; max++)
+            foreach (bool space in new[] { false, true })
+                Assert.Equal(OloCommon.ConvertSubMoneyString(money, max, space), new string(buffer[..OloCommon.WriteSubMoney(money, max, space, buffer)]));
+    }
 }
