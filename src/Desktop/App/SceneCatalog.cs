@@ -1,4 +1,4 @@
-using CandyMarts.Desktop.Demo;
+using CandyMarts.Desktop.Scenes;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Desktop.App;
@@ -6,14 +6,10 @@ namespace CandyMarts.Desktop.App;
 /// <summary>The scenes the program can open besides the game's own, and the one it opens by default.</summary>
 static class SceneCatalog
 {
-    /// <summary>The game's boot scene when the game is installed, else the engine's demo shop.</summary>
-    public static string DefaultScene(GameHost host) => host.Scenes.Exists(SceneStart.SCENE) ? SceneStart.SCENE : DemoScene.Name;
+    /// <summary>The game's boot scene.</summary>
+    public static string DefaultScene => SceneStart.SCENE;
 
-    public static void RegisterAll(GameHost host)
-    {
-        host.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        host.Scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
-    }
+    public static void RegisterAll(GameHost host) => host.Scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
 
     /// <summary>Opens the named scene, or the default one when the name is missing or unknown.</summary>
     public static void Open(GameHost host, string? name, TextWriter errors)
@@ -25,9 +21,9 @@ static class SceneCatalog
         }
         if (name != null && !host.Scenes.Exists(name))
         {
-            errors.WriteLine($"No scene called '{name}'; opening {DefaultScene(host)}. Scenes: {string.Join(", ", host.Scenes.SceneNames)}");
+            errors.WriteLine($"No scene called '{name}'; opening {DefaultScene}. Scenes: {string.Join(", ", host.Scenes.SceneNames)}");
             name = null;
         }
-        host.Scenes.LoadScene(name ?? DefaultScene(host));
+        host.Scenes.LoadScene(name ?? DefaultScene);
     }
 }

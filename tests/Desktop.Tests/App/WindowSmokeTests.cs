@@ -7,13 +7,13 @@ public class WindowSmokeTests
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
     [Fact]
-    public void Screenshot_run_saves_a_colourful_window_picture_with_the_title_and_exits_cleanly()
+    public void Screenshot_run_of_the_first_mart_saves_a_colourful_window_picture_with_the_money_panel_and_exits_cleanly()
     {
         var data = Directory.CreateTempSubdirectory("candymarts-data");
         var path = Path.Combine(data.FullName, "shot.png");
         try
         {
-            var result = GameProcess.Run(Timeout, "--scene", "Demo", "--data-dir", data.FullName, "--screenshot", path, "--frames", "90");
+            var result = GameProcess.Run(Timeout, "--scene", "AMap01", "--data-dir", data.FullName, "--screenshot", path, "--frames", "90");
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
             var image = PngImage.Read(File.ReadAllBytes(path));
             Assert.Equal(1280, image.Width);
@@ -28,17 +28,19 @@ public class WindowSmokeTests
                 }
             Assert.True(colours.Count > 500, $"only {colours.Count} colours: the picture looks blank");
 
-            // The title banner: light letters on pink, top centre.
-            int letters = 0, banner = 0;
+            // The HUD's money panel, top centre: a cream panel with the gold coin and the wallet in dark digits.
+            int panel = 0, coin = 0, digits = 0;
             for (int y = 20; y < 100; y++)
                 for (int x = 420; x < 860; x++)
                 {
                     var (r, g, b, _) = image.Pixel(x, y);
-                    if (r > 235 && g > 235 && b > 220) letters++;
-                    else if (r > 220 && g < 120 && b > 120) banner++;
+                    if (r > 235 && g > 235 && b > 220) panel++;
+                    else if (r > 220 && g > 120 && g < 220 && b < 100) coin++;
+                    else if (r < 90 && g < 90 && b < 110) digits++;
                 }
-            Assert.True(letters > 3000, $"title letters: {letters} light pixels");
-            Assert.True(banner > 8000, $"title banner: {banner} pink pixels");
+            Assert.True(panel > 10000, $"money panel: {panel} cream pixels");
+            Assert.True(coin > 800, $"coin: {coin} gold pixels");
+            Assert.True(digits > 100, $"wallet digits: {digits} dark pixels");
         }
         finally
         {
@@ -53,10 +55,12 @@ public class WindowSmokeTests
         try
         {
             var pictures = new List<byte[]>();
-            foreach (var name in new[] { "a.png", "b.png" })
+            foreach (var name in new[] { "a", "b" })
             {
-                var path = Path.Combine(data.FullName, name);
-                var result = GameProcess.Run(Timeout, "--scene", "Demo", "--seed", "5", "--data-dir", data.FullName, "--screenshot", path, "--frames", "45");
+                // Each run starts from a fresh profile of its own, so both draw the same first visit.
+                var folder = Directory.CreateDirectory(Path.Combine(data.FullName, name)).FullName;
+                var path = Path.Combine(data.FullName, name + ".png");
+                var result = GameProcess.Run(Timeout, "--scene", "AMap01", "--seed", "5", "--data-dir", folder, "--screenshot", path, "--frames", "45");
                 Assert.True(result.ExitCode == 0, result.Errors);
                 pictures.Add(PngImage.Read(File.ReadAllBytes(path)).Rgba);
             }

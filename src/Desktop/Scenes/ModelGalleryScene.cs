@@ -1,7 +1,7 @@
 using System.Numerics;
 using CandyMarts.Engine;
 
-namespace CandyMarts.Desktop.Demo;
+namespace CandyMarts.Desktop.Scenes;
 
 /// <summary>Every model of the content folder on a grid, turning slowly: a place to look at new models.</summary>
 static class ModelGalleryScene

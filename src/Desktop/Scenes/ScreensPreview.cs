@@ -1,7 +1,7 @@
 using CandyMarts.Engine;
 using OloSdk;
 
-namespace CandyMarts.Desktop.Demo;
+namespace CandyMarts.Desktop.Scenes;
 
 /// <summary>
 /// The first mart with the screen pieces on show for a look at them together: the HUD, the
