@@ -25,7 +25,7 @@ static class MartFrameBench
                 if (pads[i] != null) session.Mart.UnlockLocation(pads[i]!);
             // Let machines fill, customers come in and the pools warm up.
             for (int i = 0; i < 60 * 60; i++) host.Tick(1f / 60f);
-            int shopping = session.Shoppers.Customers.Count(c => c.IsShoping());
+            int shopping = session.Shoppers.Customers.Count(c => c.IsShopping());
             var r = Measure.Run($"mart frame: AMap01 unlocked, {shopping} shoppers", () => host.Tick(1f / 60f), warmup: 600, runs: 6000);
             Measure.Print(output, r);
         }

@@ -78,7 +78,7 @@ static class ProfileBench
         var save = new SaveGame("AMap05");
         for (int i = 0; i < 120; i++)
             save.locations!.Add(new MapLocationSave { isUnlock = i < 110, isBuildActive = i >= 110, currentPrice = i < 110 ? 0 : 25000, productCount = i % 40, materialCounts = new List<int> { i % 9, i % 7, i % 5 } });
-        for (int i = 3; i <= 48; i++) save.items!.Add(new ItemSaledSave { id = i, number = 12000 + i });
+        for (int i = 3; i <= 48; i++) save.items!.Add(new ItemSoldSave { id = i, number = 12000 + i });
         for (int i = 0; i < 30; i++) save.upgrades!.Add(new UpgradeSave { stackLevel = 9, speedLevel = 9 });
         save.randomGift = new RandomGiftSave { customizeType = CustomizeType.PET, id = 7, time = 45 };
         save.car2 = new Car2Save { time = 420, price = 90000, tasks = Lines(5), customers = new List<Car2Customer>() };

@@ -65,7 +65,7 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
-        if (player == null || player.pauseControll || !player.IsActiveAndEnabled)
+        if (player == null || player.pauseControl || !player.IsActiveAndEnabled)
         {
             hands.Release();
             return;

@@ -178,7 +178,7 @@ public sealed class BotPlanner
         if (session == null) return 0;
         int n = 0;
         foreach (var c in session.Shoppers.Customers)
-            if (c.IsShoping() && c.taskCurrent is { } line && line.idItem == type && line.current < line.quantity) n++;
+            if (c.IsShopping() && c.taskCurrent is { } line && line.idItem == type && line.current < line.quantity) n++;
         return n;
     }
 

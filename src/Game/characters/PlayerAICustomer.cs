@@ -37,7 +37,7 @@ public sealed partial class PlayerAICustomer : PlayerBase
     public CustomerState State { get; private set; }
 
     /// <summary>True while out shopping: switched on and not yet paid.</summary>
-    public bool IsShoping() => GameObject.ActiveSelf && !paid;
+    public bool IsShopping() => GameObject.ActiveSelf && !paid;
 
     GamePlayController? Session => GamePlayController.Get(Host);
 
@@ -63,7 +63,7 @@ public sealed partial class PlayerAICustomer : PlayerBase
         // A customer that gives up never holds a place in the queue, and never keeps a cart.
         queuedAt?.Leave(this);
         queuedAt = null;
-        EndShoping();
+        EndShopping();
         GiveCartBack();
         bubble?.Hide();
         State = CustomerState.Off;
@@ -160,7 +160,7 @@ public sealed partial class PlayerAICustomer : PlayerBase
     }
 
     /// <summary>Everything carried, landed or still flying in, goes back to its pool.</summary>
-    public void EndShoping()
+    public void EndShopping()
     {
         if (items == null) return;
         for (int i = 0; i < items.Count; i++)

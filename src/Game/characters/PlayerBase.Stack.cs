@@ -23,7 +23,7 @@ public partial class PlayerBase
         return count;
     }
 
-    public bool IsFullStack() => CountItem() >= curentMax;
+    public bool IsFullStack() => CountItem() >= currentMax;
     public bool IsEmpty() => CountItem() == 0;
 
     /// <summary>Lowest free slot over all slots (not only those below the capacity), or -1.</summary>

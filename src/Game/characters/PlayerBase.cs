@@ -19,7 +19,7 @@ public partial class PlayerBase : Component, ITriggerListener
     public List<Transform> positions = new();
     protected List<ItemBase?>? items;
     public List<int> indexStarts = new();
-    public int curentMax;
+    public int currentMax;
     public float speedBase = 4.5f;
     public float speed = 4.5f;
     public GameObject? goFxBuff;
@@ -46,7 +46,7 @@ public partial class PlayerBase : Component, ITriggerListener
     public bool IsBoosted => isBoosted;
 
     /// <summary>Sum of every capacity change, before it is cut to 0..slots.</summary>
-    public int StackTotal => started ? stackTotal : curentMax + pendingStack;
+    public int StackTotal => started ? stackTotal : currentMax + pendingStack;
 
     /// <summary>The character has started: its authored values are read and its slots padded.</summary>
     public bool IsStarted => started;
@@ -59,11 +59,11 @@ public partial class PlayerBase : Component, ITriggerListener
         items ??= new List<ItemBase?>(positions.Count);
         while (items.Count < positions.Count) items.Add(null);
         started = true;
-        stackTotal = curentMax + pendingStack;
+        stackTotal = currentMax + pendingStack;
         speedBonus = speed - speedBase + pendingSpeed;
         pendingStack = 0;
         pendingSpeed = 0f;
-        curentMax = Math.Clamp(stackTotal, 0, positions.Count);
+        currentMax = Math.Clamp(stackTotal, 0, positions.Count);
         speed = speedBase + MathF.Max(0f, speedBonus);
         LoadAnimSpeed();
         ShadowSetting();
@@ -114,7 +114,7 @@ public partial class PlayerBase : Component, ITriggerListener
             if (!locations[i].IsActiveAndEnabled) locations.RemoveAt(i);
     }
 
-    public virtual void SetIdleTranform(Transform tran) { }
+    public virtual void SetIdleTransform(Transform tran) { }
     public virtual void SetNavPriority(int pri) { }
 
     // --- speed ---
@@ -171,7 +171,7 @@ public partial class PlayerBase : Component, ITriggerListener
             return;
         }
         stackTotal += stackAdd;
-        curentMax = Math.Clamp(stackTotal, 0, positions.Count);
+        currentMax = Math.Clamp(stackTotal, 0, positions.Count);
     }
 
     // --- animation ---

@@ -12,7 +12,7 @@ public partial class PlayerMine
 
     protected override void Update()
     {
-        if (pauseControll) return;
+        if (pauseControl) return;
         // Without a separate working area to move away, the chase keeps the player off the spots here.
         if (IsChasing && goWork == null) return;
         PruneLocations();

@@ -10,7 +10,7 @@ public partial class PlayerMine
     public const string BASE_PLAYER_MODEL_ID = "player";
     public const float PET_SPREAD = 3f;
 
-    public CustomizeData? customizeCharactor;
+    public CustomizeData? customizeCharacter;
     public CustomizeData? customizeEquipment;
     public CustomizeData? customizeBag;
     public CustomizeData? customizePet;
@@ -22,10 +22,10 @@ public partial class PlayerMine
     /// <summary>Swaps the character model; the worn equipment and bag move onto the new one with their bonuses kept.</summary>
     public void LoadPlayer(CustomizeData? customize)
     {
-        TakeOff(customizeCharactor);
+        TakeOff(customizeCharacter);
         bool batShown = IsWeaponShown;
         curPlayer?.Destroy();
-        customizeCharactor = customize;
+        customizeCharacter = customize;
         PutOn(customize);
         string path = customize != null ? "Player/player" + Id(customize) : DEFAULT_PLAYER_MODEL;
         curPlayer = Model(Transform, path, CharacterModelId(path));

@@ -31,7 +31,7 @@ public partial class PlayerMine
     public void EndThief()
     {
         Host.Delays.Kill(ltAttack);
-        pauseControll = false;
+        pauseControl = false;
         if (goWork != null) goWork.Transform.LocalPosition = Vector3.Zero;
         goWeapon?.SetActive(false);
         playerThief = null;
@@ -41,7 +41,7 @@ public partial class PlayerMine
     /// <summary>At each physics step of the chase: touching distance starts the attack.</summary>
     void CheckThief()
     {
-        if (playerThief == null || !IsWeaponShown || pauseControll) return;
+        if (playerThief == null || !IsWeaponShown || pauseControl) return;
         var thief = playerThief.Transform;
         if (thief.GameObject.IsDestroyed || !thief.GameObject.ActiveInHierarchy) return;
         if (Vector3.Distance(Transform.Position, thief.Position) >= THIEF_REACH) return;
@@ -50,7 +50,7 @@ public partial class PlayerMine
 
     void Attack(IChasedThief thief)
     {
-        pauseControll = true;
+        pauseControl = true;
         thief.BeCatch();
         var toThief = thief.Transform.Position - Transform.Position;
         toThief.Y = 0f;

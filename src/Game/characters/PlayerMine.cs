@@ -24,7 +24,7 @@ public partial class PlayerMine : PlayerBase
     public Transform? tranTakeMoney;
     public float timeRequest = 0.2f;
     public float timeDelayUpdate = 0.5f;
-    public bool pauseControll;
+    public bool pauseControl;
     public float timeThief = ATTACK_TIME_BASE;
 
     bool isMaxShown;
@@ -58,7 +58,7 @@ public partial class PlayerMine : PlayerBase
 
     protected override void FixedUpdate()
     {
-        if (pauseControll) return;
+        if (pauseControl) return;
         var input = ReadJoystick();
         if (input != Vector2.Zero)
         {
@@ -165,7 +165,7 @@ public partial class PlayerMine : PlayerBase
     /// <summary>Re-plays the current family so the empty and carrying variants switch at once.</summary>
     public void RePlayAnim()
     {
-        if (pauseControll) return;
+        if (pauseControl) return;
         if (curAnim.StartsWith("idle", StringComparison.Ordinal)) PlayAnimIdle();
         else if (curAnim.StartsWith("move", StringComparison.Ordinal)) PlayAnimMove();
     }

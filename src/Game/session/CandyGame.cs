@@ -46,7 +46,7 @@ public static class CandyGame
         services.AddComponent<OloNotifyController>();
         var boot = scene.CreateObject("SceneStart");
         var start = boot.AddComponent<SceneStart>();
-        start.waiting = boot.AddComponent<CanvasWating>();
+        start.waiting = boot.AddComponent<CanvasWaiting>();
         var profile = services.GetComponent<DatabaseController>()!;
         // A full disk is the one file problem the player is told about.
         profile.Store.Files.ErrorNotice += message => OloNotifyController.Instance(scene.Host)?.AddNotify(message, OloNotifyController.TypeNotify.Error);

@@ -19,7 +19,7 @@ public sealed partial class GamePlayController : Component
     public ItemConfig _itemConfig = new();
     public GameObject? playerMine;
     public CameraFollow? cameraFollow;
-    public CanvasWating? canvasWaiting;
+    public CanvasWaiting? canvasWaiting;
     public MapScene? mapScene;
     public LGamePlay? uiGamePlay;
 

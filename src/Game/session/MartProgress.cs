@@ -226,7 +226,7 @@ public sealed class MartProgress
             else entry.currentPrice = build?.currentPrice ?? PriceOf(i);
             save.locations!.Add(entry);
         }
-        foreach (var (type, count) in session.Sales.SoldCounts) save.items!.Add(new ItemSaledSave { id = (int)type, number = count });
+        foreach (var (type, count) in session.Sales.SoldCounts) save.items!.Add(new ItemSoldSave { id = (int)type, number = count });
         save.upgrades!.AddRange(upgradeSaves);
         return profile.MapSaves.Save(save);
     }

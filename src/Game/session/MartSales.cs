@@ -11,7 +11,7 @@ public sealed class MartSales
     readonly ItemConfig items;
     readonly Random random;
     readonly List<ItemType> productItems = new();
-    readonly Dictionary<ItemType, int> dictItemSaled = new();
+    readonly Dictionary<ItemType, int> soldCounts = new();
 
     public MartSales(ItemConfig items, Random random)
     {
@@ -23,9 +23,9 @@ public sealed class MartSales
     public ListView<ItemType> Products => new(productItems);
 
     /// <summary>Items sold so far, by kind.</summary>
-    public IReadOnlyDictionary<ItemType, int> SoldCounts => dictItemSaled;
+    public IReadOnlyDictionary<ItemType, int> SoldCounts => soldCounts;
 
-    public int Sold(ItemType type) => dictItemSaled.GetValueOrDefault(type);
+    public int Sold(ItemType type) => soldCounts.GetValueOrDefault(type);
 
     /// <summary>Puts a product on sale; markers, banknotes and crates never are, and a product is listed once.</summary>
     public void AddProductItemStack(ItemType itemType)
@@ -35,10 +35,10 @@ public sealed class MartSales
     }
 
     /// <summary>Counts one item the cashier packed.</summary>
-    public void AddItemBuyed(ItemType itype) => dictItemSaled[itype] = dictItemSaled.GetValueOrDefault(itype) + 1;
+    public void AddItemBought(ItemType itype) => soldCounts[itype] = soldCounts.GetValueOrDefault(itype) + 1;
 
     /// <summary>Takes a saved count back (never below 0).</summary>
-    public void RestoreSold(ItemType type, int count) => dictItemSaled[type] = Math.Max(0, count);
+    public void RestoreSold(ItemType type, int count) => soldCounts[type] = Math.Max(0, count);
 
     /// <summary>
     /// A new customer's shopping list into <paramref name="into"/> (its old lines are reused) and its price.

@@ -50,7 +50,7 @@ public static class MartScene
             session.cameraFollow = follow;
             map.cameraOffset = map.camera.Transform.Position - layout.playerStart;
         }
-        session.canvasWaiting = scene.CreateObject("Waiting").AddComponent<CanvasWating>();
+        session.canvasWaiting = scene.CreateObject("Waiting").AddComponent<CanvasWaiting>();
         session.canvasWaiting.FakeWaiting(0.6f);
     }
 
@@ -115,7 +115,7 @@ public static class MartScene
             slot.LocalPosition = new Vector3(0f, i * 0.28f, 0f);
             customer.positions.Add(slot);
         }
-        customer.curentMax = capacity;
+        customer.currentMax = capacity;
         Body(customer, 0.3f);
         var head = go.CreateChild("Head");
         head.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
@@ -141,7 +141,7 @@ public static class MartScene
             slot.LocalPosition = new Vector3(0f, i * 0.3f, 0f);
             player.positions.Add(slot);
         }
-        player.curentMax = 4;
+        player.currentMax = 4;
         player.speedBase = player.speed = CharacterConfig.Of(scene.Host).PLAYER_SPEED;
         player.goMax = go.CreateChild("Max");
         player.goMax.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);

@@ -44,7 +44,7 @@ public sealed class MartShoppers
     public void CustomerGoToNext()
     {
         int shopping = 0;
-        foreach (var c in playerCustomers) if (c.IsShoping()) shopping++;
+        foreach (var c in playerCustomers) if (c.IsShopping()) shopping++;
         int k = CountCustomer - shopping;
         foreach (var c in playerCustomers)
         {

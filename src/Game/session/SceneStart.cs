@@ -14,7 +14,7 @@ public sealed class SceneStart : Component
     public const string SCENE = "SceneStart";
 
     public string sceneName = "AMap01";
-    public CanvasWating waiting = null!;
+    public CanvasWaiting waiting = null!;
 
     /// <summary>An app-open advertisement was allowed at boot but not shown; the session start reads it.</summary>
     public bool appOpenAllowShowButFail;

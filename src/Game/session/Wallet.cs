@@ -57,7 +57,7 @@ public sealed class Wallet
         }
         host.Delays.Call(1f, () =>
         {
-            OloAudioController.Instance(host)?.PlaySound(SoundNames.DOLAR_FLY);
+            OloAudioController.Instance(host)?.PlaySound(SoundNames.DOLLAR_FLY);
             var target = session.playerMine?.GetComponent<PlayerMine>()?.tranTakeMoney ?? session.playerMine?.Transform;
             foreach (var coin in dropped)
             {

@@ -11,7 +11,7 @@ public sealed class ItemPosition
 {
     public ItemType itemType;
     public List<Transform> positions = new();
-    public int curentMax;
+    public int currentMax;
     public List<ItemBase?>? items;
     public bool popLock;
 
@@ -69,15 +69,15 @@ public sealed class ItemPosition
         return false;
     }
 
-    public bool IsHaveSlotBlank() => CountItem() < curentMax;
-    public int GetNumberSlotBlank() => Math.Max(0, curentMax - CountItem());
-    public bool IsFullStack() => CountItem() >= curentMax;
+    public bool IsHaveSlotBlank() => CountItem() < currentMax;
+    public int GetNumberSlotBlank() => Math.Max(0, currentMax - CountItem());
+    public bool IsFullStack() => CountItem() >= currentMax;
     public bool IsEmpty() => CountItem() <= 0;
 
     public void AddStack(int stackAdd)
     {
-        curentMax += stackAdd;
-        if (curentMax > positions.Count) curentMax = positions.Count;
+        currentMax += stackAdd;
+        if (currentMax > positions.Count) currentMax = positions.Count;
     }
 
     /// <summary>The anchor of a slot.</summary>

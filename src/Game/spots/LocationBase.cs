@@ -22,15 +22,15 @@ public class LocationBase : Component, ITriggerListener
 
     public virtual void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Tags.PLAYER)) CapetScale(true);
+        if (other.CompareTag(Tags.PLAYER)) CarpetScale(true);
     }
 
     public virtual void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(Tags.PLAYER)) CapetScale(false);
+        if (other.CompareTag(Tags.PLAYER)) CarpetScale(false);
     }
 
-    public void CapetScale(bool scaleUp)
+    public void CarpetScale(bool scaleUp)
     {
         if (goCarpet == null) return;
         carpetTween.Kill();

@@ -112,7 +112,7 @@ public class LocationBuild : LocationBase
         RefreshLabel();
         if (timeMoneySound <= 0f)
         {
-            OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLAR_FLY);
+            OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLLAR_FLY);
             timeMoneySound = 0.1f;
         }
         FlyBanknote();

@@ -137,7 +137,7 @@ public sealed partial class LocationCashier
                     yield return null;
                 }
                 curMoney = 0;
-                OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLAR_FLY);
+                OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLLAR_FLY);
                 ieWaitTakeMoney = default;
             }
             yield return collecting.Rest();
@@ -151,7 +151,7 @@ public sealed partial class LocationCashier
     {
         timeMoneySound -= 0.01f;
         if (timeMoneySound > 0f) return;
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLAR_FLY);
+        OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLLAR_FLY);
         timeMoneySound = 0.1f;
     }
 

@@ -132,7 +132,7 @@ public sealed partial class LocationCashier : LocationBase, ICheckout, IMoneySpo
             {
                 var item = customer.PopItem();
                 if (item == null) break;
-                session?.Sales.AddItemBuyed(item._itemType);
+                session?.Sales.AddItemBought(item._itemType);
                 if (box != null) box.PushItem(item);
                 else item.GiveBack();
                 yield return Wait.Seconds(0.1f);

@@ -88,7 +88,7 @@ public sealed class LocationMachine : LocationBase, IGivesItems, ITakesItems, IK
         if (materials.Count == 0) return null;
         needBuffer.Clear();
         foreach (var m in materials)
-            if (m.CountItem() < m.curentMax) needBuffer.Add(m.itemType);
+            if (m.CountItem() < m.currentMax) needBuffer.Add(m.itemType);
         return needBuffer;
     }
 
@@ -150,7 +150,7 @@ public sealed class LocationMachine : LocationBase, IGivesItems, ITakesItems, IK
     public void MakeProduct()
     {
         if (IsProducing || !GameObject.ActiveInHierarchy) return;
-        if (materials.Count > 0 && product.CountItem() < product.curentMax && AllMaterialsArrived())
+        if (materials.Count > 0 && product.CountItem() < product.currentMax && AllMaterialsArrived())
         {
             var sound = product.itemType switch { ItemType.EGG => SoundNames.HEN_START, ItemType.MILK => SoundNames.COW_START, _ => null };
             if (sound != null) OloAudioController.Instance(Host)?.PlaySound3D(sound, Transform.Position);
@@ -171,7 +171,7 @@ public sealed class LocationMachine : LocationBase, IGivesItems, ITakesItems, IK
         while (true)
         {
             yield return null;
-            while (product.CountItem() < product.curentMax && (materials.Count == 0 || AllMaterialsArrived()))
+            while (product.CountItem() < product.currentMax && (materials.Count == 0 || AllMaterialsArrived()))
             {
                 yield return null;
                 foreach (var m in materials)

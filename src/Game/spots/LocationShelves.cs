@@ -52,7 +52,7 @@ public sealed class LocationShelves : LocationBase, ISellsProducts, ITakesItems,
         return productTypes;
     }
 
-    public IReadOnlyList<ItemType>? GetNeedItems() => product.CountItem() >= product.curentMax ? null : GetProductItemTypes();
+    public IReadOnlyList<ItemType>? GetNeedItems() => product.CountItem() >= product.currentMax ? null : GetProductItemTypes();
 
     public int GetProductCount() => product.CountItem();
 

@@ -75,7 +75,7 @@ public static class SpotBuilders
         var shelf = go.AddComponent<LocationShelves>();
         var p = new Params(row, warn);
         int capacity = p.Int("capacity", 8, 1, 32);
-        var stack = new ItemPosition { itemType = p.Item("product"), curentMax = p.Int("start", Math.Min(6, capacity), 0, capacity) };
+        var stack = new ItemPosition { itemType = p.Item("product"), currentMax = p.Int("start", Math.Min(6, capacity), 0, capacity) };
         for (int i = 0; i < capacity; i++)
         {
             int column = i % 4, plank = i / 4 % 2, pile = i / 8;
@@ -90,7 +90,7 @@ public static class SpotBuilders
     /// <summary>Slots in columns along an axis, piling upward once a row is full.</summary>
     static ItemPosition Stack(GameObject go, string name, ItemType type, int capacity, int start, Vector3 origin, Vector3 step, int columns)
     {
-        var stack = new ItemPosition { itemType = type, curentMax = start };
+        var stack = new ItemPosition { itemType = type, currentMax = start };
         var root = Anchor(go, name, origin);
         float offset = (columns - 1) * 0.5f;
         for (int i = 0; i < capacity; i++)

@@ -142,7 +142,7 @@ sealed class MartRun : IDisposable
         foreach (var c in Session.Shoppers.Customers)
         {
             var p = c.Transform.Position;
-            object signature = (c.GameObject.ActiveSelf, c.taskCurrent, c.taskCurrent?.current ?? -1, c.IsShoping(), (int)MathF.Round(p.X * 2f), (int)MathF.Round(p.Z * 2f));
+            object signature = (c.GameObject.ActiveSelf, c.taskCurrent, c.taskCurrent?.current ?? -1, c.IsShopping(), (int)MathF.Round(p.X * 2f), (int)MathF.Round(p.Z * 2f));
             if (!customers.TryGetValue(c, out var seen) || !seen.Signature.Equals(signature))
             {
                 customers[c] = (signature, GameTime);

@@ -37,7 +37,7 @@ public class CarrierFixture
             anchor.LocalPosition = new Vector3(0f, i * 0.35f, -0.4f);
             carrier.positions.Add(anchor);
         }
-        carrier.curentMax = capacity;
+        carrier.currentMax = capacity;
         author?.Invoke(carrier);
         Step();
         return carrier;

@@ -105,7 +105,7 @@ public class CarrierStatsTests : CarrierFixture
     {
         var carrier = Carrier(slots: 6, capacity: start);
         carrier.AddStack(add);
-        Assert.Equal(expected, carrier.curentMax);
+        Assert.Equal(expected, carrier.currentMax);
     }
 
     [Fact]
@@ -115,14 +115,14 @@ public class CarrierStatsTests : CarrierFixture
         for (int i = 0; i < 3; i++)
         {
             carrier.AddStack(4);
-            Assert.Equal(6, carrier.curentMax);
+            Assert.Equal(6, carrier.currentMax);
             carrier.AddStack(-4);
-            Assert.Equal(5, carrier.curentMax);
+            Assert.Equal(5, carrier.currentMax);
         }
         carrier.AddStack(-8);
-        Assert.Equal(0, carrier.curentMax);
+        Assert.Equal(0, carrier.currentMax);
         carrier.AddStack(8);
-        Assert.Equal(5, carrier.curentMax);
+        Assert.Equal(5, carrier.currentMax);
     }
 
     [Fact]
@@ -133,11 +133,11 @@ public class CarrierStatsTests : CarrierFixture
         carrier.AddStack(2);
         carrier.AddSpeed(1f);
         for (int i = 0; i < 8; i++) carrier.positions.Add(go.CreateChild("s" + i).Transform);
-        carrier.curentMax = 3;
+        carrier.currentMax = 3;
         carrier.speedBase = 4.5f;
         carrier.speed = 4.5f;
         Step();
-        Assert.Equal(5, carrier.curentMax);
+        Assert.Equal(5, carrier.currentMax);
         Assert.Equal(5.5f, carrier.speed, 4);
     }
 

@@ -180,8 +180,8 @@ public class PlayerActionTests : PlayerFixture
         for (int i = 0; i < 200; i++)
         {
             Step();
-            Assert.True(player.CountItem() <= player.curentMax);
+            Assert.True(player.CountItem() <= player.currentMax);
         }
-        Assert.Equal(player.curentMax, player.CountItem());
+        Assert.Equal(player.currentMax, player.CountItem());
     }
 }

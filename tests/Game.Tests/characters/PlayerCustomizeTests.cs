@@ -12,16 +12,16 @@ public class PlayerCustomizeTests : PlayerFixture
     public void Equipment_put_on_and_taken_off_returns_speed_and_capacity_to_where_they_were()
     {
         float speed = player.speed;
-        int capacity = player.curentMax;
+        int capacity = player.currentMax;
 
         player.LoadEquipment(Wear(CustomizeType.EQUIPMENT, 3, speed: 0.5f, stack: 2));
         Assert.Equal(speed + 0.5f, player.speed, 4);
-        Assert.Equal(capacity + 2, player.curentMax);
+        Assert.Equal(capacity + 2, player.currentMax);
         Assert.NotNull(player.curEquipment);
 
         player.LoadEquipment(null);
         Assert.Equal(speed, player.speed, 4);
-        Assert.Equal(capacity, player.curentMax);
+        Assert.Equal(capacity, player.currentMax);
         Assert.Null(player.curEquipment);
     }
 
@@ -36,7 +36,7 @@ public class PlayerCustomizeTests : PlayerFixture
         Step();
 
         Assert.Equal(speed + 0.8f, player.speed, 4);
-        Assert.Equal(6, player.curentMax);
+        Assert.Equal(6, player.currentMax);
         Assert.Equal("Player/player5", player.curPlayer!.Name);
         Assert.Same(player.curPlayer.Transform, player.curEquipment!.Transform.Parent);
         Assert.Same(player.curPlayer.Transform, player.curBag!.Transform.Parent);
@@ -54,9 +54,9 @@ public class PlayerCustomizeTests : PlayerFixture
         for (int i = 0; i < 5; i++)
         {
             player.LoadBag(bag);
-            Assert.Equal(6, player.curentMax);
+            Assert.Equal(6, player.currentMax);
             player.LoadBag(null);
-            Assert.Equal(4, player.curentMax);
+            Assert.Equal(4, player.currentMax);
         }
     }
 

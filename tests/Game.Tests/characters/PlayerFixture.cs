@@ -81,7 +81,7 @@ public class PlayerFixture : CarrierFixture
 
     static ItemPosition StackAt(GameObject owner, string name, ItemType type, int slots)
     {
-        var stack = new ItemPosition { itemType = type, curentMax = slots };
+        var stack = new ItemPosition { itemType = type, currentMax = slots };
         var root = owner.CreateChild(name);
         for (int i = 0; i < slots; i++) stack.positions.Add(root.CreateChild(name + i).Transform);
         return stack;

@@ -91,7 +91,7 @@ public class PlayerMovementTests : PlayerFixture
     public void Paused_control_ignores_the_joystick()
     {
         player.Transform.Position = Vector3.Zero;
-        player.pauseControll = true;
+        player.pauseControl = true;
         joystick.SetExternalVector(new Vector2(1, 0));
         StepSeconds(0.5f);
         Assert.Equal(Vector3.Zero, player.Transform.Position);

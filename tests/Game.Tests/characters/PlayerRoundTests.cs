@@ -10,7 +10,7 @@ public class PlayerRoundTests : PlayerFixture
     {
         var machine = Machine(new Vector3(0, 0, 0), ItemType.SUGAR, ItemType.EGG, ready: 3);
         var shelf = Spot<LocationShelves>("Shelf", new Vector3(10, 0, 0));
-        shelf.product = new ItemPosition { itemType = ItemType.EGG, curentMax = 2 };
+        shelf.product = new ItemPosition { itemType = ItemType.EGG, currentMax = 2 };
         for (int i = 0; i < 4; i++) shelf.product.positions.Add(shelf.GameObject.CreateChild("s" + i).Transform);
         Spot<LocationTrash>("Trash", new Vector3(20, 0, 0));
 

@@ -47,7 +47,7 @@ public class PlayerThiefTests : PlayerFixture
         player.StartThief(thief);
         Step(2);
 
-        Assert.True(player.pauseControll);
+        Assert.True(player.pauseControl);
         Assert.Equal(1, thief.catches);
         Assert.Equal("attackThief", player.curAnim);
         Assert.Equal(1f, player.Transform.Forward.X, 3);
@@ -63,7 +63,7 @@ public class PlayerThiefTests : PlayerFixture
         Assert.Null(player.goFxAttack.Transform.Parent);
 
         player.EndThief();
-        Assert.False(player.pauseControll);
+        Assert.False(player.pauseControl);
         Assert.False(player.goWeapon!.ActiveInHierarchy);
         Assert.Equal("idle", player.curAnim);
     }
@@ -79,7 +79,7 @@ public class PlayerThiefTests : PlayerFixture
         Step(3);
         Assert.Equal("moveThief", player.curAnim);
         Assert.Equal(0, thief.catches);
-        Assert.False(player.pauseControll);
+        Assert.False(player.pauseControl);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class PlayerWardrobeTests : CarrierFixture, IDisposable
         var player = Player();
 
         Assert.Equal(6f + 0.3f + 0.3f, player.speed, 4);
-        Assert.Equal(3 + 2 + 1, player.curentMax);
+        Assert.Equal(3 + 2 + 1, player.currentMax);
         Assert.Equal("Player/player3", player.curPlayer!.Name);
         Assert.Equal("Bag/bag3", player.curBag!.Name);
         Assert.NotNull(player.goPet);

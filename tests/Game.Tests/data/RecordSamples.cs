@@ -86,7 +86,7 @@ static class RecordSamples
             new MapLocationSave { isUnlock = true, isBuildActive = false, currentPrice = 0, productCount = 6, materialCounts = new List<int> { 3, 0 } },
             new MapLocationSave { isUnlock = false, isBuildActive = true, currentPrice = 150, productCount = 0, materialCounts = null },
         },
-        items = new() { new ItemSaledSave { id = (int)ItemType.EGG, number = 42 } },
+        items = new() { new ItemSoldSave { id = (int)ItemType.EGG, number = 42 } },
         upgrades = new() { new UpgradeSave { stackLevel = 1, speedLevel = 2 } },
         randomGift = new RandomGiftSave { customizeType = CustomizeType.PET, id = 2, time = 30 },
         car = new CarSave { index = 1, time = 87, price = 400, tasks = new() { new TaskWork(ItemType.MILK, 3) { current = 2 } } },

@@ -8,7 +8,7 @@ public class ItemPositionTests
 
     ItemPosition Stack(int anchors, int max)
     {
-        var stack = new ItemPosition { itemType = ItemType.EGG, curentMax = max };
+        var stack = new ItemPosition { itemType = ItemType.EGG, currentMax = max };
         var root = host.Scenes.Active.CreateObject("Spot");
         for (int i = 0; i < anchors; i++) stack.positions.Add(root.CreateChild("slot" + i).Transform);
         stack.Init();
@@ -82,7 +82,7 @@ public class ItemPositionTests
     {
         var s = Stack(anchors, max);
         s.AddStack(add);
-        Assert.Equal(expected, s.curentMax);
+        Assert.Equal(expected, s.currentMax);
     }
 
     [Fact]

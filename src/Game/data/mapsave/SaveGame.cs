@@ -13,7 +13,7 @@ public sealed class SaveGame
     /// <summary>One entry per spot, in spot-index order.</summary>
     public List<MapLocationSave>? locations;
     /// <summary>Products sold in this mart, one entry per kind.</summary>
-    public List<ItemSaledSave>? items;
+    public List<ItemSoldSave>? items;
     /// <summary>One entry per upgrade ladder, in ladder order.</summary>
     public List<UpgradeSave>? upgrades;
     public RandomGiftSave? randomGift;
@@ -28,7 +28,7 @@ public sealed class SaveGame
     {
         this.mapName = mapName;
         locations = new List<MapLocationSave>();
-        items = new List<ItemSaledSave>();
+        items = new List<ItemSoldSave>();
         upgrades = new List<UpgradeSave>();
     }
 

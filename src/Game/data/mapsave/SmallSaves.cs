@@ -8,7 +8,7 @@ public sealed class UpgradeSave
 }
 
 /// <summary>How many items of one kind a mart has sold.</summary>
-public sealed class ItemSaledSave
+public sealed class ItemSoldSave
 {
     /// <summary>The <see cref="ItemType"/> value.</summary>
     public int id;

@@ -59,5 +59,5 @@ public sealed class UserMartData
         return adsMoneyCount;
     }
 
-    public bool IsDailyFreeBuyed(DateTime now) => StoredTime.IsDay(lastTimeDailyFree, now);
+    public bool IsDailyFreeBought(DateTime now) => StoredTime.IsDay(lastTimeDailyFree, now);
 }

@@ -28,12 +28,12 @@ public sealed class ItemConfig
         return 0;
     }
 
-    /// <summary>How many of one product a shopper may take once <paramref name="saled"/> of it were sold (at least 1).</summary>
-    public int GetItemMaxCanBuy(int saled)
+    /// <summary>How many of one product a shopper may take once <paramref name="sold"/> of it were sold (at least 1).</summary>
+    public int GetItemMaxCanBuy(int sold)
     {
         for (int i = itemMaxCanBuys.Count - 1; i >= 0; i--)
         {
-            if (itemMaxCanBuys[i] <= saled) return i + 1;
+            if (itemMaxCanBuys[i] <= sold) return i + 1;
         }
         return 1;
     }

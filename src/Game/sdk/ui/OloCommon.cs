@@ -64,13 +64,13 @@ public static class OloCommon
     public static string RevenueText(decimal revenue) => revenue.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Whole milliseconds from the epoch to <paramref name="utcNow"/>.</summary>
-    public static long CurrentTimeMiliseconds(DateTime utcNow) => (long)Math.Floor((utcNow.ToUniversalTime() - dtStart).TotalMilliseconds);
+    public static long CurrentTimeMilliseconds(DateTime utcNow) => (long)Math.Floor((utcNow.ToUniversalTime() - dtStart).TotalMilliseconds);
 
     /// <summary>Whole milliseconds from the epoch to now.</summary>
-    public static long CurrentTimeMiliseconds() => CurrentTimeMiliseconds(DateTime.UtcNow);
+    public static long CurrentTimeMilliseconds() => CurrentTimeMilliseconds(DateTime.UtcNow);
 
     /// <summary>Whole seconds from the epoch to <paramref name="utcNow"/>.</summary>
-    public static long CurrentTimeSeconds(DateTime utcNow) => CurrentTimeMiliseconds(utcNow) / 1000;
+    public static long CurrentTimeSeconds(DateTime utcNow) => CurrentTimeMilliseconds(utcNow) / 1000;
 
     public static long CurrentTimeSeconds() => CurrentTimeSeconds(DateTime.UtcNow);
 

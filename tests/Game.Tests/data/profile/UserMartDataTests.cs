@@ -63,7 +63,7 @@ public class UserMartDataTests
     [InlineData(null, false)]
     public void Daily_free_money_and_daily_reward_know_whether_today_was_claimed(string? day, bool expected)
     {
-        Assert.Equal(expected, new UserMartData { lastTimeDailyFree = day }.IsDailyFreeBuyed(Now));
+        Assert.Equal(expected, new UserMartData { lastTimeDailyFree = day }.IsDailyFreeBought(Now));
         Assert.Equal(expected, new UserDailyReward { day = 2, lastTimeReceived = day }.IsReceived(Now));
     }
 

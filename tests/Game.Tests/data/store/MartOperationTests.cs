@@ -86,7 +86,7 @@ public class MartOperationTests : IDisposable
     {
         var store = WithMart();
         store.ReceiveDailyFree(1);
-        Assert.True(f.OnDisk()!.marts[0].IsDailyFreeBuyed(f.Clock.Now));
+        Assert.True(f.OnDisk()!.marts[0].IsDailyFreeBought(f.Clock.Now));
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class ItemConfigTests
     [InlineData(30, 3)]
     [InlineData(int.MaxValue, 3)]
     [InlineData(-5, 1)]
-    public void Max_per_product_rises_with_the_sold_count(int saled, int expected) => Assert.Equal(expected, table.GetItemMaxCanBuy(saled));
+    public void Max_per_product_rises_with_the_sold_count(int sold, int expected) => Assert.Equal(expected, table.GetItemMaxCanBuy(sold));
 
     [Fact]
     public void Max_per_product_is_one_when_no_threshold_is_reached()

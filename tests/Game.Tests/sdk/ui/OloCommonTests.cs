@@ -69,9 +69,9 @@ public class OloCommonTests
     public void Clock_counts_whole_milliseconds_and_seconds_from_the_epoch()
     {
         var t = new DateTime(2026, 12, 23, 0, 0, 1, 999, DateTimeKind.Utc);
-        Assert.Equal(1797984001999L, OloCommon.CurrentTimeMiliseconds(t));
+        Assert.Equal(1797984001999L, OloCommon.CurrentTimeMilliseconds(t));
         Assert.Equal(1797984001L, OloCommon.CurrentTimeSeconds(t));
-        Assert.Equal(0L, OloCommon.CurrentTimeMiliseconds(OloCommon.dtStart));
+        Assert.Equal(0L, OloCommon.CurrentTimeMilliseconds(OloCommon.dtStart));
     }
 
     [Theory]

@@ -10,7 +10,7 @@ public static class SoundNames
     public const string BOOSTER = "sfx_booster";
     public const string DROP_ITEM = "sfx_dropItem";
     public const string PICK_ITEM = "sfx_pickItem";
-    public const string DOLAR_FLY = "sfx_dolarFly";
+    public const string DOLLAR_FLY = "sfx_dolarFly";
     public const string CASH_IN = "sfx_cashIn";
     public const string PACK_ORDER = "sfx_packOrder";
     public const string CAR_GO = "sfx_carGo";
@@ -28,7 +28,7 @@ public static class SoundNames
     /// <summary>All of the above, rendered when the audio service starts.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        BUTTON_CLICK, TAB_CLICK, DONE, UI_REWARD, BOOSTER, DROP_ITEM, PICK_ITEM, DOLAR_FLY, CASH_IN, PACK_ORDER,
+        BUTTON_CLICK, TAB_CLICK, DONE, UI_REWARD, BOOSTER, DROP_ITEM, PICK_ITEM, DOLLAR_FLY, CASH_IN, PACK_ORDER,
         CAR_GO, CAR2_START, ORDER_CAR_ALERT, BUILD_UNLOCKED, UPGRADE, THIEF, POPUP_IN, RAT_DIE, DOG, HEN_START, COW_START,
     ];
 }

@@ -95,10 +95,10 @@ public class OloAudioControllerSoundTests
     {
         using var rig = new AudioRig();
         int started = 0, most = 0;
-        var clip = rig.Audio.GetAudioByName(SoundNames.DOLAR_FLY);
+        var clip = rig.Audio.GetAudioByName(SoundNames.DOLLAR_FLY);
         for (int i = 0; i < 60; i++)
         {
-            if (rig.Audio.PlaySound(SoundNames.DOLAR_FLY) != null) started++;
+            if (rig.Audio.PlaySound(SoundNames.DOLLAR_FLY) != null) started++;
             most = Math.Max(most, rig.Audio.poolOloAudioItem.Busy.Count(item => item.mAudio.Clip == clip));
             rig.Host.Tick(0.01f);
         }

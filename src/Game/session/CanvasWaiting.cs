@@ -5,7 +5,7 @@ using OloSdk;
 namespace CandyMarts;
 
 /// <summary>The waiting overlay with its progress bar, shown at boot and while changing mart.</summary>
-public sealed class CanvasWating : Component
+public sealed class CanvasWaiting : Component
 {
     public const int SORTING_ORDER = 5000;
 
