@@ -37,11 +37,7 @@ public sealed class AutoPlayer : Component
     /// <summary>The errand under way.</summary>
     public BotTask Current => task;
 
-    /// <summary>Game seconds spent standing at the current errand's spot.</summary>
-    public float SecondsThere => there;
 
-    /// <summary>Game seconds spent walking to the current errand's spot.</summary>
-    public float SecondsWalking => walking;
 
     /// <summary>Errands begun so far.</summary>
     public int ErrandsStarted { get; private set; }

@@ -23,8 +23,6 @@ public sealed class BotSteering
     float sincePlan;
     bool hasGoal;
 
-    public Vector3 Goal => goal;
-    public bool HasGoal => hasGoal;
 
     public void SetGoal(Vector3 point)
     {

@@ -9,7 +9,6 @@ namespace CandyMarts;
 public partial class PlayerBase : Component, ITriggerListener
 {
     public const string animIdle = "idle";
-    public const string animIdle2 = "idle";
     public const string animIdleCarry = "idleCarry";
     public const string animMove = "move";
     public const string animMoveCarry = "moveCarry";
@@ -45,8 +44,6 @@ public partial class PlayerBase : Component, ITriggerListener
     /// <summary>The speed booster's bonus is applied to this character.</summary>
     public bool IsBoosted => isBoosted;
 
-    /// <summary>Sum of every capacity change, before it is cut to 0..slots.</summary>
-    public int StackTotal => started ? stackTotal : currentMax + pendingStack;
 
     /// <summary>The character has started: its authored values are read and its slots padded.</summary>
     public bool IsStarted => started;

@@ -59,7 +59,6 @@ public sealed class CanvasWaiting : Component
             .SetUnscaled().SetTarget(this).OnComplete(() => imgProgress.FillAmount = to);
     }
 
-    public void StopAnimation() => fillTween.Kill();
 
     public void SetStatus(string text) => txtProgress.SetText(text);
 

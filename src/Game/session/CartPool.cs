@@ -23,8 +23,6 @@ public sealed class CartPool
     public ListView<CartBase> Normals => new(cartNormals);
     public ListView<CartBase> Bigs => new(cartBigs);
 
-    /// <summary>Where free carts wait.</summary>
-    public Transform Parking => parking;
 
     public CartBase? GetCartSmall() => FreeCart(cartSmalls);
     public CartBase? GetCartNormal() => FreeCart(cartNormals);

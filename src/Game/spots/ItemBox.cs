@@ -14,11 +14,7 @@ public sealed class ItemBox : ItemBase
 
     float closeLeft = -1f;
 
-    /// <summary>True while the lid is closing.</summary>
-    public bool IsClosing => closeLeft >= 0f;
 
-    /// <summary>Seconds into the closing, 0..1, for the drawing of the lid.</summary>
-    public float CloseProgress => closeLeft < 0f ? (goBlack?.ActiveSelf == true ? 1f : 0f) : 1f - closeLeft / CLOSE_TIME;
 
     protected override void OnEnable()
     {

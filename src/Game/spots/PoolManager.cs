@@ -73,12 +73,6 @@ public sealed class PoolManager : Component
         if (item != null) GiveBackObject(item);
     }
 
-    public void GiveBackAll()
-    {
-        for (int i = 0; i < pool.Count; i++)
-            if (pool[i].isUsing) GiveBackObject(pool[i]);
-    }
-
     internal void GiveBackNextFrame(PoolItem item)
     {
         foreach (var (queued, _) in giveBackLater)

@@ -55,7 +55,6 @@ sealed class BoolKind() : TunableKind<bool>(false, true)
 /// <summary>A text; the range is its length, so a hostile value cannot grow without bound.</summary>
 sealed class TextKind(int maxLength) : TunableKind<string>("", "")
 {
-    public int MaxLength => maxLength;
     public override bool TryRead(JsonElement value, out string read) => JsonValues.TryText(value, out read);
     public override bool InRange(string value) => value.Length <= maxLength;
 

@@ -9,25 +9,6 @@ public static class OloCommon
     /// <summary>Epoch of the clock operations.</summary>
     public static readonly DateTime dtStart = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    public const string HEX_WHITE = "#FFFFFF";
-    public const string HEX_BLACK = "#000000";
-    public const string HEX_RED = "#FF090D";
-    public const string HEX_RED_LIGHT = "#E65D47";
-    public const string HEX_GREEN = "#0F922B";
-    public const string HEX_GREEN_LIGHT = "#CFFF4C";
-    public const string HEX_BLUE = "#3A3BF7";
-    public const string HEX_BLUE_LIGHT = "#00D9F5";
-    public const string HEX_VIOLET = "#9B15EF";
-    public const string HEX_VIOLET_LIGHT = "#CD7DFF";
-    public const string HEX_YELLOW = "#F1DE50";
-    public const string HEX_YELLOW_DARK = "#DDC47A";
-    public const string HEX_YELLOW_LIGHT = "#FFEFA2";
-    public const string HEX_ORANGE = "#D65C2C";
-    public const string HEX_ORANGE_LIGHT = "#FA6C32";
-    public const string HEX_GRAY = "#7C7C7C";
-    public const string HEX_GRAY_LOW = "#707070";
-    public const string HEX_GRAY_LIGHT = "#868686";
-
     const string NONCE_CHARS = "0123456789ABCDEFGHIJKLMNOPQRSTUVXYZabcdefghijklmnopqrstuvwxyz-._";
 
     /// <summary>

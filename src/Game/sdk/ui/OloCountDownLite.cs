@@ -101,18 +101,6 @@ public sealed class OloCountDownLite : Component
         SetText(str);
     }
 
-    public void SetColor(Rgba cText, bool stopAll)
-    {
-        if (stopAll)
-        {
-            StopCountDown();
-            seconds = 0;
-            secondReal = 0f;
-        }
-        isShowSpecial = cText != colorNormal;
-        SetColour(cText);
-    }
-
     protected override void Update()
     {
         if (!ticking) return;

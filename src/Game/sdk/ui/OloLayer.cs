@@ -100,7 +100,6 @@ public partial class OloLayer : Component
         Controller.HideLayer(this);
     }
 
-    public void SetLayerIndex(int index) => layerIndex = index;
     public void SetActionClose(Action? onClose) => onActionClose = onClose;
 
     public virtual void SetGraphicRaycaster(bool isEnable)

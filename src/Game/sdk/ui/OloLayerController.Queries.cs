@@ -80,15 +80,15 @@ public sealed partial class OloLayerController
     }
 
     public bool IsIpad() => screenRatio < 1.5f;
-    public bool IsLandscape() => landscapse;
+    public bool IsLandscape() => landscape;
 
     public void CalculatorScale()
     {
         float width = ScreenSize.X, height = ScreenSize.Y;
-        landscapse = height <= width;
+        landscape = height <= width;
         float longSide = Math.Max(width, height), shortSide = Math.Max(1f, Math.Min(width, height));
         screenRatio = longSide / shortSide;
-        canvasScale = landscapse ? (screenRatio > 1.78f ? 1f : 0f) : (screenRatio > 1.78f ? 0f : 1f);
+        canvasScale = landscape ? (screenRatio > 1.78f ? 1f : 0f) : (screenRatio > 1.78f ? 0f : 1f);
         screenWidthCache = (int)width;
         screenHeightCache = (int)height;
     }

@@ -22,7 +22,7 @@ public sealed partial class OloLayerController : Component
     public float screenRatio = 16f / 9f;
     public float canvasScale;
     public int screenWidthCache, screenHeightCache;
-    public bool landscapse = true;
+    public bool landscape = true;
 
     /// <summary>Whether the dimming mask behind Middle windows is shown.</summary>
     public bool MiniMaskActive { get; private set; }
@@ -249,12 +249,6 @@ public sealed partial class OloLayerController : Component
             }
         }
         RemoveGameLayers();
-    }
-
-    public void GotoLogin()
-    {
-        HideAllLayer();
-        ShowLayer(CreateLayer(firstLayer, null, false));
     }
 
     void RemoveGameLayers()

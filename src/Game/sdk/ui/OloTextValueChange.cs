@@ -64,11 +64,6 @@ public sealed class OloTextValueChange : Component
         ShowText(targetNumber);
     }
 
-    public void SetTimeRun(float time)
-    {
-        if (!IsRunning) timeRun = time;
-    }
-
     /// <summary>Shows the value; money texts are written into a buffer, so a running wallet makes no garbage.</summary>
     public void ShowText(double value)
     {
