@@ -13,7 +13,7 @@ public sealed partial class GamePlayController
         progressMartCurrent = 0f;
         SortLocations();
 
-        var save = Profile?.MapSaves.Load(sceneName);
+        var save = Profile?.MapSaves.Load(sceneName, _mapConfig);
         if (save?.locations == null || save.locations.Count == 0) StartFresh();
         else Restore(save);
 

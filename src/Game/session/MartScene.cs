@@ -10,11 +10,23 @@ public static class MartScene
     public static void Build(Scene scene, string name, string layoutPath, ContentWarning warn)
     {
         var host = scene.Host;
-        var layout = MapLayoutReader.Load(layoutPath, warn) ?? new MapLayout { scene = name };
+        var layout = MapLayoutReader.Load(layoutPath, warn);
         var table = host.Services.Get<ContentTables>()?.GetMap(name);
+        var problem = MartContentCheck.Problem(name, layoutPath, layout, table);
+        if (problem != null || layout == null || table == null)
+        {
+            MartContentCheck.ShowBroken(scene, problem ?? layoutPath, warn);
+            return;
+        }
         var spots = new SpotFactory();
         SpotBuilders.RegisterAll(spots, warn);
         var map = MapSceneBuilder.Build(scene, layout, spots);
+        problem = MartContentCheck.Problem(name, layoutPath, layout, table, map.locations);
+        if (problem != null)
+        {
+            MartContentCheck.ShowBroken(scene, problem, warn);
+            return;
+        }
         if (map.items != null) map.items.itemBuilder = BuildItem;
 
         scene.CreateObject("WorldLabels").AddComponent<WorldLabels>();
@@ -23,13 +35,12 @@ public static class MartScene
         layers.RegisterTemplate(LPopup.KEY, LPopup.Build);
         layers.RegisterTemplate(LGamePlay.KEY, LGamePlay.Build);
 
-        var session = scene.CreateObject("GamePlay").AddComponent<GamePlayController>();
+        var sessionObject = scene.CreateObject("GamePlay");
+        var session = sessionObject.AddComponent<GamePlayController>();
+        sessionObject.AddComponent<MapAutosave>();
         session.mapScene = map;
-        if (table != null)
-        {
-            session._mapConfig = table.Map;
-            session._itemConfig = table.Items;
-        }
+        session._mapConfig = table.Map;
+        session._itemConfig = table.Items;
         session._locations.AddRange(map.locations);
         var buildsRoot = scene.CreateObject("Builds");
         for (int i = 0; i < map.locations.Count; i++)

@@ -6,9 +6,13 @@ namespace CandyMarts;
 /// <summary>Applies settings files and flags key by key; an unusable value keeps the earlier layer's.</summary>
 static class SettingsReader
 {
-    public static GameSettings ReadFile(GameSettings settings, string path, ContentWarning warn)
+    public static GameSettings ReadFile(GameSettings settings, string path, ContentWarning warn) => ReadFile(settings, path, warn, out _);
+
+    /// <summary>Applies the file; <paramref name="unreadable"/> tells that it was there but could not be read at all.</summary>
+    public static GameSettings ReadFile(GameSettings settings, string path, ContentWarning warn, out bool unreadable)
     {
         using var doc = ContentFile.Open(path, warn);
+        unreadable = doc == null;
         if (doc == null) return settings;
         var f = new JsonFields(path, warn);
         foreach (var p in doc.RootElement.EnumerateObject())

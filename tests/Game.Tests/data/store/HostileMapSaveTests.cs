@@ -28,9 +28,10 @@ public class HostileMapSaveTests : IDisposable
             { "truncated after 1 byte", Golden[..1], false, true },
             { "truncated inside the spots", Golden[..120], false, true },
             { "truncated before the last brace", Golden[..^1], false, true },
-            { "text for a number", Utf8("""{"mapName":"AMap01","locations":[{"productCount":"6"}]}"""), false, true },
-            { "object for a list", Utf8("""{"mapName":"AMap01","items":{"id":1}}"""), false, true },
-            { "count beyond 32 bits", Utf8("""{"mapName":"AMap01","locations":[{"currentPrice":3000000000}]}"""), false, true },
+            // A wrong value costs that value only, not the mart.
+            { "text for a number", Utf8("""{"mapName":"AMap01","locations":[{"productCount":"6"}]}"""), true, false },
+            { "object for a list", Utf8("""{"mapName":"AMap01","items":{"id":1}}"""), true, false },
+            { "count beyond 32 bits", Utf8("""{"mapName":"AMap01","locations":[{"currentPrice":3000000000}]}"""), true, false },
             { "null at the top", Utf8("null"), false, true },
             { "binary garbage", garbage, false, true },
             { FOLDER, null, false, true },
@@ -83,11 +84,18 @@ public class HostileMapSaveTests : IDisposable
     }
 
     [Fact]
-    public void Ended_event_map_is_cleared_to_empty_text_and_then_reads_as_nothing_saved()
+    public void Ended_event_map_is_retired_with_its_save_and_backup_kept_aside_and_then_reads_as_nothing_saved()
     {
         f.Store.MapSaves.Save(RecordSamples.MapSave());
+        Assert.NotNull(f.Store.MapSaves.Load("AMap01"));
+        Assert.True(f.Folder.Exists("AMap01.mpendra.bak"));
+
         Assert.Equal(WriteResult.Ok, f.Store.MapSaves.Clear("AMap01"));
-        Assert.Equal("", f.Folder.Read("AMap01.mpendra"));
+
+        Assert.False(f.Folder.Exists("AMap01.mpendra"));
+        Assert.False(f.Folder.Exists("AMap01.mpendra.bak"));
+        Assert.Equal(RecordSamples.MAP_JSON, f.Folder.Read("AMap01.mpendra.broken-20261223120000"));
+        Assert.Equal(RecordSamples.MAP_JSON, f.Folder.Read("AMap01.mpendra.bak.broken-20261223120000"));
         Assert.Null(f.Store.MapSaves.Load("AMap01"));
         Assert.Null(f.Store.MapSaves.LastBrokenAside);
     }
