@@ -9,6 +9,10 @@ static class SceneCatalog
     /// <summary>The game's boot scene when the game is installed, else the engine's demo shop.</summary>
     public static string DefaultScene(GameHost host) => host.Scenes.Exists(SceneStart.SCENE) ? SceneStart.SCENE : DemoScene.Name;
 
+    /// <summary>Every scene --scene can open: the game's boot and marts, then the program's own.</summary>
+    public static IReadOnlyList<string> Names(IEnumerable<string> marts) =>
+        [SceneStart.SCENE, .. marts, DemoScene.Name, ModelGalleryScene.Name, ScreensPreview.Name];
+
     public static void RegisterAll(GameHost host)
     {
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
@@ -25,7 +29,7 @@ static class SceneCatalog
         }
         if (name != null && !host.Scenes.Exists(name))
         {
-            errors.WriteLine($"No scene called '{name}'; opening {DefaultScene(host)}. Scenes: {string.Join(", ", host.Scenes.SceneNames)}");
+            errors.WriteLine($"No scene called '{name}'; opening {DefaultScene(host)}. Scenes: {string.Join(", ", host.Scenes.SceneNames.Append(ScreensPreview.Name))}");
             name = null;
         }
         host.Scenes.LoadScene(name ?? DefaultScene(host));

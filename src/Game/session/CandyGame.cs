@@ -32,15 +32,21 @@ public static class CandyGame
         host.Services.TryAdd<IAdNetwork>(new NoAdNetwork());
 
         host.Scenes.Register(SceneStart.SCENE, BuildBoot);
-        // Every mart of the tables opens, even with its scene file gone: the mart then says which file is broken.
-        foreach (var name in tables.MapScenes)
+        // A mart opens when its table and its scene file are there; one whose scene file is broken then says so.
+        foreach (var name in PlayableMarts(options.ContentDir, tables))
         {
-            var path = Path.Combine(options.ContentDir, "maps", name + ".json");
+            var path = LayoutPath(options.ContentDir, name);
             var scene = name;
             host.Scenes.Register(scene, s => MartScene.Build(s, scene, path, warn));
         }
         if (tables.MapScenes.Count == 0) warn($"tables/{ContentTables.MAPS_FOLDER}: no mart tables found");
     }
+
+    /// <summary>The marts of the tables whose scene file is there (marts still being made have a table only).</summary>
+    public static IReadOnlyList<string> PlayableMarts(string contentDir, ContentTables tables) =>
+        tables.MapScenes.Where(name => FileKind.Of(LayoutPath(contentDir, name)) != PathKind.Missing).ToArray();
+
+    static string LayoutPath(string contentDir, string scene) => Path.Combine(contentDir, "maps", scene + ".json");
 
     /// <summary>The boot scene: the long-lived services, the waiting overlay and the boot sequence.</summary>
     static void BuildBoot(Scene scene)

@@ -88,7 +88,10 @@ public sealed class SceneStart : Component
         string? Mart(string? name) => tables != null && name != null && tables.IsKnownScene(name) ? Host.Scenes.CanonicalName(name) : null;
         var last = Host.Profile?.User?.currentMartName;
         var target = Mart(last);
-        if (target == null && !string.IsNullOrEmpty(last)) Warn($"{ProfileStore.USER_FILE}: '{last}' is not a mart of the content; opening {sceneName}");
+        if (target == null && !string.IsNullOrEmpty(last))
+            Warn(tables != null && tables.IsKnownScene(last)
+                ? $"maps/{last}.json: missing, so the mart '{last}' cannot open; opening {sceneName}"
+                : $"{ProfileStore.USER_FILE}: '{last}' is not a mart of the content; opening {sceneName}");
         target ??= Mart(sceneName);
         if (target == null && tables != null)
             foreach (var name in tables.MapScenes)

@@ -11,10 +11,25 @@ static class GameProcess
 
     public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, withDisplay: true, args);
 
+    /// <summary>Runs the game with DISPLAY set to the given name, or with none at all for null.</summary>
+    public static Result RunWithDisplay(TimeSpan timeout, string? display, params string[] args)
+    {
+        var info = Info();
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display == null) info.Environment.Remove("DISPLAY");
+        else info.Environment["DISPLAY"] = display;
+        info.FileName = "dotnet";
+        info.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        return Finish(info, timeout);
+    }
+
+    static ProcessStartInfo Info() => new() { WorkingDirectory = AppContext.BaseDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
+
     /// <summary>Runs the game; without a display it gets no DISPLAY at all, as on a bare server.</summary>
     public static Result Run(TimeSpan timeout, bool withDisplay, params string[] args)
     {
-        var info = new ProcessStartInfo { WorkingDirectory = AppContext.BaseDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
+        var info = Info();
         if (!withDisplay)
         {
             info.Environment.Remove("DISPLAY");
@@ -30,7 +45,11 @@ static class GameProcess
         else info.FileName = "dotnet";
         info.ArgumentList.Add(ProgramPath);
         foreach (var a in args) info.ArgumentList.Add(a);
+        return Finish(info, timeout);
+    }
 
+    static Result Finish(ProcessStartInfo info, TimeSpan timeout)
+    {
         using var process = Process.Start(info) ?? throw new InvalidOperationException("Could not start the game.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

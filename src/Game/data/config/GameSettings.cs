@@ -64,6 +64,9 @@ public sealed record GameSettings
         return flags == null ? settings : Merge(settings, flags, w);
     }
 
+    /// <summary>True when the name is a setting a flag may override ("--game-log-host", "remoteConfigSource").</summary>
+    public static bool IsSetting(string name) => SettingsReader.IsKnown(name);
+
     /// <summary>
     /// Applies parsed command-line flags: keys are setting names in any case, with or without dashes
     /// ("--remote-config-source", "remoteConfigSource"); lists are comma-separated. Unknown keys are ignored.

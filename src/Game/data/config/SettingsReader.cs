@@ -31,9 +31,19 @@ static class SettingsReader
         return settings;
     }
 
-    public static GameSettings ApplyText(GameSettings s, string key, string value, ContentWarning warn)
+    /// <summary>True when the key names a setting (in any case, with or without dashes).</summary>
+    public static bool IsKnown(string key)
+    {
+        ApplyText(new GameSettings(), key, "", static _ => { }, out bool known);
+        return known;
+    }
+
+    public static GameSettings ApplyText(GameSettings s, string key, string value, ContentWarning warn) => ApplyText(s, key, value, warn, out _);
+
+    static GameSettings ApplyText(GameSettings s, string key, string value, ContentWarning warn, out bool known)
     {
         value = value.Trim();
+        known = true;
         switch (Normalise(key))
         {
             case "gameloghost": return s with { GameLogHost = value };
@@ -52,7 +62,9 @@ static class SettingsReader
                 break;
             case "remoteconfigsource" or "remoteconfig": return s with { RemoteConfigSource = value };
             case "analyticslogfile": return s with { AnalyticsLogFile = value };
-            default: return s;
+            default:
+                known = false;
+                return s;
         }
         warn($"setting '{key}' = '{value}' is out of range; kept");
         return s;
