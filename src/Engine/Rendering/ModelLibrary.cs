@@ -22,7 +22,7 @@ public sealed class ModelLibrary
         string[] files;
         try
         {
-            files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : Array.Empty<string>();
+            files = Directory.Exists(folder) ? Directory.GetFileSystemEntries(folder, "*.json") : Array.Empty<string>();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

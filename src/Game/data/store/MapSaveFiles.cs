@@ -61,7 +61,7 @@ public sealed class MapSaveFiles
         if (save != null)
         {
             files.Remember(fileName, bytes);
-            files.WriteBytesToFile(fileName + BACKUP_SUFFIX, bytes);
+            RefreshBackup(fileName + BACKUP_SUFFIX, sceneName, bytes);
             return save;
         }
         if (status is FileReadStatus.Read or FileReadStatus.Unreadable)
@@ -80,6 +80,15 @@ public sealed class MapSaveFiles
         }
         if (backupStatus is FileReadStatus.Read or FileReadStatus.Unreadable) files.MoveAside(fileName + BACKUP_SUFFIX, localNow());
         return null;
+    }
+
+    /// <summary>The good save just read becomes the backup; a backup that is no save of the mart is kept aside first, not overwritten.</summary>
+    void RefreshBackup(string backupName, string sceneName, byte[] bytes)
+    {
+        var status = files.ReadFile(backupName, out var old);
+        if (status == FileReadStatus.Unreadable || (status == FileReadStatus.Read && SaveGameReader.Read(old, sceneName, null, static _ => { }) == null))
+            files.MoveAside(backupName, localNow());
+        files.WriteBytesToFile(backupName, bytes);
     }
 
     /// <summary>Writes the save under its map name when it changed; a record without a mart name is not written.</summary>

@@ -99,7 +99,7 @@ public sealed partial class ProfileStore
         var user = status == FileReadStatus.Read ? ReadIdentified(bytes) : null;
         LoadOutcome = ProfileLoadOutcome.Loaded;
         if (user == null) user = Recover(status);
-        else Files.WriteBytesToFile(BACKUP_FILE, bytes);
+        else RefreshBackup(bytes);
 
         if (LoadOutcome == ProfileLoadOutcome.Loaded) Files.Remember(USER_FILE, bytes);
         ProfileRepair.Repair(user);
@@ -113,6 +113,14 @@ public sealed partial class ProfileStore
     {
         var user = StoredJson.ReadUser(bytes);
         return user != null && !string.IsNullOrEmpty(user.currentMartName) ? user : null;
+    }
+
+    /// <summary>The good profile just read becomes the backup; a backup that is no profile is kept aside first, not overwritten.</summary>
+    void RefreshBackup(byte[] bytes)
+    {
+        var backupStatus = Files.ReadFile(BACKUP_FILE, out var old);
+        if (backupStatus == FileReadStatus.Unreadable || (backupStatus == FileReadStatus.Read && ReadIdentified(old) == null)) Files.MoveAside(BACKUP_FILE, Now);
+        Files.WriteBytesToFile(BACKUP_FILE, bytes);
     }
 
     UserData Recover(FileReadStatus status)
