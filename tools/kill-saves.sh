@@ -60,12 +60,18 @@ done
 killed=$(awk -v a="$start" -v b="$(date +%s.%N)" 'BEGIN { printf "%.0f", b - a }')
 echo "SIGKILL: $kills kills, $((kills - lost_runs)) restarts checked ($lost_runs killed before the first save), every save readable, money earned $earned after the last one ($killed s)."
 
+# A shell started under nohup passes "ignore hangups" on to the game, which then rightly keeps running.
+hup_ignored=$(( 0x$(awk '/^SigIgn/ { print $2 }' /proc/$$/status 2>/dev/null || echo 0) & 1 ))
+if ! [ -e "$data/user.mpendra" ]; then "${game[@]}" --headless --autoplay --frames 3000 --data-dir "$data" >"$log" 2>&1; fi
 for signal in TERM HUP; do
+  if [ "$signal" = HUP ] && [ "$hup_ignored" -ne 0 ]; then echo "SIGHUP: skipped, this shell ignores hangups (started under nohup)"; continue; fi
   before=$(check_saves 0)
   "${game[@]}" --headless --autoplay --speed 8 --seed 7 --data-dir "$data" >"$log" 2>&1 &
   pid=$!
   sleep 3
   kill -"$signal" "$pid"
+  for ((t = 0; t < 200; t++)); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+  if kill -0 "$pid" 2>/dev/null; then kill -KILL "$pid"; echo "SIG$signal: still running 20 s later"; exit 1; fi
   status=0
   wait "$pid" || status=$?
   if [ "$status" -ne 0 ]; then echo "SIG$signal: exit $status"; cat "$log"; exit 1; fi

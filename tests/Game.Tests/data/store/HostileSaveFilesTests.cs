@@ -154,4 +154,28 @@ public class HostileSaveFilesTests : IDisposable
         var again = StoredJson.ReadSaveGame(File.ReadAllBytes(f.Folder.File("AMap01.mpendra")), "AMap01", Map);
         Assert.Equal(new StoredJson().Write(save).ToArray(), new StoredJson().Write(again!).ToArray());
     }
+
+    // A file padded with countless empty entries grew tenfold at each save until the read limit refused it.
+    [Fact]
+    public void Lists_are_cut_to_what_the_content_allows_so_a_padded_save_is_written_back_small()
+    {
+        const int PADDING = 200_000;
+        string entries = string.Join(",", Enumerable.Repeat("{}", PADDING));
+        f.Folder.Write(ProfileStore.USER_FILE, "{\"currentMartName\":\"AMap01\",\"customizes\":[" + entries + "],\"marts\":[" + entries + "],\"booters\":[" + entries + "]}");
+        f.Folder.Write("AMap01.mpendra", "{\"mapName\":\"AMap01\",\"locations\":[" + entries + "],\"items\":[" + entries + "],\"upgrades\":[" + entries + "]}");
+
+        f.Store.Load();
+        var save = f.Store.MapSaves.Load("AMap01", Map)!;
+        f.Store.SaveUser();
+        f.Store.MapSaves.Save(save);
+
+        Assert.InRange(new FileInfo(f.Folder.File(ProfileStore.USER_FILE)).Length, 1, 64 * 1024);
+        Assert.Equal(Map.locations.Count, save.locations!.Count);
+        Assert.Equal(Map.upgrades.Count, save.upgrades!.Count);
+        Assert.Empty(save.items!);
+        Assert.InRange(new FileInfo(f.Folder.File("AMap01.mpendra")).Length, 1, 16 * 1024);
+        var next = f.NewStore();
+        next.Load();
+        Assert.Equal(ProfileLoadOutcome.Loaded, next.LoadOutcome);
+    }
 }
