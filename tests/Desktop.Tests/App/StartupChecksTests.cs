@@ -43,6 +43,19 @@ public class StartupChecksTests : IDisposable
         Assert.DoesNotContain("Ran ", result.Output);
     }
 
+    [Fact]
+    public void An_unusable_default_data_folder_is_reported_and_the_game_still_plays()
+    {
+        var file = Path.Combine(data.FullName, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var home = new Dictionary<string, string> { ["XDG_DATA_HOME"] = file, ["HOME"] = file };
+        var result = GameProcess.RunWithEnvironment(Timeout, home, "--headless", "--frames", "120");
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("cannot be used", result.Errors);
+        Assert.Contains("the game plays, but nothing is saved", result.Errors);
+        Assert.Contains("Ran 120 frames", result.Output);
+    }
+
     [Theory]
     [InlineData("--frames -1")]
     [InlineData("--headless --screenshot shot.png")]

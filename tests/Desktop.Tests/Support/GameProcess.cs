@@ -24,6 +24,17 @@ static class GameProcess
         return Finish(info, timeout);
     }
 
+    /// <summary>Runs the game headless with extra environment variables.</summary>
+    public static Result RunWithEnvironment(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        var info = Info();
+        foreach (var (key, value) in environment) info.Environment[key] = value;
+        info.FileName = "dotnet";
+        info.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        return Finish(info, timeout);
+    }
+
     static ProcessStartInfo Info() => new() { WorkingDirectory = AppContext.BaseDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
 
     /// <summary>Runs the game; without a display it gets no DISPLAY at all, as on a bare server.</summary>

@@ -98,6 +98,30 @@ public class SaveSafetyTests
     }
 
     [Fact]
+    public void A_data_folder_that_becomes_unwritable_is_told_once_on_the_error_stream_and_by_a_toast_while_play_goes_on()
+    {
+        using var f = new GameFixture();
+        Assert.True(f.RunUntilMartLoaded());
+        Directory.Delete(f.dataDir, recursive: true);
+        File.WriteAllText(f.dataDir, "a file where the data folder was");
+        try
+        {
+            var session = f.Session!;
+            session.UnlockLocation(session._builds[1]!);
+            var profile = f.host.Profile!;
+            profile.UpdateMoney(3);
+            profile.SaveUser();
+
+            var toasts = OloNotifyController.Instance(f.host)!.notis.Where(n => n.IsVisible).Select(n => n.currentItem?.content).ToList();
+            Assert.Equal(new[] { FileHelper.SAVE_FAILED_NOTICE }, toasts);
+            Assert.Single(f.warnings, w => w.Contains("cannot be written", StringComparison.Ordinal));
+            f.RunUntil(() => false, 2f);
+            Assert.True(session._locations[1]!.GameObject.ActiveSelf);
+        }
+        finally { File.Delete(f.dataDir); }
+    }
+
+    [Fact]
     public void The_mart_saves_itself_every_30_seconds_of_real_time_while_something_changed()
     {
         using var f = new GameFixture();
