@@ -15,7 +15,9 @@ public static class MartContentCheck
     /// <summary>Null when the mart can be played; otherwise what is wrong, naming the file.</summary>
     public static string? Problem(string sceneName, string layoutPath, MapLayout? layout, MapTable? table, IReadOnlyList<LocationBase?>? builtSpots = null)
     {
-        var tableFile = $"tables/{ContentTables.MAPS_FOLDER}/{sceneName}.json";
+        // Named as the player finds them in the game's folder; the error stream gets the full path too.
+        var tableFile = $"content/tables/{ContentTables.MAPS_FOLDER}/{sceneName}.json";
+        layoutPath = $"content/maps/{Path.GetFileName(layoutPath)}";
         if (layout == null) return $"{layoutPath} is missing or broken.";
         if (layout.spots.Count == 0) return $"{layoutPath} has no spots.";
         for (int i = 0; i < layout.spots.Count; i++)
@@ -31,6 +33,7 @@ public static class MartContentCheck
     public static void ShowBroken(Engine.Scene scene, string problem, ContentWarning warn)
     {
         warn($"{scene.Name}: {TITLE}: {problem} The save is left untouched.");
+        warn($"{scene.Name}: the content folder is {scene.Host.Services.Get<Engine.ContentStore>()?.Root}");
         var layers = scene.CreateObject("Layers").AddComponent<OloLayerController>();
         layers.RegisterTemplate(LPopup.KEY, LPopup.Build);
         LPopup.OpenPopup(scene.Host, TITLE, problem + " Your save is kept as it is.", "", "", null, false, true);

@@ -87,6 +87,19 @@ public class StartupChecksTests : IDisposable
     }
 
     [Fact]
+    public void Started_from_a_folder_that_was_deleted_the_game_still_finds_its_content()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var gone = Path.Combine(data.FullName, "gone");
+        Directory.CreateDirectory(gone);
+        var saves = Path.Combine(data.FullName, "saves");
+        var result = GameProcess.RunThroughShell(Timeout, "cd \"$2\" && rmdir \"$2\" && exec dotnet \"$1\" --headless --frames 600 --data-dir \"$3\"", gone, saves);
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("Ran 600 frames", result.Output);
+        Assert.True(File.Exists(Path.Combine(saves, "user.mpendra")), result.Errors);
+    }
+
+    [Fact]
     public void Help_exits_0_and_lists_the_scenes()
     {
         var result = GameProcess.Run(Timeout, "--help");

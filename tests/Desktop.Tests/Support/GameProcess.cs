@@ -35,6 +35,16 @@ static class GameProcess
         return Finish(info, timeout);
     }
 
+    /// <summary>Runs a bash script that ends by starting the game: "$1" is the program, the rest follow as "$2" ….</summary>
+    public static Result RunThroughShell(TimeSpan timeout, string script, params string[] args)
+    {
+        var info = Info();
+        info.FileName = "bash";
+        foreach (var a in new[] { "-c", script, "bash", ProgramPath }) info.ArgumentList.Add(a);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        return Finish(info, timeout);
+    }
+
     static ProcessStartInfo Info() => new() { WorkingDirectory = AppContext.BaseDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
 
     /// <summary>Runs the game; without a display it gets no DISPLAY at all, as on a bare server.</summary>
