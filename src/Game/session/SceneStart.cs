@@ -91,7 +91,7 @@ public sealed class SceneStart : Component
         if (target == null && !string.IsNullOrEmpty(last))
             Warn(tables != null && tables.IsKnownScene(last)
                 ? $"maps/{last}.json: missing, so the mart '{last}' cannot open; opening {sceneName}"
-                : $"{ProfileStore.USER_FILE}: '{last}' is not a mart of the content; opening {sceneName}");
+                : $"{ProfileStore.USER_FILE}: '{last}' is not a mart of the content (no tables/{ContentTables.MAPS_FOLDER}/<name>.json names it); opening {sceneName}");
         target ??= Mart(sceneName);
         if (target == null && tables != null)
             foreach (var name in tables.MapScenes)

@@ -172,7 +172,8 @@ static class SaveGameReader
             int index = 0;
             foreach (var item in v.EnumerateArray())
             {
-                if (list.Count == limit) { warn($"{file}: '{Join(path, key)}' is longer than the mart allows ({limit}); cut"); break; }
+                // Skipped entries count too, so a list of countless bad entries is not walked (or reported) to its end.
+                if (list.Count == limit || index == 2 * limit + 64) { warn($"{file}: '{Join(path, key)}' is longer than the mart allows ({limit}); cut"); break; }
                 string at = $"{Join(path, key)}[{index}]";
                 if (item.ValueKind == JsonValueKind.Object) list.Add(read(item, at, list.Count));
                 else

@@ -98,7 +98,7 @@ public sealed partial class ProfileStore
         var status = Files.ReadFile(USER_FILE, out var bytes);
         var user = status == FileReadStatus.Read ? ReadIdentified(bytes) : null;
         LoadOutcome = ProfileLoadOutcome.Loaded;
-        if (user == null) user = Recover(status);
+        if (user == null) user = Recover(status, bytes);
         else RefreshBackup(bytes);
 
         if (LoadOutcome == ProfileLoadOutcome.Loaded) Files.Remember(USER_FILE, bytes);
@@ -123,7 +123,11 @@ public sealed partial class ProfileStore
         Files.WriteBytesToFile(BACKUP_FILE, bytes);
     }
 
-    UserData Recover(FileReadStatus status)
+    /// <summary>A profile that never reached a mart and never earned anything.</summary>
+    static bool Unplayed(ReadOnlySpan<byte> bytes) =>
+        StoredJson.ReadUser(bytes) is { } user && string.IsNullOrEmpty(user.currentMartName) && (user.marts == null || user.marts.Count == 0) && user.moneyEarned == 0;
+
+    UserData Recover(FileReadStatus status, byte[] bytes)
     {
         // An empty file holds nothing to keep; anything else that could not be used is kept aside.
         if (status is FileReadStatus.Read or FileReadStatus.Unreadable) BrokenProfileAside = Files.MoveAside(USER_FILE, Now);
@@ -136,7 +140,9 @@ public sealed partial class ProfileStore
             return backup;
         }
         if (backupStatus is FileReadStatus.Read or FileReadStatus.Unreadable) Files.MoveAside(BACKUP_FILE, Now);
-        if (BrokenProfileAside == null && backupStatus is FileReadStatus.Missing or FileReadStatus.Empty && !MapSaves.AnyExist())
+        // A profile written before its player reached any mart (the game was closed during the boot) shows no player either.
+        bool playerSeen = status == FileReadStatus.Unreadable || (status == FileReadStatus.Read && !Unplayed(bytes));
+        if (!playerSeen && backupStatus is FileReadStatus.Missing or FileReadStatus.Empty && !MapSaves.AnyExist())
         {
             LoadOutcome = ProfileLoadOutcome.Created;
             // A first start clears preferences left from an earlier install.

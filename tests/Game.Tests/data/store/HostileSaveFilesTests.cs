@@ -115,6 +115,7 @@ public class HostileSaveFilesTests : IDisposable
     [InlineData(null)]
     [InlineData("empty")]
     [InlineData("byte-order mark only")]
+    [InlineData("an empty object")]
     public void Only_a_folder_with_no_profile_backup_or_map_save_is_a_new_player(string? shape)
     {
         if (shape != null) HostileShapes.Place(f.Folder.File(ProfileStore.USER_FILE), shape, Profile, MapSave);
@@ -126,6 +127,18 @@ public class HostileSaveFilesTests : IDisposable
         Assert.Equal(ProfileLoadOutcome.Created, f.Store.LoadOutcome);
         Assert.Equal(-1, f.Store.User!.currentMart);
         Assert.True(f.Folder.Exists("AMap01.mpendra.broken-20261201000000"));
+        if (shape != null) Assert.True(HostileShapes.StillThere(f.Folder.Path, shape, Profile, MapSave));
+    }
+
+    [Fact]
+    public void A_game_closed_during_its_first_boot_is_still_a_new_player_at_the_next_start()
+    {
+        f.Store.Load();
+        Assert.Equal(WriteResult.Ok, f.Store.SaveUser());
+        var next = f.NewStore();
+        next.Load();
+        Assert.Equal(ProfileLoadOutcome.Created, next.LoadOutcome);
+        Assert.Equal(-1, next.User!.currentMart);
     }
 
     [Fact]
