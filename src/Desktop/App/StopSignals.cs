@@ -27,7 +27,8 @@ sealed class StopSignals : IDisposable
     void OnSignal(PosixSignalContext context)
     {
         // Keep the process alive: the main loop stops and saves, then the program ends by itself.
-        context.Cancel = true;
+        // A second request while that has not happened ends it at once, as without the game's help.
+        context.Cancel = !requested;
         requested = true;
     }
 

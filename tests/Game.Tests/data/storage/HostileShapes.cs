@@ -43,7 +43,10 @@ static class HostileShapes
     {
         string text = Encoding.UTF8.GetString(good);
         int firstKeyEnd = text.IndexOf("\":", StringComparison.Ordinal);
-        int firstText = text.IndexOf(":\"", StringComparison.Ordinal) + 2;
+        // Just inside the first text value, whatever the spacing around the colon.
+        var firstTextMatch = System.Text.RegularExpressions.Regex.Match(text, ":\\s*\"");
+        int firstText = Encoding.UTF8.GetByteCount(text[..(firstTextMatch.Index + firstTextMatch.Length)]);
+        int firstTextChar = firstTextMatch.Index + firstTextMatch.Length;
         int firstNumber = IndexOfNumber(text);
         return shape switch
         {
@@ -54,7 +57,7 @@ static class HostileShapes
             "one key renamed by a byte" => Encoding.UTF8.GetBytes(text[..(firstKeyEnd - 1)] + "_" + text[firstKeyEnd..]),
             "another save copied over it" => other,
             "invalid UTF-8 in a text" => [.. good[..firstText], 0xC3, 0x28, .. good[firstText..]],
-            "a lone surrogate in a text" => Encoding.UTF8.GetBytes(text[..firstText] + "\\ud800" + text[firstText..]),
+            "a lone surrogate in a text" => Encoding.UTF8.GetBytes(text[..firstTextChar] + "\\ud800" + text[firstTextChar..]),
             "a wrong type in one value" => Encoding.UTF8.GetBytes(text[..firstNumber] + "\"1.5\"" + text[(firstNumber + NumberLength(text, firstNumber))..]),
             "binary garbage" => Garbage(700, good.Length),
             _ => null,
