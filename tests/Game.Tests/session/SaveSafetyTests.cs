@@ -56,6 +56,26 @@ public class SaveSafetyTests
         Assert.Null(f.host.Profile!.User!.eventMap);
     }
 
+    [Fact]
+    public void An_ended_event_mart_is_retired_with_its_save_kept_aside_and_the_player_back_in_the_last_mart()
+    {
+        using var f = new GameFixture(start: false);
+        WriteProfile(f, u =>
+        {
+            u.currentMartName = "AMapXmas";
+            u.marts.Add(new UserMartData { id = 6, mapName = "AMapXmas" });
+            u.eventMap = new UserEventMap { martId = 6, martName = "AMapXmas", startTime = "20200101000000", endTime = "20200102000000", lastMap = "AMap01" };
+        });
+        File.WriteAllText(f.FilePath("AMapXmas.mpendra"), "{\"mapName\":\"AMapXmas\",\"locations\":[]}");
+        f.Start();
+        Assert.True(f.RunUntilMartLoaded());
+
+        Assert.Equal("AMap01", f.host.Scenes.Active.Name);
+        Assert.Null(f.host.Profile!.GetUserMartData(6));
+        Assert.False(File.Exists(f.FilePath("AMapXmas.mpendra")));
+        Assert.Equal("{\"mapName\":\"AMapXmas\",\"locations\":[]}", File.ReadAllText(AsideCopies.List(f.FilePath("AMapXmas.mpendra")).Single()));
+    }
+
     [Theory]
     [InlineData("maps/AMap01.json", "")]
     [InlineData("maps/AMap01.json", "{\"spots\":[")]
