@@ -86,6 +86,7 @@ public sealed class MapSaveFiles
     void RefreshBackup(string backupName, string sceneName, byte[] bytes)
     {
         var status = files.ReadFile(backupName, out var old);
+        if (status == FileReadStatus.Read && old.AsSpan().SequenceEqual(bytes)) return;
         if (status == FileReadStatus.Unreadable || (status == FileReadStatus.Read && SaveGameReader.Read(old, sceneName, null, static _ => { }) == null))
             files.MoveAside(backupName, localNow());
         files.WriteBytesToFile(backupName, bytes);

@@ -119,6 +119,7 @@ public sealed partial class ProfileStore
     void RefreshBackup(byte[] bytes)
     {
         var backupStatus = Files.ReadFile(BACKUP_FILE, out var old);
+        if (backupStatus == FileReadStatus.Read && old.AsSpan().SequenceEqual(bytes)) return;
         if (backupStatus == FileReadStatus.Unreadable || (backupStatus == FileReadStatus.Read && ReadIdentified(old) == null)) Files.MoveAside(BACKUP_FILE, Now);
         Files.WriteBytesToFile(BACKUP_FILE, bytes);
     }
