@@ -105,7 +105,7 @@ static class PrimitiveGeometry
 
     static void Cylinder(MeshData m, Vector3 h, float taper, Rgba colour, int segments)
     {
-        float slope = h.X * (1f - taper) / (2f * h.Y);
+                float slope = h.X * (1f - taper) / (2f * h.Y);
         int first = m.VertexCount;
         for (int s = 0; s <= segments; s++)
         {

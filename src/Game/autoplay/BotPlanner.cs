@@ -96,19 +96,19 @@ public sealed class BotPlanner
                 // A wallet that runs dry mid-payment leaves the pad for money first.
                 return Money < 1 && secondsThere > LocationBuild.HOLD_TIME + 1f;
             case BotJob.Cashier:
-                {
-                    var till = (LocationCashier)task.Spot;
-                    return till.GetMoney() <= 0 && !till.IsPacking && !till.IsCollecting && till.customerPaying == null && secondsThere > 0.6f;
-                }
+            {
+                var till = (LocationCashier)task.Spot;
+                return till.GetMoney() <= 0 && !till.IsPacking && !till.IsCollecting && till.customerPaying == null && secondsThere > 0.6f;
+            }
             case BotJob.Take:
-                {
-                    if (player.IsFullStack()) return true;
-                    var machine = (LocationMachine)task.Spot;
-                    if (machine.product.CountItem() > 0) return false;
-                    bool more = machine.materials.Count == 0 || machine.IsProducing;
-                    // A source keeps making; waiting for it pays off only until something is in hand.
-                    return !more || (secondsThere > 4f && !player.IsEmpty());
-                }
+            {
+                if (player.IsFullStack()) return true;
+                var machine = (LocationMachine)task.Spot;
+                if (machine.product.CountItem() > 0) return false;
+                bool more = machine.materials.Count == 0 || machine.IsProducing;
+                // A source keeps making; waiting for it pays off only until something is in hand.
+                return !more || (secondsThere > 4f && !player.IsEmpty());
+            }
             case BotJob.Stock:
                 return !Wants(task.Spot.GetNeedItems(), player);
             case BotJob.Feed:

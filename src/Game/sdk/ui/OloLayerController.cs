@@ -36,9 +36,7 @@ public sealed partial class OloLayerController : Component
     readonly Dictionary<string, Func<GameObject, OloLayer>> templates = new();
     readonly Dictionary<Position, List<OloLayer>> layers = new()
     {
-        [Position.Bootom] = new(),
-        [Position.Middle] = new(),
-        [Position.Top] = new(),
+        [Position.Bootom] = new(), [Position.Middle] = new(), [Position.Top] = new(),
     };
     readonly Dictionary<string, List<OloLayer>> layerCaches = new();
     readonly List<string> cacheOrder = new();

@@ -84,10 +84,7 @@ public class SynthRendererTests
     {
         var layer = new SynthLayer
         {
-            Wave = Waveform.Sine,
-            Release = 0.2f,
-            Decay = 0f,
-            Sustain = 1f,
+            Wave = Waveform.Sine, Release = 0.2f, Decay = 0f, Sustain = 1f,
             Notes = [new SynthNote(0.75f, 0.25f, 440f)],
             PatternSpan = 1f,
         };

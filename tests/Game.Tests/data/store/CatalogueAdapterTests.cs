@@ -35,11 +35,7 @@ public class CatalogueAdapterTests : IDisposable
     {
         var row = new MapEventData
         {
-            key = "xmas",
-            martId = 6,
-            martName = "AMapEvent01",
-            startTime = "1225000000",
-            days = 10,
+            key = "xmas", martId = 6, martName = "AMapEvent01", startTime = "1225000000", days = 10,
             quests = new[] { new MapEventQuest { itemType = ItemType.SOCKS, max = 20, reward = "M-100~200", rewardSub = "M-10~0" } },
         };
         var record = UserEventMap.Create(row, new DateTime(2026, 12, 26));
