@@ -99,6 +99,26 @@ public class StartupChecksTests : IDisposable
         Assert.True(File.Exists(Path.Combine(saves, "user.mpendra")), result.Errors);
     }
 
+    // Logging out or shutting down sends SIGTERM, a closed terminal SIGHUP: both end the run as closing the window does.
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public void A_stop_signal_ends_the_loop_saves_and_exits_0(string signal)
+    {
+        var saves = Path.Combine(data.FullName, "saves");
+        const string script = """
+            dotnet "$1" --headless --autoplay --data-dir "$2" & pid=$!
+            for i in $(seq 1 300); do [ -e "$2/AMap01.mpendra" ] && break; sleep 0.1; done
+            sleep 0.5
+            kill -"$3" "$pid"
+            wait "$pid"
+            """;
+        var result = GameProcess.RunThroughShell(Timeout, script, saves, signal);
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("Ran ", result.Output);
+        Assert.NotNull(StoredJson.ReadUser(File.ReadAllBytes(Path.Combine(saves, "user.mpendra"))));
+    }
+
     [Fact]
     public void Help_exits_0_and_lists_the_scenes()
     {
