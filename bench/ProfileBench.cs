@@ -24,8 +24,10 @@ static class ProfileBench
 
             output.WriteLine($"profile: {json.Write(store.User!).Length} bytes, map save: {json.Write(save).Length} bytes");
             Report(output, "profile serialise", () => json.Write(store.User!));
-            Report(output, "profile save (goal 1 ms)", () => store.SaveUser());
-            Report(output, "map save (goal 2 ms)", () => store.MapSaves.Save(save));
+            // Every run changes the record, or the save would find nothing to write.
+            Report(output, "profile save (goal 1 ms)", () => { store.User!.money++; store.SaveUser(); });
+            Report(output, "map save (goal 2 ms)", () => { save.items![0].number++; store.MapSaves.Save(save); });
+            Report(output, "unchanged autosave", () => { store.SaveUser(); store.MapSaves.Save(save); });
             Report(output, "map load (goal 5 ms)", () => store.MapSaves.Load(save.mapName!));
         }
         finally

@@ -14,15 +14,17 @@ sealed class GameWindow : IDisposable
 
     readonly GameHost host;
     readonly LaunchOptions options;
+    readonly StopSignals stop;
     readonly SceneRenderer renderer;
     readonly PauseWatcher pause = new();
     readonly List<IWindowLayer> layers = new();
     readonly FontSet fonts;
 
-    GameWindow(GameHost host, LaunchOptions options, string content)
+    GameWindow(GameHost host, LaunchOptions options, string content, StopSignals stop)
     {
         this.host = host;
         this.options = options;
+        this.stop = stop;
         var library = ModelLibrary.LoadFolder(Path.Combine(content, "models"));
         foreach (var problem in library.Problems) Console.Error.WriteLine($"Model file problem: {problem}");
         renderer = new SceneRenderer(library, message => Console.Error.WriteLine(message));
@@ -32,14 +34,9 @@ sealed class GameWindow : IDisposable
         layers.Add(new FrameStatsLayer(renderer));
     }
 
-    public static int Run(GameHost host, LaunchOptions options, string content, Action openScene)
+    /// <summary>Opens the window (the caller has checked there is a display) and runs until it closes or a stop signal comes.</summary>
+    public static int Run(GameHost host, LaunchOptions options, string content, Action openScene, StopSignals stop)
     {
-        // Raylib crashes when asked for a window on a Linux machine with no display at all.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("No display to open a window on; run under a desktop, xvfb-run, or with --headless.");
-            return 1;
-        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;
@@ -56,7 +53,7 @@ sealed class GameWindow : IDisposable
         if (audio is NullAudioBackend) Console.Error.WriteLine(status);
         host.Audio.Backend = audio;
         int result;
-        using (var window = new GameWindow(host, options, content))
+        using (var window = new GameWindow(host, options, content, stop))
         {
             openScene();
             result = window.Loop();
@@ -73,7 +70,7 @@ sealed class GameWindow : IDisposable
         int frames = 0;
         bool saved = options.ScreenshotPath == null;
         long allocatedAtHalf = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             pause.Update(host, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());

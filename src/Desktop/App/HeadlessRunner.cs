@@ -8,28 +8,19 @@ static class HeadlessRunner
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(GameHost host, LaunchOptions options, Action openScene)
+    /// <summary>Runs until the frames are done or a stop signal comes; either way the game saves on the way out.</summary>
+    public static int Run(GameHost host, LaunchOptions options, Action openScene, StopSignals stop)
     {
         openScene();
-        bool stop = false;
-        ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; stop = true; };
-        Console.CancelKeyPress += cancel;
         var clock = Stopwatch.StartNew();
         long frames = 0, allocatedAtHalf = 0;
-        try
+        while (!stop.Requested && (options.Frames == 0 || frames < options.Frames))
         {
-            while (!stop && (options.Frames == 0 || frames < options.Frames))
-            {
-                host.Tick(FrameSeconds);
-                frames++;
-                if (frames == options.Frames / 2) allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
-            }
-            host.SendApplicationQuit();
+            host.Tick(FrameSeconds);
+            frames++;
+            if (frames == options.Frames / 2) allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
         }
-        finally
-        {
-            Console.CancelKeyPress -= cancel;
-        }
+        host.SendApplicationQuit();
         double seconds = clock.Elapsed.TotalSeconds;
         long steady = frames - options.Frames / 2;
         long perFrame = options.Frames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf) / Math.Max(steady, 1) : 0;

@@ -9,6 +9,10 @@ static class SceneCatalog
     /// <summary>The game's boot scene.</summary>
     public static string DefaultScene => SceneStart.SCENE;
 
+    /// <summary>Every scene --scene can open: the game's boot and marts, then the program's own.</summary>
+    public static IReadOnlyList<string> Names(IEnumerable<string> marts) =>
+        [SceneStart.SCENE, .. marts, ModelGalleryScene.Name, ScreensPreview.Name];
+
     public static void RegisterAll(GameHost host) => host.Scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
 
     /// <summary>Opens the named scene, or the default one when the name is missing or unknown.</summary>
@@ -21,7 +25,7 @@ static class SceneCatalog
         }
         if (name != null && !host.Scenes.Exists(name))
         {
-            errors.WriteLine($"No scene called '{name}'; opening {DefaultScene}. Scenes: {string.Join(", ", host.Scenes.SceneNames)}");
+            errors.WriteLine($"No scene called '{name}'; opening {DefaultScene}. Scenes: {string.Join(", ", host.Scenes.SceneNames.Append(ScreensPreview.Name))}");
             name = null;
         }
         host.Scenes.LoadScene(name ?? DefaultScene);

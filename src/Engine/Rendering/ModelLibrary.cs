@@ -22,7 +22,7 @@ public sealed class ModelLibrary
         string[] files;
         try
         {
-            files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : Array.Empty<string>();
+            files = Directory.Exists(folder) ? Directory.GetFileSystemEntries(folder, "*.json") : Array.Empty<string>();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -33,19 +33,17 @@ public sealed class ModelLibrary
         foreach (var file in files)
         {
             var id = Path.GetFileNameWithoutExtension(file);
-            try
+            if (BoundedFile.TryRead(file, MaxFileBytes, out var bytes, out var problem) != ReadOutcome.Read)
             {
-                if (new FileInfo(file).Length > MaxFileBytes)
-                {
-                    library.problems.Add($"{id}: file too large");
-                    continue;
-                }
-                library.Add(id, File.ReadAllText(file));
+                library.problems.Add($"{id}: {problem}");
+                continue;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            if (!JsonText.IsReadable(bytes, out problem))
             {
-                library.problems.Add($"{id}: {e.Message}");
+                library.problems.Add($"{id}: {problem}");
+                continue;
             }
+            library.Add(id, System.Text.Encoding.UTF8.GetString(JsonText.WithoutBom(bytes)));
         }
         return library;
     }

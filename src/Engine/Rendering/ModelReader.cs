@@ -74,9 +74,12 @@ public static class ModelReader
             problems?.Add($"{id}: part {index} has unknown shape '{shapeName}'");
             return;
         }
-        var offset = ReadVector(item, "offset", Vector3.Zero, -MaxExtent, MaxExtent);
-        var size = ReadVector(item, "size", Vector3.One, 0.001f, MaxExtent);
-        var rotation = ReadVector(item, "rotation", Vector3.Zero, -360f, 360f);
+        // A misspelt or mistyped key would quietly give a part its default size or place.
+        foreach (var key in item.EnumerateObject())
+            if (!PartKeys.Contains(key.Name)) problems?.Add($"{id}: part {index} has an unknown key '{key.Name}'");
+        var offset = ReadVector(item, "offset", Vector3.Zero, -MaxExtent, MaxExtent, id, index, problems);
+        var size = ReadVector(item, "size", Vector3.One, 0.001f, MaxExtent, id, index, problems);
+        var rotation = ReadVector(item, "rotation", Vector3.Zero, -360f, 360f, id, index, problems);
         var colourText = item.TryGetProperty("color", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
         if (!Rgba.TryParse(colourText, out var colour))
         {
@@ -84,6 +87,8 @@ public static class ModelReader
             colour = Rgba.White;
         }
         float taper = item.TryGetProperty("taper", out var t) && t.ValueKind == JsonValueKind.Number ? Clamp(t.GetSingle(), 0f, 4f) : 1f;
+        if (t.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.Number)) problems?.Add($"{id}: part {index} has a 'taper' that is not a number");
+        if (item.TryGetProperty("mirror", out var mirrorValue) && mirrorValue.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) problems?.Add($"{id}: part {index} has a 'mirror' that is not true or false");
         parts.Add(new ModelPart(shape, offset, size, rotation, colour, taper));
 
         // Symmetric parts (arms, legs, eyes) are written once and mirrored across the model's middle.
@@ -136,7 +141,9 @@ public static class ModelReader
         return hint != AnimationHint.None;
     }
 
-    static Vector3 ReadVector(JsonElement item, string name, Vector3 fallback, float min, float max)
+    static readonly HashSet<string> PartKeys = ["shape", "offset", "size", "rotation", "color", "taper", "mirror"];
+
+    static Vector3 ReadVector(JsonElement item, string name, Vector3 fallback, float min, float max, string id, int index, ICollection<string>? problems)
     {
         if (!item.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind == JsonValueKind.Number)
@@ -144,15 +151,19 @@ public static class ModelReader
             float f = Clamp(v.GetSingle(), min, max);
             return new Vector3(f);
         }
-        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3) return fallback;
-        Span<float> xyz = stackalloc float[3];
-        int i = 0;
-        foreach (var n in v.EnumerateArray())
+        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 3)
         {
-            if (n.ValueKind != JsonValueKind.Number) return fallback;
-            xyz[i++] = Clamp(n.GetSingle(), min, max);
+            Span<float> xyz = stackalloc float[3];
+            int i = 0;
+            foreach (var n in v.EnumerateArray())
+            {
+                if (n.ValueKind != JsonValueKind.Number) break;
+                xyz[i++] = Clamp(n.GetSingle(), min, max);
+            }
+            if (i == 3) return new Vector3(xyz[0], xyz[1], xyz[2]);
         }
-        return new Vector3(xyz[0], xyz[1], xyz[2]);
+        problems?.Add($"{id}: part {index} has a '{name}' that is not a number or three numbers");
+        return fallback;
     }
 
     static float Clamp(float v, float min, float max) => float.IsFinite(v) ? Math.Clamp(v, min, max) : min > 0f ? min : 0f;

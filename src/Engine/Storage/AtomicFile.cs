@@ -18,7 +18,11 @@ public enum WriteResult
 public static class AtomicFile
 {
     /// <summary>Opens the temporary file; replaceable so tests can simulate a failing device.</summary>
-    internal static Func<string, Stream> OpenTemp = path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+    /// <remarks>
+    /// The temporary file is always created new: opening an existing one would write through a link
+    /// someone left at that name and overwrite whatever it points to.
+    /// </remarks>
+    internal static Func<string, Stream> OpenTemp = path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
 
     /// <summary>Writes the bytes to the path atomically, creating the folder if needed.</summary>
     public static WriteResult Write(string path, ReadOnlySpan<byte> bytes)
@@ -28,6 +32,7 @@ public static class AtomicFile
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            temp = FreeTempName(path);
             using (var stream = OpenTemp(temp))
             {
                 stream.Write(bytes);
@@ -57,8 +62,26 @@ public static class AtomicFile
         return false;
     }
 
+    /// <summary>"name.tmp", after removing a leftover file or link there (never its target); another name when that fails.</summary>
+    static string FreeTempName(string path)
+    {
+        string temp = path + ".tmp";
+        var info = new FileInfo(temp);
+        if (!info.Exists && info.LinkTarget == null && !Directory.Exists(temp)) return temp;
+        try
+        {
+            if (info.LinkTarget != null || !Directory.Exists(temp))
+            {
+                File.Delete(temp);
+                return temp;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return path + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+    }
+
     static void TryDelete(string path)
     {
-        try { if (File.Exists(path)) File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        try { if (File.Exists(path) && new FileInfo(path).LinkTarget == null) File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -59,32 +59,22 @@ public sealed class ContentStore
         return true;
     }
 
-    /// <summary>The file's bytes, or null with the reason.</summary>
+    /// <summary>The file's bytes, or null with the reason. Only regular files are read, and never more than <see cref="MaxBytes"/>.</summary>
     public ContentRead<byte[]> ReadBytes(string relativePath)
     {
         if (!TryResolve(relativePath, out var full, out var problem)) return ContentRead<byte[]>.Failed(problem);
-        try
-        {
-            if (!File.Exists(full)) return ContentRead<byte[]>.Failed($"'{relativePath}' not found");
-            using var stream = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxBytes) return ContentRead<byte[]>.Failed($"'{relativePath}' is too large");
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            return ContentRead<byte[]>.Found(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return ContentRead<byte[]>.Failed($"'{relativePath}' unreadable: {e.Message}");
-        }
+        var outcome = BoundedFile.TryRead(full, MaxBytes, out var bytes, out problem);
+        if (outcome == ReadOutcome.Missing) return ContentRead<byte[]>.Failed($"'{relativePath}' not found");
+        return outcome == ReadOutcome.Read ? ContentRead<byte[]>.Found(bytes) : ContentRead<byte[]>.Failed($"'{relativePath}' {problem}");
     }
 
-    /// <summary>The file as UTF-8 text (a byte-order mark is dropped), or null with the reason.</summary>
+    /// <summary>The file as UTF-8 text (a byte-order mark is dropped), or null with the reason; invalid text is refused.</summary>
     public ContentRead<string> ReadText(string relativePath)
     {
         var read = ReadBytes(relativePath);
         if (!read.Ok) return ContentRead<string>.Failed(read.Problem);
-        var bytes = read.Value!.AsSpan();
-        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+        var bytes = JsonText.WithoutBom(read.Value!);
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return ContentRead<string>.Failed($"'{relativePath}' unreadable: not valid UTF-8 text");
         return ContentRead<string>.Found(Encoding.UTF8.GetString(bytes));
     }
 

@@ -4,20 +4,21 @@ namespace CandyMarts.Engine;
 public static class Folders
 {
     /// <summary>
-    /// The content folder: "content" next to the program, else the nearest "content" folder above the
-    /// working directory or the program (so tests and `dotnet run` find the repository's copy).
+    /// The content folder: "content" next to the program, else the nearest "content" folder above it
+    /// (so tests and `dotnet run` find the repository's copy). The working directory plays no part: a
+    /// game started from anywhere, even from a folder that was deleted, finds its own content.
     /// </summary>
-    public static string FindContent()
+    public static string FindContent() => FindContent(AppContext.BaseDirectory);
+
+    /// <summary>The content folder found from the given program folder upwards.</summary>
+    public static string FindContent(string programFolder)
     {
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        for (var dir = new DirectoryInfo(programFolder); dir != null; dir = dir.Parent)
         {
-            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (Directory.Exists(Path.Combine(candidate, "tables")) || Directory.Exists(Path.Combine(candidate, "models"))) return candidate;
-            }
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "tables")) || Directory.Exists(Path.Combine(candidate, "models"))) return candidate;
         }
-        return Path.Combine(AppContext.BaseDirectory, "content");
+        return Path.Combine(programFolder, "content");
     }
 
     /// <summary>The per-user data folder of the game (created on demand by writers).</summary>

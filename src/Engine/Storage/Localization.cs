@@ -41,6 +41,8 @@ public sealed class Localization
     public static Localization Parse(string language, ReadOnlyMemory<byte> json)
     {
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!JsonText.IsReadable(json.Span, out var unreadable)) return new Localization(language, table) { Problem = unreadable };
+        json = json[(json.Length - JsonText.WithoutBom(json.Span).Length)..];
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 4 });

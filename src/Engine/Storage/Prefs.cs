@@ -102,43 +102,36 @@ public sealed class Prefs
         IsDirty = true;
     }
 
+    /// <summary>The clock that names moved-aside copies; the local wall clock unless the host gives its own.</summary>
+    public Func<DateTime> Now { get; set; } = () => DateTime.Now;
+
     void EnsureLoaded()
     {
         if (loaded) return;
         loaded = true;
-        if (FilePath == null || !File.Exists(FilePath)) return;
-        byte[] bytes;
-        try
+        if (FilePath == null) return;
+        var outcome = BoundedFile.TryRead(FilePath, PrefsFile.MaxBytes, out var bytes, out var problem);
+        switch (outcome)
         {
-            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > PrefsFile.MaxBytes) { SetAside("file too large"); return; }
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            case ReadOutcome.Missing:
+                return;
+            case ReadOutcome.Failed:
+                // Unreadable now (locked, no permission): keep defaults but leave the file where it is.
+                LoadProblem = problem;
+                return;
+            case ReadOutcome.Read:
+                if (!JsonText.IsReadable(bytes, out problem) || !PrefsFile.TryParse(bytes, values, out problem)) SetAside(problem);
+                return;
+            default:
+                SetAside(problem);
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Unreadable now (locked, no permission): keep defaults but leave the file where it is.
-            LoadProblem = "unreadable: " + e.Message;
-            return;
-        }
-        if (!PrefsFile.TryParse(bytes, values, out var problem)) SetAside(problem);
     }
 
     void SetAside(string problem)
     {
         LoadProblem = problem;
         values.Clear();
-        for (int n = 0; n < 100; n++)
-        {
-            var target = FilePath + (n == 0 ? ".broken" : ".broken" + n);
-            if (File.Exists(target)) continue;
-            try
-            {
-                File.Move(FilePath!, target);
-                MovedAsidePath = target;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            return;
-        }
+        MovedAsidePath = AsideCopies.Move(FilePath!, Now());
     }
 }

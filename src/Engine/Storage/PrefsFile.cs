@@ -15,6 +15,7 @@ internal static class PrefsFile
     {
         into.Clear();
         if (bytes.Length == 0) { problem = "empty file"; return false; }
+        if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
         try
         {
             using var doc = JsonDocument.Parse(bytes, ReadOptions);

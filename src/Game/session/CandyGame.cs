@@ -13,28 +13,40 @@ public static class CandyGame
         var content = new ContentStore(options.ContentDir);
         var data = new DataFolder(options.DataDir);
         var tables = ContentTables.Load(options.ContentDir, warn);
-        var settings = GameSettings.Load(options.ContentDir, options.DataDir, options.Flags, warn);
+        var settings = GameSettings.Load(options.ContentDir, options.DataDir, options.Flags, warn, host.Clock.LocalNow());
         var (config, remote, _) = TuningBoot.Load(options.ContentDir, tables, settings, warn);
 
+        host.Services.TryAdd(warn);
         host.Services.TryAdd(content);
         host.Services.TryAdd(data);
         host.Services.TryAdd(tables);
         host.Services.TryAdd(settings);
         host.Services.TryAdd(config);
         host.Services.TryAdd(remote);
-        host.Services.TryAdd(Prefs.InFolder(data));
-        host.Services.TryAdd(new OloLanguage(Localization.Load(content, "en")));
+        var prefs = Prefs.InFolder(data);
+        prefs.Now = () => host.Clock.LocalNow();
+        host.Services.TryAdd(prefs);
+        var language = Localization.Load(content, "en");
+        if (language.Problem.Length > 0) warn($"lang/en.json: {language.Problem}");
+        host.Services.TryAdd(new OloLanguage(language));
         host.Services.TryAdd<IAdNetwork>(new NoAdNetwork());
 
         host.Scenes.Register(SceneStart.SCENE, BuildBoot);
-        foreach (var name in tables.MapScenes)
+        // A mart opens when its table and its scene file are there; one whose scene file is broken then says so.
+        foreach (var name in PlayableMarts(options.ContentDir, tables))
         {
-            var path = Path.Combine(options.ContentDir, "maps", name + ".json");
-            if (!File.Exists(path)) continue;
+            var path = LayoutPath(options.ContentDir, name);
             var scene = name;
             host.Scenes.Register(scene, s => MartScene.Build(s, scene, path, warn));
         }
+        if (tables.MapScenes.Count == 0) warn($"tables/{ContentTables.MAPS_FOLDER}: no mart tables found");
     }
+
+    /// <summary>The marts of the tables whose scene file is there (marts still being made have a table only).</summary>
+    public static IReadOnlyList<string> PlayableMarts(string contentDir, ContentTables tables) =>
+        tables.MapScenes.Where(name => FileKind.Of(LayoutPath(contentDir, name)) != PathKind.Missing).ToArray();
+
+    static string LayoutPath(string contentDir, string scene) => Path.Combine(contentDir, "maps", scene + ".json");
 
     /// <summary>The boot scene: the long-lived services, the waiting overlay and the boot sequence.</summary>
     static void BuildBoot(Scene scene)
@@ -47,8 +59,13 @@ public static class CandyGame
         var boot = scene.CreateObject("SceneStart");
         var start = boot.AddComponent<SceneStart>();
         start.waiting = boot.AddComponent<CanvasWaiting>();
+        var layers = scene.CreateObject("Layers").AddComponent<OloLayerController>();
+        layers.RegisterTemplate(LPopup.KEY, LPopup.Build);
         var profile = services.GetComponent<DatabaseController>()!;
-        // A full disk is the one file problem the player is told about.
+        var tables = scene.Host.Services.Get<ContentTables>();
+        if (tables != null) profile.Store.IsMartScene = tables.IsKnownScene;
+        profile.Store.Warn = scene.Host.Services.Get<ContentWarning>();
+        // A save that fails is told to the player; play goes on.
         profile.Store.Files.ErrorNotice += message => OloNotifyController.Instance(scene.Host)?.AddNotify(message, OloNotifyController.TypeNotify.Error);
     }
 }

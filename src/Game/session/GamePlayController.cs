@@ -105,11 +105,11 @@ public sealed partial class GamePlayController : Component
     /// <summary>Writes the map's record; refused until the map has finished loading.</summary>
     public WriteResult SaveGame() => Mart.SaveGame();
 
-    /// <summary>Changes to another mart after the waiting overlay has filled; an unknown or empty name is ignored.</summary>
+    /// <summary>Changes to another mart after the waiting overlay has filled; an empty name or one that is no mart of the content is ignored.</summary>
     public bool LoadMap(string? id)
     {
         var name = Host.Scenes.CanonicalName(id);
-        if (name == null) return false;
+        if (name == null || Host.Services.Get<ContentTables>()?.IsKnownScene(name) == false) return false;
         StartRoutine(LoadMapSequence(name));
         return true;
     }

@@ -47,7 +47,7 @@ public sealed class MartProgress
         progressMartCurrent = 0f;
         PricePads();
 
-        var save = Profile?.MapSaves.Load(session.sceneName);
+        var save = Profile?.MapSaves.Load(session.sceneName, Map);
         if (save?.locations == null || save.locations.Count == 0) StartFresh();
         else Restore(save);
 

@@ -10,11 +10,23 @@ public static class MartScene
     public static void Build(Scene scene, string name, string layoutPath, ContentWarning warn)
     {
         var host = scene.Host;
-        var layout = MapLayoutReader.Load(layoutPath, warn) ?? new MapLayout { scene = name };
+        var layout = MapLayoutReader.Load(layoutPath, warn);
         var table = host.Services.Get<ContentTables>()?.GetMap(name);
+        var problem = MartContentCheck.Problem(name, layoutPath, layout, table);
+        if (problem != null || layout == null || table == null)
+        {
+            MartContentCheck.ShowBroken(scene, problem ?? layoutPath, warn);
+            return;
+        }
         var spots = new SpotFactory();
         SpotBuilders.RegisterAll(spots, warn);
         var map = MapSceneBuilder.Build(scene, layout, spots);
+        problem = MartContentCheck.Problem(name, layoutPath, layout, table, map.Spots);
+        if (problem != null)
+        {
+            MartContentCheck.ShowBroken(scene, problem, warn);
+            return;
+        }
         if (map.items != null) map.items.itemBuilder = BuildItem;
 
         scene.CreateObject("WorldLabels").AddComponent<WorldLabels>();
@@ -23,7 +35,9 @@ public static class MartScene
         layers.RegisterTemplate(LPopup.KEY, LPopup.Build);
         layers.RegisterTemplate(LGamePlay.KEY, LGamePlay.Build);
 
-        var session = scene.CreateObject("GamePlay").AddComponent<GamePlayController>();
+        var sessionObject = scene.CreateObject("GamePlay");
+        var session = sessionObject.AddComponent<GamePlayController>();
+        sessionObject.AddComponent<MapAutosave>();
         var buildsRoot = scene.CreateObject("Builds");
         var builds = new List<LocationBuild?>();
         for (int i = 0; i < map.Spots.Count; i++)

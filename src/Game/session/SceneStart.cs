@@ -67,9 +67,39 @@ public sealed class SceneStart : Component
             yield return Wait.Until(() => waiting.Fill >= 1f);
         }
         steps.Add("load");
-        var target = Host.Scenes.CanonicalName(Host.Profile?.User?.currentMartName) ?? Host.Scenes.CanonicalName(sceneName);
+        var target = ChooseMart();
         if (target != null) Host.Scenes.LoadScene(target);
+        else
+        {
+            const string problem = "No mart to open: the content has no playable mart.";
+            Warn(problem);
+            waiting.SetStatus(problem);
+        }
     }
+
+    /// <summary>
+    /// The mart played last when the content has it, else the default mart, else the first mart of the
+    /// content. Only marts of the content are taken: a profile naming any other scene (the boot itself,
+    /// a gallery, a path) would loop or trap the player there.
+    /// </summary>
+    string? ChooseMart()
+    {
+        var tables = Host.Services.Get<ContentTables>();
+        string? Mart(string? name) => tables != null && name != null && tables.IsKnownScene(name) ? Host.Scenes.CanonicalName(name) : null;
+        var last = Host.Profile?.User?.currentMartName;
+        var target = Mart(last);
+        if (target == null && !string.IsNullOrEmpty(last))
+            Warn(tables != null && tables.IsKnownScene(last)
+                ? $"maps/{last}.json: missing, so the mart '{last}' cannot open; opening {sceneName}"
+                : $"{ProfileStore.USER_FILE}: '{last}' is not a mart of the content (no tables/{ContentTables.MAPS_FOLDER}/<name>.json names it); opening {sceneName}");
+        target ??= Mart(sceneName);
+        if (target == null && tables != null)
+            foreach (var name in tables.MapScenes)
+                if ((target = Mart(name)) != null) break;
+        return target;
+    }
+
+    void Warn(string message) => (Host.Services.Get<ContentWarning>() ?? ContentLog.Debug)(message);
 
     /// <summary>Closes an event mart whose time is over and opens the one running now.</summary>
     public void CheckMapEvent()
@@ -84,8 +114,20 @@ public sealed class SceneStart : Component
             var ended = user.eventMap;
             if (user.currentMartName == ended.martName) user.currentMartName = ended.lastMap;
             user.eventMap = null;
-            profile.DeleteMartData(ended.martId);
-            if (!string.IsNullOrEmpty(ended.martName)) profile.MapSaves.Clear(ended.martName);
+            // Only an event mart of the content is retired; a record naming any other mart or a path
+            // must not cost a real mart its save or its record.
+            var eventMart = ended.martName != null ? Host.Services.Get<ContentTables>()?.GetMap(ended.martName) : null;
+            if (eventMart != null && eventMart.Map.isEventMap)
+            {
+                if (eventMart.Map.mapId == ended.martId) profile.DeleteMartData(ended.martId);
+                else profile.SaveUser();
+                profile.MapSaves.Clear(ended.martName!);
+            }
+            else
+            {
+                Warn($"{ProfileStore.USER_FILE}: the ended event names '{ended.martName}', which is no event mart of the content; no save is touched");
+                profile.SaveUser();
+            }
         }
         var running = Host.Services.Get<ContentTables>()?.EventMaps.GetCurrentEvent(now);
         if (running == null) return;

@@ -46,8 +46,6 @@ public class LaunchOptionsTests
     }
 
     [Theory]
-    [InlineData("--frames -4", "--frames")]
-    [InlineData("--frames many", "--frames")]
     [InlineData("--seed 99999999999", "--seed")]
     [InlineData("--speed NaN", "--speed")]
     [InlineData("--speed -1", "--speed")]
@@ -55,11 +53,14 @@ public class LaunchOptionsTests
     [InlineData("--scene", "--scene")]
     [InlineData("--scene --headless", "--scene")]
     [InlineData("--fullscreen", "--fullscreen")]
+    [InlineData("--bogus 3", "--bogus")]
     [InlineData("stray", "stray")]
     public void Bad_values_and_unknown_flags_are_reported_and_left_at_their_defaults(string line, string named)
     {
         var o = Parse(line, out var errors);
         Assert.Contains(named, errors);
+        Assert.Empty(o.Errors);
+        Assert.Empty(o.Settings);
         Assert.Equal(0, o.Frames);
         Assert.Equal(1, o.Seed);
         Assert.Equal(1f, o.Speed);
@@ -82,5 +83,37 @@ public class LaunchOptionsTests
         var o = Parse("--scene --headless", out _);
         Assert.True(o.Headless);
         Assert.True(o.FixedStep);
+    }
+
+    // Mistakes that would quietly lose a run's work or result stop the program before anything starts.
+    [Theory]
+    [InlineData("--frames -1", "--frames -1: the number of frames must be a whole number from 1 up")]
+    [InlineData("--frames 0", "--frames 0: the number of frames must be a whole number from 1 up")]
+    [InlineData("--frames many", "--frames many: the number of frames must be a whole number from 1 up")]
+    [InlineData("--frames", "--frames needs a value.")]
+    [InlineData("--data-dir", "--data-dir needs a value.")]
+    [InlineData("--screenshot", "--screenshot needs a value.")]
+    [InlineData("--headless --screenshot x.png", "--screenshot needs a window to draw, so it cannot be used with --headless.")]
+    public void Flags_that_would_lose_work_silently_are_errors(string line, string message)
+    {
+        var o = Parse(line, out _);
+        Assert.Contains(o.Errors, e => e.StartsWith(message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--window 10x10", "from 320x240 up to 7680x7680")]
+    [InlineData("--speed 101", "from 0 to 100")]
+    [InlineData("--seed x", "from -2147483648 to 2147483647")]
+    public void Messages_state_the_real_rule(string line, string rule)
+    {
+        Parse(line, out var errors);
+        Assert.Contains(rule, errors);
+    }
+
+    [Fact]
+    public void Help_lists_every_scene_including_the_screens_preview()
+    {
+        var help = LaunchOptions.Usage(SceneCatalog.Names(["AMap01"]));
+        foreach (var scene in new[] { "SceneStart", "AMap01", "Models", "Screens" }) Assert.Contains(scene, help);
     }
 }

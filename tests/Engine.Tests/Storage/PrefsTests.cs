@@ -82,7 +82,7 @@ public class PrefsTests : IDisposable
         var prefs = new Prefs(PrefsPath);
         _ = prefs.HasKey("X");
 
-        Assert.Equal("first", File.ReadAllText(PrefsPath + ".broken"));
+        Assert.Equal("first", File.ReadAllText(AsideCopies.List(PrefsPath)[0]));
         Assert.Equal("second", File.ReadAllText(prefs.MovedAsidePath!));
     }
 

@@ -3,9 +3,15 @@ namespace CandyMarts.Game.Tests.Data;
 /// <summary>A fresh data folder per test, deleted afterwards.</summary>
 public sealed class TestFolder : IDisposable
 {
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "candymarts-tests", Guid.NewGuid().ToString("N"));
+    public string Path { get; }
 
-    public TestFolder() => Directory.CreateDirectory(Path);
+    /// <param name="inMemory">On a memory file system where there is one, for tests that write thousands of files.</param>
+    public TestFolder(bool inMemory = false)
+    {
+        string root = inMemory && Directory.Exists("/dev/shm") ? "/dev/shm" : System.IO.Path.GetTempPath();
+        Path = System.IO.Path.Combine(root, "candymarts-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 

@@ -10,19 +10,23 @@ sealed class GameFixture : IDisposable
     public readonly List<string> warnings = new();
     public DateTime now = new(2026, 12, 1, 10, 0, 0);
 
-    public GameFixture(string? dataDir = null)
+    public readonly string contentDir;
+
+    public GameFixture(string? dataDir = null, string? contentDir = null, bool start = true)
     {
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "candymarts-tests", Guid.NewGuid().ToString("N"));
+        this.contentDir = contentDir ?? Folders.FindContent();
         Directory.CreateDirectory(this.dataDir);
-        Start();
+        if (start) Start();
     }
 
-    /// <summary>Starts (or restarts) the game on the same data folder and boots it.</summary>
-    public void Start()
+    /// <summary>Starts (or restarts) the game on the same data folder and boots it; <paramref name="more"/> adds scenes first.</summary>
+    public void Start(Action<GameHost>? more = null)
     {
         host = new GameHost(seed: 5);
         host.Clock.LocalNow = () => now;
-        CandyGame.Install(host, new GameOptions { ContentDir = Folders.FindContent(), DataDir = dataDir, Warn = warnings.Add });
+        CandyGame.Install(host, new GameOptions { ContentDir = contentDir, DataDir = dataDir, Warn = warnings.Add });
+        more?.Invoke(host);
         host.Scenes.LoadScene(SceneStart.SCENE);
     }
 

@@ -25,6 +25,8 @@ public static class SynthPatchReader
     public static bool TryParse(string name, ReadOnlyMemory<byte> json, out SynthPatch patch, out string problem)
     {
         patch = new SynthPatch { Name = name };
+        if (!JsonText.IsReadable(json.Span, out problem)) return false;
+        json = json[(json.Length - JsonText.WithoutBom(json.Span).Length)..];
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });

@@ -39,8 +39,11 @@ public sealed record GameSettings
     /// <summary>File (in the data folder) the local analytics log appends to; empty = no log.</summary>
     public string AnalyticsLogFile { get; init; } = "";
 
-    /// <summary>Content settings, then the data folder's settings, then the flags.</summary>
-    public static GameSettings Load(string contentDir, string? dataDir, IReadOnlyDictionary<string, string>? flags = null, ContentWarning? warn = null)
+    /// <summary>
+    /// Content settings, then the data folder's settings, then the flags. A data-folder file that cannot
+    /// be read at all is moved aside (kept, named with <paramref name="now"/>), so the defaults stand and the next start is clean.
+    /// </summary>
+    public static GameSettings Load(string contentDir, string? dataDir, IReadOnlyDictionary<string, string>? flags = null, ContentWarning? warn = null, DateTime? now = null)
     {
         var w = warn.OrDebug();
         var settings = SettingsReader.ReadFile(new GameSettings(), Path.Combine(contentDir, FILE), w);
@@ -48,10 +51,21 @@ public sealed record GameSettings
         {
             var local = Path.Combine(dataDir, FILE);
             // The data folder's file is optional; only report it when it is there and broken.
-            if (File.Exists(local) || Directory.Exists(local)) settings = SettingsReader.ReadFile(settings, local, w);
+            if (Engine.FileKind.Of(local) != Engine.PathKind.Missing)
+            {
+                settings = SettingsReader.ReadFile(settings, local, w, out bool unreadable);
+                if (unreadable)
+                {
+                    var aside = Engine.AsideCopies.Move(local, now ?? DateTime.Now);
+                    if (aside != null) w($"{local}: kept aside as {Path.GetFileName(aside)}; the default settings are used");
+                }
+            }
         }
         return flags == null ? settings : Merge(settings, flags, w);
     }
+
+    /// <summary>True when the name is a setting a flag may override ("--game-log-host", "remoteConfigSource").</summary>
+    public static bool IsSetting(string name) => SettingsReader.IsKnown(name);
 
     /// <summary>
     /// Applies parsed command-line flags: keys are setting names in any case, with or without dashes

@@ -6,9 +6,13 @@ namespace CandyMarts;
 /// <summary>Applies settings files and flags key by key; an unusable value keeps the earlier layer's.</summary>
 static class SettingsReader
 {
-    public static GameSettings ReadFile(GameSettings settings, string path, ContentWarning warn)
+    public static GameSettings ReadFile(GameSettings settings, string path, ContentWarning warn) => ReadFile(settings, path, warn, out _);
+
+    /// <summary>Applies the file; <paramref name="unreadable"/> tells that it was there but could not be read at all.</summary>
+    public static GameSettings ReadFile(GameSettings settings, string path, ContentWarning warn, out bool unreadable)
     {
         using var doc = ContentFile.Open(path, warn);
+        unreadable = doc == null;
         if (doc == null) return settings;
         var f = new JsonFields(path, warn);
         foreach (var p in doc.RootElement.EnumerateObject())
@@ -27,9 +31,19 @@ static class SettingsReader
         return settings;
     }
 
-    public static GameSettings ApplyText(GameSettings s, string key, string value, ContentWarning warn)
+    /// <summary>True when the key names a setting (in any case, with or without dashes).</summary>
+    public static bool IsKnown(string key)
+    {
+        ApplyText(new GameSettings(), key, "", static _ => { }, out bool known);
+        return known;
+    }
+
+    public static GameSettings ApplyText(GameSettings s, string key, string value, ContentWarning warn) => ApplyText(s, key, value, warn, out _);
+
+    static GameSettings ApplyText(GameSettings s, string key, string value, ContentWarning warn, out bool known)
     {
         value = value.Trim();
+        known = true;
         switch (Normalise(key))
         {
             case "gameloghost": return s with { GameLogHost = value };
@@ -48,7 +62,9 @@ static class SettingsReader
                 break;
             case "remoteconfigsource" or "remoteconfig": return s with { RemoteConfigSource = value };
             case "analyticslogfile": return s with { AnalyticsLogFile = value };
-            default: return s;
+            default:
+                known = false;
+                return s;
         }
         warn($"setting '{key}' = '{value}' is out of range; kept");
         return s;

@@ -21,8 +21,9 @@ public enum FileReadStatus
 public sealed class FileHelper
 {
     public const string DISK_FULL_NOTICE = "Disk full. Please check!";
+    public const string SAVE_FAILED_NOTICE = "Cannot save the game. Please check the data folder!";
     public const string PREFS_FILE = "prefs.json";
-    public const string BROKEN_MARK = ".broken-";
+    public const string BROKEN_MARK = AsideCopies.Mark;
 
     // No save of this game comes near this; anything larger is hostile and is not loaded into memory.
     const long MAX_FILE_BYTES = 64L * 1024 * 1024;
@@ -32,8 +33,16 @@ public sealed class FileHelper
 
     public string DataFolder { get; }
 
-    /// <summary>Raised with a text for the player when a write fails for want of space; wire it to the error toast.</summary>
+    /// <summary>
+    /// Raised with a text for the player when saving starts failing (a full disk, a folder that cannot
+    /// be written); wire it to the error toast. Once per run of failures, so a failing autosave does not repeat it.
+    /// </summary>
     public event Action<string>? ErrorNotice;
+
+    /// <summary>Where a failing write is reported with its file (the error stream); nowhere when null.</summary>
+    public ContentWarning? Warn { get; set; }
+
+    bool failing;
 
     public FileHelper(string dataFolder) => DataFolder = dataFolder ?? "";
 
@@ -42,28 +51,15 @@ public sealed class FileHelper
 
     public bool CheckFileExists(string fileName) => File.Exists(GetPath(fileName));
 
-    /// <summary>Reads the whole file; never throws.</summary>
+    /// <summary>
+    /// Reads the whole file; never throws. Only a regular file is opened (a folder, device, pipe or a
+    /// link to one is unreadable), and never more than the cap, whatever length the file reports.
+    /// </summary>
     public FileReadStatus ReadFile(string fileName, out byte[] bytes)
     {
-        bytes = Array.Empty<byte>();
-        string path = GetPath(fileName);
-        try
-        {
-            if (Directory.Exists(path)) return FileReadStatus.Unreadable;
-            if (!File.Exists(path)) return FileReadStatus.Missing;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            long length = stream.Length;
-            if (length > MAX_FILE_BYTES) return FileReadStatus.Unreadable;
-            bytes = new byte[length];
-            stream.ReadExactly(bytes);
-        }
-        catch (FileNotFoundException) { return FileReadStatus.Missing; }
-        catch (DirectoryNotFoundException) { return FileReadStatus.Missing; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            bytes = Array.Empty<byte>();
-            return FileReadStatus.Unreadable;
-        }
+        var outcome = BoundedFile.TryRead(GetPath(fileName), MAX_FILE_BYTES, out bytes, out _);
+        if (outcome == ReadOutcome.Missing) return FileReadStatus.Missing;
+        if (outcome != ReadOutcome.Read) return FileReadStatus.Unreadable;
         if (bytes.Length > 0 && !bytes.AsSpan().SequenceEqual("\uFEFF"u8)) return FileReadStatus.Read;
         bytes = Array.Empty<byte>();
         return FileReadStatus.Empty;
@@ -87,32 +83,67 @@ public sealed class FileHelper
         WriteResult result;
         try { result = AtomicFile.Write(GetPath(fileName), bytes); }
         catch (ArgumentException) { result = WriteResult.Failed; }
-        if (result == WriteResult.DiskFull) ErrorNotice?.Invoke(DISK_FULL_NOTICE);
+        if (result == WriteResult.Ok)
+        {
+            if (failing) Warn?.Invoke($"{GetPath(fileName)}: saving works again");
+            failing = false;
+            return result;
+        }
+        if (!failing)
+        {
+            failing = true;
+            Warn?.Invoke($"{GetPath(fileName)}: cannot be written ({(result == WriteResult.DiskFull ? "the disk is full" : "the folder cannot be written")}); the game goes on, but its progress is not kept until this is fixed");
+            ErrorNotice?.Invoke(result == WriteResult.DiskFull ? DISK_FULL_NOTICE : SAVE_FAILED_NOTICE);
+        }
         return result;
     }
 
     /// <summary>
-    /// Renames an unreadable file (or a folder in its place) to "name.broken-moment" so nothing the
-    /// game writes later can replace it. Returns the new name, or null when it could not be moved.
+    /// Writes the file unless it already holds exactly these bytes as this game last wrote or read
+    /// them (and nothing else touched it since), so periodic saves of an unchanged game cost nothing.
+    /// </summary>
+    public WriteResult WriteIfChanged(string fileName, ReadOnlySpan<byte> bytes)
+    {
+        string path = GetPath(fileName);
+        if (known.TryGetValue(path, out var last) && bytes.SequenceEqual(last.Bytes) && Stamp(path) == last.Stamp) return WriteResult.Ok;
+        var result = WriteBytesToFile(fileName, bytes);
+        if (result == WriteResult.Ok) Remember(fileName, bytes);
+        return result;
+    }
+
+    /// <summary>Notes what the file holds now (just read or written), for <see cref="WriteIfChanged"/>.</summary>
+    public void Remember(string fileName, ReadOnlySpan<byte> bytes)
+    {
+        string path = GetPath(fileName);
+        known[path] = (bytes.ToArray(), Stamp(path));
+    }
+
+    /// <summary>Forgets what the file held, so the next write happens whatever it holds.</summary>
+    public void Forget(string fileName) => known.Remove(GetPath(fileName));
+
+    readonly Dictionary<string, (byte[] Bytes, (long, DateTime) Stamp)> known = new(StringComparer.Ordinal);
+
+    static (long, DateTime) Stamp(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists ? (info.Length, info.LastWriteTimeUtc) : (-1, default);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return (-1, default); }
+    }
+
+    /// <summary>
+    /// Renames an unreadable file (or whatever stands in its place) to "name.broken-moment" so nothing
+    /// the game writes later can replace it; only the newest few such copies of a file are kept.
+    /// Returns the new name, or null when it could not be moved.
     /// </summary>
     public string? MoveAside(string fileName, DateTime now)
     {
-        string path = GetPath(fileName);
-        string stem = fileName + BROKEN_MARK + StoredTime.Moment(now);
-        try
-        {
-            bool isFolder = Directory.Exists(path);
-            if (!isFolder && !File.Exists(path)) return null;
-            string aside = stem;
-            for (int n = 1; File.Exists(GetPath(aside)) || Directory.Exists(GetPath(aside)); n++) aside = stem + "-" + n;
-            if (isFolder) Directory.Move(path, GetPath(aside));
-            else File.Move(path, GetPath(aside));
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return null;
-        }
+        string? aside;
+        try { aside = AsideCopies.Move(GetPath(fileName), now); }
+        catch (ArgumentException) { return null; }
+        return aside == null ? null : Path.GetFileName(aside);
     }
 
     /// <summary>

@@ -40,17 +40,20 @@ public sealed class StoredJson
         return buffer.WrittenSpan;
     }
 
-    /// <summary>Reads a profile; null when the bytes are not a profile object.</summary>
+    /// <summary>Reads a profile; null when the bytes are not a profile object or not readable text.</summary>
     public static UserData? ReadUser(ReadOnlySpan<byte> bytes) => Read(bytes, StoredJsonContext.Default.UserData);
 
-    /// <summary>Reads a map save; null when the bytes are not a save object.</summary>
-    public static SaveGame? ReadSaveGame(ReadOnlySpan<byte> bytes) => Read(bytes, StoredJsonContext.Default.SaveGame);
+    /// <summary>Reads a map save field by field (see <see cref="SaveGameReader"/>); null when the bytes hold no save.</summary>
+    public static SaveGame? ReadSaveGame(ReadOnlySpan<byte> bytes, string sceneName = "", MapConfig? map = null, ContentWarning? warn = null) =>
+        SaveGameReader.Read(bytes, sceneName, map, warn ?? (static _ => { }));
 
     static T? Read<T>(ReadOnlySpan<byte> bytes, JsonTypeInfo<T> info) where T : class
     {
         try
         {
             bytes = WithoutByteOrderMark(bytes);
+            // Invalid UTF-8 or a lone surrogate could not be written back; such a file is unreadable.
+            if (!Engine.JsonText.IsReadable(bytes, out _)) return null;
             return JsonSerializer.Deserialize(bytes, info);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException or FormatException or OverflowException or DecoderFallbackException)

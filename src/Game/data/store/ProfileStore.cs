@@ -6,12 +6,15 @@ namespace CandyMarts;
 public enum ProfileLoadOutcome
 {
     NotLoaded,
-    /// <summary>No profile on disk (missing or empty file): a new one with defaults.</summary>
+    /// <summary>No profile, backup or map save on disk: a new player, with defaults.</summary>
     Created,
     Loaded,
     /// <summary>The profile file was broken; the copy kept at the last good start was used instead.</summary>
     RestoredFromBackup,
-    /// <summary>Profile and backup were both broken: a new profile with the compensation marker, old data wiped.</summary>
+    /// <summary>
+    /// Profile and backup were both unusable while map saves or broken copies show a player was here:
+    /// a new profile with the compensation marker. The map saves stay, and the broken files are kept aside.
+    /// </summary>
     Replaced,
 }
 
@@ -53,6 +56,25 @@ public sealed partial class ProfileStore
     /// <summary>Clears every stored preference when the game's data is wiped; wire it to the preference store.</summary>
     public Action? ClearPreferences { get; set; }
 
+    /// <summary>Where repairs of the stored files are reported (file and what was wrong); nowhere when null.</summary>
+    public ContentWarning? Warn
+    {
+        get => warn;
+        set { warn = value; MapSaves.Warn = value; Files.Warn = value; }
+    }
+
+    ContentWarning? warn;
+
+    /// <summary>
+    /// Which names are marts of the content; only those become map save files. Without content
+    /// tables any plain name (letters, digits, '_') is taken.
+    /// </summary>
+    public Func<string, bool> IsMartScene
+    {
+        get => MapSaves.IsMartScene;
+        set => MapSaves.IsMartScene = value;
+    }
+
     /// <param name="dataFolder">The game's private data folder.</param>
     /// <param name="localNow">The one wall clock of the game, in local time.</param>
     public ProfileStore(string dataFolder, Func<DateTime> localNow, EventBus events, IProfileContent? content = null)
@@ -66,50 +88,71 @@ public sealed partial class ProfileStore
 
     public DateTime Now => localNow();
 
-    /// <summary>Reads or creates the profile and repairs it. The profile is not written by this; the next save writes the repaired form.</summary>
+    /// <summary>
+    /// Reads or creates the profile and repairs it. Nothing is deleted: a profile that cannot be used is
+    /// moved aside and the backup kept at the last good start is tried; a new player is only one with no
+    /// profile, backup or map save at all. The profile is not written by this; the next save writes the repaired form.
+    /// </summary>
     public void Load()
     {
         var status = Files.ReadFile(USER_FILE, out var bytes);
-        var user = status == FileReadStatus.Read ? StoredJson.ReadUser(bytes) : null;
-        bool broken = user == null && status is FileReadStatus.Read or FileReadStatus.Unreadable;
-        LoadOutcome = user != null ? ProfileLoadOutcome.Loaded : ProfileLoadOutcome.Created;
-        if (broken) user = RecoverBrokenProfile();
+        var user = status == FileReadStatus.Read ? ReadIdentified(bytes) : null;
+        LoadOutcome = ProfileLoadOutcome.Loaded;
+        if (user == null) user = Recover(status, bytes);
+        else RefreshBackup(bytes);
 
-        if (user != null) ProfileRepair.Repair(user);
-        user ??= new UserData();
-
-        // A profile that never reached a map owns no marts, and whatever saves lie around are stale.
-        // A replaced profile lands here too, so its wipe happens once. A broken file that could not
-        // be moved aside would be wiped with the rest, so then everything stays.
-        if (string.IsNullOrEmpty(user.currentMartName))
-        {
-            user.marts = new List<UserMartData>();
-            if (!broken || BrokenProfileAside != null) ClearData();
-        }
+        if (LoadOutcome == ProfileLoadOutcome.Loaded) Files.Remember(USER_FILE, bytes);
+        ProfileRepair.Repair(user);
         AddStartingCustomizes(user);
         isCreateSystemNotify = false;
         User = user;
-
-        if (LoadOutcome == ProfileLoadOutcome.Loaded && !string.IsNullOrEmpty(user.currentMartName))
-            Files.WriteBytesToFile(BACKUP_FILE, bytes);
     }
 
-    /// <summary>
-    /// Never replaces a broken profile blind: it is moved aside first, then the copy kept at the last
-    /// good start is tried; only when that fails too does a new profile with the compensation marker come.
-    /// </summary>
-    UserData RecoverBrokenProfile()
+    /// <summary>A profile only when the bytes read as one and name the mart it was last played in.</summary>
+    static UserData? ReadIdentified(ReadOnlySpan<byte> bytes)
     {
-        BrokenProfileAside = Files.MoveAside(USER_FILE, Now);
-        var backupStatus = Files.ReadFile(BACKUP_FILE, out var backup);
-        var user = backupStatus == FileReadStatus.Read ? StoredJson.ReadUser(backup) : null;
-        if (user != null)
+        var user = StoredJson.ReadUser(bytes);
+        return user != null && !string.IsNullOrEmpty(user.currentMartName) ? user : null;
+    }
+
+    /// <summary>The good profile just read becomes the backup; a backup that is no profile is kept aside first, not overwritten.</summary>
+    void RefreshBackup(byte[] bytes)
+    {
+        var backupStatus = Files.ReadFile(BACKUP_FILE, out var old);
+        if (backupStatus == FileReadStatus.Read && old.AsSpan().SequenceEqual(bytes)) return;
+        if (backupStatus == FileReadStatus.Unreadable || (backupStatus == FileReadStatus.Read && ReadIdentified(old) == null)) Files.MoveAside(BACKUP_FILE, Now);
+        Files.WriteBytesToFile(BACKUP_FILE, bytes);
+    }
+
+    /// <summary>A profile that never reached a mart and never earned anything.</summary>
+    static bool Unplayed(ReadOnlySpan<byte> bytes) =>
+        StoredJson.ReadUser(bytes) is { } user && string.IsNullOrEmpty(user.currentMartName) && (user.marts == null || user.marts.Count == 0) && user.moneyEarned == 0;
+
+    UserData Recover(FileReadStatus status, byte[] bytes)
+    {
+        // An empty file holds nothing to keep; anything else that could not be used is kept aside.
+        if (status is FileReadStatus.Read or FileReadStatus.Unreadable) BrokenProfileAside = Files.MoveAside(USER_FILE, Now);
+        var backupStatus = Files.ReadFile(BACKUP_FILE, out var backupBytes);
+        var backup = backupStatus == FileReadStatus.Read ? ReadIdentified(backupBytes) : null;
+        if (backup != null)
         {
             LoadOutcome = ProfileLoadOutcome.RestoredFromBackup;
-            return user;
+            Warn?.Invoke($"{USER_FILE}: unreadable; the copy from the last good start was used");
+            return backup;
         }
         if (backupStatus is FileReadStatus.Read or FileReadStatus.Unreadable) Files.MoveAside(BACKUP_FILE, Now);
+        // A profile written before its player reached any mart (the game was closed during the boot) shows no player either.
+        bool playerSeen = status == FileReadStatus.Unreadable || (status == FileReadStatus.Read && !Unplayed(bytes));
+        if (!playerSeen && backupStatus is FileReadStatus.Missing or FileReadStatus.Empty && !MapSaves.AnyExist())
+        {
+            LoadOutcome = ProfileLoadOutcome.Created;
+            // A first start clears preferences left from an earlier install.
+            try { ClearPreferences?.Invoke(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException) { }
+            return new UserData();
+        }
         LoadOutcome = ProfileLoadOutcome.Replaced;
+        Warn?.Invoke($"{USER_FILE}: unreadable and no usable backup; a new profile starts, the map saves stay");
         return new UserData { currentMart = 1 };
     }
 
@@ -117,12 +160,20 @@ public sealed partial class ProfileStore
     public WriteResult SaveUser()
     {
         if (User == null) return WriteResult.Failed;
-        try { return Files.WriteBytesToFile(USER_FILE, json.Write(User)); }
+        try { return Files.WriteIfChanged(USER_FILE, json.Write(User)); }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException) { return WriteResult.Failed; }
     }
 
-    /// <summary>Developer action: empties the profile file, so the next start begins afresh.</summary>
-    public WriteResult ResetData() => Files.WriteTextToFile(USER_FILE, "");
+    /// <summary>
+    /// Developer action: empties the profile file and moves its backup aside, so the next start begins
+    /// afresh (unless map saves remain) while the old profile is still kept.
+    /// </summary>
+    public WriteResult ResetData()
+    {
+        Files.MoveAside(BACKUP_FILE, Now);
+        Files.Forget(USER_FILE);
+        return Files.WriteTextToFile(USER_FILE, "");
+    }
 
     /// <summary>Deletes the game's saves and every stored preference; failures are swallowed.</summary>
     public void ClearData()

@@ -15,28 +15,16 @@ static class ContentFile
         MaxDepth = 32,
     };
 
-    /// <summary>The root object of the file, or null (with a warning) when there is none to read.</summary>
+    /// <summary>
+    /// The root object of the file, or null (with a warning) when there is none to read. Only a regular
+    /// file is opened, and never more than <see cref="MAX_BYTES"/> of it, whatever length it reports.
+    /// </summary>
     public static JsonDocument? Open(string path, ContentWarning warn)
     {
-        byte[] bytes;
-        try
+        var outcome = Engine.BoundedFile.TryRead(path, MAX_BYTES, out var bytes, out var problem);
+        if (outcome != Engine.ReadOutcome.Read)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                warn($"{path}: missing");
-                return null;
-            }
-            if (info.Length > MAX_BYTES)
-            {
-                warn($"{path}: too large ({info.Length} bytes)");
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            warn($"{path}: unreadable ({e.GetType().Name})");
+            warn($"{path}: {problem}");
             return null;
         }
         return Parse(bytes, path, warn);
@@ -46,10 +34,10 @@ static class ContentFile
     public static JsonDocument? Parse(ReadOnlyMemory<byte> bytes, string name, ContentWarning warn)
     {
         if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
-        // The document decodes strings only when asked; bad bytes would throw later, mid-read.
-        if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
+        // The document decodes strings only when asked; bad bytes or a lone surrogate would throw later, mid-read.
+        if (!Engine.JsonText.IsReadable(bytes.Span, out var problem))
         {
-            warn($"{name}: not valid text");
+            warn($"{name}: {problem}");
             return null;
         }
         try

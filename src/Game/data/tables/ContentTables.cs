@@ -117,10 +117,10 @@ public sealed class ContentTables
         return scenes;
     }
 
-    // Scene names come from saves too; only plain names may become a path.
-    static bool IsSafeName(string name)
+    /// <summary>Scene names come from saves too; only plain names (letters, digits, '_') may become a path.</summary>
+    public static bool IsSafeName(string? name)
     {
-        if (name.Length is 0 or > 64) return false;
+        if (name == null || name.Length is 0 or > 64) return false;
         foreach (char c in name)
         {
             if (!char.IsAsciiLetterOrDigit(c) && c != '_') return false;

@@ -131,16 +131,32 @@ public class FileHelperTests : IDisposable
     public void Full_device_reports_disk_full_shows_the_notice_and_keeps_the_old_file()
     {
         if (!File.Exists("/dev/full")) return;
-        // A real ENOSPC: the data folder's file is a link to the always-full device's temp path.
+        // A real ENOSPC from the always-full device, written where the temporary file would go.
         folder.Write("user.mpendra", "old");
         var notices = new List<string>();
         files.ErrorNotice += notices.Add;
-        File.CreateSymbolicLink(folder.File("user.mpendra.tmp"), "/dev/full");
-
-        var result = files.WriteTextToFile("user.mpendra", new string('x', 10000));
+        var original = AtomicFile.OpenTemp;
+        AtomicFile.OpenTemp = path => path.StartsWith(folder.Path, StringComparison.Ordinal) ? new FileStream("/dev/full", FileMode.Open, FileAccess.Write) : original(path);
+        WriteResult result;
+        try { result = files.WriteTextToFile("user.mpendra", new string('x', 10000)); }
+        finally { AtomicFile.OpenTemp = original; }
 
         Assert.Equal(WriteResult.DiskFull, result);
         Assert.Equal(new[] { "Disk full. Please check!" }, notices);
         Assert.Equal("old", folder.Read("user.mpendra"));
+    }
+
+    [Fact]
+    public void A_link_left_at_the_temporary_name_is_replaced_not_written_through()
+    {
+        var victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(folder.File("user.mpendra.tmp"), victim);
+
+        Assert.Equal(WriteResult.Ok, files.WriteTextToFile("user.mpendra", "new"));
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal("new", folder.Read("user.mpendra"));
+        Assert.False(File.Exists(folder.File("user.mpendra.tmp")));
     }
 }

@@ -68,16 +68,19 @@ public class InterruptedWriteTests : IDisposable
         Assert.Equal(RecordSamples.MAP_JSON, folder.Read("AMap01.mpendra"));
     }
 
+    // A failed save is told to the player, but only a real full disk is called one.
     [Fact]
-    public void Other_failure_with_disk_full_in_its_message_shows_no_notice()
+    public void Other_failure_with_disk_full_in_its_message_shows_the_save_notice_not_the_disk_full_one()
     {
         var store = LoadedStore();
         var notices = new List<string>();
         store.Files.ErrorNotice += notices.Add;
+        store.User!.money++;
         FailAfter(0, new IOException("disk full (not really)", 5));
 
         Assert.Equal(WriteResult.Failed, store.SaveUser());
-        Assert.Empty(notices);
+        Assert.Equal(WriteResult.Failed, store.SaveUser());
+        Assert.Equal(new[] { FileHelper.SAVE_FAILED_NOTICE }, notices);
     }
 
     sealed class FailingStream(Stream inner, int allowed, IOException fault) : Stream

@@ -85,8 +85,12 @@ public class DatabaseControllerTests : IDisposable
         Assert.Same(controller.Store, host.Profile);
     }
 
-    [Fact]
-    public void Unconfigured_store_uses_the_hosts_clock_and_data_folder_and_wipes_its_preferences()
+    // A first start clears preferences left from an earlier install; with a map save there, the player
+    // is no new player: the save and the preferences stay, and only the profile is made anew.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Unconfigured_store_uses_the_hosts_clock_and_data_folder_and_wipes_preferences_only_of_a_new_player(bool mapSaveThere)
     {
         var dataFolder = new DataFolder(folder.Path);
         var prefs = Prefs.InFolder(dataFolder);
@@ -94,7 +98,7 @@ public class DatabaseControllerTests : IDisposable
         prefs.Save();
         host.Services.TryAdd(dataFolder);
         host.Services.TryAdd(prefs);
-        folder.Write("AMap01.mpendra", RecordSamples.MAP_JSON);
+        if (mapSaveThere) folder.Write("AMap01.mpendra", RecordSamples.MAP_JSON);
 
         host.Clock.LocalNow = clock.Func;
         var controller = new GameObject(host.Scenes.Active, "Database").AddComponent<DatabaseController>();
@@ -103,9 +107,10 @@ public class DatabaseControllerTests : IDisposable
         controller.Store.UpdateProgressMart(1, "AMap01", 0.5, 3);
         Assert.Equal("20261223120100", controller.User!.marts[0].lastTimeReward);
 
-        Assert.Equal(ProfileLoadOutcome.Created, controller.Store.LoadOutcome);
-        Assert.False(prefs.HasKey("TUT_INDEX"));
-        Assert.Equal(new[] { ProfileStore.USER_FILE }, folder.Names());
+        Assert.Equal(mapSaveThere ? ProfileLoadOutcome.Replaced : ProfileLoadOutcome.Created, controller.Store.LoadOutcome);
+        Assert.Equal(mapSaveThere, prefs.HasKey("TUT_INDEX"));
+        if (mapSaveThere) Assert.Equal(RecordSamples.MAP_JSON, folder.Read("AMap01.mpendra"));
+        else Assert.Equal(new[] { Prefs.FileName, ProfileStore.USER_FILE }, folder.Names());
     }
 
     [Fact]

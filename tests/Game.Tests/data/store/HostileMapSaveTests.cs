@@ -28,9 +28,10 @@ public class HostileMapSaveTests : IDisposable
             { "truncated after 1 byte", Golden[..1], false, true },
             { "truncated inside the spots", Golden[..120], false, true },
             { "truncated before the last brace", Golden[..^1], false, true },
-            { "text for a number", Utf8("""{"mapName":"AMap01","locations":[{"productCount":"6"}]}"""), false, true },
-            { "object for a list", Utf8("""{"mapName":"AMap01","items":{"id":1}}"""), false, true },
-            { "count beyond 32 bits", Utf8("""{"mapName":"AMap01","locations":[{"currentPrice":3000000000}]}"""), false, true },
+            // A wrong value costs that value only, not the mart.
+            { "text for a number", Utf8("""{"mapName":"AMap01","locations":[{"productCount":"6"}]}"""), true, false },
+            { "object for a list", Utf8("""{"mapName":"AMap01","items":{"id":1}}"""), true, false },
+            { "count beyond 32 bits", Utf8("""{"mapName":"AMap01","locations":[{"currentPrice":3000000000}]}"""), true, false },
             { "null at the top", Utf8("null"), false, true },
             { "binary garbage", garbage, false, true },
             { FOLDER, null, false, true },
@@ -83,11 +84,18 @@ public class HostileMapSaveTests : IDisposable
     }
 
     [Fact]
-    public void Ended_event_map_is_cleared_to_empty_text_and_then_reads_as_nothing_saved()
+    public void Ended_event_map_is_retired_with_its_save_and_backup_kept_aside_and_then_reads_as_nothing_saved()
     {
         f.Store.MapSaves.Save(RecordSamples.MapSave());
+        Assert.NotNull(f.Store.MapSaves.Load("AMap01"));
+        Assert.True(f.Folder.Exists("AMap01.mpendra.bak"));
+
         Assert.Equal(WriteResult.Ok, f.Store.MapSaves.Clear("AMap01"));
-        Assert.Equal("", f.Folder.Read("AMap01.mpendra"));
+
+        Assert.False(f.Folder.Exists("AMap01.mpendra"));
+        Assert.False(f.Folder.Exists("AMap01.mpendra.bak"));
+        Assert.Equal(RecordSamples.MAP_JSON, f.Folder.Read("AMap01.mpendra.broken-20261223120000"));
+        Assert.Equal(RecordSamples.MAP_JSON, f.Folder.Read("AMap01.mpendra.bak.broken-20261223120000"));
         Assert.Null(f.Store.MapSaves.Load("AMap01"));
         Assert.Null(f.Store.MapSaves.LastBrokenAside);
     }
@@ -99,5 +107,35 @@ public class HostileMapSaveTests : IDisposable
     {
         Assert.Equal(WriteResult.Failed, f.Store.MapSaves.Save(new SaveGame { mapName = mapName }));
         Assert.Empty(f.Folder.Names());
+    }
+
+    // One wrong value used to set the whole mart aside; now it costs that value alone, and says which.
+    [Theory]
+    [InlineData("\"productCount\":6", "\"productCount\":\"6\"", "locations[0].productCount")]
+    [InlineData("\"isUnlock\":true", "\"isUnlock\":1", "locations[0].isUnlock")]
+    [InlineData("\"currentPrice\":150", "\"currentPrice\":1.5", "locations[1].currentPrice")]
+    [InlineData("\"items\":[{\"id\":41,\"number\":42}]", "\"items\":{\"id\":41}", "items")]
+    [InlineData("\"randomGift\":{\"customizeType\":4,\"id\":2,\"time\":30}", "\"randomGift\":true", "randomGift")]
+    [InlineData("\"idItem\":21", "\"idItem\":999", "car.tasks[0].idItem")]
+    public void A_wrong_value_costs_that_value_alone_and_is_named_in_a_warning(string good, string bad, string field)
+    {
+        var warnings = new List<string>();
+        f.Store.Warn = warnings.Add;
+        var map = ContentTables.Load(Folders.FindContent(), static _ => { }).GetMap("AMap01")!.Map;
+        f.Folder.Write("AMap01.mpendra", RecordSamples.MAP_JSON.Replace(good, bad));
+
+        var save = f.Store.MapSaves.Load("AMap01", map)!;
+        var expected = StoredJson.ReadSaveGame(Utf8(RecordSamples.MAP_JSON), "AMap01", map)!;
+
+        Assert.False(f.Store.MapSaves.LastLoadFromBackup);
+        Assert.Null(f.Store.MapSaves.LastBrokenAside);
+        Assert.Contains(warnings, w => w.Contains($"'{field}'", StringComparison.Ordinal));
+        // Everything else is as saved; the price of a spot falls back to its full price, never to free.
+        var json = new StoredJson();
+        string got = Encoding.UTF8.GetString(json.Write(save)), want = Encoding.UTF8.GetString(json.Write(expected));
+        Assert.NotEqual(want, got);
+        Assert.Equal(expected.locations!.Count, save.locations!.Count);
+        if (field == "locations[1].currentPrice") Assert.Equal(map.locations[1].priceUnlock, save.locations[1].currentPrice);
+        Assert.Equal(expected.upgrades![0].speedLevel, save.upgrades![0].speedLevel);
     }
 }

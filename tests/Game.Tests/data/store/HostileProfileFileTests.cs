@@ -24,9 +24,9 @@ public class HostileProfileFileTests : IDisposable
         rng.NextBytes(garbage);
         return new TheoryData<string, byte[]?, ProfileLoadOutcome>
         {
-            { "missing", null, ProfileLoadOutcome.Created },
-            { "empty", Array.Empty<byte>(), ProfileLoadOutcome.Created },
-            { "byte-order mark only", new byte[] { 0xEF, 0xBB, 0xBF }, ProfileLoadOutcome.Created },
+            { "missing", null, ProfileLoadOutcome.Replaced },
+            { "empty", Array.Empty<byte>(), ProfileLoadOutcome.Replaced },
+            { "byte-order mark only", new byte[] { 0xEF, 0xBB, 0xBF }, ProfileLoadOutcome.Replaced },
             { "truncated after 1 byte", Golden[..1], ProfileLoadOutcome.Replaced },
             { "truncated inside a key", Golden[..10], ProfileLoadOutcome.Replaced },
             { "truncated inside the marts", Golden[..400], ProfileLoadOutcome.Replaced },
@@ -74,8 +74,9 @@ public class HostileProfileFileTests : IDisposable
         Assert.True(double.IsFinite(user.playTime));
         Assert.NotEmpty(user.customizes);
         Assert.True(user.dailyReward.day >= 1);
-        // Map saves survive only alongside a profile that was read and had reached a map.
-        Assert.Equal(expected == ProfileLoadOutcome.Loaded, f.Folder.Exists("AMap01.mpendra"));
+        // The map save always survives, whatever became of the profile: its player is never taken for a new one.
+        Assert.Equal(RecordSamples.MAP_JSON, f.Folder.Read("AMap01.mpendra"));
+        Assert.NotEqual(ProfileLoadOutcome.Created, f.Store.LoadOutcome);
         Assert.Equal(WriteResult.Ok, f.Store.SaveUser());
     }
 
@@ -85,7 +86,8 @@ public class HostileProfileFileTests : IDisposable
     {
         Arrange(what, bytes);
         f.Store.Load();
-        if (expected != ProfileLoadOutcome.Replaced)
+        // Nothing to keep from a missing or empty file.
+        if (expected != ProfileLoadOutcome.Replaced || bytes is { Length: 0 } || what is "missing" or "byte-order mark only")
         {
             Assert.Null(f.Store.BrokenProfileAside);
             return;

@@ -86,7 +86,6 @@ public class MutationTests
             var save = StoredJson.ReadSaveGame(Mutate(i % 2 == 0 ? map : bus, rng));
             if (save == null) continue;
             readable++;
-            ProfileRepair.Repair(save);
             Assert.All(save.locations ?? new(), Assert.NotNull);
             Assert.All(save.car2?.customers ?? new(), c => Assert.NotNull(c.tasks));
             AssertRoundTrips(() => json.Write(save).ToArray(), b => StoredJson.ReadSaveGame(b), o => json.Write((SaveGame)o).ToArray());

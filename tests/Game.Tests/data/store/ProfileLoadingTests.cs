@@ -40,7 +40,7 @@ public class ProfileLoadingTests : IDisposable
     }
 
     [Fact]
-    public void Broken_profile_without_a_backup_is_set_aside_and_replaced_with_compensation_and_a_wipe()
+    public void Broken_profile_without_a_backup_is_set_aside_and_replaced_with_compensation_and_the_map_saves_kept()
     {
         f.Folder.Write(ProfileStore.USER_FILE, "{\"money\":12345,\"marts\":[{\"id\":1");
         f.Folder.Write("AMap01.mpendra", RecordSamples.MAP_JSON);
@@ -52,9 +52,10 @@ public class ProfileLoadingTests : IDisposable
         Assert.Equal(1, user.currentMart);
         Assert.Empty(user.marts);
         Assert.Equal(StartingSet, Shape(user));
-        Assert.Equal(new[] { "user.mpendra.broken-20261223120000" }, f.Folder.Names());
+        Assert.Equal(new[] { "AMap01.mpendra", "AMap02.mpendra", "user.mpendra.broken-20261223120000" }, f.Folder.Names().Order());
         Assert.Equal("{\"money\":12345,\"marts\":[{\"id\":1", f.Folder.Read(f.Store.BrokenProfileAside!));
-        Assert.Equal(1, f.PreferenceClears);
+        Assert.Equal(RecordSamples.MAP_JSON, f.Folder.Read("AMap01.mpendra"));
+        Assert.Equal(0, f.PreferenceClears);
     }
 
     [Fact]
@@ -78,19 +79,22 @@ public class ProfileLoadingTests : IDisposable
         Assert.Equal(RecordSamples.PROFILE_JSON, f.Folder.Read(ProfileStore.USER_FILE));
     }
 
+    // A profile without the mart it was played in cannot be told from a stray file (a map save copied
+    // over it, a renamed key): it is kept aside, and the map saves stay.
     [Fact]
-    public void Profile_that_never_reached_a_map_is_emptied_of_marts_and_wipes_stale_saves()
+    public void Profile_that_names_no_mart_is_kept_aside_and_the_map_saves_stay()
     {
-        f.Folder.Write(ProfileStore.USER_FILE, """{"money":40,"marts":[{"id":1}],"currentMartName":""}""");
+        const string PROFILE = """{"money":40,"marts":[{"id":1}],"currentMartName":""}""";
+        f.Folder.Write(ProfileStore.USER_FILE, PROFILE);
         f.Folder.Write("AMap01.mpendra", RecordSamples.MAP_JSON);
         f.Folder.Write("prefs.json", "{}");
         f.Store.Load();
 
-        Assert.Equal(ProfileLoadOutcome.Loaded, f.Store.LoadOutcome);
-        Assert.Equal(40, f.Store.User!.money);
-        Assert.Empty(f.Store.User.marts);
-        Assert.Empty(f.Folder.Names());
-        Assert.Equal(1, f.PreferenceClears);
+        Assert.Equal(ProfileLoadOutcome.Replaced, f.Store.LoadOutcome);
+        Assert.Equal(PROFILE, f.Folder.Read(f.Store.BrokenProfileAside!));
+        Assert.Equal(RecordSamples.MAP_JSON, f.Folder.Read("AMap01.mpendra"));
+        Assert.True(f.Folder.Exists("prefs.json"));
+        Assert.Equal(0, f.PreferenceClears);
     }
 
     [Fact]

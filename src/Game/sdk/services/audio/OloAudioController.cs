@@ -48,6 +48,9 @@ public sealed partial class OloAudioController : KeepAliveService<OloAudioContro
         var audio = Host.Audio;
         musicSource = audio.Music;
         library = OloAudioLibrary.Load(content, audio.Backend, SoundNames.All);
+        var warn = Host.Services.Get<ContentWarning>();
+        if (warn != null)
+            foreach (var problem in library.Problems) warn("audio: " + problem);
         audios.AddRange(library.Sounds);
         musicClipDefault ??= library.Music.Count > 0 ? library.Music[0] : null;
         audioCaches.Clear();
