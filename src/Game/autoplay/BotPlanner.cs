@@ -41,10 +41,12 @@ public sealed class BotPlanner
         if (!urgent.IsNone) return urgent;
         var here = player.Transform.Position;
 
-        // What is carried goes where it is wanted first, so the hands are free for the next pick-up.
+        // What is carried goes where it is wanted first, so the hands are free for the next pick-up: to its
+        // shelf, unless a machine that makes something wanted more needs it (jelly waits on the sugar the
+        // sugar shelf would otherwise take every time).
         var stock = NearestShelfNeeding(player, here);
-        if (stock != null) return new BotTask(BotJob.Stock, stock, StandIn(stock, stock.Transform.Position));
-        var feed = NearestMachineNeeding(player, here);
+        var feed = NearestMachineNeeding(player, here, out int feedDemand);
+        if (stock != null && (feed == null || ShelfDemand(stock) >= feedDemand)) return new BotTask(BotJob.Stock, stock, StandIn(stock, stock.Transform.Position));
         if (feed != null) return new BotTask(BotJob.Feed, feed, StandIn(feed, feed.GetPosMaterial()));
         // Full hands that nothing open takes now would stall every errand; the bin frees them.
         if (trash != null && (HasUnwanted(player) || player.IsFullStack())) return new BotTask(BotJob.Trash, trash, StandIn(trash, trash.Transform.Position));
@@ -96,19 +98,19 @@ public sealed class BotPlanner
                 // A wallet that runs dry mid-payment leaves the pad for money first.
                 return Money < 1 && secondsThere > LocationBuild.HOLD_TIME + 1f;
             case BotJob.Cashier:
-            {
-                var till = (LocationCashier)task.Spot;
-                return till.GetMoney() <= 0 && !till.IsPacking && !till.IsCollecting && till.customerPaying == null && secondsThere > 0.6f;
-            }
+                {
+                    var till = (LocationCashier)task.Spot;
+                    return till.GetMoney() <= 0 && !till.IsPacking && !till.IsCollecting && till.customerPaying == null && secondsThere > 0.6f;
+                }
             case BotJob.Take:
-            {
-                if (player.IsFullStack()) return true;
-                var machine = (LocationMachine)task.Spot;
-                if (machine.product.CountItem() > 0) return false;
-                bool more = machine.materials.Count == 0 || machine.IsProducing;
-                // A source keeps making; waiting for it pays off only until something is in hand.
-                return !more || (secondsThere > 4f && !player.IsEmpty());
-            }
+                {
+                    if (player.IsFullStack()) return true;
+                    var machine = (LocationMachine)task.Spot;
+                    if (machine.product.CountItem() > 0) return false;
+                    bool more = machine.materials.Count == 0 || machine.IsProducing;
+                    // A source keeps making; waiting for it pays off only until something is in hand.
+                    return !more || (secondsThere > 4f && !player.IsEmpty());
+                }
             case BotJob.Stock:
                 return !Wants(task.Spot.GetNeedItems(), player);
             case BotJob.Feed:
@@ -190,10 +192,10 @@ public sealed class BotPlanner
     }
 
     /// <summary>The machine that turns carried materials into what is wanted most; nearest among equals.</summary>
-    LocationMachine? NearestMachineNeeding(PlayerMine player, Vector3 here)
+    LocationMachine? NearestMachineNeeding(PlayerMine player, Vector3 here, out int bestDemand)
     {
         LocationMachine? best = null;
-        int bestDemand = 0;
+        bestDemand = 0;
         foreach (var machine in machines)
         {
             if (!Wants(machine.GetNeedItems(), player)) continue;
@@ -206,6 +208,13 @@ public sealed class BotPlanner
             }
         }
         return best;
+    }
+
+    /// <summary>How much the shelf's own kind is wanted now, counted as in <see cref="Demand"/>.</summary>
+    int ShelfDemand(LocationShelves shelf)
+    {
+        var needs = shelf.GetNeedItems();
+        return shelf.product.GetNumberSlotBlank() + (needs is { Count: > 0 } ? 10 * CustomersWanting(needs[0]) : 0);
     }
 
     /// <summary>How much the kind is wanted now: room on its shelves, customers waiting for it, and machines short of it.</summary>

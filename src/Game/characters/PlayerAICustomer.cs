@@ -27,7 +27,7 @@ public sealed partial class PlayerAICustomer : PlayerBase
     public Transform? cartAnchor;
 
     Vector3 target;
-    bool walking, paid, leaving;
+    bool walking, paid, leaving, gaveUp;
     int stuckRetries;
     Action? onItemArrived;
 
@@ -40,6 +40,7 @@ public sealed partial class PlayerAICustomer : PlayerBase
     {
         paid = false;
         leaving = false;
+        gaveUp = false;
         taskCurrent = null;
         isItemPushing = false;
         minDistance = 0.1f;
@@ -158,7 +159,7 @@ public sealed partial class PlayerAICustomer : PlayerBase
         switch (taskLocation)
         {
             case null:
-                GameObject.SetActive(false);
+                LeaveStore();
                 break;
             case LocationCashier cashier:
                 if (!isItemPushing)
@@ -194,8 +195,22 @@ public sealed partial class PlayerAICustomer : PlayerBase
             walking = agent.SetDestination(target);
             return;
         }
-        if (!leaving) GoHome();
-        else GameObject.SetActive(false);
+        if (!leaving)
+        {
+            gaveUp = true;
+            GoHome();
+        }
+        else LeaveStore();
+    }
+
+    /// <summary>
+    /// Switches the customer off. One that gave up without paying calls in a replacement, as a payment
+    /// would have: otherwise shoppers who all give up at once leave the mart empty for good.
+    /// </summary>
+    void LeaveStore()
+    {
+        GameObject.SetActive(false);
+        if (gaveUp) GamePlayController.Get(Host)?.CustomerGoToNext();
     }
 
     void TakeFromShelf(LocationShelves shelf)
