@@ -78,16 +78,21 @@ public sealed class SceneStart : Component
         var user = profile?.User;
         if (profile == null || user == null) return;
         var now = Host.Clock.LocalNow();
+        var running = Host.Services.Get<ContentTables>()?.EventMaps.GetCurrentEvent(now);
         if (user.eventMap != null)
         {
             if (user.eventMap.InEventTime(now)) return;
+            if (user.eventMap.AdoptRunningWindow(running, now))
+            {
+                profile.SaveUser();
+                return;
+            }
             var ended = user.eventMap;
             if (user.currentMartName == ended.martName) user.currentMartName = ended.lastMap;
             user.eventMap = null;
             profile.DeleteMartData(ended.martId);
             if (!string.IsNullOrEmpty(ended.martName)) profile.MapSaves.Clear(ended.martName);
         }
-        var running = Host.Services.Get<ContentTables>()?.EventMaps.GetCurrentEvent(now);
         if (running == null) return;
         var record = UserEventMap.Create(running, now);
         if (OloGameConfig.Instance(Host)?.isDeveloper == true)
