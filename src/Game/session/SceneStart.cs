@@ -67,7 +67,8 @@ public sealed class SceneStart : Component
             yield return Wait.Until(() => waiting.Fill >= 1f);
         }
         steps.Add("load");
-        var target = Host.Scenes.CanonicalName(Host.Profile?.User?.currentMartName) ?? Host.Scenes.CanonicalName(sceneName);
+        var asked = Host.Services.Get<MartRequest>()?.Take();
+        var target = asked ?? Host.Scenes.CanonicalName(Host.Profile?.User?.currentMartName) ?? Host.Scenes.CanonicalName(sceneName);
         if (target != null) Host.Scenes.LoadScene(target);
     }
 
