@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Bench;
@@ -36,21 +34,7 @@ static class ProfileBench
         }
     }
 
-    static void Report(TextWriter output, string what, Action run)
-    {
-        for (int i = 0; i < WARMUP; i++) run();
-        var times = new double[RUNS];
-        var watch = new Stopwatch();
-        for (int i = 0; i < RUNS; i++)
-        {
-            watch.Restart();
-            run();
-            times[i] = watch.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(times);
-        string F(double ms) => ms.ToString("0.000", CultureInfo.InvariantCulture);
-        output.WriteLine($"{what,-26} median {F(times[RUNS / 2])} ms  p95 {F(times[RUNS * 95 / 100])} ms  mean {F(times.Average())} ms");
-    }
+    static void Report(TextWriter output, string what, Action run) => Measure.Print(output, Measure.Run(what, run, WARMUP, RUNS));
 
     static void FillLateGame(UserData user, DateTime now)
     {

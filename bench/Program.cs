@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace CandyMarts.Bench;
 
 /// <summary>Prints the game's figures: frame costs, allocations and load/save times.</summary>
@@ -16,6 +18,14 @@ static class Program
     {
         var output = Console.Out;
         output.WriteLine($"Candy Marts benchmarks — {Environment.ProcessorCount} cores, .NET {Environment.Version}");
+        // The long session takes most of an hour, so it runs only when named: "session [hours]".
+        int session = Array.IndexOf(args, "session");
+        if (session >= 0)
+        {
+            double hours = 200;
+            if (session + 1 < args.Length && double.TryParse(args[session + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double h) && h > 0) hours = h;
+            LongSessionBench.Run(output, hours);
+        }
         foreach (var (name, run) in Benches)
         {
             if (args.Length > 0 && !args.Contains(name)) continue;

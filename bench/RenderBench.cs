@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using CandyMarts.Desktop.App;
+using CandyMarts.Engine;
 using Raylib_cs;
 
 namespace CandyMarts.Bench;
 
 /// <summary>
-/// The rendered frame rate of the first mart at 1280×720 next to a bare window in the same run.
-/// Needs a display (run under xvfb-run); without one it says so and skips.
+/// The rendered frame rate of the first mart at 1280×720, fully built and with its shoppers in, next to
+/// a bare window in the same run. Needs a display (run under xvfb-run); without one it says so and skips.
 /// </summary>
 static class RenderBench
 {
@@ -23,13 +24,40 @@ static class RenderBench
         string data = Path.Combine(Path.GetTempPath(), "candymarts-render-" + Environment.ProcessId);
         try
         {
-            // The program prints its own frame rate for the run.
-            DesktopApp.Run(new LaunchOptions { Scene = "AMap01", Frames = Frames, DataDir = data });
+            string content = Folders.FindContent();
+            var host = new GameHost(seed: 9);
+            CandyGame.Install(host, new GameOptions { ContentDir = content, DataDir = data, Warn = _ => { } });
+            // The program prints its own frame rate for the frames it draws once the mart is built.
+            using var stop = new StopSignals();
+            GameWindow.Run(host, new LaunchOptions { Frames = Frames, DataDir = data }, content, () => BuildMart(host, output), stop);
         }
         finally
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>Starts the first mart the way --scene does (boot, profile, saves), opens every spot and lets the shoppers in, all before drawing.</summary>
+    static void BuildMart(GameHost host, TextWriter output)
+    {
+        CandyGame.OpenMart(host, "AMap01");
+        GamePlayController? session = null;
+        for (int i = 0; i < 60 * 60 && session?.Mart.AllowSaveGame != true; i++)
+        {
+            host.Tick(1f / 60f);
+            session = GamePlayController.Get(host);
+        }
+        if (session?.Mart.AllowSaveGame != true)
+        {
+            output.WriteLine("render: the mart did not load");
+            return;
+        }
+        for (int i = 1; i < session.Spots.Builds.Count; i++)
+            if (session.Spots.Build(i) is { } pad) session.Mart.UnlockLocation(pad);
+        for (int i = 0; i < 60 * 60; i++) host.Tick(1f / 60f);
+        int open = session.Spots.All.Count(l => l?.GameObject.ActiveSelf == true);
+        int shopping = session.Shoppers.Customers.Count(c => c.GameObject.ActiveSelf);
+        output.WriteLine($"render: AMap01 with {open} of {session.Spots.Count} spots open and {shopping} shoppers in");
     }
 
     static double Bare()

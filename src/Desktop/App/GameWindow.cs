@@ -17,6 +17,7 @@ sealed class GameWindow : IDisposable
     readonly StopSignals stop;
     readonly SceneRenderer renderer;
     readonly PauseWatcher pause = new();
+    readonly FrameBudget budget = new();
     readonly List<IWindowLayer> layers = new();
     readonly FontSet fonts;
 
@@ -78,7 +79,7 @@ sealed class GameWindow : IDisposable
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             FitCamera(w, h);
-            host.Tick(options.FixedStep ? HeadlessRunner.FrameSeconds : Raylib.GetFrameTime());
+            Step();
             FitCamera(w, h);
 
             Raylib.BeginDrawing();
@@ -100,6 +101,26 @@ sealed class GameWindow : IDisposable
             Console.WriteLine($"Rendered {frames} frames in {seconds:0.000} s ({frames / Math.Max(seconds, 1e-9):0.0} fps), {renderer.DrawCalls} draw calls in the last frame, {allocated / Math.Max(steady, 1)} bytes allocated per frame over the last {steady}.");
         }
         return saved ? 0 : 2;
+    }
+
+    /// <summary>
+    /// One real frame of game. Counted runs (--frames, screenshots) take fixed 1/60 s frames and every
+    /// game frame the speed asks for, so they repeat exactly. Live play follows the real frame time; sped
+    /// up, each game frame is at most 1/60 s (more frames, never longer ones) and only as many run as the
+    /// frame budget allows.
+    /// </summary>
+    void Step()
+    {
+        if (options.FixedStep)
+        {
+            host.Tick(HeadlessRunner.FrameSeconds);
+            return;
+        }
+        float real = Raylib.GetFrameTime();
+        if (host.Time.TimeScale > 1f) real = MathF.Min(real, HeadlessRunner.FrameSeconds);
+        long start = Stopwatch.GetTimestamp();
+        int ran = host.Tick(real, budget.Allowance);
+        budget.Observe(ran, Stopwatch.GetElapsedTime(start).TotalSeconds);
     }
 
     void FitCamera(int width, int height)

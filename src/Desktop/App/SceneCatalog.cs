@@ -15,9 +15,13 @@ static class SceneCatalog
 
     public static void RegisterAll(GameHost host) => host.Scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
 
-    /// <summary>Opens the named scene, or the default one when the name is missing or unknown.</summary>
+    /// <summary>
+    /// Opens the named scene, or the default one when the name is missing or unknown. A mart opens
+    /// through the game's boot, so it plays on the player's profile and saves like any other start.
+    /// </summary>
     public static void Open(GameHost host, string? name, TextWriter errors)
     {
+        if (CandyGame.OpenMart(host, name)) return;
         if (string.Equals(name, ScreensPreview.Name, StringComparison.OrdinalIgnoreCase) && host.Scenes.Exists(ScreensPreview.Mart))
         {
             ScreensPreview.Open(host);

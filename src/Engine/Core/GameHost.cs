@@ -27,10 +27,7 @@ public sealed class GameHost
     /// <summary>True between the start and the end of <see cref="Tick"/>.</summary>
     public bool InFrame { get; private set; }
 
-    /// <summary>
-    /// At least this many fixed steps may run in one frame (more when the time scale is above 1, so a
-    /// sped-up run keeps its physics in step); the rest of a long stall is dropped.
-    /// </summary>
+    /// <summary>Most fixed steps one game frame may run; the rest of a long stall is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 5;
 
     /// <summary>Iterator routines owned by components.</summary>
@@ -49,6 +46,8 @@ public sealed class GameHost
     readonly List<Component> componentDestroyQueue = new();
     readonly List<Component> broadcast = new();
     double fixedAccumulator;
+    // Game frames owed by the time scale and not yet run: whole ones run, a fraction waits for later frames.
+    double framesOwed;
 
     /// <summary>Creates a host with a seeded random source and an empty active scene.</summary>
     public GameHost(int seed = 1)
@@ -86,23 +85,49 @@ public sealed class GameHost
     }
 
     /// <summary>
-    /// Runs one frame of the given real duration in seconds (capped by <see cref="GameTime.MaximumDeltaTime"/>):
-    /// starts → fixed steps → updates → systems' updates (routines, then delayed calls, then tweens,
-    /// among the others by order) → late updates → systems' late updates → destroys → a pending scene load.
+    /// Runs one real frame of the given duration in seconds (capped by <see cref="GameTime.MaximumDeltaTime"/>).
+    /// The time scale says how many game frames it holds, each as long as the real frame: 1 runs one,
+    /// 8 runs eight in a row, 0.5 runs one every other real frame. A real frame that holds no game frame
+    /// (paused, or between the frames of a slow scale) still runs once with no game time, so screens,
+    /// input and real-time calls go on. Real time counts once per real frame, in its first game frame.
     /// </summary>
-    public void Tick(float realDeltaSeconds)
+    public void Tick(float realDeltaSeconds) => Tick(realDeltaSeconds, int.MaxValue);
+
+    /// <summary>
+    /// <see cref="Tick(float)"/> with at most <paramref name="maxGameFrames"/> game frames: the ones owed
+    /// beyond that are dropped, so a machine that cannot keep up runs the game slower than asked rather
+    /// than falling further behind (one always runs when any is owed). Returns the game frames run.
+    /// </summary>
+    public int Tick(float realDeltaSeconds, int maxGameFrames)
     {
-        Time.BeginFrame(realDeltaSeconds);
+        float real = Time.ClampReal(realDeltaSeconds);
+        framesOwed += Time.TimeScale;
+        int ran = 0;
+        // A frame that pauses the game ends the run of game frames at once.
+        while (framesOwed >= 1.0 && Time.TimeScale > 0f && ran < Math.Max(1, maxGameFrames))
+        {
+            framesOwed -= 1.0;
+            RunFrame(real, ran == 0 ? real : 0f);
+            ran++;
+        }
+        if (framesOwed >= 1.0) framesOwed -= Math.Floor(framesOwed);
+        if (ran == 0) RunFrame(0f, real);
+        return ran;
+    }
+
+    void RunFrame(float gameDelta, float realDelta)
+    {
+        Time.BeginFrame(gameDelta, realDelta);
         InFrame = true;
         try
         {
             Components.RunStarts();
 
             var stage = systemsInOrder;
-            fixedAccumulator += Time.DeltaTime;
+            fixedAccumulator += gameDelta;
             int steps = 0;
             float fixedStep = Time.FixedDeltaTime;
-            int maxSteps = Math.Max(MaxFixedStepsPerFrame, (int)MathF.Ceiling(MaxFixedStepsPerFrame * Time.TimeScale));
+            int maxSteps = Math.Max(1, MaxFixedStepsPerFrame);
             while (fixedAccumulator >= fixedStep && steps < maxSteps)
             {
                 fixedAccumulator -= fixedStep;

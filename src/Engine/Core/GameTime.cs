@@ -2,7 +2,8 @@ namespace CandyMarts.Engine;
 
 /// <summary>
 /// The one clock of a running game. Scaled time drives game timers; unscaled time drives screen
-/// animations and anything that must keep going while the game is paused (time scale 0).
+/// animations and anything that must keep going while the game is paused (time scale 0). A time
+/// scale is a number of whole game frames per real frame, not a longer frame: see <see cref="GameHost.Tick(float)"/>.
 /// </summary>
 public sealed class GameTime
 {
@@ -12,7 +13,7 @@ public sealed class GameTime
     /// <summary>Seconds between fixed (physics) steps.</summary>
     public float FixedDeltaTime { get; set; } = 1f / 50f;
 
-    /// <summary>Multiplier of game time; 0 pauses every scaled timer.</summary>
+    /// <summary>Game frames per real frame; 0 pauses every scaled timer, 0.5 runs a game frame every other real frame.</summary>
     public float TimeScale
     {
         get => timeScale;
@@ -20,21 +21,24 @@ public sealed class GameTime
     }
 
     /// <summary>
-    /// Scaled seconds of the current frame, or the fixed step while fixed updates run (fixed steps are
-    /// measured in game time already: a higher time scale runs more of them, not longer ones).
+    /// Game seconds of the current frame, or the fixed step while fixed updates run. Each game frame is
+    /// as long as the real frame it runs in, however many run in it; 0 in a frame that runs no game time.
     /// </summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : deltaTime;
 
-    /// <summary>Real seconds of the current frame (capped like <see cref="DeltaTime"/>, but never scaled).</summary>
+    /// <summary>
+    /// Real seconds of the current frame (capped like <see cref="DeltaTime"/>, never scaled). Counted once
+    /// per real frame: the further game frames of a sped-up real frame see 0.
+    /// </summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since the host started.</summary>
-    public double Time { get; private set; }
+    public double Time => timeBase + timeSum;
 
     /// <summary>Real seconds since the host started.</summary>
-    public double UnscaledTime { get; private set; }
+    public double UnscaledTime => unscaledBase + unscaledSum;
 
-    /// <summary>Frames begun since the host started; the first frame is 1.</summary>
+    /// <summary>Frames the components have seen since the host started (game frames and paused ones); the first is 1.</summary>
     public long FrameCount { get; private set; }
 
     /// <summary>True while fixed updates and physics steps run.</summary>
@@ -42,15 +46,46 @@ public sealed class GameTime
 
     float timeScale = 1f;
     float deltaTime;
+    // The clocks start from a base and add frames with a compensated sum, so a clock that starts late
+    // (or has run for days) measures a wait exactly as one that starts at 0.
+    double timeBase, timeSum, timeCarry;
+    double unscaledBase, unscaledSum, unscaledCarry;
 
-    internal void BeginFrame(float realDelta)
+    /// <summary>
+    /// Sets both clocks before the first frame, as though the host had already run that long (a long
+    /// session replayed from its late part). Throws once a frame has run.
+    /// </summary>
+    public void StartAt(double gameSeconds, double realSeconds)
     {
-        if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
-        if (realDelta > MaximumDeltaTime) realDelta = MaximumDeltaTime;
+        if (FrameCount > 0) throw new InvalidOperationException("The clocks can only be set before the first frame.");
+        if (!double.IsFinite(gameSeconds) || gameSeconds < 0 || !double.IsFinite(realSeconds) || realSeconds < 0)
+            throw new ArgumentOutOfRangeException(nameof(gameSeconds), "Clock starts are finite and not negative.");
+        timeBase = gameSeconds;
+        unscaledBase = realSeconds;
+    }
+
+    /// <summary>The real frame length the host steps by: finite, not negative, at most <see cref="MaximumDeltaTime"/>.</summary>
+    internal float ClampReal(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0f) return 0f;
+        return realDelta > MaximumDeltaTime ? MaximumDeltaTime : realDelta;
+    }
+
+    /// <summary>Begins one frame the components see: <paramref name="gameDelta"/> of game time, <paramref name="realDelta"/> of real time.</summary>
+    internal void BeginFrame(float gameDelta, float realDelta)
+    {
         FrameCount++;
+        deltaTime = gameDelta;
         UnscaledDeltaTime = realDelta;
-        deltaTime = realDelta * timeScale;
-        UnscaledTime += realDelta;
-        Time += deltaTime;
+        Add(ref timeSum, ref timeCarry, gameDelta);
+        Add(ref unscaledSum, ref unscaledCarry, realDelta);
+    }
+
+    static void Add(ref double sum, ref double carry, double value)
+    {
+        double y = value - carry;
+        double t = sum + y;
+        carry = t - sum - y;
+        sum = t;
     }
 }

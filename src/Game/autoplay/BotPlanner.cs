@@ -41,12 +41,12 @@ public sealed class BotPlanner
         if (!urgent.IsNone) return urgent;
         var here = player.Transform.Position;
 
-        // What is carried goes where it is wanted first, so the hands are free for the next pick-up.
-        // A machine whose product customers stand waiting for is fed before a shelf fewer wait at.
+        // What is carried goes where it is wanted first, so the hands are free for the next pick-up: to its
+        // shelf, unless a machine that makes something wanted more needs it (jelly waits on the sugar the
+        // sugar shelf would otherwise take every time).
         var stock = NearestShelfNeeding(player, here);
-        var feed = NearestMachineNeeding(player, here);
-        if (stock != null && (feed == null || CustomersWanting(feed.product.itemType) <= CustomersWanting(stock.product.itemType)))
-            return new BotTask(BotJob.Stock, stock, StandIn(stock, stock.Transform.Position));
+        var feed = NearestMachineNeeding(player, here, out int feedDemand);
+        if (stock != null && (feed == null || ShelfDemand(stock) >= feedDemand)) return new BotTask(BotJob.Stock, stock, StandIn(stock, stock.Transform.Position));
         if (feed != null) return new BotTask(BotJob.Feed, feed, StandIn(feed, feed.GetPosMaterial()));
         // Full hands that nothing open takes now would stall every errand; the bin frees them.
         if (trash != null && (HasUnwanted(player) || player.IsFullStack())) return new BotTask(BotJob.Trash, trash, StandIn(trash, trash.Transform.Position));
@@ -191,10 +191,10 @@ public sealed class BotPlanner
     }
 
     /// <summary>The machine that turns carried materials into what is wanted most; nearest among equals.</summary>
-    LocationMachine? NearestMachineNeeding(PlayerMine player, Vector3 here)
+    LocationMachine? NearestMachineNeeding(PlayerMine player, Vector3 here, out int bestDemand)
     {
         LocationMachine? best = null;
-        int bestDemand = 0;
+        bestDemand = 0;
         foreach (var machine in machines)
         {
             if (!Wants(machine.GetNeedItems(), player)) continue;
@@ -207,6 +207,13 @@ public sealed class BotPlanner
             }
         }
         return best;
+    }
+
+    /// <summary>How much the shelf's own kind is wanted now, counted as in <see cref="Demand"/>.</summary>
+    int ShelfDemand(LocationShelves shelf)
+    {
+        var needs = shelf.GetNeedItems();
+        return shelf.product.GetNumberSlotBlank() + (needs is { Count: > 0 } ? 10 * CustomersWanting(needs[0]) : 0);
     }
 
     /// <summary>How much the kind is wanted now: room on its shelves, customers waiting for it, and machines short of it.</summary>

@@ -9,7 +9,7 @@ public sealed partial class PlayerAICustomer
     ISellsProducts? shelf;
     ICheckout? queuedAt;
     Vector3 target;
-    bool walking, paid;
+    bool walking, paid, gaveUp;
     int stuckRetries;
     float stuckTime, lastDistance;
 
@@ -25,7 +25,7 @@ public sealed partial class PlayerAICustomer
             case CustomerState.AtShelf: UpdateAtShelf(); break;
             case CustomerState.InLine: UpdateInLine(); break;
             case CustomerState.Leaving:
-            case CustomerState.Done: GameObject.SetActive(false); break;
+            case CustomerState.Done: LeaveStore(); break;
         }
     }
 
@@ -110,8 +110,22 @@ public sealed partial class PlayerAICustomer
             walking = agent.SetDestination(target);
             return;
         }
-        if (State != CustomerState.Leaving) GoHome();
-        else GameObject.SetActive(false);
+        if (State != CustomerState.Leaving)
+        {
+            gaveUp = true;
+            GoHome();
+        }
+        else LeaveStore();
+    }
+
+    /// <summary>
+    /// Switches the customer off. One that gave up without paying calls in a replacement, as a payment
+    /// would have: otherwise shoppers who all give up at once leave the mart empty for good.
+    /// </summary>
+    void LeaveStore()
+    {
+        GameObject.SetActive(false);
+        if (gaveUp) Session?.Shoppers.CustomerGoToNext();
     }
 
     static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);

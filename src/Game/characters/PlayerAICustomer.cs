@@ -44,6 +44,7 @@ public sealed partial class PlayerAICustomer : PlayerBase
     protected override void OnEnable()
     {
         paid = false;
+        gaveUp = false;
         taskCurrent = null;
         isItemPushing = false;
         minDistance = 0.1f;

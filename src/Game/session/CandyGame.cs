@@ -48,6 +48,22 @@ public static class CandyGame
 
     static string LayoutPath(string contentDir, string scene) => Path.Combine(contentDir, "maps", scene + ".json");
 
+    /// <summary>
+    /// Starts the game as usual (profile, configuration, saves) but opens the named mart after the boot
+    /// instead of the one played last. False, and nothing started, when the name is not one of the marts.
+    /// </summary>
+    public static bool OpenMart(GameHost host, string? name)
+    {
+        var tables = host.Services.Get<ContentTables>();
+        var mart = host.Scenes.CanonicalName(name);
+        if (tables == null || mart == null || !tables.MapScenes.Contains(mart, StringComparer.Ordinal)) return false;
+        host.Services.TryAdd(new MartRequest());
+        host.Services.Get<MartRequest>()!.mart = mart;
+        // A boot already under way takes the request; it must not be built twice.
+        if (host.Scenes.Active.Name != SceneStart.SCENE) host.Scenes.LoadScene(SceneStart.SCENE);
+        return true;
+    }
+
     /// <summary>The boot scene: the long-lived services, the waiting overlay and the boot sequence.</summary>
     static void BuildBoot(Scene scene)
     {
@@ -67,5 +83,19 @@ public static class CandyGame
         profile.Store.Warn = scene.Host.Services.Get<ContentWarning>();
         // A save that fails is told to the player; play goes on.
         profile.Store.Files.ErrorNotice += message => OloNotifyController.Instance(scene.Host)?.AddNotify(message, OloNotifyController.TypeNotify.Error);
+    }
+}
+
+/// <summary>A mart asked for at start; the boot opens it once instead of the one played last.</summary>
+sealed class MartRequest
+{
+    public string? mart;
+
+    /// <summary>The mart asked for, forgotten as it is read.</summary>
+    public string? Take()
+    {
+        var m = mart;
+        mart = null;
+        return m;
     }
 }

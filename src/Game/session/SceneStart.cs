@@ -67,7 +67,7 @@ public sealed class SceneStart : Component
             yield return Wait.Until(() => waiting.Fill >= 1f);
         }
         steps.Add("load");
-        var target = ChooseMart();
+        var target = Host.Services.Get<MartRequest>()?.Take() ?? ChooseMart();
         if (target != null) Host.Scenes.LoadScene(target);
         else
         {
@@ -108,9 +108,15 @@ public sealed class SceneStart : Component
         var user = profile?.User;
         if (profile == null || user == null) return;
         var now = Host.Clock.LocalNow();
+        var running = Host.Services.Get<ContentTables>()?.EventMaps.GetCurrentEvent(now);
         if (user.eventMap != null)
         {
             if (user.eventMap.InEventTime(now)) return;
+            if (user.eventMap.AdoptRunningWindow(running, now))
+            {
+                profile.SaveUser();
+                return;
+            }
             var ended = user.eventMap;
             if (user.currentMartName == ended.martName) user.currentMartName = ended.lastMap;
             user.eventMap = null;
@@ -129,7 +135,6 @@ public sealed class SceneStart : Component
                 profile.SaveUser();
             }
         }
-        var running = Host.Services.Get<ContentTables>()?.EventMaps.GetCurrentEvent(now);
         if (running == null) return;
         var record = UserEventMap.Create(running, now);
         if (OloGameConfig.Instance(Host)?.isDeveloper == true)

@@ -13,7 +13,8 @@ public class WindowSmokeTests
         var path = Path.Combine(data.FullName, "shot.png");
         try
         {
-            var result = GameProcess.Run(Timeout, "--scene", "AMap01", "--data-dir", data.FullName, "--screenshot", path, "--frames", "90");
+            // The mart opens through the boot, whose bar fills in about seven seconds of real time.
+            var result = GameProcess.Run(Timeout, "--scene", "AMap01", "--data-dir", data.FullName, "--screenshot", path, "--frames", "520");
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
             var image = PngImage.Read(File.ReadAllBytes(path));
             Assert.Equal(1280, image.Width);
@@ -60,7 +61,7 @@ public class WindowSmokeTests
                 // Each run starts from a fresh profile of its own, so both draw the same first visit.
                 var folder = Directory.CreateDirectory(Path.Combine(data.FullName, name)).FullName;
                 var path = Path.Combine(data.FullName, name + ".png");
-                var result = GameProcess.Run(Timeout, "--scene", "AMap01", "--seed", "5", "--data-dir", folder, "--screenshot", path, "--frames", "45");
+                var result = GameProcess.Run(Timeout, "--scene", "AMap01", "--seed", "5", "--data-dir", folder, "--screenshot", path, "--frames", "520");
                 Assert.True(result.ExitCode == 0, result.Errors);
                 pictures.Add(PngImage.Read(File.ReadAllBytes(path)).Rgba);
             }

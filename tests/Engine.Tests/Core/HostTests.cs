@@ -22,15 +22,16 @@ public class HostTests
     }
 
     [Theory]
-    [InlineData(1f, 5)]
-    [InlineData(0.5f, 2)]
-    [InlineData(2f, 10)]
+    [InlineData(1f, 10)]
+    [InlineData(0.5f, 5)]
+    [InlineData(2f, 20)]
     [InlineData(0f, 0)]
     public void Fixed_steps_follow_game_time_and_each_lasts_the_fixed_step(float scale, int expectedSteps)
     {
         var counter = new GameObject(host.Scenes.Active, "C").AddComponent<FixedCounter>();
         host.Time.TimeScale = scale;
 
+        host.Tick(0.1f);
         host.Tick(0.1f);
         host.Tick(0.0001f);
 

@@ -1,10 +1,12 @@
+using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
 
 namespace CandyMarts.Game.Tests.autoplay;
 
 /// <summary>
 /// A mart played by the bot on a fast clock, with a ledger kept from the outside: every banknote that
-/// leaves the till pile is counted as collected, every coin a pad's price drops by as spent.
+/// leaves the till pile is counted as collected, every coin a pad's price drops by as spent. The books
+/// are checked after every game frame, however many a sped-up real frame holds.
 /// </summary>
 sealed class MartRun : IDisposable
 {
@@ -18,8 +20,10 @@ sealed class MartRun : IDisposable
     public double longestWait;
     public string? fault;
 
-    public MartRun(float timeScale)
+    /// <summary>Boots a fresh profile at speed 1 with the clocks started at <paramref name="startAt"/> game (and real) seconds, then sets the scale.</summary>
+    public MartRun(float timeScale, double startAt = 0)
     {
+        game.host.Time.StartAt(startAt, startAt);
         AutoPlay.Enable(game.host);
         if (!game.RunUntilMartLoaded()) throw new InvalidOperationException("the mart did not load");
         game.host.Time.TimeScale = timeScale;
@@ -30,6 +34,7 @@ sealed class MartRun : IDisposable
         foreach (var pad in Session.Spots.Builds)
             if (pad != null) prices[pad] = pad.currentPrice;
         pile = Till.GetMoney();
+        game.host.AddSystem(new Books(this));
     }
 
     public GamePlayController Session => game.Session!;
@@ -66,9 +71,19 @@ sealed class MartRun : IDisposable
         {
             if (done()) return true;
             game.host.Tick(1f / 60f);
-            Check();
         }
         return fault == null && done();
+    }
+
+    /// <summary>Checks the books at the end of each game frame, after every other system.</summary>
+    sealed class Books(MartRun run) : IEngineSystem
+    {
+        public int Order => int.MaxValue;
+
+        public void LateUpdate(GameTime time)
+        {
+            if (run.fault == null) run.Check();
+        }
     }
 
     void Check()

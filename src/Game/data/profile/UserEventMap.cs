@@ -24,8 +24,9 @@ public sealed class UserEventMap
     DateTime? cachedStart, cachedEnd;
 
     /// <summary>
-    /// A new record from an event row: the row's "MMddHHmmss" start is read in the current year and
-    /// the window lasts <paramref name="days"/> days from there, even across the new year.
+    /// A new record from an event row: the row's "MMddHHmmss" start is read in the year of the window
+    /// running now (last year's in early January for an event that began in December, else the current
+    /// year) and the window lasts <paramref name="days"/> days from there, even across the new year.
     /// </summary>
     public static UserEventMap Create(string? key, int martId, string? martName, string? rowStartTime, int days,
         IEnumerable<UserEventMapQuest>? rowQuests, DateTime now)
@@ -35,7 +36,7 @@ public sealed class UserEventMap
             key = key,
             martId = martId,
             martName = martName,
-            startTime = now.Year.ToString("D4", CultureInfo.InvariantCulture) + rowStartTime,
+            startTime = StartYear(rowStartTime, days, now).ToString("D4", CultureInfo.InvariantCulture) + rowStartTime,
             endTime = "",
             lastMap = DEFAULT_LAST_MAP,
         };
@@ -63,6 +64,20 @@ public sealed class UserEventMap
 
     /// <summary>Strictly after the start and strictly before the end; never running when either moment is unreadable.</summary>
     public bool InEventTime(DateTime now) => TryWindow(out var start, out var end) && now > start && now < end;
+
+    /// <summary>
+    /// Puts the record on the running event's window when it is that event's record but its window has
+    /// not begun yet: older builds gave records made in early January next winter's window. Its quests
+    /// stay. False (and no change) for any other record.
+    /// </summary>
+    public bool AdoptRunningWindow(MapEventData? running, DateTime now)
+    {
+        if (running == null || running.key != key || !TryStart(out var start) || start <= now) return false;
+        if (!running.TryGetWindow(running.WindowYear(now), out var windowStart, out var windowEnd) || !(windowStart < now && now < windowEnd)) return false;
+        startTime = StoredTime.Moment(windowStart);
+        endTime = StoredTime.Moment(windowEnd);
+        return true;
+    }
 
     /// <summary>Seconds from now to the end, negative after it; 0 when the end is unreadable.</summary>
     public double GetSeconds(DateTime now) => TryEnd(out var end) ? (end - now).TotalSeconds : 0;
@@ -112,6 +127,9 @@ public sealed class UserEventMap
         end = cachedEnd.GetValueOrDefault();
         return cachedEnd.HasValue;
     }
+
+    static int StartYear(string? rowStartTime, int days, DateTime now) =>
+        rowStartTime == null ? now.Year : new MapEventData { startTime = rowStartTime, days = days }.WindowYear(now);
 
     static bool TryAddDays(DateTime start, int days, out DateTime end)
     {

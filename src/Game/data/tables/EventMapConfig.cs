@@ -54,6 +54,15 @@ public sealed class MapEventData
         end = days >= (DateTime.MaxValue - start).TotalDays ? DateTime.MaxValue : start.AddDays(days);
         return days > 0;
     }
+
+    /// <summary>
+    /// The year whose window holds <paramref name="now"/> (bounds excluded): last year's while an event
+    /// that began in December still runs in January, else the current year.
+    /// </summary>
+    public int WindowYear(DateTime now) => !Holds(now.Year, now) && Holds(now.Year - 1, now) ? now.Year - 1 : now.Year;
+
+    /// <summary>True when the window of the given year holds <paramref name="now"/>, bounds excluded.</summary>
+    public bool Holds(int year, DateTime now) => TryGetWindow(year, out var start, out var end) && start < now && now < end;
 }
 
 /// <summary>The seasonal events of the year.</summary>
@@ -67,12 +76,10 @@ public sealed class EventMapConfig
         foreach (var row in datas)
         {
             // Last year's window too, so an event that starts in late December still runs in January.
-            if (Holds(row, now.Year, now) || Holds(row, now.Year - 1, now)) return row;
+            if (row.Holds(now.Year, now) || row.Holds(now.Year - 1, now)) return row;
         }
         return null;
     }
-
-    static bool Holds(MapEventData row, int year, DateTime now) => row.TryGetWindow(year, out var start, out var end) && start < now && now < end;
 
     /// <summary>The first event with that key, or null.</summary>
     public MapEventData? GetEventByKey(string key)

@@ -26,6 +26,37 @@ public class UserEventMapTests
     }
 
     [Theory]
+    [InlineData("2026-12-31 23:00:00", "20261225000000", "20270104000000")]
+    [InlineData("2027-01-01 00:30:00", "20261225000000", "20270104000000")]
+    [InlineData("2027-01-03 23:59:59", "20261225000000", "20270104000000")]
+    [InlineData("2027-01-04 00:00:00", "20271225000000", "20280104000000")]
+    [InlineData("2027-06-01 12:00:00", "20271225000000", "20280104000000")]
+    public void New_record_takes_the_window_running_now_even_in_january(string now, string start, string end)
+    {
+        var at = DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture);
+        var record = Christmas(at);
+        Assert.Equal((start, end), (record.startTime, record.endTime));
+    }
+
+    [Theory]
+    [InlineData("xmas", "20271225000000", "2027-01-02 10:00:00", true)]
+    [InlineData("xmas", "20261225000000", "2027-01-02 10:00:00", false)]
+    [InlineData("spring", "20271225000000", "2027-01-02 10:00:00", false)]
+    [InlineData("xmas", "20271225000000", "2027-01-05 10:00:00", false)]
+    public void Only_the_running_events_record_with_a_window_still_to_come_is_moved_onto_the_running_window(string key, string storedStart, string now, bool moved)
+    {
+        var row = new MapEventData { key = "xmas", startTime = "1225000000", days = 10 };
+        var record = Christmas(new DateTime(2026, 12, 26));
+        record.key = key;
+        record.startTime = storedStart;
+        var at = DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture);
+
+        Assert.Equal(moved, record.AdoptRunningWindow(row, at));
+        Assert.Equal(moved ? "20261225000000" : storedStart, record.startTime);
+        if (moved) Assert.True(record.InEventTime(at));
+    }
+
+    [Theory]
     [InlineData("2026-12-25 00:00:00", false)]
     [InlineData("2026-12-25 00:00:01", true)]
     [InlineData("2027-01-02 12:00:00", true)]
