@@ -42,6 +42,7 @@ static class DesktopApp
             Flags = options.Settings,
             Warn = message => Console.Error.WriteLine(message),
         });
+        host.Services.TryAdd<OloSdk.ILinkOpener>(new SystemLinkOpener(Console.Error));
         SceneCatalog.RegisterAll(host);
         if (options.Autoplay) AutoPlay.Enable(host);
         // The scene opens once sound is set up, so it can make its clips on the real device.

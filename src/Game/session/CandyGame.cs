@@ -76,6 +76,8 @@ public static class CandyGame
         var start = boot.AddComponent<SceneStart>();
         start.waiting = boot.AddComponent<CanvasWaiting>();
         var layers = scene.CreateObject("Layers").AddComponent<OloLayerController>();
+        // The boot's screens (the update wall) stand over its loading screen.
+        for (int i = 0; i < layers.deepOrderStarts.Length; i++) layers.deepOrderStarts[i] += CanvasWaiting.SORTING_ORDER + 100;
         layers.RegisterTemplate(LPopup.KEY, LPopup.Build);
         var profile = services.GetComponent<DatabaseController>()!;
         var tables = scene.Host.Services.Get<ContentTables>();

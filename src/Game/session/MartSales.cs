@@ -58,7 +58,7 @@ public sealed class MartSales
             var product = productItems[i];
             int sold = Sold(product);
             bool last = i == n - 1;
-            if (sold <= 1 && (!last || into.Count > 0) && random.Next(101) < 75) continue;
+            if (sold <= 1 && (!last || into.Count > 0) && random.Next(100) < 75) continue;
             int quantity = random.Next(1, Math.Max(1, items.GetItemMaxCanBuy(sold)) + 1);
             var line = spare != null && spare.Count > 0 ? spare.Pop() : new TaskWork();
             line.idItem = product;

@@ -149,7 +149,23 @@ public sealed class SceneStart : Component
         int minimum = Host.Services.Get<OloRemoteConfig>()?.appVersion ?? 0;
         if (buildNumber >= minimum) return true;
         waiting.SetStatus("Updating...");
-        LPopup.OpenPopup(Host, "NEW UPDATE", "Have new update avaiable. Update now!", "Update", "", null, false, true);
+        updateWall ??= OpenStorePage;
+        LPopup.OpenPopup(Host, "NEW UPDATE", "Have new update avaiable. Update now!", "Update", "", updateWall, false, true);
         return false;
+    }
+
+    Action<bool>? updateWall;
+
+    /// <summary>The wall's one button: the game's page in the store, when the settings name a store.</summary>
+    void OpenStorePage(bool _)
+    {
+        var settings = Host.Services.Get<GameSettings>();
+        var page = settings != null ? StorePage.Address(settings) : null;
+        if (page == null)
+        {
+            Warn($"{GameSettings.FILE}: no usable storePage is set, so the update has nowhere to open");
+            return;
+        }
+        if (Host.Services.Get<ILinkOpener>()?.Open(page) != true) Warn($"the store page {page} could not be opened");
     }
 }

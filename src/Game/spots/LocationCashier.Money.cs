@@ -42,7 +42,9 @@ public sealed partial class LocationCashier
                     var note = items.BorrowItem(ItemType.MONEY);
                     var slot = GetMoneyPosition();
                     var from = payingFrom + new Vector3(0f, 1f, 0f);
-                    if (slot == NoPosition)
+                    // The pile never shows more than the till holds: money collected while it was on
+                    // its way here has already been credited.
+                    if (slot == NoPosition || itemMoneys.Count >= curMoney)
                     {
                         note.MoveNormal(tranMoney, from, vStart, Vector3.Zero, 0.2f, note.GiveBackAction, Ease.InSine);
                         continue;
@@ -83,60 +85,53 @@ public sealed partial class LocationCashier
         return vStart + new Vector3(vRange.X * (n / zMax % xMax), vRange.Y * (n / (zMax * xMax)), vRange.Z * (n % zMax));
     }
 
-    /// <summary>Starts collecting towards the player; each banknote that arrives credits one unit.</summary>
+    /// <summary>Seconds between two banknotes of a collection; each full row adds one more such pause.</summary>
+    public const float NOTE_GAP = 0.01f;
+
+    /// <summary>Starts collecting towards the collector, or points a running collection at it.</summary>
     public void TakeMoney(Transform target)
     {
-        if (curMoney <= 0 || IsCollecting) return;
+        if (curMoney <= 0) return;
         collectTo = target;
+        if (IsCollecting) return;
         ieWaitTakeMoney = StartIEnumerator(ieWaitTakeMoney, collecting.Body());
     }
 
     Transform? collectTo;
 
-    /// <summary>Banknotes fly to the collector a row at a time; each one that leaves credits one unit. One run per collection.</summary>
+    /// <summary>
+    /// Banknotes fly to the collector one every <see cref="NOTE_GAP"/> seconds, with a pause after each
+    /// row, until the till is empty; money paid meanwhile is collected in the same run. One run per collection.
+    /// </summary>
     IEnumerator Collecting()
     {
         while (true)
         {
             yield return null;
-            var target = collectTo!;
             timeMoneySound = 0f;
             var items = ItemController.Get(Host);
             var profile = Host.Profile;
             if (items != null && profile != null)
             {
-                // Money the pile never showed flies out as fresh banknotes first.
-                while (curMoney > itemMoneys.Count && curMoney > 0)
+                float due = 0f;
+                int inRow = 0;
+                while (curMoney > 0)
                 {
-                    int batch = Math.Min(RowMax, curMoney - itemMoneys.Count);
-                    for (int i = 0; i < batch; i++)
+                    due += Time.DeltaTime;
+                    while (due >= NOTE_GAP && curMoney > 0)
                     {
-                        var note = items.BorrowItem(ItemType.MONEY);
-                        note.Transform.SetParent(tranMoney, keepWorld: false);
-                        note.Transform.LocalPosition = Vector3.Zero;
-                        Send(note, target);
-                        curMoney--;
-                        profile.UpdateMoney(1);
-                        SoundTick();
+                        due -= NOTE_GAP;
+                        SendOne(items, profile, collectTo!);
+                        if (++inRow < RowMax) continue;
+                        inRow = 0;
+                        due -= NOTE_GAP;
+                        timeMoneySound -= NOTE_GAP;
                     }
-                    yield return null;
+                    if (curMoney > 0) yield return null;
                 }
-                while (itemMoneys.Count > 0)
-                {
-                    int batch = Math.Min(RowMax, itemMoneys.Count);
-                    for (int i = 0; i < batch; i++)
-                    {
-                        var note = itemMoneys[^1];
-                        itemMoneys.RemoveAt(itemMoneys.Count - 1);
-                        Send(note, target);
-                        // Every banknote that leaves lowers the till, so a save in the middle neither loses nor doubles money.
-                        curMoney = Math.Max(0, curMoney - 1);
-                        profile.UpdateMoney(1);
-                        SoundTick();
-                    }
-                    yield return null;
-                }
-                curMoney = 0;
+                // Nothing is left to show once the till is empty.
+                foreach (var note in itemMoneys) note.GiveBack();
+                itemMoneys.Clear();
                 OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLLAR_FLY);
                 ieWaitTakeMoney = default;
             }
@@ -144,12 +139,37 @@ public sealed partial class LocationCashier
         }
     }
 
+    /// <summary>
+    /// One unit leaves the till: money the pile never showed flies out as a fresh banknote first, then the
+    /// pile goes from the top. Every banknote that leaves lowers the till, so a save in the middle neither
+    /// loses nor doubles money.
+    /// </summary>
+    void SendOne(ItemController items, ProfileStore profile, Transform target)
+    {
+        ItemBase note;
+        if (curMoney > itemMoneys.Count)
+        {
+            note = items.BorrowItem(ItemType.MONEY);
+            note.Transform.SetParent(tranMoney, keepWorld: false);
+            note.Transform.LocalPosition = Vector3.Zero;
+        }
+        else
+        {
+            note = itemMoneys[^1];
+            itemMoneys.RemoveAt(itemMoneys.Count - 1);
+        }
+        Send(note, target);
+        curMoney--;
+        profile.UpdateMoney(1);
+        SoundTick();
+    }
+
     void Send(ItemBase note, Transform target) =>
         note.MoveParabolGlobal(target, note.Transform.Position, 0.25f, note.GiveBackAction, Ease.OutSine, 4f);
 
     void SoundTick()
     {
-        timeMoneySound -= 0.01f;
+        timeMoneySound -= NOTE_GAP;
         if (timeMoneySound > 0f) return;
         OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLLAR_FLY);
         timeMoneySound = 0.1f;

@@ -19,9 +19,15 @@ public class PlayerSteadyFrameTests : PlayerFixture
         joystick.SetExternalVector(new Vector2(0.3f, 0.2f));
         Step(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The quietest of three windows: a steady allocation shows in every one, while the runtime's own
+        // one-off work (a method recompiled under load) lands in one at most.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 3 && allocated > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Step(120);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.True(player.ActionTicks > 10);
         Assert.Equal(0, allocated);

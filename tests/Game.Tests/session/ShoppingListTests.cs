@@ -89,4 +89,22 @@ public class ShoppingListTests
         }
         Assert.InRange(firstListed / (double)runs, 0.18, 0.32);
     }
+
+    [Fact]
+    public void A_product_hardly_sold_is_passed_over_three_times_in_four()
+    {
+        // One seeded session over many lists: the share is 1/4 to within a few tenths of a percent.
+        var s = Session(11, ItemType.EGG, ItemType.SUGAR);
+        s.RestoreSold(ItemType.SUGAR, 9);
+        var works = new List<TaskWork>();
+        int listed = 0;
+        const int lists = 200_000;
+        for (int i = 0; i < lists; i++)
+        {
+            s.GetTaskWorks(works);
+            foreach (var w in works)
+                if (w.idItem == ItemType.EGG) listed++;
+        }
+        Assert.InRange(listed / (double)lists, 0.247, 0.253);
+    }
 }
