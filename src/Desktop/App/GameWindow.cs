@@ -18,6 +18,7 @@ sealed class GameWindow : IDisposable
     readonly PauseWatcher pause = new();
     readonly List<IWindowLayer> layers = new();
     readonly FontSet fonts;
+    readonly ModelIconAtlas icons;
 
     GameWindow(GameHost host, LaunchOptions options, string content)
     {
@@ -28,7 +29,8 @@ sealed class GameWindow : IDisposable
         renderer = new SceneRenderer(library, message => Console.Error.WriteLine(message));
         fonts = FontSet.Load();
         if (!fonts.IsTrueType) Console.Error.WriteLine("No TrueType font found; using the built-in one.");
-        layers.Add(new CanvasLayer(fonts));
+        icons = new ModelIconAtlas(library, message => Console.Error.WriteLine(message));
+        layers.Add(new CanvasLayer(fonts, icons));
         layers.Add(new FrameStatsLayer(renderer));
     }
 
@@ -114,6 +116,7 @@ sealed class GameWindow : IDisposable
     public void Dispose()
     {
         renderer.Dispose();
+        icons.Dispose();
         fonts.Dispose();
     }
 }
