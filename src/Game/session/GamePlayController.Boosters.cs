@@ -25,13 +25,15 @@ public sealed partial class GamePlayController
         _ => true,
     };
 
+    readonly List<PlayerBase> staffBuffer = new();
+
+    // Staff are hired workers walking in the store; a post without its worker speeds nobody up.
     bool IsStaffActive()
     {
-        for (int i = 0; i < _locations.Count; i++)
-        {
-            var spot = _locations[i];
-            if (i > 0 && spot != null && spot._locationType == LocationType.NONE && spot.GameObject.ActiveInHierarchy) return true;
-        }
+        staffBuffer.Clear();
+        Host.Components.FindAll(staffBuffer);
+        foreach (var walker in staffBuffer)
+            if (walker._humanType is HumanType.SHELVES or HumanType.CASHIER or HumanType.FARMER or HumanType.CHEF) return true;
         return false;
     }
 }
