@@ -43,7 +43,9 @@ sealed class GameWindow : IDisposable
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // 4x multisampling smooths the stair-stepped edges; measured with bench/ render, the built mart
+        // still draws well above 60 fps at 1280x720 under software GL.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, "Candy Marts");
