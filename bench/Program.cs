@@ -9,6 +9,7 @@ static class Program
         ("saves", ProfileBench.Run),
         ("mart", MartFrameBench.Run),
         ("render", RenderBench.Run),
+        ("render", BuiltMartRenderBench.Run),
     };
 
     static int Main(string[] args)

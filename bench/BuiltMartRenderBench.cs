@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using CandyMarts.Desktop.App;
+using CandyMarts.Engine;
+using Raylib_cs;
+
+namespace CandyMarts.Bench;
+
+/// <summary>
+/// The rendered frame rate of the first mart fully built, its shelves stocked and a pile of banknotes at
+/// the till, with the bot and the customers at work, next to a bare window in the same run. Loading is
+/// left out: the rate is the difference of a short and a long run from the same save. Needs a display.
+/// </summary>
+static class BuiltMartRenderBench
+{
+    const int Short = 300, Long = 900;
+
+    public static void Run(TextWriter output)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("render built: no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\"); skipped");
+            return;
+        }
+        string root = Path.Combine(Path.GetTempPath(), "candymarts-render-built-" + Environment.ProcessId);
+        try
+        {
+            string save = Path.Combine(root, "save");
+            var (open, stocked, notes) = BuildSave(save);
+            double bare = Bare();
+            double shortRun = Timed(save, Path.Combine(root, "short"), Short);
+            double longRun = Timed(save, Path.Combine(root, "long"), Long);
+            double fps = (Long - Short) / Math.Max(longRun - shortRun, 1e-6);
+            output.WriteLine($"render built: bare window {bare:0} fps; AMap01 with {open} spots open, {stocked} items on shelves and {notes} banknotes at the till: {fps:0} fps at 1280x720");
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>Opens every spot of the first mart, fills its shelves and puts money on its till, and saves.</summary>
+    static (int Open, int Stocked, int Notes) BuildSave(string folder)
+    {
+        var host = new GameHost(seed: 9);
+        CandyGame.Install(host, new GameOptions { ContentDir = Folders.FindContent(), DataDir = folder, Warn = _ => { } });
+        // Through the boot scene, so the profile and the mart's save are kept in the folder.
+        host.Scenes.LoadScene(SceneStart.SCENE);
+        GamePlayController? session = null;
+        for (int i = 0; i < 1200 && session?.allowSaveGame != true; i++)
+        {
+            host.Tick(1f / 60f);
+            session = GamePlayController.Get(host);
+        }
+        if (session == null) throw new InvalidOperationException("the mart did not load");
+        int open = 0;
+        for (int i = 1; i < session._builds.Count; i++)
+            if (session._builds[i] is { } pad)
+            {
+                session.UnlockLocation(pad);
+                open++;
+            }
+        for (int i = 0; i < 60; i++) host.Tick(1f / 60f);
+        int stocked = 0, notes = 0;
+        foreach (var spot in session._locations)
+        {
+            if (spot is LocationShelves shelf)
+            {
+                shelf.LoadFromSave(shelf.product.positions.Count);
+                stocked += shelf.GetProductCount();
+            }
+            else if (spot is LocationCashier till)
+            {
+                till.LoadFromSave(till.itemMax * 3 / 4);
+                notes += till.itemMoneys.Count;
+            }
+        }
+        for (int i = 0; i < 30; i++) host.Tick(1f / 60f);
+        host.SendApplicationQuit();
+        return (open, stocked, notes);
+    }
+
+    /// <summary>Seconds the program takes to open the saved mart and render this many frames.</summary>
+    static double Timed(string save, string folder, int frames)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(save)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)), overwrite: true);
+        var shown = Console.Out;
+        Console.SetOut(TextWriter.Null);
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            DesktopApp.Run(new LaunchOptions { Scene = "AMap01", Frames = frames, DataDir = folder, Autoplay = true });
+        }
+        finally
+        {
+            Console.SetOut(shown);
+        }
+        return clock.Elapsed.TotalSeconds;
+    }
+
+    static double Bare()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A window opened before in this process leaves its flags (multisampling) behind; a bare one has none.
+        Raylib.SetConfigFlags(0);
+        Raylib.InitWindow(1280, 720, "bare");
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < Long; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.EndDrawing();
+        }
+        double fps = Long / clock.Elapsed.TotalSeconds;
+        Raylib.CloseWindow();
+        return fps;
+    }
+}
