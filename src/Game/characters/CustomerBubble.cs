@@ -8,7 +8,7 @@ namespace CandyMarts;
 /// <summary>The bubble over a customer's head: what it wants and how many it has, the till, or a face.</summary>
 public sealed class CustomerBubble
 {
-    const float HEIGHT = 60f, TASK_WIDTH = 132f, FACE_WIDTH = 64f, ICON = 54f;
+    const float HEIGHT = 50f, TASK_WIDTH = 108f, FACE_WIDTH = 54f, ICON = 46f;
 
     readonly UIImage root, icon, face;
     readonly UIText number;
@@ -22,11 +22,11 @@ public sealed class CustomerBubble
         root.OutlineWidth = 2f;
         labels.Pin(root, head, Vector3.Zero, WorldLabelKind.Bubble);
         icon = new UIImage("Icon", root) { Icon = ModelIcon.Of(ItemType.NONE), Color = Rgba.White };
-        icon.Place(new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(ICON, ICON), new Vector2(0f, 0.5f));
-        number = UIKit.Label(root, "Count", "", 26f, UIKit.Ink);
-        number.Fill(new UIPadding(ICON + 4f, 2f, 10f, 2f));
+        icon.Place(new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(ICON, ICON), new Vector2(0f, 0.5f));
+        number = UIKit.Label(root, "Count", "", 23f, UIKit.Ink);
+        number.Fill(new UIPadding(ICON + 2f, 2f, 8f, 2f));
         face = new UIImage("Face", root) { Icon = "heart", Color = UIKit.Cherry };
-        face.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
+        face.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(38f, 38f));
         Hide();
     }
 

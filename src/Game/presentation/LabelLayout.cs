@@ -19,7 +19,10 @@ public sealed class LabelLayout
     public const float GAP = 4f;
 
     /// <summary>A bubble rises at most this many of its own heights above its anchor before it is left out.</summary>
-    public const float MAX_RISE = 1.6f;
+    public const float MAX_RISE = 2.2f;
+
+    /// <summary>Bubbles whose points are closer than this share of their size stand in one queue.</summary>
+    const float QUEUE_SHARE = 0.5f;
 
     struct Entry
     {
@@ -115,12 +118,12 @@ public sealed class LabelLayout
     {
         ref var e = ref entries[order[k]];
         float start = e.Centre.Y, y = start;
-        // Behind a bubble that was left out, the rest of that crowd is left out too.
+        // Behind a bubble that was left out, the rest of its queue (standing almost on the same spot) is too.
         if (e.Stacks)
             for (int j = 0; j < k; j++)
             {
                 ref var other = ref entries[order[j]];
-                if (other.Crowded && Overlap(e.Anchor, e.Size, other.Anchor, other.Size))
+                if (other.Crowded && Overlap(e.Anchor, e.Size * QUEUE_SHARE, other.Anchor, other.Size * QUEUE_SHARE))
                 {
                     e.Shown = false;
                     e.Crowded = true;
