@@ -5,10 +5,11 @@ namespace CandyMarts;
 
 /// <summary>
 /// Frames the open part of the store for the window the game is shown in: works out, every frame, the
-/// outline of the walls, spots and build pads that are shown, sets the camera rig's normal zoom to fit
-/// it (see <see cref="CameraFit"/>) and keeps the followed view inside it. Spots out in the street (the
-/// car park, the exit) do not widen the zoom; the view follows the player out to them. Opening a new
-/// area widens the frame smoothly.
+/// outline of the open floors inside the walls and the spots and build pads that are shown, sets the
+/// camera rig's normal zoom to fit it (see <see cref="CameraFit"/>) and keeps the followed view on it. A
+/// portrait view is zoomed to the tallest part of the store it can show at once and kept on the part it
+/// shows, as the store is seen at a slant. Spots out in the street (the car park, the exit) do not widen
+/// the zoom; the view follows the player out to them. Opening a new area changes the zoom smoothly.
 /// </summary>
 public sealed class CameraFraming : Component
 {
@@ -25,6 +26,7 @@ public sealed class CameraFraming : Component
 
     public CameraFollow? follow;
 
+    readonly StoreOutline store = new();
     Vector2 min, max;
     float size;
     bool framed;
@@ -45,17 +47,25 @@ public sealed class CameraFraming : Component
         var up = Vector3.Transform(Vector3.UnitY, q);
         var walls = new Outline(right, up);
         AddWalls(ref walls, session.mapScene);
-        var fit = walls;
         var pan = walls;
-        AddSpots(ref fit, ref pan, session._locations, walls);
-        AddSpots(ref fit, ref pan, session._builds, walls);
-        if (!pan.Any) return;
+        store.Begin(right, up);
+        AddFloors(session.mapScene, walls);
+        AddSpots(ref pan, session._locations, walls);
+        AddSpots(ref pan, session._builds, walls);
+        if (!pan.Any || !store.Any) return;
 
         var viewport = cam.ViewportSize;
         var frame = CameraFit.FreeFrame(viewport, HudScale.ScaleFactor(viewport.X, viewport.Y));
         var margin = new Vector2(MARGIN);
-        var (targetMin, targetMax) = (pan.Min - margin, pan.Max + margin);
-        float targetSize = CameraFit.Size((fit.Any ? fit.Max - fit.Min : pan.Max - pan.Min) + 2f * margin, cam.Aspect, frame);
+        var (targetMin, targetMax) = (Vector2.Min(pan.Min, store.Min) - margin, Vector2.Max(pan.Max, store.Max) + margin);
+        var extent = store.Max - store.Min + 2f * margin;
+        float targetSize = CameraFit.Size(extent, cam.Aspect, frame);
+        // Seen at a slant, a strip of a wide store is less tall than the whole: zoom to the tallest strip.
+        for (int pass = 0; pass < 2 && cam.Aspect < 1f; pass++)
+        {
+            float strip = store.TallestStrip(2f * targetSize * cam.Aspect * frame.Width - 2f * MARGIN);
+            targetSize = CameraFit.Size(new Vector2(extent.X, strip + 2f * MARGIN), cam.Aspect, frame);
+        }
         if (!framed)
         {
             (min, max, size, framed) = (targetMin, targetMax, targetSize, true);
@@ -82,16 +92,26 @@ public sealed class CameraFraming : Component
         var viewport = cam.ViewportSize;
         var frame = CameraFit.FreeFrame(viewport, HudScale.ScaleFactor(viewport.X, viewport.Y));
         var (lo, hi) = (min, max);
+        float playerLow = float.MaxValue, playerHigh = float.MinValue;
         // Wherever the player walks (out into the street too) stays in view.
         if (follow!.mainTarget is { } player)
         {
             var p = player.Position;
-            var low = new Vector2(Vector3.Dot(p, right), Vector3.Dot(p, up)) - new Vector2(MARGIN);
-            var high = new Vector2(Vector3.Dot(p + new Vector3(0f, SPOT_TOP, 0f), right), Vector3.Dot(p + new Vector3(0f, SPOT_TOP, 0f), up)) + new Vector2(MARGIN);
-            lo = Vector2.Min(lo, Vector2.Min(low, high));
-            hi = Vector2.Max(hi, Vector2.Max(low, high));
+            var feet = new Vector2(Vector3.Dot(p, right), Vector3.Dot(p, up)) - new Vector2(MARGIN);
+            var head = new Vector2(Vector3.Dot(p + new Vector3(0f, SPOT_TOP, 0f), right), Vector3.Dot(p + new Vector3(0f, SPOT_TOP, 0f), up)) + new Vector2(MARGIN);
+            lo = Vector2.Min(lo, Vector2.Min(feet, head));
+            hi = Vector2.Max(hi, Vector2.Max(feet, head));
+            playerLow = MathF.Min(feet.Y, head.Y);
+            playerHigh = MathF.Max(feet.Y, head.Y);
         }
-        var centre = CameraFit.Centre(at, lo, hi, cam.OrthographicSize, cam.Aspect, frame);
+        float viewSize = cam.OrthographicSize, halfWidth = viewSize * cam.Aspect * frame.Width;
+        var across = CameraFit.Centre(at, lo, hi, viewSize, cam.Aspect, frame);
+        // Up and down, the view keeps to the part of the store in its strip (and the player).
+        float freeMiddle = across.X + (frame.Left + frame.Right - 1f) * viewSize * cam.Aspect;
+        var (low, high) = store.HeightWithin(freeMiddle - halfWidth, freeMiddle + halfWidth);
+        var stripMin = new Vector2(lo.X, MathF.Min(low - MARGIN, playerLow));
+        var stripMax = new Vector2(hi.X, MathF.Max(high + MARGIN, playerHigh));
+        var centre = new Vector2(across.X, CameraFit.Centre(at, stripMin, stripMax, viewSize, cam.Aspect, frame).Y);
         return followPoint + right * (centre.X - at.X) + up * (centre.Y - at.Y);
     }
 
@@ -109,16 +129,28 @@ public sealed class CameraFraming : Component
     static bool Shown(AreaGate gate, MapAreas? areas) =>
         (gate.area < 0 || areas?.IsOpen(gate.area) == true) && (gate.until < 0 || areas?.IsOpen(gate.until) != true);
 
+    // The open floors within the walls' reach; the street beyond them is no part of the store.
+    void AddFloors(MapScene map, in Outline walls)
+    {
+        foreach (var floor in map.Layout.floors)
+        {
+            if (!Shown(floor.gate, map.areas)) continue;
+            var middle = (floor.rect.Min + floor.rect.Max) * 0.5f;
+            if (walls.Any && !walls.Holds(new Vector3(middle.X, 0f, middle.Y))) continue;
+            store.AddFloor(floor.rect, WALL_TOP);
+        }
+    }
+
     // A spot inside the walls' outline belongs to the store; one outside only lets the view pan to it.
-    static void AddSpots<T>(ref Outline fit, ref Outline pan, List<T?> spots, in Outline walls) where T : LocationBase
+    void AddSpots<T>(ref Outline pan, List<T?> spots, in Outline walls) where T : LocationBase
     {
         for (int i = 0; i < spots.Count; i++)
         {
             var spot = spots[i];
-            // Area spots stand for a whole room; its walls already outline it.
+            // Area spots stand for a whole room; its floor already outlines it.
             if (spot == null || !spot.GameObject.ActiveInHierarchy || spot._locationType == LocationType.MAP) continue;
             var at = spot.Transform.Position;
-            if (!walls.Any || walls.Holds(at)) fit.Add(at, SPOT_TOP);
+            if (!walls.Any || walls.Holds(at)) store.AddPost(at, SPOT_TOP);
             pan.Add(at, SPOT_TOP);
         }
     }

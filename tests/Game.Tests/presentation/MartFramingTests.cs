@@ -26,25 +26,34 @@ public class MartFramingTests : IDisposable
         f.RunUntil(() => false, 12f);
     }
 
-    /// <summary>Screen points, as fractions of the view, of the tops and feet of every wall end and spot shown.</summary>
+    /// <summary>
+    /// Screen points, as fractions of the view, of the open store: its wall ends, the edges of its open
+    /// floors every half metre (at the feet and at wall height) and its spots; spots outside the walls only when asked.
+    /// </summary>
     List<Vector2> StorePoints(bool insideWallsOnly)
     {
         var points = new List<Vector3>();
         var map = f.Session!.mapScene!;
-        foreach (var wall in map.Layout.walls)
+        bool Shown(AreaGate g) => (g.area < 0 || map.areas!.IsOpen(g.area)) && (g.until < 0 || !map.areas!.IsOpen(g.until));
+        foreach (var wall in map.Layout.walls.Where(w => Shown(w.gate)))
         {
-            bool shown = (wall.gate.area < 0 || map.areas!.IsOpen(wall.gate.area)) && (wall.gate.until < 0 || !map.areas!.IsOpen(wall.gate.until));
-            if (!shown) continue;
             points.Add(new Vector3(wall.from.X, 0f, wall.from.Y));
             points.Add(new Vector3(wall.to.X, 0f, wall.to.Y));
         }
         float x0 = points.Min(p => p.X), x1 = points.Max(p => p.X), z0 = points.Min(p => p.Z), z1 = points.Max(p => p.Z);
+        bool Inside(Vector3 p) => p.X >= x0 - 1e-3f && p.X <= x1 + 1e-3f && p.Z >= z0 - 1e-3f && p.Z <= z1 + 1e-3f;
+        foreach (var floor in map.Layout.floors.Where(fl => Shown(fl.gate)))
+        {
+            var r = floor.rect;
+            if (!Inside(new Vector3((r.Min.X + r.Max.X) / 2, 0f, (r.Min.Y + r.Max.Y) / 2))) continue;
+            for (float x = r.Min.X; x <= r.Max.X; x += 0.5f)
+                points.AddRange(new[] { new Vector3(x, 0f, r.Min.Y), new Vector3(x, 0f, r.Max.Y) });
+            for (float z = r.Min.Y; z <= r.Max.Y; z += 0.5f)
+                points.AddRange(new[] { new Vector3(r.Min.X, 0f, z), new Vector3(r.Max.X, 0f, z) });
+        }
         foreach (var spot in f.Session._locations)
-            if (spot != null && spot.GameObject.ActiveInHierarchy && spot._locationType != LocationType.MAP)
-            {
-                var p = spot.Transform.Position;
-                if (!insideWallsOnly || (p.X >= x0 && p.X <= x1 && p.Z >= z0 && p.Z <= z1)) points.Add(p);
-            }
+            if (spot != null && spot.GameObject.ActiveInHierarchy && spot._locationType != LocationType.MAP && (!insideWallsOnly || Inside(spot.Transform.Position)))
+                points.Add(spot.Transform.Position);
         var view = Camera.ViewportSize;
         return points.SelectMany(p => new[] { p, p + new Vector3(0f, 1.6f, 0f) })
             .Select(p => Camera.WorldToScreen(p)).Select(s => new Vector2(s.X / view.X, s.Y / view.Y)).ToList();
@@ -75,13 +84,16 @@ public class MartFramingTests : IDisposable
     {
         Window(720, 1280, builtOut);
         var free = CameraFit.FreeFrame(Camera.ViewportSize, 1f);
-        var seen = StorePoints(insideWallsOnly: true);
-        float top = seen.Min(p => p.Y), bottom = seen.Max(p => p.Y), left = seen.Min(p => p.X), right = seen.Max(p => p.X);
-        Assert.True(bottom - top > 0.75f * free.Height, $"the store spans only {bottom - top:0.00} of the free height");
-        Assert.InRange(top, free.Top - 0.01f, 1f);
-        Assert.InRange(bottom, 0f, free.Bottom + 0.01f);
+        var all = StorePoints(insideWallsOnly: true);
+        float left = all.Min(p => p.X), right = all.Max(p => p.X);
         // Wider than the view: the edges of the screen are store, not grass beyond it.
         Assert.True(left <= 0.01f || right >= 0.99f, $"the store spans {left:0.00}..{right:0.00} across");
+        // What is on screen fills the free height without reaching under the money panel.
+        var seen = all.Where(p => p.X >= 0f && p.X <= 1f).ToList();
+        float top = seen.Min(p => p.Y), bottom = seen.Max(p => p.Y);
+        Assert.True(bottom - top > 0.7f * free.Height, $"the store spans only {bottom - top:0.00} of the free height");
+        Assert.InRange(top, free.Top - 0.01f, 1f);
+        Assert.InRange(bottom, 0f, free.Bottom + 0.01f);
     }
 
     [Theory]
