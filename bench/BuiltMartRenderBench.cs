@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using CandyMarts.Desktop.App;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using CandyMarts.Engine;
 using Raylib_cs;
 
@@ -8,7 +9,8 @@ namespace CandyMarts.Bench;
 /// <summary>
 /// The rendered frame rate of the first mart fully built, its shelves stocked and a pile of banknotes at
 /// the till, with the bot and the customers at work, next to a bare window in the same run. Loading is
-/// left out: the rate is the difference of a short and a long run from the same save. Needs a display.
+/// left out: the rate is the difference of a short and a long run from the same save. Runs first of the
+/// render figures, so its bare window opens before any game window has set its flags. Needs a display.
 /// </summary>
 static class BuiltMartRenderBench
 {
@@ -79,30 +81,30 @@ static class BuiltMartRenderBench
         return (open, stocked, notes);
     }
 
-    /// <summary>Seconds the program takes to open the saved mart and render this many frames.</summary>
+    /// <summary>
+    /// Seconds the program reports for rendering this many frames of the saved mart, run as its own
+    /// process so its window settings (multisampling) stay out of this one.
+    /// </summary>
     static double Timed(string save, string folder, int frames)
     {
         Directory.CreateDirectory(folder);
         foreach (var file in Directory.GetFiles(save)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)), overwrite: true);
-        var shown = Console.Out;
-        Console.SetOut(TextWriter.Null);
-        var clock = Stopwatch.StartNew();
-        try
-        {
-            DesktopApp.Run(new LaunchOptions { Scene = "AMap01", Frames = frames, DataDir = folder, Autoplay = true });
-        }
-        finally
-        {
-            Console.SetOut(shown);
-        }
-        return clock.Elapsed.TotalSeconds;
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "CandyMarts.dll"), "--scene", "AMap01", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", folder, "--autoplay" })
+            info.ArgumentList.Add(a);
+        using var game = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
+        var errors = game.StandardError.ReadToEndAsync();
+        string output = game.StandardOutput.ReadToEnd();
+        game.WaitForExit();
+        // "Rendered 900 frames in 7.370 s (...)"
+        var match = Regex.Match(output, @"Rendered \d+ frames in ([0-9.]+) s");
+        if (!match.Success) throw new InvalidOperationException($"the game printed no frame time: {output} {errors.Result}");
+        return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
     static double Bare()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // A window opened before in this process leaves its flags (multisampling) behind; a bare one has none.
-        Raylib.SetConfigFlags(0);
         Raylib.InitWindow(1280, 720, "bare");
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < Long; i++)

@@ -8,8 +8,8 @@ static class Program
         ("engine", EngineFrameBench.Run),
         ("saves", ProfileBench.Run),
         ("mart", MartFrameBench.Run),
-        ("render", RenderBench.Run),
         ("render", BuiltMartRenderBench.Run),
+        ("render", RenderBench.Run),
     };
 
     static int Main(string[] args)
