@@ -23,13 +23,16 @@ static class IconFraming
     /// <summary>The icon camera's turn: forward is the direction it looks in.</summary>
     public static readonly Quaternion Rotation = Quaternion.CreateFromYawPitchRoll(YAW * MathF.PI / 180f, PITCH * MathF.PI / 180f, 0f);
 
-    /// <summary>Cells per row for a count of pictures, keeping the atlas near square and within a size.</summary>
+    /// <summary>
+    /// Columns and rows of cells for a count of pictures: near square, and never more cells than fit in
+    /// a texture of the given size (pictures beyond them get none).
+    /// </summary>
     public static (int Columns, int Rows) Grid(int count, int cellPixels, int maxPixels)
     {
         if (count <= 0) return (0, 0);
-        int maxColumns = Math.Max(1, maxPixels / Math.Max(1, cellPixels));
-        int columns = Math.Min(maxColumns, (int)MathF.Ceiling(MathF.Sqrt(count)));
-        int rows = (count + columns - 1) / columns;
+        int most = Math.Max(1, maxPixels / Math.Max(1, cellPixels));
+        int columns = Math.Min(most, (int)MathF.Ceiling(MathF.Sqrt(count)));
+        int rows = Math.Min(most, (count + columns - 1) / columns);
         return (columns, rows);
     }
 

@@ -39,14 +39,16 @@ sealed class ModelIconAtlas : IDisposable
             log("Could not make the icon atlas; icons of models are drawn as markers.");
             return;
         }
+        if (ids.Count > columns * rows)
+        {
+            log($"The icon atlas holds {columns * rows} of {ids.Count} models; the rest are drawn as markers.");
+            ids.RemoveRange(columns * rows, ids.Count - columns * rows);
+        }
         Render(library, ids, columns);
     }
 
-    /// <summary>The atlas texture (valid while the atlas lives and <see cref="Count"/> is above 0).</summary>
+    /// <summary>The atlas texture, valid while the atlas lives and has pictures.</summary>
     public Texture2D Texture => target.Texture;
-
-    /// <summary>Pictures in the atlas.</summary>
-    public int Count => cells.Count;
 
     /// <summary>
     /// The atlas part showing the icon's model, as a source rectangle for drawing (its negative height turns

@@ -56,4 +56,17 @@ public class ModelIconAtlasTests
             File.Delete(file);
         }
     }
+
+    [Theory]
+    [InlineData(89, 128, 4096, 89)]
+    [InlineData(1, 128, 4096, 1)]
+    [InlineData(5000, 128, 4096, 32 * 32)]   // more models than cells: the atlas stays within the texture
+    [InlineData(10, 128, 100, 1)]            // a cell larger than the texture still gets one
+    public void The_atlas_grid_holds_every_picture_it_can_within_the_texture(int count, int cell, int max, int held)
+    {
+        var (columns, rows) = IconFraming.Grid(count, cell, max);
+        Assert.Equal(held, Math.Min(count, columns * rows));
+        Assert.True(columns * cell <= Math.Max(max, cell) && rows * cell <= Math.Max(max, cell));
+        Assert.True(columns >= rows, "the grid grows sideways first");
+    }
 }
