@@ -31,12 +31,6 @@ public sealed class CameraFraming : Component
     float size;
     bool framed;
 
-    /// <summary>True once a frame has been worked out.</summary>
-    public bool IsFramed => framed;
-
-    /// <summary>The normal zoom the framing asks for now.</summary>
-    public float FramedSize => size;
-
     protected override void Update()
     {
         var cam = follow?.cam;

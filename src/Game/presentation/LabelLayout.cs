@@ -36,9 +36,6 @@ public sealed class LabelLayout
     UIRect screen;
     int count;
 
-    /// <summary>Labels added since <see cref="Begin"/>.</summary>
-    public int Count => count;
-
     /// <summary>Starts a frame on a screen of this size in pixels.</summary>
     public void Begin(float width, float height)
     {

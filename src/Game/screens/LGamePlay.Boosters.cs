@@ -32,7 +32,7 @@ public sealed partial class LGamePlay
     {
         (RewardCode.SPEED_ME, ModelIcon.Of("player"), "Run faster", new Rgba(255, 150, 30)),
         (RewardCode.SPEED_STAFF, ModelIcon.Of("worker"), "Staff faster", new Rgba(60, 150, 240)),
-        (RewardCode.SPEED_MACHINE, ModelIcon.Of("sugar_press"), "Machines x2", new Rgba(140, 90, 220)),
+        (RewardCode.SPEED_MACHINE, ModelIcon.Of("sugar_press"), "Faster machines", new Rgba(140, 90, 220)),
         (RewardCode.SPEED_CUSTOMER, ModelIcon.Of("customer"), "Shoppers faster", new Rgba(40, 180, 130)),
         (RewardCode.VALUE_CASHIER, ModelIcon.Of("money"), "Double pay", new Rgba(236, 72, 140)),
     };
@@ -56,7 +56,7 @@ public sealed partial class LGamePlay
             Pill(slot.offer, icon, title, offerTime);
             // Offered for watching an advert: said in words, not with a play sign.
             var ad = UIKit.Panel(slot.offer, "Ad", new Vector2(40f, 24f), UIKit.Ink, 12f);
-            ad.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(40f, 24f), new Vector2(1f, 0f));
+            ad.Place(new Vector2(1f, 1f), new Vector2(-14f, -10f), new Vector2(40f, 24f), new Vector2(1f, 1f));
             UIKit.Label(ad, "Text", "AD", 15f, Rgba.White);
             slot.offer.OnClick += () => BoosterOfferClickListener(slot);
 
