@@ -11,6 +11,7 @@ static class Program
         ("saves", ProfileBench.Run),
         ("mart", MartFrameBench.Run),
         ("bot", BotFrameBench.Run),
+        ("render", BuiltMartRenderBench.Run),
         ("render", RenderBench.Run),
     };
 

@@ -20,6 +20,7 @@ sealed class GameWindow : IDisposable
     readonly FrameBudget budget = new();
     readonly List<IWindowLayer> layers = new();
     readonly FontSet fonts;
+    readonly ModelIconAtlas icons;
 
     GameWindow(GameHost host, LaunchOptions options, string content, StopSignals stop)
     {
@@ -31,7 +32,8 @@ sealed class GameWindow : IDisposable
         renderer = new SceneRenderer(library, message => Console.Error.WriteLine(message));
         fonts = FontSet.Load();
         if (!fonts.IsTrueType) Console.Error.WriteLine("No TrueType font found; using the built-in one.");
-        layers.Add(new CanvasLayer(fonts));
+        icons = new ModelIconAtlas(library, message => Console.Error.WriteLine(message));
+        layers.Add(new CanvasLayer(fonts, icons));
         layers.Add(new FrameStatsLayer(renderer));
     }
 
@@ -39,7 +41,9 @@ sealed class GameWindow : IDisposable
     public static int Run(GameHost host, LaunchOptions options, string content, Action openScene, StopSignals stop)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // 4x multisampling smooths the stair-stepped edges; measured with bench/ render, the built mart
+        // still draws well above 60 fps at 1280x720 under software GL.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, "Candy Marts");
@@ -132,6 +136,7 @@ sealed class GameWindow : IDisposable
     public void Dispose()
     {
         renderer.Dispose();
+        icons.Dispose();
         fonts.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using CandyMarts.Desktop.App;
+using CandyMarts.Desktop.Rendering;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Desktop.Ui;
@@ -8,7 +9,7 @@ sealed class CanvasLayer : IWindowLayer
 {
     readonly CanvasRenderer renderer;
 
-    public CanvasLayer(FontSet fonts) => renderer = new CanvasRenderer(fonts);
+    public CanvasLayer(FontSet fonts, ModelIconAtlas? icons = null) => renderer = new CanvasRenderer(fonts, icons);
 
     /// <inheritdoc />
     public void Draw(GameHost host, int width, int height)

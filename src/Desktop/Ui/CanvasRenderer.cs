@@ -1,23 +1,26 @@
+using CandyMarts.Desktop.Rendering;
 using CandyMarts.Engine;
 using Raylib_cs;
 
 namespace CandyMarts.Desktop.Ui;
 
 /// <summary>
-/// Draws canvases over the frame, lowest sorting order first: images as rounded panels or generated icons,
-/// texts with the real font, fade groups multiplied down the tree and clipping nodes as nested scissor
+/// Draws canvases over the frame, lowest sorting order first: images as rounded panels, pictures of models
+/// or generated icons, texts with the real font, fade groups multiplied down the tree and clipping nodes as nested scissor
 /// rectangles. Call between BeginDrawing and EndDrawing, after the 3D scene.
 /// </summary>
 sealed class CanvasRenderer
 {
     readonly FontSet fonts;
+    readonly ModelIconAtlas? icons;
     readonly TextPainter text;
     readonly List<Canvas> order = new();
     readonly List<UIRect> clips = new();
 
-    public CanvasRenderer(FontSet fonts)
+    public CanvasRenderer(FontSet fonts, ModelIconAtlas? icons = null)
     {
         this.fonts = fonts;
+        this.icons = icons;
         text = new TextPainter(fonts);
     }
 
@@ -69,6 +72,10 @@ sealed class CanvasRenderer
             {
                 case UIText label:
                     text.Draw(label, rect, scale, alpha);
+                    DrawnNodes++;
+                    break;
+                case UIImage image when image.Icon != null && ModelIconPainter.Names(image.Icon):
+                    ModelIconPainter.Draw(icons, image.Icon, image.FilledPart(rect), image.DisplayColor, alpha, image.IconRotation);
                     DrawnNodes++;
                     break;
                 case UIImage image when image.Icon != null:

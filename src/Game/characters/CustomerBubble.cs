@@ -7,20 +7,25 @@ namespace CandyMarts;
 /// <summary>The bubble over a customer's head: what it wants and how many it has, the till, or a face.</summary>
 public sealed class CustomerBubble
 {
+    const float HEIGHT = 50f, TASK_WIDTH = 108f, FACE_WIDTH = 54f, ICON = 46f;
+
     readonly UIImage root, icon, face;
     readonly UIText number;
     ItemType shownType = ItemType.NONE;
+    int shownNum = -1, shownMax = -1;
 
     public CustomerBubble(WorldLabels labels, Transform head)
     {
-        root = UIKit.Panel(null, "Bubble", new Vector2(118f, 52f), Rgba.White, 26f);
-        labels.Pin(root, head, Vector3.Zero);
-        icon = new UIImage("Icon", root) { Icon = "cart", Color = UIKit.Pink };
-        icon.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(38f, 38f), new Vector2(0f, 0.5f));
-        number = UIKit.Label(root, "Count", "", 26f, UIKit.Ink);
-        number.Fill(new UIPadding(46f, 2f, 8f, 2f));
+        root = UIKit.Panel(null, "Bubble", new Vector2(TASK_WIDTH, HEIGHT), Rgba.White, HEIGHT * 0.5f);
+        root.OutlineColor = new Rgba(58, 38, 74, 60);
+        root.OutlineWidth = 2f;
+        labels.Pin(root, head, Vector3.Zero, WorldLabelKind.Bubble);
+        icon = new UIImage("Icon", root) { Icon = ModelIcon.Of(ItemType.NONE), Color = Rgba.White };
+        icon.Place(new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(ICON, ICON), new Vector2(0f, 0.5f));
+        number = UIKit.Label(root, "Count", "", 23f, UIKit.Ink);
+        number.Fill(new UIPadding(ICON + 2f, 2f, 8f, 2f));
         face = new UIImage("Face", root) { Icon = "heart", Color = UIKit.Cherry };
-        face.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));
+        face.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(38f, 38f));
         Hide();
     }
 
@@ -32,11 +37,16 @@ public sealed class CustomerBubble
         if (itemType != shownType)
         {
             shownType = itemType;
-            icon.Icon = "star";
-            icon.Color = ItemColours.Of(itemType);
+            icon.Icon = ModelIcon.Of(itemType);
         }
-        number.SetText(CountText.Write(num, max, stackalloc char[CountText.MAX_CHARS]));
-        root.SizeDelta = new Vector2(118f, 52f);
+        // The text is rebuilt only when a count changes, not every time the bubble is refreshed.
+        if (num != shownNum || max != shownMax || number.Text.Length == 0)
+        {
+            shownNum = num;
+            shownMax = max;
+            number.SetText(CountText.Write(num, max, stackalloc char[CountText.MAX_CHARS]));
+        }
+        root.SizeDelta = new Vector2(TASK_WIDTH, HEIGHT);
     }
 
     public void ShowCashier() => ShowFace("coin", UIKit.Lemon);
@@ -50,24 +60,8 @@ public sealed class CustomerBubble
         face.Active = true;
         face.Icon = iconName;
         face.Color = colour;
-        root.SizeDelta = new Vector2(56f, 52f);
+        root.SizeDelta = new Vector2(FACE_WIDTH, HEIGHT);
     }
 
     public void Hide() => root.Active = false;
-}
-
-/// <summary>A colour that reads as each product in small icons.</summary>
-public static class ItemColours
-{
-    public static Rgba Of(ItemType type) => type switch
-    {
-        ItemType.EGG => new Rgba(250, 235, 200),
-        ItemType.MILK => new Rgba(120, 170, 240),
-        ItemType.SUGAR or ItemType.SUGARCANE => new Rgba(130, 200, 90),
-        ItemType.STRAWBERRY or ItemType.STRAWBERRY_JAM => new Rgba(235, 70, 80),
-        ItemType.JELLY => new Rgba(190, 90, 220),
-        ItemType.LOLLIPOP => new Rgba(255, 105, 160),
-        ItemType.CHOCOLATE or ItemType.COCOA => new Rgba(140, 90, 60),
-        _ => new Rgba(255, 190, 60),
-    };
 }

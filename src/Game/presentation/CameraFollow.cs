@@ -24,6 +24,8 @@ public sealed class CameraFollow : Component
     public bool allowZoom;
     public float delay;
     public RoutineHandle ieWaitZoomLocation;
+    /// <summary>Fits the normal zoom to the window and keeps the followed view on the store; none follows freely.</summary>
+    public CameraFraming? framing;
 
     float size = 10f;
     TweenHandle sizeTween;
@@ -37,8 +39,16 @@ public sealed class CameraFollow : Component
     /// <summary>A visit sequence is running.</summary>
     public bool IsVisiting => sequenceRunning;
 
-    /// <summary>Where the rig sits when it has caught up with its target.</summary>
-    public Vector3 FollowPoint => transTarget != null ? transTarget.Position + distance : Transform.Position;
+    /// <summary>Where the rig sits when it has caught up with its target (framed while it follows the player).</summary>
+    public Vector3 FollowPoint
+    {
+        get
+        {
+            if (transTarget == null) return Transform.Position;
+            var point = transTarget.Position + distance;
+            return framing != null && transTarget == mainTarget ? framing.Clamp(point) : point;
+        }
+    }
 
     protected override void Start()
     {
@@ -65,6 +75,20 @@ public sealed class CameraFollow : Component
     {
         if (transTarget == null || transTarget.GameObject.IsDestroyed) return;
         Transform.Position = CameraGlide.Step(Transform.Position, FollowPoint, speedFollowCamera, Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// A new normal zoom from the framing; the visit zooms keep their proportion to it. Shown at once
+    /// unless a visit is running, which comes back to it.
+    /// </summary>
+    public void FrameNormalSize(float size)
+    {
+        if (!float.IsFinite(size) || size <= 0f || size == normalSize) return;
+        float ratio = size / normalSize;
+        zoomInSize *= ratio;
+        zoomOutSize *= ratio;
+        normalSize = size;
+        if (!sequenceRunning) SetSize(size);
     }
 
     /// <summary>Queues a zoomed-in visit to each place in order, holding each for the time.</summary>

@@ -4,15 +4,19 @@ using CandyMarts.Engine;
 namespace CandyMarts;
 
 /// <summary>
-/// Screen labels pinned to points in the world (prices over build spots, counters over machines),
-/// placed after the camera has moved each frame.
+/// Screen labels pinned to points in the world (prices over build spots, customers' bubbles, shelf
+/// signs), placed after the camera has moved each frame: inside the screen, off the HUD, and bubbles of
+/// a crowd stacked so none covers another.
 /// </summary>
 public sealed class WorldLabels : Component
 {
     /// <summary>Under every screen.</summary>
     public const int SORTING_ORDER = -100;
 
-    readonly List<(UINode Node, Transform Anchor, Vector3 Offset)> labels = new();
+    readonly List<(UINode Node, Transform Anchor, Vector3 Offset, WorldLabelKind Kind)> labels = new();
+    readonly List<UINode> keepClear = new();
+    readonly LabelLayout layout = new();
+    int[] slots = new int[32];
     Canvas canvas = null!;
 
     public static WorldLabels? Get(GameHost host) => host.Components.Find<WorldLabels>();
@@ -23,13 +27,16 @@ public sealed class WorldLabels : Component
         Host.UI.Add(canvas);
     }
 
-    /// <summary>Pins a node (centred on the point) above a transform.</summary>
-    public T Pin<T>(T node, Transform anchor, Vector3 offset) where T : UINode
+    /// <summary>Pins a node to a point above a transform, centred on it or standing on it as the kind says.</summary>
+    public T Pin<T>(T node, Transform anchor, Vector3 offset, WorldLabelKind kind = WorldLabelKind.Centred) where T : UINode
     {
         canvas.AddChild(node);
         node.AnchorMin = node.AnchorMax = Vector2.Zero;
         node.Pivot = new Vector2(0.5f, 0.5f);
-        labels.Add((node, anchor, offset));
+        // Bubbles are drawn over signs and prices, whoever was pinned first.
+        if (kind != WorldLabelKind.Bubble) node.SetAsFirstSibling();
+        labels.Add((node, anchor, offset, kind));
+        if (slots.Length < labels.Count) Array.Resize(ref slots, labels.Count * 2);
         return node;
     }
 
@@ -40,6 +47,12 @@ public sealed class WorldLabels : Component
         canvas.RemoveChild(node);
     }
 
+    /// <summary>A screen piece (money panel, a button) that labels move off while it is shown.</summary>
+    public void KeepClearOf(UINode node)
+    {
+        if (!keepClear.Contains(node)) keepClear.Add(node);
+    }
+
     protected override void LateUpdate()
     {
         var camera = Host.Rendering.MainCamera;
@@ -47,17 +60,43 @@ public sealed class WorldLabels : Component
         float scale = canvas.ScaleFactor <= 0f ? 1f : canvas.ScaleFactor;
         var viewport = camera.ViewportSize;
         var screen = new Vector2(Host.UI.ScreenWidth, Host.UI.ScreenHeight);
+        layout.Begin(screen.X, screen.Y);
+        foreach (var piece in keepClear)
+            if (piece.ActiveInHierarchy && piece.EffectiveAlpha > 0.05f) layout.KeepClear(piece.ScreenRect);
         for (int i = 0; i < labels.Count; i++)
         {
-            var (node, anchor, offset) = labels[i];
-            bool show = anchor.GameObject.ActiveInHierarchy;
-            if (node.Active != show) node.Active = show;
-            if (!show) continue;
+            var (node, anchor, offset, kind) = labels[i];
+            slots[i] = -1;
+            if (!anchor.GameObject.ActiveInHierarchy) continue;
             var p = camera.WorldToScreen(anchor.Position + offset);
             var pixels = new Vector2(p.X / viewport.X * screen.X, p.Y / viewport.Y * screen.Y);
-            node.AnchoredPosition = pixels / scale;
+            var size = node.SizeDelta * node.Scale * scale;
+            // A sign or a bubble stands on its point instead of covering it.
+            if (kind != WorldLabelKind.Centred) pixels.Y -= size.Y * 0.5f;
+            slots[i] = layout.Add(pixels, size, kind == WorldLabelKind.Bubble);
+        }
+        layout.Solve();
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var node = labels[i].Node;
+            bool show = slots[i] >= 0 && layout.Shown(slots[i]);
+            if (node.Active != show) node.Active = show;
+            if (show) node.AnchoredPosition = layout.Centre(slots[i]) / scale;
         }
     }
 
     protected override void OnDestroy() => Host.UI.Remove(canvas);
+}
+
+/// <summary>How a world label sits on its point.</summary>
+public enum WorldLabelKind
+{
+    /// <summary>Centred on the point and kept there (prices on pads).</summary>
+    Centred,
+
+    /// <summary>Standing on the point and kept there (signs on shelves).</summary>
+    Sign,
+
+    /// <summary>Standing on the point; rises out of the way of the bubbles in front and is drawn over the rest.</summary>
+    Bubble,
 }

@@ -27,50 +27,91 @@ public sealed partial class LGamePlay
     BoosterSlot? goCurBooster, lastOffer;
     DelayHandle ltBoosterNext;
 
-    static readonly (string Key, string Icon, Rgba Colour)[] BoosterLooks =
+    /// <summary>Each booster's look: who it speeds up (a picture of them), what it does, in its colour.</summary>
+    static readonly (string Key, string Icon, string Title, Rgba Colour)[] BoosterLooks =
     {
-        (RewardCode.SPEED_ME, "bolt", new Rgba(255, 176, 32)),
-        (RewardCode.SPEED_STAFF, "hand", new Rgba(80, 170, 250)),
-        (RewardCode.SPEED_MACHINE, "gear", new Rgba(150, 100, 230)),
-        (RewardCode.SPEED_CUSTOMER, "cart", new Rgba(70, 206, 150)),
-        (RewardCode.VALUE_CASHIER, "coin", new Rgba(255, 105, 160)),
+        (RewardCode.SPEED_ME, ModelIcon.Of("player"), "Run faster", new Rgba(255, 150, 30)),
+        (RewardCode.SPEED_STAFF, ModelIcon.Of("worker"), "Staff faster", new Rgba(60, 150, 240)),
+        (RewardCode.SPEED_MACHINE, ModelIcon.Of("sugar_press"), "Faster machines", new Rgba(140, 90, 220)),
+        (RewardCode.SPEED_CUSTOMER, ModelIcon.Of("customer"), "Shoppers faster", new Rgba(40, 180, 130)),
+        (RewardCode.VALUE_CASHIER, ModelIcon.Of("money"), "Double pay", new Rgba(236, 72, 140)),
     };
+
+    const float PILL_WIDTH = 196f, PILL_HEIGHT = 72f;
 
     void BuildBoosters(UINode root)
     {
         var column = new UINode("Boosters", root);
-        column.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(92f, 520f), new Vector2(0f, 0.5f));
-        column.Layout = new UIVerticalLayout { Spacing = 12f };
+        column.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(PILL_WIDTH, 5 * (PILL_HEIGHT + 10f)), new Vector2(0f, 0.5f));
+        column.Layout = new UIVerticalLayout { Spacing = 10f };
         canvasGroups.Add(column);
-        foreach (var (key, icon, colour) in BoosterLooks)
+        int minutes = (int)MathF.Round((Host.Services.Get<GameConfig>()?.BOOSTER_TIME ?? 300f) / 60f);
+        string offerTime = minutes.ToString(CultureInfo.InvariantCulture) + " min";
+        foreach (var (key, icon, title, colour) in BoosterLooks)
         {
-            var cell = new UINode(key, column) { SizeDelta = new Vector2(92f, 92f) };
+            var cell = new UINode(key, column) { SizeDelta = new Vector2(PILL_WIDTH, PILL_HEIGHT) };
             var slot = new BoosterSlot { key = key };
-            slot.offer = UIKit.IconButton(cell, "Offer", icon, colour, 84f);
-            var play = new UIImage("Ad", slot.offer) { Icon = "play", Color = UIKit.Ink };
-            play.Place(new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(30f, 30f), new Vector2(1f, 1f));
+
+            slot.offer = PillButton(cell, "Offer", colour);
+            Pill(slot.offer, icon, title, offerTime);
+            // Offered for watching an advert: said in words, not with a play sign.
+            var ad = UIKit.Panel(slot.offer, "Ad", new Vector2(40f, 24f), UIKit.Ink, 12f);
+            ad.Place(new Vector2(1f, 1f), new Vector2(-14f, -10f), new Vector2(40f, 24f), new Vector2(1f, 1f));
+            UIKit.Label(ad, "Text", "AD", 15f, Rgba.White);
             slot.offer.OnClick += () => BoosterOfferClickListener(slot);
 
-            slot.active = UIKit.Panel(cell, "Active", new Vector2(84f, 84f), colour.Scale(0.85f), 42f);
-            var activeIcon = new UIImage("Icon", slot.active) { Icon = icon, Color = Rgba.White };
-            activeIcon.Fill(new UIPadding(20f, 10f, 20f, 30f));
-            var time = UIKit.Label(slot.active, "Time", "", 20f, Rgba.White);
-            time.Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(84f, 24f), new Vector2(0.5f, 1f));
+            slot.active = UIKit.Panel(cell, "Active", new Vector2(PILL_WIDTH, PILL_HEIGHT), colour.Scale(0.8f), PILL_HEIGHT * 0.5f);
+            var time = Pill(slot.active, icon, title, "");
+            time.Name = "Time";
             slot.countdown = GameObject.AddComponent<OloCountDownLite>();
             slot.countdown.txtCountDown = time;
             slot.countdown.typeCountDown = OloCountDownType.MINUS;
             slot.countdown.OnCountDownComplete = () => BoosterEnded(slot);
 
-            slot.stored = UIKit.IconButton(cell, "Stored", icon, colour.Scale(1.1f), 84f);
-            slot.storedTime = UIKit.Label(slot.stored, "Time", "", 18f, Rgba.White);
-            slot.storedTime.Place(new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(90f, 24f), new Vector2(0.5f, 1f));
-            slot.storedCount = UIKit.Label(slot.stored, "Count", "", 22f, UIKit.Ink);
-            slot.storedCount.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(44f, 28f), new Vector2(1f, 0f));
+            slot.stored = PillButton(cell, "Stored", colour.Scale(1.1f));
+            slot.storedTime = Pill(slot.stored, icon, title, "");
+            slot.storedTime.Name = "Time";
+            var count = UIKit.Panel(slot.stored, "Badge", new Vector2(44f, 28f), Rgba.White, 14f);
+            count.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(44f, 28f), new Vector2(1f, 0f));
+            slot.storedCount = UIKit.Label(count, "Count", "", 18f, UIKit.Ink);
             slot.stored.OnClick += () => UseStoredBooster(slot);
 
             slot.offer.Active = slot.active.Active = slot.stored.Active = false;
             boosters.Add(slot);
         }
+    }
+
+    static UIButton PillButton(UINode parent, string name, Rgba colour)
+    {
+        var button = new UIButton(name, parent)
+        {
+            Color = colour,
+            CornerRadius = PILL_HEIGHT * 0.5f,
+            BottomEdge = 5f,
+            BottomEdgeColor = colour.Scale(0.7f),
+            Gloss = true,
+            ShadowColor = UIKit.Shadow,
+            ShadowSoftness = 8f,
+            RaycastTarget = true,
+        };
+        button.Fill();
+        return button;
+    }
+
+    /// <summary>The inside of a booster pill: the picture in a white disc, the title and a second line; returns the second line.</summary>
+    static UIText Pill(UINode pill, string icon, string title, string line)
+    {
+        var disc = new UIImage("Disc", pill) { Color = Rgba.White, CornerRadius = 30f };
+        disc.Place(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(60f, 60f), new Vector2(0f, 0.5f));
+        var picture = new UIImage("Icon", disc) { Icon = icon, Color = Rgba.White };
+        picture.Fill(UIPadding.All(3f));
+        var name = UIKit.Label(pill, "Title", title, 19f, Rgba.White, align: TextAlign.Left);
+        name.OutlineColor = new Rgba(40, 20, 50, 120);
+        name.OutlineWidth = 2f;
+        name.Fill(new UIPadding(72f, 8f, 10f, 36f));
+        var second = UIKit.Label(pill, "Line", line, 17f, Rgba.White, align: TextAlign.Left);
+        second.Fill(new UIPadding(72f, 38f, 10f, 8f));
+        return second;
     }
 
     BoosterSlot? Slot(string? key)

@@ -105,6 +105,22 @@ public sealed partial class LGamePlay : OloLayer
     {
         base.StartLayer();
         ScheduleBoosterNext(BOOSTER_FIRST_DELAY);
+        KeepLabelsClear();
+    }
+
+    // Prices and bubbles in the world move off the HUD's pieces rather than hide under them.
+    void KeepLabelsClear()
+    {
+        var labels = WorldLabels.Get(Host);
+        if (labels == null) return;
+        labels.KeepClearOf(goMoney);
+        foreach (var (_, button) in screenButtons) labels.KeepClearOf(button);
+        foreach (var b in boosters)
+        {
+            labels.KeepClearOf(b.offer);
+            labels.KeepClearOf(b.active);
+            labels.KeepClearOf(b.stored);
+        }
     }
 
     public override void ShowLayer()

@@ -19,9 +19,21 @@ public sealed partial class GamePlayController
     /// <summary>A booster is offered only where it has something to speed up.</summary>
     public bool CanOfferBooster(string key) => key switch
     {
-        RewardCode.SPEED_STAFF => Spots.AnyWorkerPostOpen(),
+        RewardCode.SPEED_STAFF => IsStaffActive(),
         RewardCode.SPEED_MACHINE => Spots.AnyMachineWithMaterialsOpen(),
         RewardCode.VALUE_CASHIER => Spots.AnyCashierOpen(),
         _ => true,
     };
+
+    readonly List<PlayerBase> staffBuffer = new();
+
+    // Staff are hired workers walking in the store; a post without its worker speeds nobody up.
+    bool IsStaffActive()
+    {
+        staffBuffer.Clear();
+        Host.Components.FindAll(staffBuffer);
+        foreach (var walker in staffBuffer)
+            if (walker._humanType is HumanType.SHELVES or HumanType.CASHIER or HumanType.FARMER or HumanType.CHEF) return true;
+        return false;
+    }
 }

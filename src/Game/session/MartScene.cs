@@ -61,6 +61,8 @@ public static class MartScene
             var follow = map.camera.GameObject.AddComponent<CameraFollow>();
             follow.cam = map.camera;
             follow.transTarget = player.Transform;
+            follow.framing = map.camera.GameObject.AddComponent<CameraFraming>();
+            follow.framing.follow = follow;
             session.cameraFollow = follow;
             map.cameraOffset = map.camera.Transform.Position - layout.playerStart;
         }

@@ -26,8 +26,7 @@ public class LocationBuild : LocationBase
     RoutineHandle ieWaitTakeMoney;
     float timeMoneySound;
     bool built;
-    UIImage? label;
-    UIText? txtPrice;
+    BuildPadLabel? label;
 
     /// <summary>Sets the remaining price.</summary>
     public void SetPrice(int price)
@@ -149,23 +148,14 @@ public class LocationBuild : LocationBase
     {
         var labels = WorldLabels.Get(Host);
         if (labels == null) return;
-        label = UIKit.Panel(null, "Price", new Vector2(150f, 58f), UIKit.Cream, 29f);
-        labels.Pin(label, Transform, new Vector3(0f, 0.9f, 0f));
-        var coin = new UIImage("Coin", label) { Icon = "coin", Color = UIKit.Lemon };
-        coin.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(40f, 40f), new Vector2(0f, 0.5f));
-        txtPrice = UIKit.Label(label, "Text", "", 32f, UIKit.Ink);
-        txtPrice.Fill(new UIPadding(52f, 4f, 12f, 4f));
+        label = BuildPadLabel.Pin(labels, this);
         RefreshLabel();
     }
 
-    void RefreshLabel()
-    {
-        if (txtPrice == null || label == null) return;
-        txtPrice.SetText(currentPrice > 0 ? OloCommon.ConvertSubMoneyString(currentPrice, 3, false) : "FREE");
-    }
+    void RefreshLabel() => label?.SetPrice(currentPrice);
 
     protected override void OnDestroy()
     {
-        if (label != null) WorldLabels.Get(Host)?.Unpin(label);
+        if (label != null) WorldLabels.Get(Host)?.Unpin(label.Node);
     }
 }

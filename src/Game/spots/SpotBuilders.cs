@@ -28,7 +28,14 @@ public static class SpotBuilders
     {
         var cashier = go.AddComponent<LocationCashier>();
         cashier.tranBox = Anchor(go, "Box", new Vector3(-0.45f, 0.97f, 0f));
-        cashier.tranMoney = Anchor(go, "Money", new Vector3(0.25f, 0.97f, 0.05f));
+        // The pile stands on the floor at the till's end, two banknotes wide and four deep, so it grows
+        // into a stack the player sees from across the store.
+        cashier.tranMoney = Anchor(go, "Money", new Vector3(1.62f, 0f, 0.2f));
+        cashier.vStart = new Vector3(-0.26f, 0f, -0.405f);
+        cashier.vRange = new Vector3(0.52f, 0.065f, 0.27f);
+        cashier.xMax = 2;
+        cashier.zMax = 4;
+        cashier.yMax = 12;
         cashier.tranCashier = Anchor(go, "CashierPost", new Vector3(0f, 0f, 1.2f));
         // Queue points are authored on the floor in world space, first at the till.
         if (row.parameters.ValueKind == JsonValueKind.Object && row.parameters.TryGetProperty("queue", out var queue) && queue.ValueKind == JsonValueKind.Array)
@@ -74,18 +81,48 @@ public static class SpotBuilders
     {
         var shelf = go.AddComponent<LocationShelves>();
         var p = new Params(row, warn);
-        int capacity = p.Int("capacity", 8, 1, 32);
+        int capacity = p.Int("capacity", 8, 1, SHELF_MAX);
         var stack = new ItemPosition { itemType = p.Item("product"), currentMax = p.Int("start", Math.Min(6, capacity), 0, capacity) };
-        for (int i = 0; i < capacity; i++)
-        {
-            int column = i % 4, plank = i / 4 % 2, pile = i / 8;
-            stack.positions.Add(Anchor(go, "Slot" + i, new Vector3(-0.6f + column * 0.4f, 0.55f + plank * 0.5f + pile * 0.22f, 0.05f)));
-        }
+        var rows = Anchor(go, "Stock", Vector3.Zero);
+        for (int i = 0; i < capacity; i++) stack.positions.Add(Anchor(rows.GameObject, "Slot" + i, ShelfSlot(i)));
         shelf.product = stack;
         shelf.queue.transQueues.Add(Anchor(go, "Queue0", new Vector3(-0.45f, 0f, 1.3f)));
         shelf.queue.transQueues.Add(Anchor(go, "Queue1", new Vector3(0.45f, 0f, 1.3f)));
+        go.AddComponent<ShelfSign>();
         return shelf;
     }
+
+    /// <summary>Items across a shelf board.</summary>
+    const int SHELF_COLUMNS = 3;
+
+    /// <summary>The most a shelf holds in view: two rows deep on both boards and one layer piled on top.</summary>
+    public const int SHELF_MAX = 18;
+
+    /// <summary>Tops of the shelf's boards, the upper one first, metres.</summary>
+    static readonly float[] ShelfBoards = { 0.69f, 0.12f };
+
+    /// <summary>Depth of the front and back rows on a board and the gap between items in a row, metres.</summary>
+    const float SHELF_FRONT = 0.12f, SHELF_BACK = -0.16f, SHELF_SPACING = 0.4f;
+
+    /// <summary>
+    /// Where a shelf's slot sits: a row of three across each board, the top board first so the stock
+    /// the customers see fills first; a second row goes behind the front rows once both are full, and
+    /// any more pile up on the top board, where nothing above them hides them.
+    /// </summary>
+    public static Vector3 ShelfSlot(int index)
+    {
+        int perRow = SHELF_COLUMNS * ShelfBoards.Length;
+        if (index < 2 * perRow)
+        {
+            int column = index % SHELF_COLUMNS, board = index / SHELF_COLUMNS % ShelfBoards.Length, depth = index / perRow;
+            return new Vector3(ShelfColumn(column), ShelfBoards[board], depth == 0 ? SHELF_FRONT : SHELF_BACK);
+        }
+        int extra = index - 2 * perRow;
+        int layer = 1 + extra / (2 * SHELF_COLUMNS);
+        return new Vector3(ShelfColumn(extra % SHELF_COLUMNS), ShelfBoards[0] + layer * PILE_STEP, extra / SHELF_COLUMNS % 2 == 0 ? SHELF_FRONT : SHELF_BACK);
+    }
+
+    static float ShelfColumn(int column) => (column - (SHELF_COLUMNS - 1) * 0.5f) * SHELF_SPACING;
 
     /// <summary>Slots in columns along an axis, piling upward once a row is full.</summary>
     static ItemPosition Stack(GameObject go, string name, ItemType type, int capacity, int start, Vector3 origin, Vector3 step, int columns)

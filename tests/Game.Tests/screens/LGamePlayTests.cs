@@ -107,4 +107,31 @@ public class LGamePlayTests : IDisposable
         layers.ShowLayer("LUpgrade")!.Close();
         Assert.True(upgrade.Active);
     }
+
+    [Fact]
+    public void Boosters_are_offered_only_where_they_can_act_and_each_offer_says_what_it_does()
+    {
+        var session = f.Session!;
+        foreach (var pad in session.Spots.Builds.ToList())
+            if (pad != null) session.Mart.UnlockLocation(pad);
+        f.RunUntil(() => false, 1f);
+        var offered = new HashSet<string>();
+        for (int round = 0; round < 80; round++)
+        {
+            Hud.BoosterNext();
+            foreach (var key in RewardCode.BOOSTER_KEYS)
+            {
+                var offer = Hud.canvas!.Find(key)!.Find("Offer")!;
+                if (!offer.Active) continue;
+                offered.Add(key);
+                Assert.False(string.IsNullOrWhiteSpace(((UIText)offer.Find("Title")!).Text), $"the {key} offer has no words");
+                Assert.Equal("AD", ((UIText)offer.Find("Ad")!.Find("Text")!).Text);
+                Assert.StartsWith(ModelIcon.PREFIX, ((UIImage)offer.Find("Disc")!.Find("Icon")!).Icon);
+                offer.Active = false;
+            }
+        }
+        // The posts are built but nobody works them: a staff booster would speed up no one.
+        Assert.DoesNotContain(RewardCode.SPEED_STAFF, offered);
+        Assert.Equal(new[] { RewardCode.SPEED_ME, RewardCode.SPEED_MACHINE, RewardCode.SPEED_CUSTOMER, RewardCode.VALUE_CASHIER }.OrderBy(k => k), offered.OrderBy(k => k));
+    }
 }

@@ -1,0 +1,97 @@
+using System.Numerics;
+using CandyMarts.Engine;
+
+namespace CandyMarts.Game.Tests.presentation;
+
+public class LabelLayoutTests
+{
+    static readonly Vector2 Bubble = new(130, 60);
+
+    static LabelLayout Screen()
+    {
+        var layout = new LabelLayout();
+        layout.Begin(1280, 720);
+        return layout;
+    }
+
+    static UIRect Rect(LabelLayout layout, int i, Vector2 size) => new(layout.Centre(i).X - size.X / 2, layout.Centre(i).Y - size.Y / 2, size.X, size.Y);
+
+    static bool Overlap(UIRect a, UIRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    [Fact]
+    public void In_a_queue_the_front_bubble_keeps_its_place_those_behind_rise_above_it_and_the_farthest_are_left_out()
+    {
+        var layout = Screen();
+        // A queue walking away up the screen: each customer 20 px behind and 15 px to the right of the one before.
+        var front = new Vector2(600, 500);
+        var indices = new List<int>();
+        for (int k = 5; k >= 0; k--) indices.Insert(0, layout.Add(front + new Vector2(15 * k, -20 * k), Bubble, stacks: true));
+        layout.Solve();
+
+        Assert.True(layout.Shown(indices[0]));
+        Assert.Equal(front, layout.Centre(indices[0]));
+        var shown = indices.Where(layout.Shown).ToList();
+        Assert.InRange(shown.Count, 2, 5);
+        Assert.False(layout.Shown(indices[^1]), "the farthest bubble would have to rise too far");
+        for (int a = 0; a < shown.Count; a++)
+            for (int b = a + 1; b < shown.Count; b++)
+                Assert.False(Overlap(Rect(layout, shown[a], Bubble), Rect(layout, shown[b], Bubble)), $"bubbles {a} and {b} cover each other");
+        // Shown bubbles stay over their own customer: only lifted, never moved sideways.
+        foreach (var i in shown) Assert.Equal(front.X + 15 * indices.IndexOf(i), layout.Centre(i).X);
+    }
+
+    [Fact]
+    public void Signs_that_meet_are_both_shown_one_above_the_other_and_bubbles_do_not_push_them()
+    {
+        var layout = Screen();
+        var size = new Vector2(200, 64);
+        int near = layout.Add(new Vector2(400, 400), size, stacks: false);
+        int far = layout.Add(new Vector2(430, 380), size, stacks: false);
+        int bubble = layout.Add(new Vector2(400, 400), Bubble, stacks: true);
+        layout.Solve();
+        Assert.True(layout.Shown(near) && layout.Shown(far) && layout.Shown(bubble));
+        Assert.Equal(new Vector2(400, 400), layout.Centre(near));
+        Assert.False(Overlap(Rect(layout, near, size), Rect(layout, far, size)));
+        Assert.True(layout.Centre(far).Y < layout.Centre(near).Y);
+        // Bubbles are drawn over signs; they only make way for each other.
+        Assert.Equal(new Vector2(400, 400), layout.Centre(bubble));
+    }
+
+    [Theory]
+    [InlineData(10, 300, true)]      // on screen at the left edge: pulled fully inside
+    [InlineData(1275, 700, true)]    // bottom right corner: pulled inside
+    [InlineData(640, 2, true)]       // just under the top edge
+    [InlineData(-200, 300, false)]   // its point has left the screen: left out
+    [InlineData(640, -40, false)]
+    [InlineData(1500, 300, false)]
+    public void Labels_stay_inside_the_screen_edges_and_leave_when_their_point_does(float x, float y, bool shown)
+    {
+        var layout = Screen();
+        int i = layout.Add(new Vector2(x, y), Bubble, stacks: false);
+        layout.Solve();
+        Assert.Equal(shown, layout.Shown(i));
+        if (!shown) return;
+        var r = Rect(layout, i, Bubble);
+        Assert.True(r.X >= LabelLayout.EDGE - 0.01f && r.Right <= 1280 - LabelLayout.EDGE + 0.01f, $"x {r.X}..{r.Right}");
+        Assert.True(r.Y >= LabelLayout.EDGE - 0.01f && r.Bottom <= 720 - LabelLayout.EDGE + 0.01f, $"y {r.Y}..{r.Bottom}");
+    }
+
+    [Theory]
+    [InlineData(640, 60, false)]   // a price under the money panel moves below it
+    [InlineData(520, 60, true)]    // a bubble there too
+    [InlineData(20, 360, false)]   // under a booster button at the left edge: moved right, not off screen
+    public void A_label_on_a_HUD_piece_moves_the_shortest_way_off_it_and_stays_on_screen(float x, float y, bool stacks)
+    {
+        var layout = Screen();
+        var money = new UIRect(490, 18, 300, 76);
+        var booster = new UIRect(14, 320, 196, 72);
+        layout.KeepClear(money);
+        layout.KeepClear(booster);
+        int i = layout.Add(new Vector2(x, y), Bubble, stacks);
+        layout.Solve();
+        Assert.True(layout.Shown(i));
+        var r = Rect(layout, i, Bubble);
+        Assert.False(Overlap(r, money) || Overlap(r, booster), $"label at {r.X},{r.Y} covers the HUD");
+        Assert.True(r.X >= 0 && r.Right <= 1280 && r.Y >= 0 && r.Bottom <= 720);
+    }
+}
