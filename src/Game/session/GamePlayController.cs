@@ -80,8 +80,8 @@ public sealed partial class GamePlayController : Component
         sceneName = GameObject.Scene.Name;
         if (Profile?.User is { } user) user.currentMartName = sceneName;
         yield return null;
-        // The mart's own camera angle, once the rig has taken its general setting.
-        if (cameraFollow != null && mapScene != null)
+        // The mart's authored camera stands only where the camera setting gives none (or a broken one).
+        if (cameraFollow != null && mapScene != null && !CameraSetting.TryParse(CharacterConfig.Of(Host).CAMERA_SETTING, out _))
         {
             var c = mapScene.Layout.camera;
             cameraFollow.ApplySetting(new System.Numerics.Vector3(c.pitch, c.yaw, 0f), mapScene.cameraOffset, c.size, c.size * 0.75f, c.size * 1.35f);

@@ -160,14 +160,38 @@ public sealed class MartProgress
         if (reveal) RevealBuilds(row);
     }
 
+    /// <summary>Seconds the camera holds at a newly opened area or at the build spots an unlock reveals.</summary>
+    public const float UNLOCK_VISIT_HOLD = 1.5f;
+
+    readonly List<Transform> revealed = new();
+    readonly Transform[] visitOne = new Transform[1];
+
+    /// <summary>The camera shows what an unlock opened: a new area from further out, then the build spots it revealed.</summary>
+    void VisitUnlock(LocationBase spot, MapLocation? row)
+    {
+        var camera = session.cameraFollow;
+        if (camera == null) return;
+        if (spot is LocationMap)
+        {
+            visitOne[0] = spot.Transform;
+            camera.ZoomOutToTarget(visitOne, UNLOCK_VISIT_HOLD);
+        }
+        if (revealed.Count == 0 || row == null) return;
+        if (row.zoomAction == 2) camera.ZoomOutToTarget(revealed, UNLOCK_VISIT_HOLD);
+        else if (row.zoomAction == 1) camera.ZoomInToTarget(revealed, UNLOCK_VISIT_HOLD);
+    }
+
     void RevealBuilds(MapLocation row)
     {
+        revealed.Clear();
         foreach (int x in row.locationUnlocks)
         {
             if (x < 0 || x >= Spots.Count) continue;
             if (Spots.IsOpen(x)) continue;
             if (x < Map.locations.Count && !DependenciesMet(Map.locations[x])) continue;
-            Spots.Build(x)?.GameObject.SetActive(true);
+            if (Spots.Build(x) is not { } pad) continue;
+            pad.GameObject.SetActive(true);
+            revealed.Add(pad.Transform);
         }
     }
 
@@ -190,6 +214,7 @@ public sealed class MartProgress
         session.Shoppers.LetInAfterLoad();
         if (pendingRestore?.locations != null) RestoreContents(pendingRestore.locations);
         pendingRestore = null;
+        if (session.cameraFollow != null) session.cameraFollow.allowZoom = true;
         AllowSaveGame = true;
         session.canvasWaiting?.Hide();
         Loaded?.Invoke();
@@ -238,6 +263,7 @@ public sealed class MartProgress
         if (index < 0 || Spots.Spot(index) == null || Spots.IsOpen(index)) return;
         int customersBefore = session.Shoppers.CountCustomer;
         OpenSpot(index, reveal: true);
+        VisitUnlock(Spots.Spot(index)!, index < Map.locations.Count ? Map.locations[index] : null);
         if (session.Shoppers.CountCustomer > customersBefore) session.Shoppers.CustomerGoToNext();
         if (userMartData != null && userMartData.indexMax < index) userMartData.indexMax = index;
         UpdateProgress();
