@@ -22,8 +22,9 @@ public class MartFramingTests : IDisposable
                 if (pad != null) f.Session.Mart.UnlockLocation(pad);
         Camera.ViewportSize = new Vector2(width, height);
         f.host.UI.SetScreenSize(width, height);
-        // Long enough for the unlock visits to come back and the frame to settle.
-        f.RunUntil(() => false, 12f);
+        // The unlock visits come back, then the frame settles.
+        Assert.True(f.RunUntil(() => !f.Session!.cameraFollow!.IsVisiting, 120f));
+        f.RunUntil(() => false, 4f);
     }
 
     /// <summary>

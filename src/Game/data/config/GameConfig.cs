@@ -15,7 +15,10 @@ public sealed class GameConfig
     /// <summary>Built-in daily rewards: seven reward codes, day 1 first.</summary>
     public const string DEFAULT_DAILY_REWARD_DATA = "M-100~200|P-4~500|M-1000~1000|M-2000~1000|SP-20~1000|M-2000~1000|E-11~1000";
 
-    /// <summary>Built-in camera: rotation in degrees ~ offset in world units ~ view sizes normal|in|out.</summary>
+    /// <summary>
+    /// A camera setting in the remote service's form: rotation in degrees ~ offset in world units ~ view
+    /// sizes normal|in|out. None is built in: each mart's own authored camera stands until a remote setting comes.
+    /// </summary>
     public const string DEFAULT_CAMERA_SETTING = "38|-14|0~7.1|24.4|-28.5~13.5|9|15";
 
     /// <summary>Marker point (world units) that position look-ups return when no free slot is left.</summary>

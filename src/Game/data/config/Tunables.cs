@@ -58,7 +58,7 @@ public static class Tunables
         Config(nameof(GameConfig.HARMFUL_NEXT), SECONDS, Seconds, 300f, c => ref c.HARMFUL_NEXT),
         Config(nameof(GameConfig.SORRY_REWARD), "money units", new IntKind(0, int.MaxValue), 2500, c => ref c.SORRY_REWARD),
         Config(nameof(GameConfig.ALLOW_POPUP_ADS), SWITCH, Switch, false, c => ref c.ALLOW_POPUP_ADS, "allowPopupAds"),
-        Config(nameof(GameConfig.CAMERA_SETTING), "text (angles ~ offset ~ view sizes)", Text, GameConfig.DEFAULT_CAMERA_SETTING, c => ref c.CAMERA_SETTING, "cameraSetting"),
+        Config(nameof(GameConfig.CAMERA_SETTING), "text (angles ~ offset ~ view sizes)", Text, "", c => ref c.CAMERA_SETTING, "cameraSetting"),
         Config(nameof(GameConfig.DAILY_REWARD_DATA), "text (seven reward codes)", Text, GameConfig.DEFAULT_DAILY_REWARD_DATA, c => ref c.DAILY_REWARD_DATA, "dailyRewardData"),
         Config(nameof(GameConfig.TIME_RECEIVE_WELCOME_BACK), SECONDS, new IntKind(0, int.MaxValue), 10800, c => ref c.TIME_RECEIVE_WELCOME_BACK),
         Config(nameof(GameConfig.MAX_MART_FREE_ADS), "marts", new IntKind(0, int.MaxValue), 5, c => ref c.MAX_MART_FREE_ADS),
