@@ -50,7 +50,8 @@ sealed class SceneRenderer : IDisposable
         statics.Draw(shader.SingleMaterial);
         DrawCalls += statics.ChunkCount;
 
-        DrawMoving(world, camera, (float)host.Time.Time);
+        // Motion phases from the game clock wrapped to an hour: a float of days of play would step, not sway.
+        DrawMoving(world, camera, (float)(host.Time.Time % MOTION_PERIOD));
 
         if (world.ShadowsEnabled)
         {
@@ -62,6 +63,8 @@ sealed class SceneRenderer : IDisposable
         }
         End3D();
     }
+
+    const double MOTION_PERIOD = 3600.0;
 
     void DrawMoving(RenderWorld world, Engine.Camera camera, float time)
     {
