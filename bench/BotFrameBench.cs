@@ -39,10 +39,41 @@ static class BotFrameBench
             var r = Measure.Run("bot frame: AMap01 built, bot playing", () => host.Tick(1f / 60f), warmup: 600, runs: 36000);
             Measure.Print(output, r);
             output.WriteLine($"  {r.BytesPerRun * r.Runs:0} B allocated over the {r.Runs} frames; the bot collected {host.Profile!.User!.moneyEarned - earnedBefore} meanwhile");
+            SplitBySaves(host, session, output);
         }
         finally
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>
+    /// The same play frame by frame, with the frames in which the autosave wrote the files counted apart:
+    /// writing a save allocates (the record, the file), a steady frame must not.
+    /// </summary>
+    static void SplitBySaves(GameHost host, GamePlayController session, TextWriter output)
+    {
+        var autosave = session.GameObject.GetComponent<MapAutosave>();
+        long steadyBytes = 0, saveBytes = 0, worstSteady = 0;
+        int steadyFrames = 0, saveFrames = 0, allocatingFrames = 0;
+        for (int i = 0; i < 36000; i++)
+        {
+            int saves = autosave?.Saves ?? 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Tick(1f / 60f);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if ((autosave?.Saves ?? 0) != saves)
+            {
+                saveFrames++;
+                saveBytes += bytes;
+                continue;
+            }
+            steadyFrames++;
+            steadyBytes += bytes;
+            if (bytes > 0) allocatingFrames++;
+            worstSteady = Math.Max(worstSteady, bytes);
+        }
+        output.WriteLine($"  steady frames: {steadyBytes} B over {steadyFrames} ({(double)steadyBytes / Math.Max(1, steadyFrames):0.000} B/frame; {allocatingFrames} frames allocated, at most {worstSteady} B)");
+        output.WriteLine($"  autosave frames: {saveFrames}, {(saveFrames > 0 ? saveBytes / saveFrames : 0)} B each (the map and profile written to disk)");
     }
 }

@@ -40,7 +40,7 @@ public sealed class CustomerBubble
             icon.Icon = ModelIcon.Of(itemType);
         }
         // The text is rebuilt only when a count changes, not every time the bubble is refreshed.
-        if (num != shownNum || max != shownMax || number.Text.Length == 0)
+        if (num != shownNum || max != shownMax || number.Chars.Length == 0)
         {
             shownNum = num;
             shownMax = max;

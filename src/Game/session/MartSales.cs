@@ -50,6 +50,10 @@ public sealed class MartSales
         foreach (var line in into) spare?.Push(line);
         into.Clear();
         if (productItems.Count == 0) return 0;
+        // Room for the longest list the products on sale allow, made when they change, not while shopping.
+        if (into.Capacity < productItems.Count) into.Capacity = productItems.Count;
+        if (spare != null)
+            while (spare.Count < productItems.Count) spare.Push(new TaskWork());
         int n = Math.Clamp(items.GetItemCountBuy(productItems.Count, random), 1, productItems.Count);
         Shuffle(productItems, random);
         int price = 0;
