@@ -10,19 +10,24 @@ namespace CandyMarts;
 /// </summary>
 public sealed class BotPlanner
 {
-    /// <summary>How deep the planner follows a product back through the machines that make it.</summary>
-    const int CHAIN_DEPTH = 3;
+    /// <summary>How deep the planner follows a product back through the machines that make it (stick ← ice cream ← cream ← water ← coconut).</summary>
+    const int CHAIN_DEPTH = 5;
 
     readonly GameHost host;
     readonly List<LocationMachine> machines = new();
     readonly List<LocationShelves> shelves = new();
     readonly List<LocationBuild> pads = new();
-    LocationCashier? cashier;
+    readonly List<LocationCashier> tills = new();
     LocationTrash? trash;
+    LocationNextMap? exit;
+    bool anyPadShown;
     LocationBase? skipped;
     double skipUntil;
 
     public BotPlanner(GameHost host) => this.host = host;
+
+    /// <summary>Once every pad of the mart is bought, walk onto the open exit to the next mart.</summary>
+    public bool moveOn;
 
     public int Money => host.Profile?.User?.money ?? 0;
 
@@ -56,7 +61,8 @@ public sealed class BotPlanner
             var take = FetchForShelves(player);
             if (!take.IsNone) return take;
         }
-        if (cashier != null) return new BotTask(BotJob.Cashier, cashier, CashierStand(cashier));
+        var till = BusiestTill(here);
+        if (till != null) return new BotTask(BotJob.Cashier, till, CashierStand(till));
         return BotTask.None;
     }
 
@@ -65,6 +71,8 @@ public sealed class BotPlanner
     {
         if (!Refresh()) return BotTask.None;
         var here = player.Transform.Position;
+        // A mart with nothing left to build is done; the next one waits behind the exit.
+        if (moveOn && exit != null && !anyPadShown) return new BotTask(BotJob.Exit, exit, StandIn(exit, exit.Transform.Position));
         int money = Money;
         LocationBuild? best = null;
         foreach (var pad in pads)
@@ -75,7 +83,8 @@ public sealed class BotPlanner
                 best = pad;
         }
         if (best != null) return new BotTask(BotJob.Build, best, StandIn(best, best.Transform.Position));
-        if (cashier != null && CashierNeedsUs(cashier, money)) return new BotTask(BotJob.Cashier, cashier, CashierStand(cashier));
+        var till = TillNeedingUs(money, here);
+        if (till != null) return new BotTask(BotJob.Cashier, till, CashierStand(till));
         return BotTask.None;
     }
 
@@ -100,7 +109,9 @@ public sealed class BotPlanner
             case BotJob.Cashier:
                 {
                     var till = (LocationCashier)task.Spot;
-                    return till.GetMoney() <= 0 && !till.IsPacking && !till.IsCollecting && till.customerPaying == null && secondsThere > 0.6f;
+                    if (till.IsPacking || till.IsCollecting || secondsThere <= 0.6f) return false;
+                    // Nothing to do here, or a customer at another till waits with nobody to serve it.
+                    return (till.GetMoney() <= 0 && till.customerPaying == null) || (till.customerPaying == null && WaitingTill(till, here: till.Transform.Position) != null);
                 }
             case BotJob.Take:
                 {
@@ -116,15 +127,51 @@ public sealed class BotPlanner
                 return !Wants((task.Spot as ITakesItems)?.GetNeedItems(), player);
             case BotJob.Trash:
                 return player.IsEmpty() || (!player.IsFullStack() && !HasUnwanted(player));
+            case BotJob.Exit:
+                return false;
             default:
                 return true;
         }
     }
 
-    bool CashierNeedsUs(LocationCashier till, int money)
+    /// <summary>The nearest till where a customer waits with nobody to serve it, else one whose pile is worth the walk.</summary>
+    LocationCashier? TillNeedingUs(int money, Vector3 here)
     {
-        bool waiting = till.customerPaying != null && !till.IsPacking && till.cashiers.Count == 0;
-        if (waiting) return true;
+        var waiting = WaitingTill(null, here);
+        if (waiting != null) return waiting;
+        LocationCashier? best = null;
+        foreach (var till in tills)
+            if (PileWorthIt(till, money) && (best == null || till.GetMoney() > best.GetMoney())) best = till;
+        return best;
+    }
+
+    /// <summary>The nearest till other than <paramref name="except"/> where a customer waits and nobody works it.</summary>
+    LocationCashier? WaitingTill(LocationCashier? except, Vector3 here)
+    {
+        LocationCashier? best = null;
+        foreach (var till in tills)
+        {
+            if (till == except || till.customerPaying == null || till.IsPacking || till.cashiers.Count > 0) continue;
+            if (best == null || Distance(till, here) < Distance(best, here)) best = till;
+        }
+        return best;
+    }
+
+    /// <summary>The till with the longest queue, nearest among equals: where standing by pays off first.</summary>
+    LocationCashier? BusiestTill(Vector3 here)
+    {
+        LocationCashier? best = null;
+        foreach (var till in tills)
+        {
+            if (best == null || till.customers.Count > best.customers.Count
+                || (till.customers.Count == best.customers.Count && Distance(till, here) < Distance(best, here)))
+                best = till;
+        }
+        return best;
+    }
+
+    bool PileWorthIt(LocationCashier till, int money)
+    {
         int pile = till.GetMoney();
         if (pile <= 0) return false;
         // The pile is worth a detour when it pays for the next pad, or when it has grown large.
@@ -271,20 +318,28 @@ public sealed class BotPlanner
     {
         var session = GamePlayController.Get(host);
         if (session == null || !session.Mart.AllowSaveGame) return false;
-        machines.Clear(); shelves.Clear(); pads.Clear();
-        cashier = null;
+        machines.Clear(); shelves.Clear(); pads.Clear(); tills.Clear();
         trash = null;
+        exit = null;
+        anyPadShown = false;
         var spots = session.Spots;
         foreach (var m in spots.Machines)
             if (IsOpen(m)) machines.Add(m);
         foreach (var s in spots.Shelves)
             if (IsOpen(s)) shelves.Add(s);
         foreach (var c in spots.Cashiers)
-            if (cashier == null && IsOpen(c)) cashier = c;
+            if (IsOpen(c)) tills.Add(c);
         foreach (var t in spots.Trashes)
             if (trash == null && IsOpen(t)) trash = t;
         foreach (var pad in spots.Builds)
-            if (pad != null && pad.GameObject.ActiveInHierarchy && !IsSkipped(pad)) pads.Add(pad);
+        {
+            if (pad == null || !pad.GameObject.ActiveInHierarchy) continue;
+            anyPadShown = true;
+            if (!IsSkipped(pad)) pads.Add(pad);
+        }
+        if (moveOn)
+            foreach (var spot in spots.All)
+                if (spot is LocationNextMap door && door.GameObject.ActiveInHierarchy) exit = door;
         return true;
     }
 

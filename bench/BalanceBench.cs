@@ -1,0 +1,43 @@
+using CandyMarts.Engine;
+
+namespace CandyMarts.Bench;
+
+/// <summary>
+/// "balance": the bot plays every mart from a fresh profile (the row of marts through their exits, and
+/// each event mart on its own) and the balance report is written to docs/. "balance NAME…" plays only
+/// the marts named, each from a fresh profile, and prints their figures without touching the report.
+/// </summary>
+static class BalanceBench
+{
+    const int SEED = 5;
+    const string COMMAND = "dotnet run --project bench -c Release -- balance";
+
+    public static void Run(TextWriter output, IReadOnlyList<string> marts)
+    {
+        var content = Folders.FindContent();
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        List<MartLog> logs;
+        if (marts.Count > 0)
+        {
+            var runs = marts.Select(m => Task.Run(() => BalancePlay.Play(content, m, SEED))).ToArray();
+            logs = runs.SelectMany(r => r.Result.Take(1)).ToList();
+        }
+        else
+        {
+            var tables = ContentTables.Load(content, _ => { });
+            var events = tables.MapScenes.Where(s => tables.GetMap(s)?.Map.isEventMap == true).ToList();
+            var row = Task.Run(() => BalancePlay.Play(content, null, SEED));
+            var eventRuns = events.Select(m => Task.Run(() => BalancePlay.Play(content, m, SEED))).ToArray();
+            logs = row.Result.Concat(eventRuns.SelectMany(r => r.Result.Take(1))).ToList();
+        }
+        foreach (var log in logs)
+        {
+            var f = BalanceReport.Measure(log);
+            output.WriteLine($"balance: {log.Scene,-9} {log.Unlocks.Count,2}/{log.Pads} pads in {f.Minutes,5:0.0} min{(log.Finished ? "" : " (not done)")}; "
+                + $"paid {f.Spent,8:N0}, took {f.Earned,8:N0} ({f.PerMinute,6:N0}/min, last 5 min {f.LastPerMinute,6:N0}/min); "
+                + $"longest wait {f.LongestWait:0.0} min, without takings {f.LongestFlat:0.0} min; wallet at most {f.MostHeld:N0}");
+        }
+        output.WriteLine($"balance: {wall.Elapsed.TotalSeconds:0} s wall");
+        if (marts.Count == 0) BalanceReport.Write(Path.Combine(Path.GetDirectoryName(content)!, "docs"), logs, COMMAND, output);
+    }
+}
