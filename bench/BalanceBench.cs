@@ -37,6 +37,10 @@ static class BalanceBench
                 + $"paid {f.Spent,8:N0}, took {f.Earned,8:N0} ({f.PerMinute,6:N0}/min, last 5 min {f.LastPerMinute,6:N0}/min); "
                 + $"longest wait {f.LongestWait:0.0} min, without takings {f.LongestFlat:0.0} min; wallet at most {f.MostHeld:N0}");
         }
+        // Named marts are being tuned: every unlock, to set the next prices from.
+        if (marts.Count > 0)
+            foreach (var log in logs)
+                foreach (var u in log.Unlocks) output.WriteLine(FormattableString.Invariant($"unlock {log.Scene} {u.Spot} {u.Seconds:0.0} {u.Price}"));
         output.WriteLine($"balance: {wall.Elapsed.TotalSeconds:0} s wall");
         if (marts.Count == 0) BalanceReport.Write(Path.Combine(Path.GetDirectoryName(content)!, "docs"), logs, COMMAND, output);
     }
