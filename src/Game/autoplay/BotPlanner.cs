@@ -23,6 +23,9 @@ public sealed class BotPlanner
     bool anyPadShown;
     LocationBase? skipped;
     double skipUntil;
+    readonly Dictionary<PlayerAICustomer, (TaskWork? Line, double At)> waitingSince = new();
+    /// <summary>Game seconds of standing at a shelf that weigh as much as one more customer's point of demand.</summary>
+    const double WAIT_WEIGHT_SECONDS = 15;
 
     public BotPlanner(GameHost host) => this.host = host;
 
@@ -188,7 +191,7 @@ public sealed class BotPlanner
         {
             var needs = shelf.GetNeedItems();
             if (needs == null || needs.Count == 0) continue;
-            int score = shelf.product.GetNumberSlotBlank() + 10 * CustomersWanting(needs[0]);
+            int score = shelf.product.GetNumberSlotBlank() + Wanting(needs[0]);
             if (score <= bestScore) continue;
             if (Obtain(needs[0], player, 0).IsNone) continue;
             best = shelf;
@@ -219,14 +222,33 @@ public sealed class BotPlanner
         return BotTask.None;
     }
 
-    int CustomersWanting(ItemType type)
+    /// <summary>
+    /// How much the customers want the kind now: 10 for each one whose list asks for it, and more the
+    /// longer one has stood at an empty shelf, so a product at the end of a long chain is not left behind.
+    /// </summary>
+    int Wanting(ItemType type)
     {
         var session = GamePlayController.Get(host);
         if (session == null) return 0;
         int n = 0;
         foreach (var c in session.Shoppers.Customers)
-            if (c.IsShopping() && c.taskCurrent is { } line && line.idItem == type && line.current < line.quantity) n++;
+        {
+            if (!c.IsShopping() || c.taskCurrent is not { } line || line.idItem != type || line.current >= line.quantity) continue;
+            n += 10;
+            if (waitingSince.TryGetValue(c, out var since) && since.Line == line) n += (int)((host.Time.Time - since.At) / WAIT_WEIGHT_SECONDS);
+        }
         return n;
+    }
+
+    /// <summary>Notes when each customer began to stand at a shelf for its current line.</summary>
+    void WatchShelfWaits(GamePlayController session)
+    {
+        foreach (var c in session.Shoppers.Customers)
+        {
+            bool waiting = c.State == CustomerState.AtShelf && c.taskCurrent != null;
+            if (!waiting) waitingSince.Remove(c);
+            else if (!waitingSince.TryGetValue(c, out var since) || since.Line != c.taskCurrent) waitingSince[c] = (c.taskCurrent, host.Time.Time);
+        }
     }
 
     LocationShelves? NearestShelfNeeding(PlayerMine player, Vector3 here)
@@ -260,7 +282,7 @@ public sealed class BotPlanner
     int ShelfDemand(LocationShelves shelf)
     {
         var needs = shelf.GetNeedItems();
-        return shelf.product.GetNumberSlotBlank() + (needs is { Count: > 0 } ? 10 * CustomersWanting(needs[0]) : 0);
+        return shelf.product.GetNumberSlotBlank() + (needs is { Count: > 0 } ? Wanting(needs[0]) : 0);
     }
 
     /// <summary>How much the kind is wanted now: room on its shelves, customers waiting for it, and machines short of it.</summary>
@@ -269,7 +291,7 @@ public sealed class BotPlanner
         if (depth > CHAIN_DEPTH) return 0;
         int demand = 0;
         foreach (var shelf in shelves)
-            if (Contains(shelf.GetProductItemTypes(), type)) demand += shelf.product.GetNumberSlotBlank() + 10 * CustomersWanting(type);
+            if (Contains(shelf.GetProductItemTypes(), type)) demand += shelf.product.GetNumberSlotBlank() + Wanting(type);
         foreach (var machine in machines)
         {
             var stack = machine.GetItemMaterial(type);
@@ -318,6 +340,7 @@ public sealed class BotPlanner
     {
         var session = GamePlayController.Get(host);
         if (session == null || !session.Mart.AllowSaveGame) return false;
+        WatchShelfWaits(session);
         machines.Clear(); shelves.Clear(); pads.Clear(); tills.Clear();
         trash = null;
         exit = null;
