@@ -14,7 +14,9 @@ static class BalanceBench
 
     public static void Run(TextWriter output, IReadOnlyList<string> marts)
     {
-        var content = Folders.FindContent();
+        // The repository's own folders, not the copy beside the program: the report belongs to the sources.
+        var root = RepositoryRoot();
+        var content = Path.Combine(root, "content");
         var wall = System.Diagnostics.Stopwatch.StartNew();
         List<MartLog> logs;
         if (marts.Count > 0)
@@ -42,6 +44,14 @@ static class BalanceBench
             foreach (var log in logs)
                 foreach (var u in log.Unlocks) output.WriteLine(FormattableString.Invariant($"unlock {log.Scene} {u.Spot} {u.Seconds:0.0} {u.Price}"));
         output.WriteLine($"balance: {wall.Elapsed.TotalSeconds:0} s wall");
-        if (marts.Count == 0) BalanceReport.Write(Path.Combine(Path.GetDirectoryName(content)!, "docs"), logs, COMMAND, output);
+        if (marts.Count == 0) BalanceReport.Write(Path.Combine(root, "docs"), logs, COMMAND, output);
+    }
+
+    /// <summary>The folder holding the solution, found upwards from the program; the working folder when there is none.</summary>
+    static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "CandyMarts.slnx"))) return dir.FullName;
+        return Directory.GetCurrentDirectory();
     }
 }
