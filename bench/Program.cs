@@ -27,6 +27,13 @@ static class Program
             if (session + 1 < args.Length && double.TryParse(args[session + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double h) && h > 0) hours = h;
             LongSessionBench.Run(output, hours);
         }
+        // The balance run plays every mart and rewrites docs/balance.md: "balance [MART…]".
+        int balance = Array.IndexOf(args, "balance");
+        if (balance >= 0)
+        {
+            BalanceBench.Run(output, args.Skip(balance + 1).ToArray());
+            return 0;
+        }
         foreach (var (name, run) in Benches)
         {
             if (args.Length > 0 && !args.Contains(name)) continue;

@@ -5,8 +5,8 @@ namespace CandyMarts;
 /// <summary>Turns the bot on for a host: every mart scene that loads gets an <see cref="AutoPlayer"/> on its shopkeeper.</summary>
 public static class AutoPlay
 {
-    /// <summary>Hands the controls of this and every later mart to the bot.</summary>
-    public static void Enable(GameHost host)
+    /// <summary>Hands the controls of this and every later mart to the bot; with <paramref name="moveOn"/> it goes on to the next mart once one is fully built.</summary>
+    public static void Enable(GameHost host, bool moveOn = false)
     {
         var players = new List<PlayerMine>();
         void Attach()
@@ -14,7 +14,12 @@ public static class AutoPlay
             players.Clear();
             host.Components.FindAll(players);
             foreach (var p in players)
-                if (p.GetComponent<AutoPlayer>() == null) p.GameObject.AddComponent<AutoPlayer>().player = p;
+                if (p.GetComponent<AutoPlayer>() == null)
+                {
+                    var bot = p.GameObject.AddComponent<AutoPlayer>();
+                    bot.player = p;
+                    bot.moveOn = moveOn;
+                }
         }
         host.Scenes.SceneLoaded += _ => Attach();
         Attach();

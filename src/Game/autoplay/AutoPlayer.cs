@@ -22,6 +22,9 @@ public sealed class AutoPlayer : Component
 
     public PlayerMine? player;
 
+    /// <summary>Leaves a mart whose every pad is bought through its exit, for the next mart.</summary>
+    public bool moveOn;
+
     BotHands hands = null!;
     readonly BotSteering steering = new();
     BotPlanner planner = null!;
@@ -51,6 +54,8 @@ public sealed class AutoPlayer : Component
         hands = new BotHands(Host.UI.Input);
         planner = new BotPlanner(Host);
     }
+
+    protected override void Start() => planner.moveOn = moveOn;
 
     protected override void OnDisable()
     {
@@ -121,6 +126,7 @@ public sealed class AutoPlayer : Component
         BotJob.Build => 25f,
         BotJob.Cashier => 20f,
         BotJob.Take => 15f,
+        BotJob.Exit => 10f,
         _ => 6f,
     };
 

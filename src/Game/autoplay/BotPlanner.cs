@@ -10,19 +10,27 @@ namespace CandyMarts;
 /// </summary>
 public sealed class BotPlanner
 {
-    /// <summary>How deep the planner follows a product back through the machines that make it.</summary>
-    const int CHAIN_DEPTH = 3;
+    /// <summary>How deep the planner follows a product back through the machines that make it (stick ← ice cream ← cream ← water ← coconut).</summary>
+    const int CHAIN_DEPTH = 5;
 
     readonly GameHost host;
     readonly List<LocationMachine> machines = new();
     readonly List<LocationShelves> shelves = new();
     readonly List<LocationBuild> pads = new();
-    LocationCashier? cashier;
+    readonly List<LocationCashier> tills = new();
     LocationTrash? trash;
+    LocationNextMap? exit;
+    bool anyPadShown;
     LocationBase? skipped;
     double skipUntil;
+    readonly Dictionary<PlayerAICustomer, (TaskWork? Line, double At)> waitingSince = new();
+    /// <summary>Game seconds of standing at a shelf that weigh as much as one more customer's point of demand.</summary>
+    const double WAIT_WEIGHT_SECONDS = 15;
 
     public BotPlanner(GameHost host) => this.host = host;
+
+    /// <summary>Once every pad of the mart is bought, walk onto the open exit to the next mart.</summary>
+    public bool moveOn;
 
     public int Money => host.Profile?.User?.money ?? 0;
 
@@ -56,7 +64,8 @@ public sealed class BotPlanner
             var take = FetchForShelves(player);
             if (!take.IsNone) return take;
         }
-        if (cashier != null) return new BotTask(BotJob.Cashier, cashier, CashierStand(cashier));
+        var till = BusiestTill(here);
+        if (till != null) return new BotTask(BotJob.Cashier, till, CashierStand(till));
         return BotTask.None;
     }
 
@@ -65,6 +74,8 @@ public sealed class BotPlanner
     {
         if (!Refresh()) return BotTask.None;
         var here = player.Transform.Position;
+        // A mart with nothing left to build is done; the next one waits behind the exit.
+        if (moveOn && exit != null && !anyPadShown) return new BotTask(BotJob.Exit, exit, StandIn(exit, exit.Transform.Position));
         int money = Money;
         LocationBuild? best = null;
         foreach (var pad in pads)
@@ -75,7 +86,8 @@ public sealed class BotPlanner
                 best = pad;
         }
         if (best != null) return new BotTask(BotJob.Build, best, StandIn(best, best.Transform.Position));
-        if (cashier != null && CashierNeedsUs(cashier, money)) return new BotTask(BotJob.Cashier, cashier, CashierStand(cashier));
+        var till = TillNeedingUs(money, here);
+        if (till != null) return new BotTask(BotJob.Cashier, till, CashierStand(till));
         return BotTask.None;
     }
 
@@ -100,7 +112,9 @@ public sealed class BotPlanner
             case BotJob.Cashier:
                 {
                     var till = (LocationCashier)task.Spot;
-                    return till.GetMoney() <= 0 && !till.IsPacking && !till.IsCollecting && till.customerPaying == null && secondsThere > 0.6f;
+                    if (till.IsPacking || till.IsCollecting || secondsThere <= 0.6f) return false;
+                    // Nothing to do here, or a customer at another till waits with nobody to serve it.
+                    return (till.GetMoney() <= 0 && till.customerPaying == null) || (till.customerPaying == null && WaitingTill(till, here: till.Transform.Position) != null);
                 }
             case BotJob.Take:
                 {
@@ -116,15 +130,51 @@ public sealed class BotPlanner
                 return !Wants((task.Spot as ITakesItems)?.GetNeedItems(), player);
             case BotJob.Trash:
                 return player.IsEmpty() || (!player.IsFullStack() && !HasUnwanted(player));
+            case BotJob.Exit:
+                return false;
             default:
                 return true;
         }
     }
 
-    bool CashierNeedsUs(LocationCashier till, int money)
+    /// <summary>The nearest till where a customer waits with nobody to serve it, else one whose pile is worth the walk.</summary>
+    LocationCashier? TillNeedingUs(int money, Vector3 here)
     {
-        bool waiting = till.customerPaying != null && !till.IsPacking && till.cashiers.Count == 0;
-        if (waiting) return true;
+        var waiting = WaitingTill(null, here);
+        if (waiting != null) return waiting;
+        LocationCashier? best = null;
+        foreach (var till in tills)
+            if (PileWorthIt(till, money) && (best == null || till.GetMoney() > best.GetMoney())) best = till;
+        return best;
+    }
+
+    /// <summary>The nearest till other than <paramref name="except"/> where a customer waits and nobody works it.</summary>
+    LocationCashier? WaitingTill(LocationCashier? except, Vector3 here)
+    {
+        LocationCashier? best = null;
+        foreach (var till in tills)
+        {
+            if (till == except || till.customerPaying == null || till.IsPacking || till.cashiers.Count > 0) continue;
+            if (best == null || Distance(till, here) < Distance(best, here)) best = till;
+        }
+        return best;
+    }
+
+    /// <summary>The till with the longest queue, nearest among equals: where standing by pays off first.</summary>
+    LocationCashier? BusiestTill(Vector3 here)
+    {
+        LocationCashier? best = null;
+        foreach (var till in tills)
+        {
+            if (best == null || till.customers.Count > best.customers.Count
+                || (till.customers.Count == best.customers.Count && Distance(till, here) < Distance(best, here)))
+                best = till;
+        }
+        return best;
+    }
+
+    bool PileWorthIt(LocationCashier till, int money)
+    {
         int pile = till.GetMoney();
         if (pile <= 0) return false;
         // The pile is worth a detour when it pays for the next pad, or when it has grown large.
@@ -141,7 +191,7 @@ public sealed class BotPlanner
         {
             var needs = shelf.GetNeedItems();
             if (needs == null || needs.Count == 0) continue;
-            int score = shelf.product.GetNumberSlotBlank() + 10 * CustomersWanting(needs[0]);
+            int score = shelf.product.GetNumberSlotBlank() + Wanting(needs[0]);
             if (score <= bestScore) continue;
             if (Obtain(needs[0], player, 0).IsNone) continue;
             best = shelf;
@@ -172,14 +222,33 @@ public sealed class BotPlanner
         return BotTask.None;
     }
 
-    int CustomersWanting(ItemType type)
+    /// <summary>
+    /// How much the customers want the kind now: 10 for each one whose list asks for it, and more the
+    /// longer one has stood at an empty shelf, so a product at the end of a long chain is not left behind.
+    /// </summary>
+    int Wanting(ItemType type)
     {
         var session = GamePlayController.Get(host);
         if (session == null) return 0;
         int n = 0;
         foreach (var c in session.Shoppers.Customers)
-            if (c.IsShopping() && c.taskCurrent is { } line && line.idItem == type && line.current < line.quantity) n++;
+        {
+            if (!c.IsShopping() || c.taskCurrent is not { } line || line.idItem != type || line.current >= line.quantity) continue;
+            n += 10;
+            if (waitingSince.TryGetValue(c, out var since) && since.Line == line) n += (int)((host.Time.Time - since.At) / WAIT_WEIGHT_SECONDS);
+        }
         return n;
+    }
+
+    /// <summary>Notes when each customer began to stand at a shelf for its current line.</summary>
+    void WatchShelfWaits(GamePlayController session)
+    {
+        foreach (var c in session.Shoppers.Customers)
+        {
+            bool waiting = c.State == CustomerState.AtShelf && c.taskCurrent != null;
+            if (!waiting) waitingSince.Remove(c);
+            else if (!waitingSince.TryGetValue(c, out var since) || since.Line != c.taskCurrent) waitingSince[c] = (c.taskCurrent, host.Time.Time);
+        }
     }
 
     LocationShelves? NearestShelfNeeding(PlayerMine player, Vector3 here)
@@ -213,7 +282,7 @@ public sealed class BotPlanner
     int ShelfDemand(LocationShelves shelf)
     {
         var needs = shelf.GetNeedItems();
-        return shelf.product.GetNumberSlotBlank() + (needs is { Count: > 0 } ? 10 * CustomersWanting(needs[0]) : 0);
+        return shelf.product.GetNumberSlotBlank() + (needs is { Count: > 0 } ? Wanting(needs[0]) : 0);
     }
 
     /// <summary>How much the kind is wanted now: room on its shelves, customers waiting for it, and machines short of it.</summary>
@@ -222,7 +291,7 @@ public sealed class BotPlanner
         if (depth > CHAIN_DEPTH) return 0;
         int demand = 0;
         foreach (var shelf in shelves)
-            if (Contains(shelf.GetProductItemTypes(), type)) demand += shelf.product.GetNumberSlotBlank() + 10 * CustomersWanting(type);
+            if (Contains(shelf.GetProductItemTypes(), type)) demand += shelf.product.GetNumberSlotBlank() + Wanting(type);
         foreach (var machine in machines)
         {
             var stack = machine.GetItemMaterial(type);
@@ -271,20 +340,29 @@ public sealed class BotPlanner
     {
         var session = GamePlayController.Get(host);
         if (session == null || !session.Mart.AllowSaveGame) return false;
-        machines.Clear(); shelves.Clear(); pads.Clear();
-        cashier = null;
+        WatchShelfWaits(session);
+        machines.Clear(); shelves.Clear(); pads.Clear(); tills.Clear();
         trash = null;
+        exit = null;
+        anyPadShown = false;
         var spots = session.Spots;
         foreach (var m in spots.Machines)
             if (IsOpen(m)) machines.Add(m);
         foreach (var s in spots.Shelves)
             if (IsOpen(s)) shelves.Add(s);
         foreach (var c in spots.Cashiers)
-            if (cashier == null && IsOpen(c)) cashier = c;
+            if (IsOpen(c)) tills.Add(c);
         foreach (var t in spots.Trashes)
             if (trash == null && IsOpen(t)) trash = t;
         foreach (var pad in spots.Builds)
-            if (pad != null && pad.GameObject.ActiveInHierarchy && !IsSkipped(pad)) pads.Add(pad);
+        {
+            if (pad == null || !pad.GameObject.ActiveInHierarchy) continue;
+            anyPadShown = true;
+            if (!IsSkipped(pad)) pads.Add(pad);
+        }
+        if (moveOn)
+            foreach (var spot in spots.All)
+                if (spot is LocationNextMap door && door.GameObject.ActiveInHierarchy) exit = door;
         return true;
     }
 

@@ -18,6 +18,8 @@ public enum BotJob
     Feed,
     /// <summary>Drop carried items nobody wants.</summary>
     Trash,
+    /// <summary>Stand on the exit until the van leaves for the next mart.</summary>
+    Exit,
 }
 
 /// <summary>One errand: the job, its spot and the floor point to stand on.</summary>
@@ -27,6 +29,6 @@ public readonly record struct BotTask(BotJob Job, LocationBase? Spot, Vector3 St
 
     public bool IsNone => Job == BotJob.None || Spot == null;
 
-    /// <summary>Work the till and collecting money come before the other errands.</summary>
-    public bool IsUrgent => Job is BotJob.Build or BotJob.Cashier;
+    /// <summary>Paying pads, working the till and leaving a finished mart come before the other errands.</summary>
+    public bool IsUrgent => Job is BotJob.Build or BotJob.Cashier or BotJob.Exit;
 }

@@ -26,6 +26,13 @@ public static class MartContentCheck
         if (table == null) return $"{tableFile} is missing or broken.";
         if (table.Map.locations.Count != layout.spots.Count)
             return $"{tableFile} lists {table.Map.locations.Count} spots where {layoutPath} has {layout.spots.Count}.";
+        // A row priced and counted for one kind of spot would open another: a shelf sold as a machine, a pad for the wrong place.
+        for (int i = 0; i < layout.spots.Count; i++)
+        {
+            var kind = table.Map.locations[i].kind;
+            if (kind.Length > 0 && kind != layout.spots[i]!.kind.ToString())
+                return $"{tableFile}: spot {i} is a {kind} where {layoutPath} has a {layout.spots[i]!.kind}.";
+        }
         return null;
     }
 

@@ -13,19 +13,25 @@ sealed class MartRun : IDisposable
     public readonly GameFixture game = new();
     public readonly Dictionary<PlayerAICustomer, (object Signature, double Since)> customers = new();
     readonly Dictionary<LocationBuild, int> prices = new();
-    int pile;
+    readonly Dictionary<LocationCashier, int> piles = new();
 
     public long startMoney, collected, spent;
     public int startEarned, startSpent;
     public double longestWait;
+    /// <summary>What the customer that waited longest was waiting for, and where.</summary>
+    public string longestWaitFor = "";
     public string? fault;
 
-    /// <summary>Boots a fresh profile at speed 1 with the clocks started at <paramref name="startAt"/> game (and real) seconds, then sets the scale.</summary>
-    public MartRun(float timeScale, double startAt = 0)
+    /// <summary>
+    /// Boots a fresh profile at speed 1 with the clocks started at <paramref name="startAt"/> game (and real) seconds,
+    /// opening <paramref name="mart"/> instead of the first mart when given, then sets the scale.
+    /// </summary>
+    public MartRun(float timeScale, double startAt = 0, string? mart = null)
     {
         game.host.Time.StartAt(startAt, startAt);
         AutoPlay.Enable(game.host);
-        if (!game.RunUntilMartLoaded()) throw new InvalidOperationException("the mart did not load");
+        if (mart != null && !CandyGame.OpenMart(game.host, mart)) throw new ArgumentException($"no mart '{mart}'", nameof(mart));
+        if (!game.RunUntilMartLoaded() || (mart != null && Session.sceneName != mart)) throw new InvalidOperationException("the mart did not load");
         game.host.Time.TimeScale = timeScale;
         var user = game.host.Profile!.User!;
         startMoney = user.money;
@@ -33,12 +39,13 @@ sealed class MartRun : IDisposable
         startSpent = user.moneySpent;
         foreach (var pad in Session.Spots.Builds)
             if (pad != null) prices[pad] = pad.currentPrice;
-        pile = Till.GetMoney();
+        foreach (var till in Session.Spots.Cashiers) piles[till] = till.GetMoney();
         game.host.AddSystem(new Books(this));
     }
 
     public GamePlayController Session => game.Session!;
-    public LocationCashier Till => (LocationCashier)Session.Spots.All[3]!;
+    /// <summary>The mart's first till.</summary>
+    public LocationCashier Till => Session.Spots.Cashiers[0];
     public AutoPlayer Bot => Session.playerMine!.GetComponent<AutoPlayer>()!;
     public double GameTime => game.host.Time.Time;
 
@@ -89,9 +96,12 @@ sealed class MartRun : IDisposable
     void Check()
     {
         var user = game.host.Profile!.User!;
-        int now = Till.GetMoney();
-        if (now < pile) collected += pile - now;
-        pile = now;
+        foreach (var till in Session.Spots.Cashiers)
+        {
+            int now = till.GetMoney();
+            if (now < piles[till]) collected += piles[till] - now;
+            piles[till] = now;
+        }
         foreach (var pad in Session.Spots.Builds)
         {
             if (pad == null) continue;
@@ -137,8 +147,8 @@ sealed class MartRun : IDisposable
         if (made != held + gone)
         {
             var lent = new List<string>();
-            foreach (var kind in new[] { ItemType.EGG, ItemType.SUGAR, ItemType.SUGARCANE, ItemType.STRAWBERRY, ItemType.JELLY, ItemType.LOLLIPOP })
-                lent.Add($"{kind}:{Session.mapScene!.items!.PoolOf(kind)?.Lent}");
+            foreach (var kind in Enum.GetValues<ItemType>())
+                if (kind > ItemType.BOX && Session.mapScene!.items!.PoolOf(kind) is { } pool) lent.Add($"{kind}:{pool.Lent}");
             fault = $"items: {made} made but {held} held and {gone} used, thrown or sold at {GameTime:0} s; lent {string.Join(" ", lent)}";
         }
     }
@@ -163,7 +173,11 @@ sealed class MartRun : IDisposable
                 customers[c] = (signature, GameTime);
                 continue;
             }
-            if (c.GameObject.ActiveSelf) longestWait = Math.Max(longestWait, GameTime - seen.Since);
+            if (c.GameObject.ActiveSelf && GameTime - seen.Since > longestWait)
+            {
+                longestWait = GameTime - seen.Since;
+                longestWaitFor = $"{c.State} for {c.taskCurrent?.idItem} at ({p.X:0.0}, {p.Z:0.0}) from {seen.Since:0} s";
+            }
         }
     }
 
