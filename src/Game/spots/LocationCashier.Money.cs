@@ -12,12 +12,17 @@ public sealed partial class LocationCashier
 
     float timeMoneySound;
 
+    /// <summary>Money paid into the till so far (restored money not counted), for accounting.</summary>
+    public long paidIn;
+
     /// <summary>Adds a payment made at a point: every unit is counted, the pile shows what fits.</summary>
     public void PaymentMoney(int money, Vector3 pos)
     {
         if (money <= 0) return;
         if (boosterX2) money = (int)Math.Min(int.MaxValue, money * 2L);
+        int before = curMoney;
         curMoney = (int)Math.Min(int.MaxValue, (long)curMoney + money);
+        paidIn += curMoney - before;
         payingMoney = money;
         payingFrom = pos;
         ieWaitPaymentMoney = StartIEnumerator(ieWaitPaymentMoney, paying.Body());

@@ -5,7 +5,7 @@ namespace CandyMarts.Game.Tests.autoplay;
 
 /// <summary>
 /// A mart played by the bot on a fast clock, with a ledger kept from the outside: every banknote that
-/// leaves the till pile is counted as collected, every coin a pad's price drops by as spent. The books
+/// is paid into a till and is no longer there is counted as collected, every coin a pad's price drops by as spent. The books
 /// are checked after every game frame, however many a sped-up real frame holds.
 /// </summary>
 sealed class MartRun : IDisposable
@@ -13,7 +13,7 @@ sealed class MartRun : IDisposable
     public readonly GameFixture game = new();
     public readonly Dictionary<PlayerAICustomer, (object Signature, double Since)> customers = new();
     readonly Dictionary<LocationBuild, int> prices = new();
-    readonly Dictionary<LocationCashier, int> piles = new();
+    readonly Dictionary<LocationCashier, (int Pile, long PaidIn)> tillsAtStart = new();
 
     public long startMoney, collected, spent;
     public int startEarned, startSpent;
@@ -39,7 +39,7 @@ sealed class MartRun : IDisposable
         startSpent = user.moneySpent;
         foreach (var pad in Session.Spots.Builds)
             if (pad != null) prices[pad] = pad.currentPrice;
-        foreach (var till in Session.Spots.Cashiers) piles[till] = till.GetMoney();
+        foreach (var till in Session.Spots.Cashiers) tillsAtStart[till] = (till.GetMoney(), till.paidIn);
         game.host.AddSystem(new Books(this));
     }
 
@@ -96,11 +96,13 @@ sealed class MartRun : IDisposable
     void Check()
     {
         var user = game.host.Profile!.User!;
+        // What left the tills: all that was paid in, less what they still hold (a payment and a
+        // collection in the same frame would hide each other in the change of the pile alone).
+        collected = 0;
         foreach (var till in Session.Spots.Cashiers)
         {
-            int now = till.GetMoney();
-            if (now < piles[till]) collected += piles[till] - now;
-            piles[till] = now;
+            var (pile, paidIn) = tillsAtStart[till];
+            collected += till.paidIn - paidIn - (till.GetMoney() - pile);
         }
         foreach (var pad in Session.Spots.Builds)
         {
