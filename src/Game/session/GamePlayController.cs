@@ -67,6 +67,7 @@ public sealed partial class GamePlayController : Component
         Shoppers ??= new MartShoppers(this, [], []);
         Carts ??= new CartPool(Transform, [], [], []);
         Wallet = new Wallet(this);
+        CreateEventParts();
     }
 
     protected override void Start()
@@ -151,5 +152,6 @@ public sealed partial class GamePlayController : Component
     {
         Host.Events.Unsubscribe(GameEvents.SHADOW_CHANGED, OnShadowSetting);
         Host.Delays.KillTarget(this);
+        Host.Services.Remove<IThiefEpisode>(this);
     }
 }
