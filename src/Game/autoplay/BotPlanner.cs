@@ -8,7 +8,7 @@ namespace CandyMarts;
 /// customer waiting, products a shelf's customers want, materials a machine needs, and junk to drop.
 /// It only reads the game; the bot acts on its choice through the controls.
 /// </summary>
-public sealed class BotPlanner
+public sealed partial class BotPlanner
 {
     /// <summary>How deep the planner follows a product back through the machines that make it.</summary>
     const int CHAIN_DEPTH = 3;
@@ -21,6 +21,7 @@ public sealed class BotPlanner
     LocationTrash? trash;
     LocationBase? skipped;
     double skipUntil;
+    int shelfScore;
 
     public BotPlanner(GameHost host) => this.host = host;
 
@@ -44,6 +45,7 @@ public sealed class BotPlanner
         // What is carried goes where it is wanted first, so the hands are free for the next pick-up: to its
         // shelf, unless a machine that makes something wanted more needs it (jelly waits on the sugar the
         // sugar shelf would otherwise take every time).
+        if (car != null && Wants(car.GetNeedItems(), player)) return new BotTask(BotJob.Car, car, StandIn(car, CarSide(car)));
         var stock = NearestShelfNeeding(player, here);
         var feed = NearestMachineNeeding(player, here, out int feedDemand);
         if (stock != null && (feed == null || ShelfDemand(stock) >= feedDemand)) return new BotTask(BotJob.Stock, stock, StandIn(stock, stock.Transform.Position));
@@ -53,7 +55,11 @@ public sealed class BotPlanner
 
         if (!player.IsFullStack())
         {
+            // Shoppers waiting at a shelf come first; otherwise the car's order.
             var take = FetchForShelves(player);
+            if (!take.IsNone && shelfScore >= 10) return take;
+            var forCar = FetchForCar(player);
+            if (!forCar.IsNone) return forCar;
             if (!take.IsNone) return take;
         }
         if (cashier != null) return new BotTask(BotJob.Cashier, cashier, CashierStand(cashier));
@@ -65,6 +71,8 @@ public sealed class BotPlanner
     {
         if (!Refresh()) return BotTask.None;
         var here = player.Transform.Position;
+        var reward = ChooseReward();
+        if (!reward.IsNone) return reward;
         int money = Money;
         LocationBuild? best = null;
         foreach (var pad in pads)
@@ -116,6 +124,12 @@ public sealed class BotPlanner
                 return !Wants((task.Spot as ITakesItems)?.GetNeedItems(), player);
             case BotJob.Trash:
                 return player.IsEmpty() || (!player.IsFullStack() && !HasUnwanted(player));
+            case BotJob.Car:
+                return !Wants((task.Spot as ITakesItems)?.GetNeedItems(), player);
+            case BotJob.Collect:
+                return !((LocationCar)task.Spot).IsCollectable;
+            case BotJob.Gift:
+                return !((LocationGift)task.Spot).IsShown || GamePlayController.Get(host)?.Gifts.IsOffered != true;
             default:
                 return true;
         }
@@ -147,6 +161,7 @@ public sealed class BotPlanner
             best = shelf;
             bestScore = score;
         }
+        shelfScore = bestScore;
         if (best == null) return BotTask.None;
         return Obtain(best.GetNeedItems()![0], player, 0);
     }
@@ -249,6 +264,7 @@ public sealed class BotPlanner
         if (depth > CHAIN_DEPTH) return false;
         foreach (var shelf in shelves)
             if (Contains(shelf.GetProductItemTypes(), type)) return true;
+        if (car != null && Contains(car.GetNeedItems(), type)) return true;
         foreach (var machine in machines)
             if (machine.GetItemMaterial(type) != null && IsWanted(machine.product.itemType, depth + 1)) return true;
         return false;
@@ -285,6 +301,7 @@ public sealed class BotPlanner
             if (trash == null && IsOpen(t)) trash = t;
         foreach (var pad in spots.Builds)
             if (pad != null && pad.GameObject.ActiveInHierarchy && !IsSkipped(pad)) pads.Add(pad);
+        RefreshEvents(session);
         return true;
     }
 

@@ -18,6 +18,12 @@ public enum BotJob
     Feed,
     /// <summary>Drop carried items nobody wants.</summary>
     Trash,
+    /// <summary>Load carried products into a waiting order car.</summary>
+    Car,
+    /// <summary>Stand at a vehicle whose order is complete and collect its reward.</summary>
+    Collect,
+    /// <summary>Stand on a gift parcel until it opens.</summary>
+    Gift,
 }
 
 /// <summary>One errand: the job, its spot and the floor point to stand on.</summary>
@@ -28,5 +34,5 @@ public readonly record struct BotTask(BotJob Job, LocationBase? Spot, Vector3 St
     public bool IsNone => Job == BotJob.None || Spot == null;
 
     /// <summary>Work the till and collecting money come before the other errands.</summary>
-    public bool IsUrgent => Job is BotJob.Build or BotJob.Cashier;
+    public bool IsUrgent => Job is BotJob.Build or BotJob.Cashier or BotJob.Collect or BotJob.Gift;
 }

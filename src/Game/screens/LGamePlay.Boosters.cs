@@ -189,6 +189,9 @@ public sealed partial class LGamePlay
         slot.countdown.StartCountDown();
     }
 
+    /// <summary>True while the next step of the booster rotation waits.</summary>
+    public bool BoosterRotationPending => ltBoosterNext.IsActive;
+
     /// <summary>True while the booster runs.</summary>
     public bool IsBoosterActive(string key) => Slot(key)?.active.Active == true;
 

@@ -79,6 +79,17 @@ public sealed class MartCars
     /// <summary>The vehicle the HUD's car button opens: a phone car here, else the bus if it is.</summary>
     public LocationCar? Current => GetLocationCar() ?? (Bus is { IsActiveCar: true } ? Bus : null);
 
+    /// <summary>A vehicle is on the map: waiting, driving in or driving off.</summary>
+    public bool AnyVehicleShown
+    {
+        get
+        {
+            foreach (var car in PhoneCars)
+                if (car.vehicle?.ActiveSelf == true) return true;
+            return Bus?.vehicle?.ActiveSelf == true;
+        }
+    }
+
     /// <summary>True when some car bay is open, so vehicles may come.</summary>
     public bool AnyBayOpen()
     {
