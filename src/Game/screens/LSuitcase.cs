@@ -117,10 +117,22 @@ public sealed class LSuitcase : OloLayer
         done?.Invoke();
     }
 
+    // Interstitials may show again as soon as the screen starts to leave.
+    public override void BeforeHideLayer()
+    {
+        base.BeforeHideLayer();
+        GamePlayController.Get(Host)?.AutoInter.Release(this);
+    }
+
     public override void HideLayer()
     {
         base.HideLayer();
         onDone = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
         GamePlayController.Get(Host)?.AutoInter.Release(this);
     }
 }

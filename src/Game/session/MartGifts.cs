@@ -139,7 +139,8 @@ public sealed class MartGifts
         return chosen;
     }
 
-    static CustomizeData? At(IReadOnlyList<CustomizeData> list, int index) => index < list.Count ? list[index] : null;
+    /// <summary>The row at the position; a shorter catalogue gives its last (best) row.</summary>
+    static CustomizeData? At(IReadOnlyList<CustomizeData> list, int index) => list.Count == 0 ? null : list[Math.Min(index, list.Count - 1)];
 
     /// <summary>
     /// Starts a chosen gift: money drops at the player at once; a pet, bag or head wear is worn (lent, not
