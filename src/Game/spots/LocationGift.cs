@@ -11,6 +11,8 @@ public sealed class LocationGift : LocationBase
 {
     /// <summary>Metres the parcel lands off its drop point, at most, each way.</summary>
     public const float SCATTER = 2f;
+    /// <summary>Metres from the player the parcel lands at least, so taking it is the player's choice.</summary>
+    public const float CLEAR_OF_PLAYER = 2.2f;
 
     public readonly List<Vector3> transQueues = new();
     public GameObject? goGift, goSmoke;
@@ -37,12 +39,26 @@ public sealed class LocationGift : LocationBase
         }
         var r = Host.Random;
         var spot = new Vector3(at.X + (r.NextSingle() * 2f - 1f) * SCATTER, 0f, at.Z + (r.NextSingle() * 2f - 1f) * SCATTER);
+        spot = AwayFrom(tranMine.Position, spot, r);
         var grid = Host.Navigation.Grid;
         if (grid != null && !grid.IsWalkable(spot) && grid.FindNearestWalkable(spot, 4f, out var walkable)) spot = walkable;
         Transform.Position = new Vector3(spot.X, 0f, spot.Z);
         GameObject.SetActive(true);
         goGift?.SetActive(true);
         hold?.End();
+    }
+
+    /// <summary>A point at the player's feet moves out, so the player is not standing on the parcel the moment it lands.</summary>
+    static Vector3 AwayFrom(Vector3 player, Vector3 spot, Random r)
+    {
+        var off = new Vector3(spot.X - player.X, 0f, spot.Z - player.Z);
+        if (off.Length() >= CLEAR_OF_PLAYER) return spot;
+        if (off.LengthSquared() < 1e-4f)
+        {
+            float a = r.NextSingle() * MathF.Tau;
+            off = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+        }
+        return new Vector3(player.X, 0f, player.Z) + Vector3.Normalize(off) * CLEAR_OF_PLAYER;
     }
 
     /// <summary>The gift was taken: a puff, and the parcel is gone a second later.</summary>

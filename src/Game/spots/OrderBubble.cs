@@ -12,7 +12,7 @@ namespace CandyMarts;
 public sealed class OrderBubble
 {
     public const int MAX_ROWS = 6;
-    const float ROW_HEIGHT = 46f, WIDTH = 150f, CLOCK_HEIGHT = 40f;
+    const float ROW_HEIGHT = 40f, WIDTH = 136f, CLOCK_HEIGHT = 38f;
 
     readonly UIImage root, head, happy;
     // The bubble shows while this anchor is switched on.

@@ -46,7 +46,7 @@ public static class SpotBuilders
         var forward = new Vector3(MathF.Sin(row.yaw * MathF.PI / 180f), 0f, MathF.Cos(row.yaw * MathF.PI / 180f));
         car.laneFrom = p.Point("from", row.position - forward * 16f);
         car.laneTo = p.Point("to", row.position + forward * 16f);
-        car.bubbleAnchor = Anchor(vehicle, "Bubble", new Vector3(0f, p.Float("bubbleHeight", 3.2f, 0.5f, 10f), 0f)).GameObject;
+        car.bubbleAnchor = Anchor(vehicle, "Bubble", new Vector3(0f, p.Float("bubbleHeight", 4.4f, 0.5f, 10f), 0f)).GameObject;
         car.vehicle = vehicle;
         vehicle.SetActive(false);
         return car;

@@ -45,7 +45,7 @@ public class RewardSpotTests : IDisposable
         Assert.Equal(1, f.host.Profile!.User!.countRandomGift);
         var at = Gifts.Gift!.Transform.Position;
         Assert.True(f.host.Navigation.Grid!.IsWalkable(at));
-        Assert.True(Vector3.Distance(at, Corner) < 6f, $"the gift at {at} lies near the player");
+        Assert.InRange(Vector3.Distance(at, Corner), LocationGift.CLEAR_OF_PLAYER - 0.3f, 6f);
         f.RunUntil(() => !Gifts.IsOffered, Config.RANDOMGIFT_WAIT + 1f);
         Assert.False(Gifts.Gift.IsShown);
         Assert.InRange(Gifts.ltGiftNext.SecondsLeft, Config.RANDOMGIFT_NEXT - 1f, Config.RANDOMGIFT_NEXT);
