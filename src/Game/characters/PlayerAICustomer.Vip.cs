@@ -37,10 +37,10 @@ public sealed partial class PlayerAICustomer
         taskWorks.Clear();
         foreach (var saved in tasks)
         {
-            if (saved == null || saved.quantity <= 0) continue;
+            if (!LocationCar.IsOrderLine(saved)) continue;
             var line = spareLines.Count > 0 ? spareLines.Pop() : new TaskWork();
             line.idItem = saved.idItem;
-            line.quantity = saved.quantity;
+            line.quantity = Math.Min(saved.quantity, LocationCar.MAX_QUANTITY);
             line.current = 0;
             taskWorks.Add(line);
         }

@@ -172,22 +172,31 @@ public sealed class MartCars
     public bool RestoreFrom(SaveGame? save)
     {
         if (save == null) return false;
-        if (save.car is { time: > 0 } car && car.index >= 0 && car.index < PhoneCars.Count && car.tasks is { Count: > 0 })
+        if (save.car is { time: > 0 } car && car.index >= 0 && car.index < PhoneCars.Count && HasOrder(car.tasks))
         {
             var spot = cars[car.index];
             if (!spot.GameObject.ActiveInHierarchy || spot.vehicle == null) return false;
-            spot.InitLocationCar(car.tasks, car.price, car.time, zoom: false);
+            spot.InitLocationCar(car.tasks!, car.price, car.time, zoom: false);
             spot.ShowParked();
             ltDescrCar.Cancel();
             return true;
         }
-        if (save.car2 is { time: > 0 } bus && Bus is { } b && bus.tasks is { Count: > 0 } && AnyBayOpen())
+        if (save.car2 is { time: > 0 } bus && Bus is { } b && HasOrder(bus.tasks) && AnyBayOpen())
         {
             b.InitLocationCar2FromSave(bus);
             b.ShowParked();
             ltDescrCar.Cancel();
             return true;
         }
+        return false;
+    }
+
+    /// <summary>A saved order with at least one line worth ordering; an empty one would pay for nothing.</summary>
+    static bool HasOrder(List<TaskWork>? tasks)
+    {
+        if (tasks == null) return false;
+        foreach (var line in tasks)
+            if (LocationCar.IsOrderLine(line)) return true;
         return false;
     }
 

@@ -14,6 +14,10 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
 {
     /// <summary>Seconds a car waits when nothing else was said.</summary>
     public const float DEFAULT_TIME = 540f;
+    /// <summary>Most of one product an order may ask for; a save asking for more is cut to it.</summary>
+    public const int MAX_QUANTITY = 999;
+    /// <summary>Most items a restored trunk shows again.</summary>
+    public const int MAX_TRUNK = 48;
 
     public GameObject? vehicle;
     /// <summary>Trunk slots, filled one by one, a layer higher each round.</summary>
@@ -66,23 +70,27 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
         ClearOrder();
         foreach (var t in tasks)
         {
-            if (t == null || t.quantity <= 0) continue;
+            if (!IsOrderLine(t)) continue;
             var line = spareLines.Count > 0 ? spareLines.Pop() : new TaskWork();
             line.idItem = t.idItem;
-            line.quantity = t.quantity;
-            line.current = Math.Clamp(t.current, 0, t.quantity);
+            line.quantity = Math.Min(t.quantity, MAX_QUANTITY);
+            line.current = Math.Clamp(t.current, 0, line.quantity);
             taskWorks.Add(line);
         }
-        timeRemain = second;
+        timeRemain = float.IsFinite(second) ? second : DEFAULT_TIME;
         money = Math.Max(0, price);
         var pool = ItemController.Get(Host);
         foreach (var line in taskWorks)
-            for (int i = 0; i < line.current && pool != null; i++) CreateItem(pool.BorrowItem(line.idItem));
+            for (int i = 0; i < line.current && pool != null && items.Count < MAX_TRUNK; i++) CreateItem(pool.BorrowItem(line.idItem));
         bubble?.Load(taskWorks);
         isDone = IsDoneTask();
         bubble?.ShowDone(isDone);
         if (zoom) ZoomOnArrival();
     }
+
+    /// <summary>A line worth ordering: a product (not a banknote, crate or marker) and at least one of it.</summary>
+    public static bool IsOrderLine(TaskWork? line) =>
+        line != null && line.quantity > 0 && (int)line.idItem >= 3 && Enum.IsDefined(line.idItem);
 
     /// <summary>The kinds of the lines still short, in line order; none while the car is not waiting.</summary>
     public IReadOnlyList<ItemType>? GetNeedItems()

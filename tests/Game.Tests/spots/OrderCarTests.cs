@@ -163,6 +163,28 @@ public class OrderCarTests : IDisposable
         Assert.False(S.Cars.ltDescrCar.IsPending);
     }
 
+    /// <summary>Car records a damaged or hostile save may hold, and what the bay shows after the restart.</summary>
+    [Theory]
+    [InlineData("{\"index\":99,\"time\":300,\"price\":50,\"tasks\":[{\"idItem\":41,\"quantity\":2,\"current\":0}]}", false, 0, 0)]
+    [InlineData("{\"index\":0,\"time\":300,\"price\":-50,\"tasks\":[null,{\"idItem\":2,\"quantity\":3,\"current\":1},{\"idItem\":41,\"quantity\":2147483647,\"current\":2147483647}]}", true, 1, LocationCar.MAX_TRUNK)]
+    [InlineData("{\"index\":0,\"time\":0,\"price\":50,\"tasks\":[{\"idItem\":41,\"quantity\":2,\"current\":0}]}", false, 0, 0)]
+    [InlineData("{\"index\":0,\"time\":300,\"price\":50,\"tasks\":[{\"idItem\":99999,\"quantity\":2,\"current\":0}]}", false, 0, 0)]
+    public void A_damaged_car_record_brings_back_only_what_makes_sense(string record, bool back, int lines, int loaded)
+    {
+        Assert.Equal(CandyMarts.Engine.WriteResult.Ok, S.SaveGame());
+        f.host.SendApplicationQuit();
+        var path = f.FilePath("AMap01.mpendra");
+        var text = File.ReadAllText(path);
+        File.WriteAllText(path, text.Replace("\"car\":null", "\"car\":" + record));
+        f.Start();
+        Assert.True(f.RunUntilMartLoaded());
+        Assert.Equal(back, Car.IsWaiting);
+        Assert.Equal(lines, Car.taskWorks.Count);
+        Assert.Equal(loaded, Car.items.Count);
+        Assert.True(Car.money >= 0);
+        Assert.Equal(!back, S.Cars.ltDescrCar.IsPending);
+    }
+
     [Fact]
     public void With_nothing_on_sale_no_vehicle_comes_and_the_next_one_is_always_on_its_way()
     {
