@@ -22,8 +22,6 @@ public sealed class AutoInterHolds
     /// <summary>Lets go of the reason; the others keep holding.</summary>
     public void Release(object reason) => reasons.Remove(reason);
 
-    public bool IsHeldBy(object reason) => reasons.Contains(reason);
-
     /// <summary>The switch of the session itself (true at every map start).</summary>
     public void SetAllowAutoInter(bool allow) => switchedOff = !allow;
 }

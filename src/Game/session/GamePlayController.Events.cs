@@ -18,6 +18,12 @@ public sealed partial class GamePlayController : IThiefEpisode
         Thief = new MartThief(this);
         Gifts = new MartGifts(this);
         MoneyOffer = new MartMoneyOffer(this);
+    }
+
+    /// <summary>The player's knock-out of the thief reaches this mart's schedule; a session left behind by a map change gives way.</summary>
+    void RegisterThiefEpisode()
+    {
+        if (Host.Services.Get<IThiefEpisode>() is { } other && other != this) Host.Services.Remove(other);
         Host.Services.TryAdd<IThiefEpisode>(this);
     }
 
@@ -29,7 +35,7 @@ public sealed partial class GamePlayController : IThiefEpisode
     /// <summary>The map was restored from its record (null on a first visit): the events carry on or start their clocks.</summary>
     internal void EventsRestored(SaveGame? save)
     {
-        AutoInter.SetAllowAutoInter(true);
+        SetAllowAutoInter(true);
         bool restored = Cars.RestoreFrom(save);
         Cars.AfterStart(restored);
         if (Spots.IsOpen(_mapConfig.indexThiefActive)) Thief.AfterStart();
@@ -63,9 +69,4 @@ public sealed partial class GamePlayController : IThiefEpisode
     }
 
     public void ThiefFinishTask() => Thief.ThiefFinishTask();
-
-    /// <summary>Whether a staff worker, a machine that uses materials, a till is at work (the boosters offered).</summary>
-    public bool IsStaffActive() => Boosters.CanOffer(RewardCode.SPEED_STAFF);
-    public bool IsMachineLevel2Active() => Spots.AnyMachineWithMaterialsOpen();
-    public bool IsCashierActive() => Spots.AnyCashierOpen();
 }

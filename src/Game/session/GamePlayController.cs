@@ -73,6 +73,7 @@ public sealed partial class GamePlayController : Component
     protected override void Start()
     {
         Host.Events.Subscribe(GameEvents.SHADOW_CHANGED, OnShadowSetting);
+        RegisterThiefEpisode();
         StartRoutine(StartSequence());
     }
 

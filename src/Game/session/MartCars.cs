@@ -121,7 +121,8 @@ public sealed class MartCars
     /// <summary>Brings the vehicle in; with nothing to order or nowhere to park, the next is scheduled instead.</summary>
     public void ActiveCar()
     {
-        if (Current != null || !AnyBayOpen())
+        // One vehicle at a time: the bus and the cars may share a bay.
+        if (AnyVehicleShown || !AnyBayOpen())
         {
             NextCar(NEXT_CAR);
             return;
@@ -165,7 +166,7 @@ public sealed class MartCars
     /// <summary>The car bay of the map was just bought: the first car comes soon.</summary>
     public void BayUnlocked()
     {
-        if (Current == null) NextCar(FIRST_AFTER_UNLOCK);
+        if (!AnyVehicleShown) NextCar(FIRST_AFTER_UNLOCK);
     }
 
     /// <summary>Brings back the vehicle that was waiting when the map was saved; true when one came back.</summary>

@@ -38,10 +38,8 @@ public sealed class MartGifts
     /// <summary>The item lent by the running gift, or null.</summary>
     public CustomizeData? RunningGift { get; private set; }
 
-    /// <summary>Parcels dropped and gifts taken on this map, and the money the money gifts paid.</summary>
+    /// <summary>Parcels dropped on this map.</summary>
     public int Shown { get; private set; }
-    public int Taken { get; private set; }
-    public long MoneyGiven { get; private set; }
 
     /// <summary>A parcel waits to be taken.</summary>
     public bool IsOffered => ltGiftWait.IsPending;
@@ -156,11 +154,9 @@ public sealed class MartGifts
         }
         var user = session.Host.Profile?.User;
         if (!isSave && user != null) user.countRandomGiftFinish = Saturating.Add(user.countRandomGiftFinish, 1);
-        if (!isSave) Taken++;
         if (gift.customizeType == CustomizeType.MONEY)
         {
             session.Wallet.CreateMoneyDrop(gift.price, null);
-            MoneyGiven += gift.price;
             if (!isSave) LRandomGift.OpenMoney(session.Host, gift.price);
             RandomGiftNext(Config.RANDOMGIFT_NEXT);
             return;
@@ -193,12 +189,6 @@ public sealed class MartGifts
             Wear(player, row, gift.customizeType);
         }
         RandomGiftNext(Config.RANDOMGIFT_NEXT);
-    }
-
-    /// <summary>The player bought the item the gift lends: the gift ends now and the item stays.</summary>
-    public void RandomGiftCheckEnd(CustomizeData bought)
-    {
-        if (RunningGift is { } gift && gift.customizeType == bought.customizeType && gift.id == bought.id) RandomGiftActiveDone();
     }
 
     static void Wear(PlayerMine player, CustomizeData gift) => Wear(player, gift, gift.customizeType);

@@ -30,14 +30,7 @@ public sealed class MartMoneyOffer
     /// <summary>The offer is up.</summary>
     public bool IsOffering => ltMoneyAdWait.IsPending;
 
-    /// <summary>Offers taken on this map and the money they paid.</summary>
-    public int Taken { get; private set; }
-    public long MoneyGiven { get; private set; }
-
     GameConfig Config => CharacterConfig.Of(session.Host);
-
-    /// <summary>Raised when the offer comes up (true) or goes (false).</summary>
-    public event Action<bool>? Changed;
 
     /// <summary>Hides the offer and brings it up again after a while.</summary>
     public void Schedule()
@@ -61,7 +54,6 @@ public sealed class MartMoneyOffer
         Amount = MoneyRewardAds();
         foreach (var atm in Atms()) atm.ShowAds(Amount);
         ltMoneyAdWait.Set(Config.MONEYREWARD_WAIT);
-        Changed?.Invoke(true);
     }
 
     void OfferOver() => Schedule();
@@ -70,7 +62,6 @@ public sealed class MartMoneyOffer
     {
         ltMoneyAdWait.Cancel();
         foreach (var atm in Atms()) atm.HideAds();
-        Changed?.Invoke(false);
     }
 
     IEnumerable<LocationATM> Atms()
@@ -93,10 +84,7 @@ public sealed class MartMoneyOffer
                 return;
             }
             if (!IsOffering) return;
-            int money = Amount;
-            Taken++;
-            MoneyGiven += money;
-            session.Wallet.CreateMoneyDrop(money, null);
+            session.Wallet.CreateMoneyDrop(Amount, null);
             MoneyRewardDone();
             session.SaveGame();
         }, placement, "level", session._mapConfig.mapId.ToString(CultureInfo.InvariantCulture));

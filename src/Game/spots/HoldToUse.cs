@@ -36,11 +36,6 @@ public sealed class HoldToUse
     /// <summary>Seconds the player has to stand on the spot.</summary>
     public float Seconds => CharacterConfig.Of(spot.Host).TIME_BUILD_DELAY_ADS;
 
-    /// <summary>How full the ring is, 0..1.</summary>
-    public float Progress => fill.FillAmount;
-
-    public bool IsHolding => holding;
-
     /// <summary>The player stepped on: the ring starts over.</summary>
     public void Begin()
     {

@@ -40,9 +40,6 @@ public sealed class LocationCar2 : LocationCar
         }
     }
 
-    /// <summary>Tourists sent shopping on this trip.</summary>
-    public int TouristsSent => sent;
-
     /// <summary>Gives up to <paramref name="number"/> tourists a list; the reward is their purses and a half. Returns how many go.</summary>
     public int InitLocationCar2(int number, float second, bool zoom)
     {

@@ -113,19 +113,6 @@ public class RewardSpotTests : IDisposable
         Assert.Equal(1, f.host.Profile!.User!.countRandomGiftFinish);
     }
 
-    [Fact]
-    public void Buying_the_lent_item_ends_the_loan_at_once()
-    {
-        Pay();
-        DropGift();
-        StandOnGift(1.7f);
-        var pet = Gifts.RunningGift!;
-        Gifts.RandomGiftCheckEnd(pet);
-        Assert.Null(Gifts.RunningGift);
-        Assert.False(Gifts.ltGiftActive.IsPending);
-        Assert.True(Gifts.ltGiftNext.IsPending);
-    }
-
     LocationATM Atm => S.Spots.All.OfType<LocationATM>().Single();
 
     void OpenAtm()
