@@ -113,6 +113,35 @@ public class RewardSpotTests : IDisposable
         Assert.Equal(1, f.host.Profile!.User!.countRandomGiftFinish);
     }
 
+    [Fact]
+    public void A_money_gift_drops_its_sum_at_the_player_and_the_next_gift_comes_later()
+    {
+        int money = f.host.Profile!.User!.money;
+        Gifts.RandomGiftActive(new CustomizeData { customizeType = CustomizeType.MONEY, price = 250 }, 0f, isSave: false);
+        Assert.Equal(money + 250, f.host.Profile!.User!.money);
+        Assert.Equal(250, OloLayerController.Get(f.host)!.GetLayer<LRandomGift>()!.ShownMoney);
+        Assert.Null(Gifts.RunningGift);
+        Assert.InRange(Gifts.ltGiftNext.SecondsLeft, Config.RANDOMGIFT_NEXT - 0.1f, Config.RANDOMGIFT_NEXT);
+    }
+
+    [Fact]
+    public void Later_gifts_hold_an_item_not_owned_yet_or_a_sum_that_grows_with_the_mart()
+    {
+        var profile = f.host.Profile!;
+        int moneyBase = S._mapConfig.GetVideoMoneyReward(S.Mart.Progress);
+        for (int i = 0; i < 60; i++)
+        {
+            var gift = Gifts.Choose(firstEver: false)!;
+            if (gift.customizeType == CustomizeType.MONEY)
+                Assert.InRange(gift.price, (int)(moneyBase * 1.5), (int)(moneyBase * 2.5));
+            else
+            {
+                Assert.Contains(gift.customizeType, new[] { CustomizeType.PET, CustomizeType.BAG, CustomizeType.EQUIPMENT });
+                Assert.False(profile.CheckUserCustomizeActive(gift.customizeType, gift.id));
+            }
+        }
+    }
+
     LocationATM Atm => S.Spots.All.OfType<LocationATM>().Single();
 
     void OpenAtm()
