@@ -189,7 +189,7 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
     {
         if (!other.CompareTag(Tags.PLAYER)) return;
         if (!IsBus) base.OnTriggerEnter(other);
-        playerAt = other.GameObject.GetComponent<PlayerMine>();
+        playerAt = PlayerOf(other);
         if (!IsWaiting) return;
         bubble?.Grow(true);
         if (!IsBus) PlayCarAnim("open");
@@ -205,6 +205,14 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
         bubble?.Grow(false);
         if (!IsBus) PlayCarAnim("close");
         LCarOrder.CloseFor(Host, this);
+    }
+
+    /// <summary>The player a volume belongs to: its body, or a working volume on a child of it.</summary>
+    static PlayerMine? PlayerOf(Collider other)
+    {
+        for (var t = other.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<PlayerMine>() is { } player) return player;
+        return null;
     }
 
     /// <summary>Trunk animations of cars that have them.</summary>
