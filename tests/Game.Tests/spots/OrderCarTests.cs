@@ -112,6 +112,24 @@ public class OrderCarTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, 360)]
+    [InlineData(false, 0)]
+    public void The_bonus_collect_triples_the_reward_when_its_advertisement_pays_and_otherwise_keeps_the_screen(bool pays, int paid)
+    {
+        if (pays) new autoplay.GrantingAds().Install(f.host);
+        ParkCar(eggs: 1, price: 120);
+        Carry(ItemType.EGG, 1);
+        StepUpToTheCar();
+        Assert.True(f.RunUntil(() => OrderScreenOpen, 3f));
+        var screen = OloSdk.OloLayerController.Get(f.host)!.GetLayer<LCarOrder>()!;
+        int money = f.host.Profile!.User!.money;
+        screen.btCollectBonus.Click();
+        Assert.Equal(money + paid, f.host.Profile!.User!.money);
+        Assert.Equal(!pays, OrderScreenOpen);
+        Assert.Equal(pays, Car.isFinish);
+    }
+
+    [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
     public void Stepping_up_empty_handed_opens_the_order_but_carrying_what_it_needs_hands_it_over_instead(int eggs, bool handsOver)
