@@ -42,6 +42,8 @@ static partial class IconPainter
         ["gift"] = Gift,
         ["bolt"] = Bolt,
         ["heart"] = Heart,
+        ["car"] = Car,
+        ["bus"] = Bus,
     };
 
     static readonly Rgba White = Rgba.White;

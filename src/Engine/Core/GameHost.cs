@@ -86,10 +86,11 @@ public sealed class GameHost
 
     /// <summary>
     /// Runs one real frame of the given duration in seconds (capped by <see cref="GameTime.MaximumDeltaTime"/>).
-    /// The time scale says how many game frames it holds, each as long as the real frame: 1 runs one,
-    /// 8 runs eight in a row, 0.5 runs one every other real frame. A real frame that holds no game frame
-    /// (paused, or between the frames of a slow scale) still runs once with no game time, so screens,
-    /// input and real-time calls go on. Real time counts once per real frame, in its first game frame.
+    /// The time scale says how many game frames it holds, each a whole frame as long as the real one: 1
+    /// runs one, 8 runs eight in a row, 0.5 runs one every other real frame. Every game frame moves both
+    /// clocks, so at a whole speed screens and real-time calls keep step with the game and a fast run is
+    /// the same run, only sooner. A real frame that holds no game frame (paused, or between the frames of
+    /// a slow scale) still runs once with real time alone, so screens, input and real-time calls go on.
     /// </summary>
     public void Tick(float realDeltaSeconds) => Tick(realDeltaSeconds, int.MaxValue);
 
@@ -107,7 +108,7 @@ public sealed class GameHost
         while (framesOwed >= 1.0 && Time.TimeScale > 0f && ran < Math.Max(1, maxGameFrames))
         {
             framesOwed -= 1.0;
-            RunFrame(real, ran == 0 ? real : 0f);
+            RunFrame(real, real);
             ran++;
         }
         if (framesOwed >= 1.0) framesOwed -= Math.Floor(framesOwed);

@@ -127,6 +127,8 @@ public sealed class AutoPlayer : Component
         BotJob.Cashier => 20f,
         BotJob.Take => 15f,
         BotJob.Exit => 10f,
+        BotJob.Collect => 8f,
+        BotJob.Car => 10f,
         _ => 6f,
     };
 
@@ -183,9 +185,26 @@ public sealed class AutoPlayer : Component
         return view?.EulerAngles.Y ?? 0f;
     }
 
+    /// <summary>Takes what a reward screen offers: collects a complete order, closes a gift, collects the suitcase.</summary>
+    bool TapRewardScreen()
+    {
+        var order = Host.Components.Find<LCarOrder>();
+        if (Tappable(order, order?.btCollect)) return hands.Tap(order!.btCollect.ScreenRect.Center);
+        var gift = Host.Components.Find<LRandomGift>();
+        if (Tappable(gift, gift?.btOk)) return hands.Tap(gift!.btOk.ScreenRect.Center);
+        var suitcase = Host.Components.Find<LSuitcase>();
+        if (Tappable(suitcase, suitcase?.btCollect)) return hands.Tap(suitcase!.btCollect.ScreenRect.Center);
+        return false;
+    }
+
+    static bool Tappable(OloLayer? screen, UIButton? button) =>
+        screen != null && button != null && screen.Controller?.IsOpen(screen) == true && screen.isLayerAnimOpenDone
+        && button.ActiveInHierarchy && button.InteractableInHierarchy;
+
     /// <summary>Taps an open popup shut (its close button, else its cancel, else its OK), a few times at most.</summary>
     void ClosePopup()
     {
+        if (TapRewardScreen()) return;
         var popup = Host.Components.Find<LPopup>();
         if (popup == null || popup.Controller?.IsOpen(popup) != true || !popup.isLayerAnimOpenDone) return;
         if (popup != tappedPopup) { tappedPopup = popup; popupTaps = 0; }

@@ -8,7 +8,7 @@ namespace CandyMarts;
 /// customer waiting, products a shelf's customers want, materials a machine needs, and junk to drop.
 /// It only reads the game; the bot acts on its choice through the controls.
 /// </summary>
-public sealed class BotPlanner
+public sealed partial class BotPlanner
 {
     /// <summary>How deep the planner follows a product back through the machines that make it (stick ← ice cream ← cream ← water ← coconut).</summary>
     const int CHAIN_DEPTH = 5;
@@ -26,6 +26,7 @@ public sealed class BotPlanner
     readonly Dictionary<PlayerAICustomer, (TaskWork? Line, double At)> waitingSince = new();
     /// <summary>Game seconds of standing at a shelf that weigh as much as one more customer's point of demand.</summary>
     const double WAIT_WEIGHT_SECONDS = 15;
+    int shelfScore;
 
     public BotPlanner(GameHost host) => this.host = host;
 
@@ -52,6 +53,7 @@ public sealed class BotPlanner
         // What is carried goes where it is wanted first, so the hands are free for the next pick-up: to its
         // shelf, unless a machine that makes something wanted more needs it (jelly waits on the sugar the
         // sugar shelf would otherwise take every time).
+        if (car != null && Wants(car.GetNeedItems(), player)) return new BotTask(BotJob.Car, car, StandIn(car, CarSide(car)));
         var stock = NearestShelfNeeding(player, here);
         var feed = NearestMachineNeeding(player, here, out int feedDemand);
         if (stock != null && (feed == null || ShelfDemand(stock) >= feedDemand)) return new BotTask(BotJob.Stock, stock, StandIn(stock, stock.Transform.Position));
@@ -61,7 +63,11 @@ public sealed class BotPlanner
 
         if (!player.IsFullStack())
         {
+            // Shoppers waiting at a shelf come first; otherwise the car's order.
             var take = FetchForShelves(player);
+            if (!take.IsNone && shelfScore >= 10) return take;
+            var forCar = FetchForCar(player);
+            if (!forCar.IsNone) return forCar;
             if (!take.IsNone) return take;
         }
         var till = BusiestTill(here);
@@ -76,6 +82,8 @@ public sealed class BotPlanner
         var here = player.Transform.Position;
         // A mart with nothing left to build is done; the next one waits behind the exit.
         if (moveOn && exit != null && !anyPadShown) return new BotTask(BotJob.Exit, exit, StandIn(exit, exit.Transform.Position));
+        var reward = ChooseReward();
+        if (!reward.IsNone) return reward;
         int money = Money;
         LocationBuild? best = null;
         foreach (var pad in pads)
@@ -132,6 +140,12 @@ public sealed class BotPlanner
                 return player.IsEmpty() || (!player.IsFullStack() && !HasUnwanted(player));
             case BotJob.Exit:
                 return false;
+            case BotJob.Car:
+                return !Wants((task.Spot as ITakesItems)?.GetNeedItems(), player);
+            case BotJob.Collect:
+                return !((LocationCar)task.Spot).IsCollectable;
+            case BotJob.Gift:
+                return !((LocationGift)task.Spot).IsShown || GamePlayController.Get(host)?.Gifts.IsOffered != true;
             default:
                 return true;
         }
@@ -197,6 +211,7 @@ public sealed class BotPlanner
             best = shelf;
             bestScore = score;
         }
+        shelfScore = bestScore;
         if (best == null) return BotTask.None;
         return Obtain(best.GetNeedItems()![0], player, 0);
     }
@@ -318,6 +333,7 @@ public sealed class BotPlanner
         if (depth > CHAIN_DEPTH) return false;
         foreach (var shelf in shelves)
             if (Contains(shelf.GetProductItemTypes(), type)) return true;
+        if (car != null && Contains(car.GetNeedItems(), type)) return true;
         foreach (var machine in machines)
             if (machine.GetItemMaterial(type) != null && IsWanted(machine.product.itemType, depth + 1)) return true;
         return false;
@@ -363,6 +379,7 @@ public sealed class BotPlanner
         if (moveOn)
             foreach (var spot in spots.All)
                 if (spot is LocationNextMap door && door.GameObject.ActiveInHierarchy) exit = door;
+        RefreshEvents(session);
         return true;
     }
 

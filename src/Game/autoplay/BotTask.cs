@@ -20,6 +20,12 @@ public enum BotJob
     Trash,
     /// <summary>Stand on the exit until the van leaves for the next mart.</summary>
     Exit,
+    /// <summary>Load carried products into a waiting order car.</summary>
+    Car,
+    /// <summary>Stand at a vehicle whose order is complete and collect its reward.</summary>
+    Collect,
+    /// <summary>Stand on a gift parcel until it opens.</summary>
+    Gift,
 }
 
 /// <summary>One errand: the job, its spot and the floor point to stand on.</summary>
@@ -29,6 +35,6 @@ public readonly record struct BotTask(BotJob Job, LocationBase? Spot, Vector3 St
 
     public bool IsNone => Job == BotJob.None || Spot == null;
 
-    /// <summary>Paying pads, working the till and leaving a finished mart come before the other errands.</summary>
-    public bool IsUrgent => Job is BotJob.Build or BotJob.Cashier or BotJob.Exit;
+    /// <summary>Paying pads, working the till, collecting rewards and gifts, and leaving a finished mart come before the other errands.</summary>
+    public bool IsUrgent => Job is BotJob.Build or BotJob.Cashier or BotJob.Exit or BotJob.Collect or BotJob.Gift;
 }

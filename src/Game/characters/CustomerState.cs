@@ -15,6 +15,10 @@ public enum CustomerState
     InLine,
     /// <summary>Walking home, paid or given up.</summary>
     Leaving,
+    /// <summary>A tourist walking back to its bus, done shopping or called back.</summary>
+    ToBus,
+    /// <summary>A tourist back at its bus: it hands over what it bought and gets on.</summary>
+    AtBus,
     /// <summary>Nowhere to go (no till on the map): switched off on the next frame, without paying.</summary>
     Done,
 }

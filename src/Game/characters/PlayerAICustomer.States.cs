@@ -24,6 +24,7 @@ public sealed partial class PlayerAICustomer
         {
             case CustomerState.AtShelf: UpdateAtShelf(); break;
             case CustomerState.InLine: UpdateInLine(); break;
+            case CustomerState.AtBus: ArriveAtBus(); break;
             case CustomerState.Leaving:
             case CustomerState.Done: LeaveStore(); break;
         }
@@ -59,6 +60,7 @@ public sealed partial class PlayerAICustomer
     {
         if (State == CustomerState.ToShelf) State = CustomerState.AtShelf;
         else if (State == CustomerState.ToTill) State = CustomerState.InLine;
+        else if (State == CustomerState.ToBus) State = CustomerState.AtBus;
     }
 
     /// <summary>At the shelf: one item per request time while the line wants more.</summary>
@@ -108,6 +110,11 @@ public sealed partial class PlayerAICustomer
         if (stuckRetries <= 1)
         {
             walking = agent.SetDestination(target);
+            return;
+        }
+        if (isVip)
+        {
+            GiveUpTour();
             return;
         }
         if (State != CustomerState.Leaving)

@@ -52,6 +52,13 @@ public sealed partial class PlayerAICustomer : PlayerBase
         onItemArrived ??= ItemArrived;
         var session = Session;
         if (session == null || agent == null) return;
+        if (isVip)
+        {
+            agent.Warp(transFrom);
+            if (cart == null) TakeCart(session.Carts);
+            NextTask();
+            return;
+        }
         transFrom = session.Shoppers.GetTransformCustomer(posIndex);
         agent.Warp(transFrom);
         money = session.Sales.GetTaskWorks(taskWorks, spareLines);
@@ -118,6 +125,11 @@ public sealed partial class PlayerAICustomer : PlayerBase
             minDistance = 0.1f;
             Walk(CustomerState.ToShelf, shelf!.GetPosQueue());
             bubble?.ShowTask(taskCurrent.idItem, taskCurrent.current, taskCurrent.quantity);
+            return;
+        }
+        if (isVip)
+        {
+            HeadForBus(happy: true);
             return;
         }
         var till = spots.NearestCashier(Transform.Position);

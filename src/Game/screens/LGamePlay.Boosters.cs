@@ -10,7 +10,6 @@ namespace CandyMarts;
 public sealed partial class LGamePlay
 {
     const float BOOSTER_FIRST_DELAY = 12f;
-    const string NO_REWARD = "CHECK INTERNET. PLEASE TRY AGAIN";
 
     sealed class BoosterSlot
     {
@@ -169,9 +168,48 @@ public sealed partial class LGamePlay
     void BoosterOfferClickListener(BoosterSlot slot)
     {
         OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
-        // Rewarded ads pay only through a configured network; without one the offer stays and says why.
-        OloNotifyController.Instance(Host)?.AddNotify(NO_REWARD, OloNotifyController.TypeNotify.Error);
+        var session = GamePlayController.Get(Host);
+        string placement = (session?.sceneName ?? "") + "_LGamePlay_ActiveBooster_" + slot.key;
+        string level = (session?._mapConfig.mapId ?? 0).ToString(CultureInfo.InvariantCulture);
+        // An offer that pays nothing stays up and says why.
+        OloAdsSdk.ShowRewarded(Host, granted =>
+        {
+            if (granted) BoosterOfferTaken(slot);
+            else OloNotifyController.Instance(Host)?.AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
+        }, placement, "level", level);
     }
+
+    /// <summary>The offer was paid for: the booster runs, it is counted and logged, and the next offer comes soon.</summary>
+    void BoosterOfferTaken(BoosterSlot slot)
+    {
+        if (!slot.offer.Active) return;
+        slot.offer.Active = false;
+        if (goCurBooster == slot) goCurBooster = null;
+        UsingBooster(slot.key, Host.Services.Get<GameConfig>()?.BOOSTER_TIME ?? 300f);
+        var user = Host.Profile?.User;
+        if (user != null)
+        {
+            switch (slot.key)
+            {
+                case RewardCode.SPEED_ME: user.countBMine = Saturating.Add(user.countBMine, 1); break;
+                case RewardCode.SPEED_STAFF: user.countBStaff = Saturating.Add(user.countBStaff, 1); break;
+                case RewardCode.SPEED_CUSTOMER: user.countBCustomer = Saturating.Add(user.countBCustomer, 1); break;
+                case RewardCode.SPEED_MACHINE: user.countBMachine = Saturating.Add(user.countBMachine, 1); break;
+                case RewardCode.VALUE_CASHIER: user.countBCashier = Saturating.Add(user.countBCashier, 1); break;
+            }
+        }
+        OloGameConfig.Instance(Host)?.Log(BoosterEvent(slot.key));
+        ScheduleBoosterNext(5f);
+    }
+
+    static string BoosterEvent(string key) => key switch
+    {
+        RewardCode.SPEED_ME => "booster_mine",
+        RewardCode.SPEED_STAFF => "booster_staff",
+        RewardCode.SPEED_MACHINE => "booster_machine",
+        RewardCode.SPEED_CUSTOMER => "booster_customer",
+        _ => "booster_cashier",
+    };
 
     /// <summary>Starts a booster, or adds the time to one already running; unknown codes are ignored.</summary>
     public void UsingBooster(string? code, float time)
@@ -191,6 +229,9 @@ public sealed partial class LGamePlay
         slot.countdown.SetSeconds(seconds);
         slot.countdown.StartCountDown();
     }
+
+    /// <summary>True while the next step of the booster rotation waits.</summary>
+    public bool BoosterRotationPending => ltBoosterNext.IsActive;
 
     /// <summary>True while the booster runs.</summary>
     public bool IsBoosterActive(string key) => Slot(key)?.active.Active == true;

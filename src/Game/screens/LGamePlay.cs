@@ -33,6 +33,8 @@ public sealed partial class LGamePlay : OloLayer
     {
         onMoney = money => ShowMoney(money);
         onBoosterItems = BoosterItemLoad;
+        onCarShown = CarShown;
+        onOrderDone = OrderDone;
     }
 
     public static LGamePlay Build(GameObject go)
@@ -76,6 +78,7 @@ public sealed partial class LGamePlay : OloLayer
         ScreenButton(side, "LInApp", "gem", UIKit.Lemon);
 
         BuildBoosters(root);
+        BuildEventButtons(root);
     }
 
     UIButton ScreenButton(UINode parent, string key, string icon, Rgba colour)
@@ -129,6 +132,7 @@ public sealed partial class LGamePlay : OloLayer
         // Subscribed on every showing: hiding the HUD unsubscribes it.
         Host.Events.Subscribe(GameEvents.MONEY_CHANGED, onMoney);
         Host.Events.Subscribe(GameEvents.BOOSTERS_CHANGED, onBoosterItems);
+        SubscribeEventButtons();
         RefreshScreenButtons();
         long money = Host.Profile?.User?.money ?? 0;
         moneyLast = money;
@@ -169,6 +173,7 @@ public sealed partial class LGamePlay : OloLayer
         base.HideLayer();
         Host.Events.Unsubscribe(GameEvents.MONEY_CHANGED, onMoney);
         Host.Events.Unsubscribe(GameEvents.BOOSTERS_CHANGED, onBoosterItems);
+        UnsubscribeEventButtons();
     }
 
     protected override void OnDestroy()
@@ -176,6 +181,7 @@ public sealed partial class LGamePlay : OloLayer
         base.OnDestroy();
         Host.Events.Unsubscribe(GameEvents.MONEY_CHANGED, onMoney);
         Host.Events.Unsubscribe(GameEvents.BOOSTERS_CHANGED, onBoosterItems);
+        UnsubscribeEventButtons();
         Host.Delays.KillTarget(this);
     }
 
@@ -216,6 +222,7 @@ public sealed partial class LGamePlay : OloLayer
     protected override void Update()
     {
         base.Update();
+        UpdateEventButtons();
         if (timeMartRewardMin <= 0) return;
         timeMartRewardMin -= Time.UnscaledDeltaTime;
         if (timeMartRewardMin <= 0) goMartNotify.Active = true;

@@ -67,11 +67,13 @@ public sealed partial class GamePlayController : Component
         Shoppers ??= new MartShoppers(this, [], []);
         Carts ??= new CartPool(Transform, [], [], []);
         Wallet = new Wallet(this);
+        CreateEventParts();
     }
 
     protected override void Start()
     {
         Host.Events.Subscribe(GameEvents.SHADOW_CHANGED, OnShadowSetting);
+        RegisterThiefEpisode();
         StartRoutine(StartSequence());
     }
 
@@ -151,5 +153,6 @@ public sealed partial class GamePlayController : Component
     {
         Host.Events.Unsubscribe(GameEvents.SHADOW_CHANGED, OnShadowSetting);
         Host.Delays.KillTarget(this);
+        Host.Services.Remove<IThiefEpisode>(this);
     }
 }

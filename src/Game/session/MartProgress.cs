@@ -61,6 +61,7 @@ public sealed class MartProgress
         }
         RestoreBoosters();
         UpdateProgress();
+        session.EventsRestored(save?.locations is { Count: > 0 } ? save : null);
         session.Host.Delays.Call(FINISH_LOAD_DELAY, FinishLoad, session);
     }
 
@@ -253,6 +254,7 @@ public sealed class MartProgress
         }
         foreach (var (type, count) in session.Sales.SoldCounts) save.items!.Add(new ItemSoldSave { id = (int)type, number = count });
         save.upgrades!.AddRange(upgradeSaves);
+        session.WriteEvents(save);
         return profile.MapSaves.Save(save);
     }
 
@@ -267,6 +269,7 @@ public sealed class MartProgress
         if (session.Shoppers.CountCustomer > customersBefore) session.Shoppers.CustomerGoToNext();
         if (userMartData != null && userMartData.indexMax < index) userMartData.indexMax = index;
         UpdateProgress();
+        session.SpotUnlocked(index);
         OloAudioController.Instance(session.Host)?.PlaySound(SoundNames.BUILD_UNLOCKED);
         session.SaveGame();
     }

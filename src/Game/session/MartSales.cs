@@ -74,6 +74,29 @@ public sealed class MartSales
         return price;
     }
 
+    /// <summary>
+    /// A phone order into <paramref name="into"/> and its price: at least two products when two are on sale,
+    /// two or more of each, nothing passed over. Empty when nothing is on sale.
+    /// </summary>
+    public int GetTaskWorksCar(List<TaskWork> into)
+    {
+        into.Clear();
+        if (productItems.Count == 0) return 0;
+        int n = Math.Clamp(items.GetItemCountBuy(productItems.Count, random), 1, productItems.Count);
+        if (n < 2 && productItems.Count >= 2) n = 2;
+        Shuffle(productItems, random);
+        int price = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var product = productItems[i];
+            int most = items.GetItemMaxCanBuy(Sold(product));
+            int quantity = most >= 2 ? random.Next(2, most + 1) : random.Next(2, 4);
+            into.Add(new TaskWork(product, quantity));
+            price = SaturatingAdd(price, items.GetItemPrice(product) * (long)quantity);
+        }
+        return price;
+    }
+
     static int SaturatingAdd(int a, long b) => (int)Math.Clamp(a + b, 0, int.MaxValue);
 
     static void Shuffle(List<ItemType> list, Random random)

@@ -34,6 +34,9 @@ public static class MartScene
         var layers = scene.CreateObject("Layers").AddComponent<OloLayerController>();
         layers.RegisterTemplate(LPopup.KEY, LPopup.Build);
         layers.RegisterTemplate(LGamePlay.KEY, LGamePlay.Build);
+        layers.RegisterTemplate(LCarOrder.KEY, LCarOrder.Build);
+        layers.RegisterTemplate(LRandomGift.KEY, LRandomGift.Build);
+        layers.RegisterTemplate(LSuitcase.KEY, LSuitcase.Build);
 
         var sessionObject = scene.CreateObject("GamePlay");
         var session = sessionObject.AddComponent<GamePlayController>();
@@ -54,6 +57,7 @@ public static class MartScene
             BuildCarts(session, "cart_big", config.CART_BIG_MAX));
         map.player = player.GameObject;
         session.playerMine = map.player;
+        MartEventsScene.Build(scene, layout, session, warn);
 
         if (map.camera != null)
         {
@@ -102,7 +106,7 @@ public static class MartScene
     }
 
     /// <summary>A shopper waiting, switched off, to be called in: a walker with hands to carry and a bubble.</summary>
-    static PlayerAICustomer BuildCustomer(GameObject root, int index, MapLayout layout)
+    internal static PlayerAICustomer BuildCustomer(GameObject root, int index, MapLayout layout)
     {
         var go = root.CreateChild("Customer" + index);
         go.SetActive(false);

@@ -56,6 +56,9 @@ public sealed partial class LocationCashier : LocationBase, ICheckout, IMoneySpo
         StopIEnumerator(ref ieWaitTakeMoney);
     }
 
+    /// <summary>The cashier-value booster: payments count double while it runs.</summary>
+    public void BoosterValue(bool active) => boosterX2 = active;
+
     public int GetProductCount() => curMoney;
     IReadOnlyList<int>? IKeepsContents.GetMaterialCount() => null;
 

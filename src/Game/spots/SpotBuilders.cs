@@ -22,6 +22,34 @@ public static class SpotBuilders
         factory.Register(LocationType.NEXTMAP, (go, _) => go.AddComponent<LocationNextMap>());
         factory.Register(LocationType.MAP, (go, _) => go.AddComponent<LocationMap>());
         factory.Register(LocationType.NONE, (go, _) => go.AddComponent<LocationNone>());
+        factory.Register(LocationType.ATM, (go, _) => go.AddComponent<LocationATM>());
+        factory.Register(LocationType.CAR, (go, row) => Vehicle(go.AddComponent<LocationCar>(), row, warn, "van"));
+    }
+
+    /// <summary>
+    /// The vehicle of a bay: its model (hidden until it comes), the slots it is loaded on, and the street
+    /// it drives in and out along ("from" and "to", [x, z]; straight through the bay by default).
+    /// </summary>
+    public static T Vehicle<T>(T car, SpotLayout row, ContentWarning warn, string model) where T : LocationCar
+    {
+        var p = new Params(row, warn);
+        var go = car.GameObject;
+        var vehicle = go.CreateChild("Vehicle");
+        var body = vehicle.CreateChild("Model").AddComponent<MeshRenderer>();
+        body.ModelId = p.Text("vehicle", model);
+        // The order rides on the roof rack, two across and three along, piling up in layers.
+        var rack = Anchor(vehicle, "Rack", new Vector3(0f, p.Float("rackHeight", 1.62f, 0.1f, 5f), p.Float("rackShift", -0.45f, -5f, 5f)));
+        for (int i = 0; i < 6; i++)
+            car.positions.Add(Anchor(rack.GameObject, "Slot" + i, new Vector3((i % 2 - 0.5f) * 0.55f, 0f, (i / 2 - 1f) * 0.5f)));
+        car.yRange = 0.3f;
+        car.goTarget = vehicle.Transform;
+        var forward = new Vector3(MathF.Sin(row.yaw * MathF.PI / 180f), 0f, MathF.Cos(row.yaw * MathF.PI / 180f));
+        car.laneFrom = p.Point("from", row.position - forward * 16f);
+        car.laneTo = p.Point("to", row.position + forward * 16f);
+        car.bubbleAnchor = Anchor(vehicle, "Bubble", new Vector3(0f, p.Float("bubbleHeight", 4.4f, 0.5f, 10f), 0f)).GameObject;
+        car.vehicle = vehicle;
+        vehicle.SetActive(false);
+        return car;
     }
 
     static LocationCashier Cashier(GameObject go, SpotLayout row, ContentWarning warn)
@@ -63,6 +91,7 @@ public static class SpotBuilders
         var p = new Params(row, warn);
         machine.timeMaking = p.Float("time", 3f, 0.1f, 600f);
         machine.keepMaterial = p.Bool("keepMaterial");
+        machine.boosterFactor = Math.Clamp(CharacterConfig.Of(go.Scene.Host).BOOSTER_MACHINE_SPEED, 0.05f, 1f);
         machine.posMachine = Anchor(go, "Machine", new Vector3(0f, 0.9f, 0f));
         machine.posProductCenter = Anchor(go, "ProductSide", new Vector3(0f, 0f, 1.5f));
         int capacity = p.Int("capacity", 6, 1, 48);
@@ -146,6 +175,9 @@ public static class SpotBuilders
         return t;
     }
 
+    /// <summary>The points the tourists of a bus get off at ("stops", [[x, z], …]); beside the bay when none are given.</summary>
+    public static List<Vector3> Stops(SpotLayout row, ContentWarning warn) => new Params(row, warn).Points("stops");
+
     /// <summary>The kind-specific parameters of a row, with defaults and a report for each unusable value.</summary>
     readonly struct Params(SpotLayout row, ContentWarning warn)
     {
@@ -173,6 +205,40 @@ public static class SpotBuilders
         }
 
         public bool Bool(string key) => Get(key).ValueKind == JsonValueKind.True;
+
+        public string Text(string key, string fallback)
+        {
+            var v = Get(key);
+            if (v.ValueKind == JsonValueKind.Undefined) return fallback;
+            if (v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } text) return text;
+            Warn(key);
+            return fallback;
+        }
+
+        /// <summary>A floor point written [x, z].</summary>
+        public Vector3 Point(string key, Vector3 fallback)
+        {
+            var v = Get(key);
+            if (v.ValueKind == JsonValueKind.Undefined) return fallback;
+            if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2 && v[0].TryGetSingle(out float x) && v[1].TryGetSingle(out float z)
+                && float.IsFinite(x) && float.IsFinite(z))
+                return new Vector3(x, 0f, z);
+            Warn(key);
+            return fallback;
+        }
+
+        /// <summary>Floor points written [[x, z], …]; unusable ones are reported and skipped.</summary>
+        public List<Vector3> Points(string key)
+        {
+            var list = new List<Vector3>();
+            var v = Get(key);
+            if (v.ValueKind != JsonValueKind.Array) return list;
+            foreach (var e in v.EnumerateArray())
+                if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 2 && e[0].TryGetSingle(out float x) && e[1].TryGetSingle(out float z))
+                    list.Add(new Vector3(x, 0f, z));
+                else Warn(key);
+            return list;
+        }
 
         public ItemType Item(string key)
         {

@@ -33,7 +33,7 @@ public class GameFrameTests
     }
 
     [Fact]
-    public void Real_time_counts_once_per_real_frame_however_many_game_frames_it_holds()
+    public void Every_game_frame_of_a_sped_up_real_frame_moves_both_clocks_and_a_paused_one_moves_real_time_alone()
     {
         var host = new GameHost();
         var seen = new GameObject(host.Scenes.Active, "Seen").AddComponent<FrameLog>();
@@ -42,10 +42,34 @@ public class GameFrameTests
         host.Tick(Frame);
         host.Tick(Frame);
 
-        Assert.Equal(2.0 * Frame, host.Time.UnscaledTime, 9);
+        Assert.Equal(16.0 * Frame, host.Time.UnscaledTime, 9);
         Assert.Equal(16.0 * Frame, host.Time.Time, 9);
-        Assert.Equal(new[] { Frame, 0f, 0f, 0f, 0f, 0f, 0f, 0f }, seen.RealDeltas.Take(8));
-        Assert.Equal(2, seen.RealDeltas.Count(d => d > 0f));
+        Assert.Equal(Enumerable.Repeat(Frame, 16), seen.RealDeltas);
+
+        host.Time.TimeScale = 0f;
+        host.Tick(Frame);
+        Assert.Equal(17.0 * Frame, host.Time.UnscaledTime, 9);
+        Assert.Equal(16.0 * Frame, host.Time.Time, 9);
+    }
+
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(100f)]
+    public void A_screen_on_real_time_is_as_far_at_any_whole_speed_after_the_same_game_frames(float scale)
+    {
+        static float Run(float scale)
+        {
+            var host = new GameHost();
+            float shown = 0f;
+            host.Tweens.FromTo(0f, 1f, 60f, v => shown = v).SetUnscaled();
+            host.Time.TimeScale = scale;
+            // 2400 game frames, 40 seconds of both clocks, at every speed.
+            for (int i = 0; i < (int)(2400 / scale); i++) host.Tick(Frame);
+            return shown;
+        }
+
+        Assert.Equal(Run(1f), Run(scale));
+        Assert.InRange(Run(1f), 0.6f, 0.7f);
     }
 
     [Fact]

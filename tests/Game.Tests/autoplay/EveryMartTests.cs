@@ -23,7 +23,7 @@ public class EveryMartTests
 
     public static TheoryData<string> AllMarts() => new(Marts);
 
-    sealed record Result(string Mart, int Opened, int Pads, bool StillThere, double Seconds, long Collected, long Spent, double LongestWait, string WaitedFor, int Errands, int GivenUp, string? Fault);
+    sealed record Result(string Mart, int Opened, int Pads, bool StillThere, double Seconds, long Collected, long OtherIncome, long Spent, double LongestWait, string WaitedFor, int Errands, int GivenUp, string? Fault);
 
     [Fact]
     public void Every_mart_of_the_tables_has_a_scene_to_play()
@@ -42,7 +42,8 @@ public class EveryMartTests
         Assert.True(r.Fault == null, r.Fault);
         Assert.True(r.StillThere, "the bot stays in the mart it was given");
         Assert.True(r.Opened == r.Pads, $"every pad should open within {MART_LIMIT / 60:0} game minutes, {r.Opened} of {r.Pads} did");
-        Assert.True(r.Spent > 0 && r.Collected >= r.Spent, "the pads were paid from collected money");
+        // The tills, the order cars and the gifts are the mart's income; the pads were paid out of it.
+        Assert.True(r.Spent > 0 && r.Collected + r.OtherIncome >= r.Spent, "the pads were paid from the mart's income");
         Assert.True(r.LongestWait < LONGEST_WAIT, $"a customer waited {r.LongestWait:0} s: {r.WaitedFor}");
         Assert.True(r.GivenUp * 10 < r.Errands, $"{r.GivenUp} of {r.Errands} errands were given up");
     }
@@ -53,6 +54,6 @@ public class EveryMartTests
         double start = run.GameTime;
         run.PlayUntil(() => run.UnlockedPads == run.PadCount, start + MART_LIMIT);
         return new Result(mart, run.UnlockedPads, run.PadCount, run.Session.sceneName == mart, run.GameTime - start,
-            run.collected, run.spent, run.longestWait, run.longestWaitFor, run.Bot.ErrandsStarted, run.Bot.ErrandsGivenUp, run.fault);
+            run.collected, run.carRewards + run.giftMoney, run.spent, run.longestWait, run.longestWaitFor, run.Bot.ErrandsStarted, run.Bot.ErrandsGivenUp, run.fault);
     }
 }

@@ -10,12 +10,17 @@ namespace CandyMarts.Game.Tests.autoplay;
 /// </summary>
 sealed class MartRun : IDisposable
 {
-    public readonly GameFixture game = new();
+    public readonly GameFixture game = new(start: false);
     public readonly Dictionary<PlayerAICustomer, (object Signature, double Since)> customers = new();
     readonly Dictionary<LocationBuild, int> prices = new();
     readonly Dictionary<LocationCashier, (int Pile, long PaidIn)> tillsAtStart = new();
 
-    public long startMoney, collected, spent;
+    public long startMoney, collected, spent, carRewards, giftMoney;
+    /// <summary>Vehicles seen arriving and leaving paid, gifts seen taken.</summary>
+    public int carsArrived, busesArrived, carsPaid, giftsTaken;
+    readonly Dictionary<LocationCar, (bool Here, bool Collectable, int Money)> vehicles = new();
+    bool giftScreenCounted;
+    int suitcaseShown;
     public int startEarned, startSpent;
     public double longestWait;
     /// <summary>What the customer that waited longest was waiting for, and where.</summary>
@@ -26,12 +31,14 @@ sealed class MartRun : IDisposable
     /// Boots a fresh profile at speed 1 with the clocks started at <paramref name="startAt"/> game (and real) seconds,
     /// opening <paramref name="mart"/> instead of the first mart when given, then sets the scale.
     /// </summary>
-    public MartRun(float timeScale, double startAt = 0, string? mart = null)
+    public MartRun(float timeScale, double startAt = 0, string? mart = null, Action<GameHost>? setup = null, Action<MartRun>? prepare = null)
     {
+        game.Start(setup);
         game.host.Time.StartAt(startAt, startAt);
         AutoPlay.Enable(game.host);
         if (mart != null && !CandyGame.OpenMart(game.host, mart)) throw new ArgumentException($"no mart '{mart}'", nameof(mart));
         if (!game.RunUntilMartLoaded() || (mart != null && Session.sceneName != mart)) throw new InvalidOperationException("the mart did not load");
+        prepare?.Invoke(this);
         game.host.Time.TimeScale = timeScale;
         var user = game.host.Profile!.User!;
         startMoney = user.money;
@@ -111,10 +118,12 @@ sealed class MartRun : IDisposable
             if (pad.currentPrice < before) spent += before - pad.currentPrice;
             prices[pad] = pad.currentPrice;
         }
+        WatchEvents();
+        long income = collected + carRewards + giftMoney;
         if (user.money < 0) fault = $"the wallet went below zero at {GameTime:0} s";
-        else if (user.money != startMoney + collected - spent)
-            fault = $"wallet {user.money} != {startMoney} + {collected} collected - {spent} spent at {GameTime:0} s";
-        else if (user.moneyEarned - startEarned != collected || user.moneySpent - startSpent != spent)
+        else if (user.money != startMoney + income - spent)
+            fault = $"wallet {user.money} != {startMoney} + {collected} collected + {carRewards} from cars + {giftMoney} from gifts - {spent} spent at {GameTime:0} s";
+        else if (user.moneyEarned - startEarned != income || user.moneySpent - startSpent != spent)
             fault = $"earned {user.moneyEarned - startEarned} / spent {user.moneySpent - startSpent} disagree with the ledger at {GameTime:0} s";
         WatchCustomers();
         if (fault == null && game.host.Time.FrameCount % 30 == 0) CheckItems();
@@ -142,9 +151,14 @@ sealed class MartRun : IDisposable
             }
         }
         held += Carried(Session.playerMine!.GetComponent<PlayerMine>()!);
-        foreach (var c in Session.Shoppers.Customers)
+        foreach (var c in Shoppers())
             if (c.GameObject.ActiveSelf) held += Carried(c);
-        foreach (var c in Session.Shoppers.Customers) gone += c.walkedOut;
+        foreach (var c in Shoppers()) gone += c.walkedOut + c.deliveredToBus;
+        foreach (var car in Vehicles())
+        {
+            held += car.items.Count;
+            gone += car.shipped;
+        }
         foreach (var sold in Session.Sales.SoldCounts.Values) gone += sold;
         if (made != held + gone)
         {
@@ -153,6 +167,80 @@ sealed class MartRun : IDisposable
                 if (kind > ItemType.BOX && Session.mapScene!.items!.PoolOf(kind) is { } pool) lent.Add($"{kind}:{pool.Lent}");
             fault = $"items: {made} made but {held} held and {gone} used, thrown or sold at {GameTime:0} s; lent {string.Join(" ", lent)}";
         }
+    }
+
+    /// <summary>The customers and the tourists of the bus.</summary>
+    IEnumerable<PlayerAICustomer> Shoppers()
+    {
+        foreach (var c in Session.Shoppers.Customers) yield return c;
+        if (Session.Cars.Bus != null)
+            foreach (var t in Session.Cars.Bus.customers) yield return t;
+    }
+
+    IEnumerable<LocationCar> Vehicles()
+    {
+        foreach (var car in Session.Cars.PhoneCars) yield return car;
+        if (Session.Cars.Bus != null) yield return Session.Cars.Bus;
+    }
+
+    /// <summary>
+    /// What a player sees of the events: a vehicle arriving, and leaving paid with the reward its screen showed;
+    /// a gift screen showing money. Every schedule has its next call waiting (or its event under way).
+    /// </summary>
+    void WatchEvents()
+    {
+        foreach (var car in Vehicles())
+        {
+            vehicles.TryGetValue(car, out var was);
+            bool here = car.IsActiveCar;
+            if (here && !was.Here)
+            {
+                if (car.IsBus) busesArrived++;
+                else carsArrived++;
+            }
+            // The reward shown while collectable is what the wallet gets when it leaves paid.
+            if (was.Collectable && !car.IsCollectable && car.isFinish)
+            {
+                carRewards += was.Money;
+                carsPaid++;
+            }
+            vehicles[car] = (here, car.IsCollectable, car.money);
+        }
+        var giftScreen = game.host.Components.Find<LRandomGift>();
+        bool open = giftScreen != null && giftScreen.Controller?.IsOpen(giftScreen) == true;
+        if (open && !giftScreenCounted)
+        {
+            giftScreenCounted = true;
+            giftsTaken++;
+            giftMoney += giftScreen!.ShownMoney;
+        }
+        if (!open) giftScreenCounted = false;
+        // The welcome suitcase pays what its screen showed as it closes (doubling needs an ad, which never pays here).
+        var suitcase = game.host.Components.Find<LSuitcase>();
+        bool suitcaseOpen = suitcase != null && suitcase.Controller?.IsOpen(suitcase) == true;
+        if (suitcaseOpen) suitcaseShown = suitcase!.money;
+        else if (suitcaseShown > 0)
+        {
+            giftMoney += suitcaseShown;
+            suitcaseShown = 0;
+        }
+        CheckSchedules();
+    }
+
+    void CheckSchedules()
+    {
+        var s = Session;
+        if (s.Cars.AnyBayOpen() && !s.Cars.AnyVehicleShown && !s.Cars.ltDescrCar.IsPending)
+            fault = $"no vehicle is here and none is on its way at {GameTime:0} s";
+        var g = s.Gifts;
+        if (!g.ltGiftNext.IsPending && !g.ltGiftWait.IsPending && !g.ltGiftActive.IsPending)
+            fault = $"no gift is waiting, running or on its way at {GameTime:0} s";
+        if (!s.MoneyOffer.ltMoneyAdNext.IsPending && !s.MoneyOffer.ltMoneyAdWait.IsPending)
+            fault = $"the money offer is neither up nor coming at {GameTime:0} s";
+        if (s.Spots.IsOpen(s._mapConfig.indexThiefActive) && !s.Thief.ltDescrThief.IsPending && !s.Thief.IsRaiding)
+            fault = $"no thief is on its way at {GameTime:0} s";
+        if (s.uiGamePlay is { } hud && !hud.BoosterRotationPending)
+            fault = $"the booster rotation stopped at {GameTime:0} s";
     }
 
     static int Carried(PlayerBase carrier)

@@ -22,6 +22,12 @@ public sealed class MapLayout
     public readonly List<Vector3> thiefExits = new();
     /// <summary>One entry per spot index; null where the file's row was unusable.</summary>
     public readonly List<SpotLayout?> spots = new();
+    /// <summary>The tourist bus's bay (its params name the vehicle, lane and stops), or null for none.</summary>
+    public SpotLayout? bus;
+    /// <summary>Where a random gift may drop; the floors' middles when none are given.</summary>
+    public readonly List<Vector3> giftDrops = new();
+    /// <summary>Where the welcome suitcase lies; beside the player's start when not given.</summary>
+    public Vector3? suitcase;
 
     /// <summary>True when the point lies on one of the floors.</summary>
     public bool OnFloor(Vector3 point)

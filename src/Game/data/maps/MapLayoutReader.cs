@@ -75,6 +75,8 @@ public static class MapLayoutReader
         Points(f, root, "customerEntries", map.customerEntries);
         Points(f, root, "customerExits", map.customerExits);
         Points(f, root, "thiefExits", map.thiefExits);
+        Points(f, root, "giftDrops", map.giftDrops);
+        if (TryVec3(f, root, "suitcase", out var suitcase)) map.suitcase = suitcase;
 
         int index = 0;
         foreach (var row in f.Objects(root, "spots"))
@@ -82,6 +84,7 @@ public static class MapLayoutReader
             map.spots.Add(ReadSpot(f, row, index, map));
             index++;
         }
+        if (f.Object(root, "bus", out var bus)) map.bus = ReadSpot(f, bus, -1, map);
         return map;
     }
 

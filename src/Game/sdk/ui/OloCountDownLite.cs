@@ -36,7 +36,14 @@ public sealed class OloCountDownLite : Component
     float wait;
 
     /// <summary>The text now shown.</summary>
-    public string Text { get; private set; } = "";
+    public string Text
+    {
+        get => text ??= FormatTime(seconds);
+        private set => text = value;
+    }
+
+    // Null while the shown time was written straight into the label; made from the seconds when asked for.
+    string? text = "";
 
     protected override void Awake() => SetFormats();
 
@@ -171,6 +178,20 @@ public sealed class OloCountDownLite : Component
             isShowSpecial = true;
             SetColour(colorSpecial);
             OnShowSpecial?.Invoke();
+        }
+        // Minutes and seconds, the every-second case, are written without making a string.
+        if (typeCountDown is OloCountDownType.MINUS && !autoChangeType && !showSecondText && !showHms && seconds < 6000)
+        {
+            Span<char> buffer = stackalloc char[5];
+            int minutes = Math.Max(0, seconds) / 60, rest = Math.Max(0, seconds) % 60;
+            buffer[0] = (char)('0' + minutes / 10);
+            buffer[1] = (char)('0' + minutes % 10);
+            buffer[2] = ':';
+            buffer[3] = (char)('0' + rest / 10);
+            buffer[4] = (char)('0' + rest % 10);
+            text = null;
+            txtCountDown?.SetText(buffer);
+            return;
         }
         SetText(FormatTime(seconds));
     }

@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using CandyMarts.Engine;
+using OloSdk;
+
+namespace CandyMarts;
+
+/// <summary>What a gift held: a sum of money, or an item with its stack and speed bonus. Granting is the caller's.</summary>
+public sealed class LRandomGift : OloLayer
+{
+    public const string KEY = "LRandomGift";
+
+    public UIImage imgMoney = null!, imgBonus = null!;
+    public UIText txtMoney = null!, txtBonus = null!;
+    public UIButton btClose = null!, btOk = null!;
+
+    /// <summary>The money the screen shows now, 0 for an item.</summary>
+    public int ShownMoney { get; private set; }
+
+    public static LRandomGift Build(GameObject go)
+    {
+        var screen = go.AddComponent<LRandomGift>();
+        screen.position = Position.Bootom;
+        screen.layerAnimType = AnimType.Popup;
+        screen.canvas = new Canvas(KEY);
+        screen.BuildLayout(screen.canvas);
+        return screen;
+    }
+
+    public static LRandomGift? OpenMoney(GameHost host, int money)
+    {
+        var screen = Show(host);
+        screen?.ShowMoney(money);
+        return screen;
+    }
+
+    public static LRandomGift? OpenBonus(GameHost host, CustomizeData customize)
+    {
+        var screen = Show(host);
+        screen?.ShowBonus(customize);
+        return screen;
+    }
+
+    static LRandomGift? Show(GameHost host)
+    {
+        var layers = OloLayerController.Get(host);
+        if (layers == null || !layers.HasTemplate(KEY)) return null;
+        return layers.GetLayer<LRandomGift>() ?? layers.ShowLayer(KEY) as LRandomGift;
+    }
+
+    void BuildLayout(Canvas root)
+    {
+        UIKit.Dim(root, 0.5f);
+        var panel = UIKit.Panel(root, "Panel", new Vector2(520f, 520f), UIKit.Cream);
+        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 520f));
+        gContentAll = panel;
+        var header = UIKit.Panel(panel, "Header", new Vector2(520f, 92f), UIKit.Grape, 28f);
+        header.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(520f, 92f), new Vector2(0.5f, 0f));
+        var title = UIKit.Label(header, "Title", "GIFT!", 42f, Rgba.White);
+        title.OutlineColor = UIKit.Grape.Scale(0.6f);
+
+        var glow = new UIImage("Glow", panel) { Color = new Rgba(255, 236, 170), CornerRadius = 90f };
+        glow.Place(new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(180f, 180f), new Vector2(0.5f, 0f));
+        imgMoney = new UIImage("Money", glow) { Icon = "coin", Color = UIKit.Lemon };
+        imgMoney.Fill(UIPadding.All(30f));
+        imgBonus = new UIImage("Bonus", glow) { Icon = "gift", Color = Rgba.White };
+        imgBonus.Fill(UIPadding.All(30f));
+
+        txtMoney = UIKit.Label(panel, "MoneyText", "", 48f, UIKit.Ink);
+        txtMoney.Place(new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(440f, 64f), new Vector2(0.5f, 0f));
+        txtBonus = UIKit.Label(panel, "BonusText", "", 34f, UIKit.Ink);
+        txtBonus.Wrap = true;
+        txtBonus.Place(new Vector2(0.5f, 0f), new Vector2(0f, 306f), new Vector2(440f, 90f), new Vector2(0.5f, 0f));
+
+        btOk = UIKit.Button(panel, "Ok", "GREAT!", UIKit.Mint, new Vector2(260f, 86f), 34f);
+        btOk.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(260f, 86f), new Vector2(0.5f, 1f));
+        btOk.OnClick += BtCloseClickListener;
+        btClose = UIKit.IconButton(panel, "Close", "close", UIKit.Cherry, 64f);
+        btClose.Place(new Vector2(1f, 0f), new Vector2(16f, -16f), new Vector2(64f, 64f), new Vector2(0.5f, 0.5f));
+        btClose.OnClick += BtCloseClickListener;
+    }
+
+    public override void ShowLayer()
+    {
+        base.ShowLayer();
+        OloAudioController.Instance(Host)?.PlaySound(SoundNames.UI_REWARD);
+        GamePlayController.Get(Host)?.SaveGame();
+    }
+
+    public void ShowMoney(int money)
+    {
+        ShownMoney = money;
+        txtBonus.SetText("");
+        imgBonus.Active = false;
+        imgMoney.Active = true;
+        txtMoney.SetText("+" + OloCommon.ConvertStringMoney(money, ","));
+    }
+
+    public void ShowBonus(CustomizeData customize)
+    {
+        ShownMoney = 0;
+        txtMoney.SetText("");
+        imgMoney.Active = false;
+        imgBonus.Active = true;
+        imgBonus.Color = ColourOf(customize.customizeType);
+        var text = "";
+        if (customize.stack > 0) text = "Stack +" + customize.stack.ToString(CultureInfo.InvariantCulture);
+        if (customize.speed > 0f) text += (text.Length > 0 ? "\n" : "") + "Speed +" + customize.speed.ToString(CultureInfo.InvariantCulture);
+        if (text.Length == 0) text = customize.name;
+        txtBonus.SetText(text);
+    }
+
+    static Rgba ColourOf(CustomizeType type) => type switch
+    {
+        CustomizeType.PET => UIKit.Pink,
+        CustomizeType.BAG => UIKit.Sky,
+        CustomizeType.EQUIPMENT => UIKit.Mint,
+        _ => UIKit.Grape,
+    };
+
+    public void BtCloseClickListener()
+    {
+        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        Close();
+    }
+
+    public override void HideLayer()
+    {
+        base.HideLayer();
+        txtMoney.SetText("");
+        txtBonus.SetText("");
+        imgMoney.Active = imgBonus.Active = false;
+        ShownMoney = 0;
+    }
+}

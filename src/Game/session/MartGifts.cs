@@ -1,0 +1,246 @@
+using CandyMarts.Engine;
+using OloSdk;
+
+namespace CandyMarts;
+
+/// <summary>
+/// The random gifts of a mart: when the next parcel drops near the player, how long it waits to be
+/// taken, what it holds (a better pet, bag or head wear lent for a while, or money) and the lent item
+/// running out. Taking a gift costs a rewarded advertisement.
+/// </summary>
+public sealed class MartGifts
+{
+    /// <summary>Catalogue positions of the very first gift: a pet, else head wear, else a bag.</summary>
+    const int FIRST_PET = 12, FIRST_EQUIPMENT = 13, FIRST_BAG = 2;
+
+    readonly GamePlayController session;
+    readonly List<CustomizeData> candidates = new();
+
+    public MartGifts(GamePlayController session)
+    {
+        this.session = session;
+        var host = session.Host;
+        ltGiftNext = new EventSchedule(host, session, RandomGiftShow);
+        ltGiftWait = new EventSchedule(host, session, WaitOver);
+        ltGiftActive = new EventSchedule(host, session, RandomGiftActiveDone);
+    }
+
+    /// <summary>Until the next parcel drops.</summary>
+    public readonly EventSchedule ltGiftNext;
+    /// <summary>How long a dropped parcel still waits to be taken.</summary>
+    public readonly EventSchedule ltGiftWait;
+    /// <summary>How long the lent item is still worn.</summary>
+    public readonly EventSchedule ltGiftActive;
+
+    /// <summary>The parcel spot, or null on a map without one.</summary>
+    public LocationGift? Gift { get; private set; }
+
+    /// <summary>The item lent by the running gift, or null.</summary>
+    public CustomizeData? RunningGift { get; private set; }
+
+    /// <summary>Parcels dropped on this map.</summary>
+    public int Shown { get; private set; }
+
+    /// <summary>A parcel waits to be taken.</summary>
+    public bool IsOffered => ltGiftWait.IsPending;
+
+    GameConfig Config => CharacterConfig.Of(session.Host);
+    PlayerMine? Player => session.playerMine?.GetComponent<PlayerMine>();
+
+    /// <summary>Gives the map its gift spot, once, as the scene is built.</summary>
+    public void SetGift(LocationGift? gift) => Gift ??= gift;
+
+    /// <summary>The next parcel drops after the seconds.</summary>
+    public void RandomGiftNext(float time)
+    {
+        ltGiftWait.Cancel();
+        ltGiftNext.Set(time);
+    }
+
+    /// <summary>A parcel drops near the player and waits a while.</summary>
+    public void RandomGiftShow()
+    {
+        var player = session.playerMine?.Transform;
+        if (Gift == null || player == null)
+        {
+            RandomGiftNext(Config.RANDOMGIFT_NEXT);
+            return;
+        }
+        var user = session.Host.Profile?.User;
+        if (user != null) user.countRandomGift = Saturating.Add(user.countRandomGift, 1);
+        Shown++;
+        Gift.ShowRandomeGift(player);
+        ltGiftWait.Set(Config.RANDOMGIFT_WAIT);
+    }
+
+    void WaitOver()
+    {
+        RandomGiftHide();
+        RandomGiftNext(Config.RANDOMGIFT_NEXT);
+    }
+
+    public void RandomGiftHide() => Gift?.HideRandomeGift();
+
+    /// <summary>The player asked for the gift (the HUD button or standing on the parcel): it costs an advertisement.</summary>
+    public void RandomGift(bool isUI)
+    {
+        if (!IsOffered) return;
+        string placement = session.sceneName + (isUI ? "_BtnRandomGift" : "_RandomGift") + "_AdsView";
+        var host = session.Host;
+        OloAdsSdk.ShowRewarded(host, granted =>
+        {
+            if (!granted)
+            {
+                OloNotifyController.Instance(host)?.AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
+                return;
+            }
+            if (!IsOffered) return;
+            ltGiftWait.Cancel();
+            Gift?.ActiveRandomeGift();
+            var user = host.Profile?.User;
+            bool first = user == null || user.countRandomGiftFinish == 0;
+            var chosen = Choose(first);
+            OloGameConfig.Instance(host)?.Log("booster_randomgift");
+            RandomGiftActive(chosen, first ? Config.RANDOMGIFT_ACTIVE_FIRST : Config.RANDOMGIFT_ACTIVE, isSave: false);
+        }, placement, "level", session._mapConfig.mapId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// What the gift holds: on the very first gift the missing pet, head wear or bag of the catalogue's
+    /// pick; otherwise one of the better pets, bags and head wear not owned yet, or a sum of money.
+    /// </summary>
+    public CustomizeData? Choose(bool firstEver)
+    {
+        var catalogue = session.Host.Services.Get<ContentTables>()?.Customize;
+        var player = Player;
+        if (firstEver && catalogue != null && player != null)
+        {
+            var pick = player.customizePet == null ? At(catalogue.pets, FIRST_PET)
+                : player.customizeEquipment == null ? At(catalogue.equipments, FIRST_EQUIPMENT)
+                : player.customizeBag == null ? At(catalogue.bags, FIRST_BAG) : null;
+            if (pick != null) return pick;
+        }
+        candidates.Clear();
+        var profile = session.Host.Profile;
+        if (catalogue != null && profile != null)
+        {
+            var owned = profile.GetCustomizeOwnership();
+            candidates.AddRange(catalogue.GetAllPetUnActive(owned, player?.customizePet));
+            candidates.AddRange(catalogue.GetAllBagUnActive(owned, player?.customizeBag));
+            candidates.AddRange(catalogue.GetAllEquipmentUnActive(owned, player?.customizeEquipment));
+        }
+        int moneyBase = session._mapConfig.GetVideoMoneyReward(session.Mart.Progress);
+        double share = 1.5 + session.Host.Random.NextDouble();
+        candidates.Add(new CustomizeData { customizeType = CustomizeType.MONEY, price = (int)Math.Min(int.MaxValue, moneyBase * share) });
+        var chosen = candidates[session.Host.Random.Next(candidates.Count)];
+        candidates.Clear();
+        return chosen;
+    }
+
+    /// <summary>The row at the position; a shorter catalogue gives its last (best) row.</summary>
+    static CustomizeData? At(IReadOnlyList<CustomizeData> list, int index) => list.Count == 0 ? null : list[Math.Min(index, list.Count - 1)];
+
+    /// <summary>
+    /// Starts a chosen gift: money drops at the player at once; a pet, bag or head wear is worn (lent, not
+    /// owned) for the seconds. A restore from the save counts nothing and shows no screen.
+    /// </summary>
+    public void RandomGiftActive(CustomizeData? gift, float time, bool isSave)
+    {
+        if (gift == null)
+        {
+            RandomGiftHide();
+            RandomGiftNext(Config.RANDOMGIFT_NEXT);
+            return;
+        }
+        var user = session.Host.Profile?.User;
+        if (!isSave && user != null) user.countRandomGiftFinish = Saturating.Add(user.countRandomGiftFinish, 1);
+        if (gift.customizeType == CustomizeType.MONEY)
+        {
+            session.Wallet.CreateMoneyDrop(gift.price, null);
+            if (!isSave) LRandomGift.OpenMoney(session.Host, gift.price);
+            RandomGiftNext(Config.RANDOMGIFT_NEXT);
+            return;
+        }
+        var player = Player;
+        if (player == null || gift.customizeType is not (CustomizeType.EQUIPMENT or CustomizeType.BAG or CustomizeType.PET))
+        {
+            RandomGiftHide();
+            RandomGiftNext(Config.RANDOMGIFT_NEXT);
+            return;
+        }
+        RunningGift = gift;
+        Wear(player, gift);
+        if (!isSave) LRandomGift.OpenBonus(session.Host, gift);
+        ltGiftNext.Cancel();
+        ltGiftActive.Set(time);
+    }
+
+    /// <summary>The lent item's time is up: the player's own item of that kind goes back on; the next gift comes later.</summary>
+    public void RandomGiftActiveDone()
+    {
+        var gift = RunningGift;
+        RunningGift = null;
+        ltGiftActive.Cancel();
+        var player = Player;
+        if (gift != null && player != null)
+        {
+            var own = session.Host.Profile?.GetUserCustomizeUsing(gift.customizeType);
+            var row = own != null && own.id >= 2 ? session.Host.Services.Get<ContentTables>()?.Customize.GetCustomizeData(gift.customizeType, own.id) : null;
+            Wear(player, row, gift.customizeType);
+        }
+        RandomGiftNext(Config.RANDOMGIFT_NEXT);
+    }
+
+    static void Wear(PlayerMine player, CustomizeData gift) => Wear(player, gift, gift.customizeType);
+
+    static void Wear(PlayerMine player, CustomizeData? item, CustomizeType type)
+    {
+        switch (type)
+        {
+            case CustomizeType.EQUIPMENT: player.LoadEquipment(item); break;
+            case CustomizeType.BAG: player.LoadBag(item); break;
+            case CustomizeType.PET: player.LoadPet(item); break;
+        }
+    }
+
+    /// <summary>The running gift for the map save: kind, id and whole seconds left; null when none runs.</summary>
+    public RandomGiftSave? GetRandomGiftSave() =>
+        RunningGift is { } gift ? new RandomGiftSave { customizeType = gift.customizeType, id = gift.id, time = (int)ltGiftActive.SecondsLeft } : null;
+
+    /// <summary>A map start: a saved gift carries on, otherwise the first parcel drops after a while.</summary>
+    public void RestoreFrom(SaveGame? save)
+    {
+        if (save == null)
+        {
+            bool firstMart = session._mapConfig.mapId == 1;
+            RandomGiftNext(firstMart ? Config.RANDOMGIFT_FIRST_MAP1 : Config.RANDOMGIFT_FIRST);
+            return;
+        }
+        if (save.randomGift is { time: > 0 } saved)
+        {
+            var row = session.Host.Services.Get<ContentTables>()?.Customize.GetCustomizeData(saved.customizeType, saved.id);
+            if (row != null && row.customizeType is CustomizeType.EQUIPMENT or CustomizeType.BAG or CustomizeType.PET)
+            {
+                RandomGiftActive(row, saved.time, isSave: true);
+                return;
+            }
+        }
+        RandomGiftNext(Config.RANDOMGIFT_FIRST);
+    }
+
+    /// <summary>The welcome suitcase stays only on a mart whose welcome reward has not been collected.</summary>
+    public void PlaceSuitcase(LocationSuitcase? suitcase)
+    {
+        if (suitcase == null) return;
+        int reward = session._mapConfig.reward;
+        var prefs = session.Host.Services.Get<Prefs>();
+        bool collected = prefs == null || prefs.GetInt(session.sceneName, 0) != 0;
+        if (reward <= 0 || collected)
+        {
+            suitcase.GameObject.Destroy();
+            return;
+        }
+        suitcase.money = reward;
+        suitcase.GameObject.SetActive(true);
+    }
+}

@@ -1,0 +1,22 @@
+using CandyMarts.Engine;
+
+namespace CandyMarts;
+
+/// <summary>The welcome suitcase of a fresh mart: touching it opens its reward; once collected it is gone for good.</summary>
+public sealed class LocationSuitcase : LocationBase
+{
+    /// <summary>The money inside (the map's welcome reward).</summary>
+    public int money;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(Tags.PLAYER) || money <= 0) return;
+        Host.Services.Get<IHaptics>()?.VibrateOne();
+        LSuitcase.Open(Host, money, Collected);
+    }
+
+    void Collected()
+    {
+        if (!GameObject.IsDestroyed) GameObject.Destroy();
+    }
+}
