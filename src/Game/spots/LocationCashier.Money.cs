@@ -105,10 +105,11 @@ public sealed partial class LocationCashier
             var profile = Host.Profile;
             if (items != null && profile != null)
             {
-                // Money the pile never showed flies out as fresh banknotes first.
-                while (curMoney > itemMoneys.Count && curMoney > 0)
+                // Money beyond what the pile can show flies out as fresh banknotes first. Only that: money of
+                // a payment whose banknotes are still to land is collected with them, not twice.
+                while (curMoney > ItemMax)
                 {
-                    int batch = Math.Min(RowMax, curMoney - itemMoneys.Count);
+                    int batch = Math.Min(RowMax, curMoney - ItemMax);
                     for (int i = 0; i < batch; i++)
                     {
                         var note = items.BorrowItem(ItemType.MONEY);
@@ -136,7 +137,8 @@ public sealed partial class LocationCashier
                     }
                     yield return null;
                 }
-                curMoney = 0;
+                // Nothing is zeroed here: money paid while the last row flew stays on the till, and its
+                // banknotes land on the pile next frame.
                 OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLLAR_FLY);
                 ieWaitTakeMoney = default;
             }
