@@ -54,6 +54,8 @@ public static class MartScene
             BuildCarts(session, "cart_big", config.CART_BIG_MAX));
         map.player = player.GameObject;
         session.playerMine = map.player;
+        if (map.Spots[0] is LocationNone ownPost) ownPost.playerAI = player;
+        session.AssembleStaff(StaffBuilder.Build(scene, layout, map.Spots, warn));
 
         if (map.camera != null)
         {
@@ -189,7 +191,7 @@ public static class MartScene
     }
 
     /// <summary>A walker's trigger body, the one the spots feel, and its animator.</summary>
-    static void Body(PlayerBase carrier, float radius)
+    internal static void Body(PlayerBase carrier, float radius)
     {
         var body = carrier.GameObject.AddComponent<CapsuleCollider>();
         body.IsTrigger = true;
