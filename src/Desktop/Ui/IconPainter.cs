@@ -42,6 +42,11 @@ static partial class IconPainter
         ["gift"] = Gift,
         ["bolt"] = Bolt,
         ["heart"] = Heart,
+        ["upgrade_player"] = UpgradePlayer,
+        ["upgrade_staff"] = UpgradeStaff,
+        ["upgrade_chef"] = UpgradeChef,
+        ["upgrade_machine"] = UpgradeMachine,
+        ["upgrade_animal"] = UpgradeAnimal,
     };
 
     static readonly Rgba White = Rgba.White;

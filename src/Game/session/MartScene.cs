@@ -34,6 +34,7 @@ public static class MartScene
         var layers = scene.CreateObject("Layers").AddComponent<OloLayerController>();
         layers.RegisterTemplate(LPopup.KEY, LPopup.Build);
         layers.RegisterTemplate(LGamePlay.KEY, LGamePlay.Build);
+        layers.RegisterTemplate(LUpgrade.KEY, LUpgrade.Build);
 
         var sessionObject = scene.CreateObject("GamePlay");
         var session = sessionObject.AddComponent<GamePlayController>();
