@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using CandyMarts.Engine;
 using OloSdk;
@@ -31,10 +30,15 @@ public sealed class LUpgrade : OloLayer
     public UILUpgradeWorkerItem? uiWorkerMineItem;
 
     readonly Action<int> onMoney;
+    readonly UpgradeBuyer buyer;
     Vector2 fittedTo;
     bool built;
 
-    public LUpgrade() => onMoney = _ => CheckNotify();
+    public LUpgrade()
+    {
+        onMoney = _ => CheckNotify();
+        buyer = new UpgradeBuyer(this);
+    }
 
     public static LUpgrade Build(GameObject go)
     {
@@ -51,7 +55,7 @@ public sealed class LUpgrade : OloLayer
     /// <summary>The player's money, as the dots compare it.</summary>
     public long Money => Host.Profile?.User?.money ?? 0;
 
-    GamePlayController? Session => GamePlayController.Get(Host);
+    internal GamePlayController? Session => GamePlayController.Get(Host);
 
     void BuildLayout(Canvas root)
     {
@@ -230,58 +234,11 @@ public sealed class LUpgrade : OloLayer
         return any;
     }
 
-    // --- buying ---
-
-    /// <summary>
-    /// Buys the next step of a row's line: with money at once, or for a rewarded ad, during which both of
-    /// the row's buttons wait; the ad's answer is checked against the row again before anything is granted.
-    /// </summary>
-    public void Buy(UILUpgradeItem row, bool speed)
-    {
-        Sound(SoundNames.BUTTON_CLICK);
-        var session = Session;
-        if (session == null || row.isAdPending) return;
-        row.isUpgradeSpeed = speed;
-        switch (row.data.LineState(speed))
-        {
-            case UpgradeLineState.Money:
-                if (session.Upgrades.BuyWithMoney(row.data, speed) == UpgradeResult.Bought) UpgradeDone(row, speed);
-                break;
-            case UpgradeLineState.Ad:
-                AskAd(session, row, speed);
-                break;
-        }
-    }
-
-    void AskAd(GamePlayController session, UILUpgradeItem row, bool speed)
-    {
-        int level = row.data.Level(speed);
-        row.isAdPending = true;
-        row.LoadLines();
-        string placement = session.sceneName + "_LUpgrade_" + row.data.location!.GetLocationName()
-            + (speed ? "_SpeedLv" : "_StackLv") + (level + 1).ToString(CultureInfo.InvariantCulture);
-        OloAdsSdk.ShowRewarded(Host, granted => AdAnswered(row, speed, level, granted), placement,
-            "level", session._mapConfig.mapId.ToString(CultureInfo.InvariantCulture));
-    }
-
-    void AdAnswered(UILUpgradeItem row, bool speed, int level, bool granted)
-    {
-        if (IsDestroyed) return;
-        row.isAdPending = false;
-        var session = Session;
-        if (!granted || session == null)
-        {
-            OloNotifyController.Instance(Host)?.AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
-            row.LoadLines();
-            return;
-        }
-        var result = session.Upgrades.BuyWithAd(row.data, speed, level);
-        if (result == UpgradeResult.Bought && Controller?.IsOpen(this) == true) UpgradeDone(row, speed);
-        else row.LoadLines();
-    }
+    /// <summary>Buys the next step of a row's line (the row's buttons call it).</summary>
+    public void Buy(UILUpgradeItem row, bool speed) => buyer.Buy(row, speed);
 
     /// <summary>The step is bought: the screen steps aside while the step shows on its spot, then comes back refreshed.</summary>
-    void UpgradeDone(UILUpgradeItem row, bool speed)
+    internal void UpgradeDone(UILUpgradeItem row, bool speed)
     {
         row.LoadLines();
         CheckNotify();
@@ -352,5 +309,5 @@ public sealed class LUpgrade : OloLayer
         Close();
     }
 
-    void Sound(string name) => OloAudioController.Instance(Host)?.PlaySound(name);
+    internal void Sound(string name) => OloAudioController.Instance(Host)?.PlaySound(name);
 }
