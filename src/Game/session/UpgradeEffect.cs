@@ -42,11 +42,11 @@ sealed class UpgradeEffect
     }
 
     /// <summary>Where the step shows: the character at a post, else the spot itself.</summary>
-    static Transform Target(UpgradeData data) => data.location switch
+    Transform Target(UpgradeData data) => data.location switch
     {
         LocationNone { playerAI: { } carrier } => carrier.Transform,
         { } spot => spot.Transform,
-        _ => throw new InvalidOperationException("a ladder without a spot has nothing to show"),
+        _ => session.Transform,
     };
 
     void Show(GameObject fx, Transform target)
