@@ -12,6 +12,7 @@ static class Program
         ("mart", MartFrameBench.Run),
         ("bot", BotFrameBench.Run),
         ("render", BuiltMartRenderBench.Run),
+        ("staff", StaffFrameBench.Run),
         ("render", RenderBench.Run),
     };
 

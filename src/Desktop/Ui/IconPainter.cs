@@ -44,6 +44,11 @@ static partial class IconPainter
         ["heart"] = Heart,
         ["car"] = Car,
         ["bus"] = Bus,
+        ["upgrade_player"] = UpgradePlayer,
+        ["upgrade_staff"] = UpgradeStaff,
+        ["upgrade_chef"] = UpgradeChef,
+        ["upgrade_machine"] = UpgradeMachine,
+        ["upgrade_animal"] = UpgradeAnimal,
     };
 
     static readonly Rgba White = Rgba.White;

@@ -28,6 +28,7 @@ public sealed class AutoPlayer : Component
     BotHands hands = null!;
     readonly BotSteering steering = new();
     BotPlanner planner = null!;
+    BotShopper shopper = null!;
     BotTask task = BotTask.None;
     float decideIn, walking, there;
     bool arrived;
@@ -42,6 +43,9 @@ public sealed class AutoPlayer : Component
 
 
 
+    /// <summary>The bot's visits to the upgrade screen.</summary>
+    public BotShopper Shopper => shopper;
+
     /// <summary>Errands begun so far.</summary>
     public int ErrandsStarted { get; private set; }
 
@@ -53,6 +57,7 @@ public sealed class AutoPlayer : Component
         player ??= GetComponent<PlayerMine>();
         hands = new BotHands(Host.UI.Input);
         planner = new BotPlanner(Host);
+        shopper = new BotShopper(Host, hands);
     }
 
     protected override void Start() => planner.moveOn = moveOn;
@@ -72,10 +77,22 @@ public sealed class AutoPlayer : Component
             return;
         }
         decideIn -= Time.DeltaTime;
+        if (shopper.Busy)
+        {
+            // Standing still while tapping through the upgrade screen; the errand waits.
+            shopper.Tick(Time.DeltaTime, planner.Money, planner.CheapestPadPrice());
+            hands.Write(Vector2.Zero);
+            return;
+        }
         if (decideIn <= 0f)
         {
             decideIn = DECIDE_EVERY;
             ClosePopup();
+            if (!task.IsUrgent && shopper.TryStart(planner.Money, planner.CheapestPadPrice()))
+            {
+                hands.Write(Vector2.Zero);
+                return;
+            }
             Decide();
         }
         Steer();

@@ -14,6 +14,8 @@ public sealed class BotHands
     long lastFrame = -1;
     Vector2 tapAt;
     int tapPhase;
+    Vector2 wheelAt;
+    float wheel;
 
     public BotHands(InputState input) => this.input = input;
 
@@ -29,12 +31,27 @@ public sealed class BotHands
         return true;
     }
 
-    /// <summary>Writes this frame's stick (right and up positive, length 0..1) and any tap under way.</summary>
+    /// <summary>Queues a turn of the mouse wheel with the pointer over a screen point (a list scrolls under it); ignored while a tap is under way.</summary>
+    public bool Scroll(Vector2 screenPoint, float notches)
+    {
+        if (tapPhase > 0 || !float.IsFinite(screenPoint.X) || !float.IsFinite(screenPoint.Y) || !float.IsFinite(notches)) return false;
+        wheelAt = screenPoint;
+        wheel = notches;
+        return true;
+    }
+
+    /// <summary>Writes this frame's stick (right and up positive, length 0..1) and any tap or wheel turn under way.</summary>
     public void Write(Vector2 stick)
     {
         if (input.FrameNumber == lastFrame) input.BeginFrame();
         input.GamepadConnected = true;
         input.SetLeftStick(stick);
+        if (wheel != 0f)
+        {
+            input.SetPointer(wheelAt, false);
+            input.WheelDelta += wheel;
+            wheel = 0f;
+        }
         if (tapPhase == 1)
         {
             input.SetPointer(tapAt, true);

@@ -99,6 +99,15 @@ public sealed partial class BotPlanner
         return BotTask.None;
     }
 
+    /// <summary>The price left on the cheapest build pad in view; int.MaxValue when none is left to buy.</summary>
+    public int CheapestPadPrice()
+    {
+        if (!Refresh()) return int.MaxValue;
+        int cheapest = int.MaxValue;
+        foreach (var pad in pads) cheapest = Math.Min(cheapest, pad.currentPrice);
+        return cheapest;
+    }
+
     /// <summary>The spots a walk should not brush past on its way to the target: machines and the bin.</summary>
     public void KeepOutSpots(LocationBase? target, List<LocationBase> into)
     {

@@ -41,6 +41,11 @@ public sealed partial class PlayerAICustomer : PlayerBase
 
     GamePlayController? Session => GamePlayController.Get(Host);
 
+    public override void SetNavPriority(int pri)
+    {
+        if (agent != null) agent.AvoidancePriority = pri;
+    }
+
     protected override void OnEnable()
     {
         paid = false;

@@ -19,6 +19,8 @@ public sealed partial class LGamePlay : OloLayer
     public OloTextValueChange txtMoney = null!;
     public OloCameraShake oloMoneyShake = null!;
     public UIImage goUpgradeNotify = null!, goMartNotify = null!, goDailyRewardNotify = null!, goMapEventNotify = null!;
+    /// <summary>The button to the upgrade screen.</summary>
+    public UIButton goBtUpgrade = null!;
     public readonly List<UINode> canvasGroups = new();
     public long moneyLast;
     public int moneyUpgradeMin = int.MaxValue;
@@ -71,7 +73,8 @@ public sealed partial class LGamePlay : OloLayer
         canvasGroups.Add(side);
         ScreenButton(side, "LSetting", "gear", UIKit.Slate);
         ScreenButton(side, "LShop", "star", UIKit.Pink);
-        goUpgradeNotify = Dot(ScreenButton(side, "LUpgrade", "arrow_up", UIKit.Mint));
+        goBtUpgrade = ScreenButton(side, LUpgrade.KEY, "arrow_up", UIKit.Mint);
+        goUpgradeNotify = Dot(goBtUpgrade);
         goMartNotify = Dot(ScreenButton(side, "LMart", "cart", UIKit.Sky));
         goDailyRewardNotify = Dot(ScreenButton(side, "LDailyReward", "gift", UIKit.Grape));
         goMapEventNotify = Dot(ScreenButton(side, "LEventMap", "heart", UIKit.Cherry));

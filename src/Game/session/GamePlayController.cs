@@ -8,8 +8,8 @@ namespace CandyMarts;
 /// The session of one mart. It puts the mart's parts together and runs its life from the scene's first
 /// frame to the next scene; each part has one job and is the only code that changes its state:
 /// <see cref="Spots"/> (where things are), <see cref="Mart"/> (load, save, unlock and progress),
-/// <see cref="Sales"/> (what sells), <see cref="Shoppers"/> (the customers), <see cref="Carts"/> and
-/// <see cref="Wallet"/> (the money rule).
+/// <see cref="Sales"/> (what sells), <see cref="Shoppers"/> (the customers), <see cref="Carts"/>,
+/// <see cref="Wallet"/> (the money rule), <see cref="Staff"/> (the hired workers) and <see cref="Upgrades"/> (the ladders).
 /// </summary>
 public sealed partial class GamePlayController : Component
 {
@@ -67,7 +67,10 @@ public sealed partial class GamePlayController : Component
         Shoppers ??= new MartShoppers(this, [], []);
         Carts ??= new CartPool(Transform, [], [], []);
         Wallet = new Wallet(this);
+        // The staff listens to the boosters, so the event parts come first.
         CreateEventParts();
+        Upgrades = new MartUpgrades(this);
+        Staff = new StaffRoster(this);
     }
 
     protected override void Start()
@@ -91,6 +94,9 @@ public sealed partial class GamePlayController : Component
         Init();
         yield return null;
         Mart.InitMap();
+        Staff.Prepare();
+        yield return null;
+        UpgradeCheckNotify();
     }
 
     /// <summary>Opens the HUD (when the game has one) and warms the item pools of the map's products.</summary>

@@ -13,7 +13,6 @@ public sealed class MartProgress
     public const float FINISH_LOAD_DELAY = 0.5f;
 
     readonly GamePlayController session;
-    List<UpgradeSave> upgradeSaves = new();
     SaveGame? pendingRestore;
 
     public MartProgress(GamePlayController session) => this.session = session;
@@ -34,6 +33,9 @@ public sealed class MartProgress
     /// <summary>Raised once the map has finished loading and may be saved.</summary>
     public event Action? Loaded;
 
+    /// <summary>Raised when a spot has been bought, with its index, before the map is saved.</summary>
+    public event Action<int>? Unlocked;
+
     SpotDirectory Spots => session.Spots;
     MapConfig Map => session._mapConfig;
     ProfileStore? Profile => session.Host.Profile;
@@ -48,17 +50,14 @@ public sealed class MartProgress
         PricePads();
 
         var save = Profile?.MapSaves.Load(session.sceneName, Map);
-        if (save?.locations == null || save.locations.Count == 0) StartFresh();
-        else Restore(save);
+        bool fresh = save?.locations == null || save.locations.Count == 0;
+        if (fresh) StartFresh();
+        else Restore(save!);
 
         // A ladder list that no longer matches the map keeps the levels it can, by position.
-        while (upgradeSaves.Count < Map.upgrades.Count) upgradeSaves.Add(new UpgradeSave());
-        for (int i = 0; i < Map.upgrades.Count; i++)
-        {
-            var levels = upgradeSaves[i];
-            progressMartMax += ProgressUpgradeRatio * Map.upgrades[i].GetProgressMax();
-            progressMartCurrent += ProgressUpgradeRatio * (levels.stackLevel + levels.speedLevel);
-        }
+        session.Upgrades.Load(fresh ? null : save!.upgrades);
+        progressMartMax += ProgressUpgradeRatio * session.Upgrades.StepsTotal;
+        progressMartCurrent += ProgressUpgradeRatio * session.Upgrades.StepsBought;
         RestoreBoosters();
         UpdateProgress();
         session.EventsRestored(save?.locations is { Count: > 0 } ? save : null);
@@ -109,7 +108,6 @@ public sealed class MartProgress
     /// <summary>Restores what the record holds and the map still has; extra saved spots are ignored.</summary>
     void Restore(SaveGame save)
     {
-        upgradeSaves = save.upgrades != null ? new List<UpgradeSave>(save.upgrades) : new List<UpgradeSave>();
         for (int i = 0; i < Spots.Count; i++)
         {
             var saved = i < save.locations!.Count ? save.locations[i] : null;
@@ -253,7 +251,7 @@ public sealed class MartProgress
             save.locations!.Add(entry);
         }
         foreach (var (type, count) in session.Sales.SoldCounts) save.items!.Add(new ItemSoldSave { id = (int)type, number = count });
-        save.upgrades!.AddRange(upgradeSaves);
+        save.upgrades!.AddRange(session.Upgrades.Saves);
         session.WriteEvents(save);
         return profile.MapSaves.Save(save);
     }
@@ -268,9 +266,21 @@ public sealed class MartProgress
         VisitUnlock(Spots.Spot(index)!, index < Map.locations.Count ? Map.locations[index] : null);
         if (session.Shoppers.CountCustomer > customersBefore) session.Shoppers.CustomerGoToNext();
         if (userMartData != null && userMartData.indexMax < index) userMartData.indexMax = index;
+        Unlocked?.Invoke(index);
         UpdateProgress();
         session.SpotUnlocked(index);
         OloAudioController.Instance(session.Host)?.PlaySound(SoundNames.BUILD_UNLOCKED);
         session.SaveGame();
+    }
+
+    /// <summary>
+    /// An upgrade step was bought: progress moves on. The map, which holds the new level, is written before
+    /// the profile, which holds the money paid, so a game killed in between never loses a paid step.
+    /// </summary>
+    internal void AddUpgradeStep()
+    {
+        progressMartCurrent += ProgressUpgradeRatio;
+        session.SaveGame();
+        UpdateProgress();
     }
 }

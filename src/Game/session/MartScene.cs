@@ -37,6 +37,7 @@ public static class MartScene
         layers.RegisterTemplate(LCarOrder.KEY, LCarOrder.Build);
         layers.RegisterTemplate(LRandomGift.KEY, LRandomGift.Build);
         layers.RegisterTemplate(LSuitcase.KEY, LSuitcase.Build);
+        layers.RegisterTemplate(LUpgrade.KEY, LUpgrade.Build);
 
         var sessionObject = scene.CreateObject("GamePlay");
         var session = sessionObject.AddComponent<GamePlayController>();
@@ -58,6 +59,8 @@ public static class MartScene
         map.player = player.GameObject;
         session.playerMine = map.player;
         MartEventsScene.Build(scene, layout, session, warn);
+        if (map.Spots[0] is LocationNone ownPost) ownPost.playerAI = player;
+        session.AssembleStaff(StaffBuilder.Build(scene, layout, map.Spots, warn));
 
         if (map.camera != null)
         {
@@ -195,7 +198,7 @@ public static class MartScene
     }
 
     /// <summary>A walker's trigger body, the one the spots feel, and its animator.</summary>
-    static void Body(PlayerBase carrier, float radius)
+    internal static void Body(PlayerBase carrier, float radius)
     {
         var body = carrier.GameObject.AddComponent<CapsuleCollider>();
         body.IsTrigger = true;

@@ -17,6 +17,7 @@ public sealed class SpotDirectory
     readonly List<LocationCashier> cashiers = new();
     readonly List<LocationTrash> trashes = new();
     readonly List<LocationMap> areas = new();
+    readonly List<LocationNone> posts = new();
     readonly List<LocationShelves> sellers = new();
 
     /// <summary>The spots by index (null where the scene had no usable row) and a build spot at each index (null for none).</summary>
@@ -34,6 +35,7 @@ public sealed class SpotDirectory
                 case LocationCashier c: cashiers.Add(c); break;
                 case LocationTrash t: trashes.Add(t); break;
                 case LocationMap a: areas.Add(a); break;
+                case LocationNone p: posts.Add(p); break;
             }
         }
     }
@@ -52,6 +54,8 @@ public sealed class SpotDirectory
     /// <summary>The map areas, in spot order (area 0 is the first).</summary>
     public ListView<LocationMap> Areas => new(areas);
 
+    /// <summary>The posts of the player and the workers, in spot order.</summary>
+    public ListView<LocationNone> Posts => new(posts);
 
     public int Count => spots.Count;
 
@@ -110,6 +114,20 @@ public sealed class SpotDirectory
         return best;
     }
 
+    /// <summary>
+    /// The first open machine, in spot order, that makes the kind and has one ready or can still make
+    /// one from what it holds; null when none can.
+    /// </summary>
+    public LocationMachine? FindMaterialHaveItem(ItemType itemType)
+    {
+        foreach (var machine in machines)
+        {
+            if (machine.product.itemType != itemType || !machine.GameObject.ActiveInHierarchy) continue;
+            if (machine.HasProductReady() || machine.MaxProductCanMake() > 0) return machine;
+        }
+        return null;
+    }
+
     /// <summary>True when a machine that turns materials into products is open.</summary>
     public bool AnyMachineWithMaterialsOpen()
     {
@@ -126,11 +144,11 @@ public sealed class SpotDirectory
         return false;
     }
 
-    /// <summary>True when a hired worker's post is open (the player's own post, spot 0, does not count).</summary>
+    /// <summary>True when a hired worker's post is open (the player's own post does not count).</summary>
     public bool AnyWorkerPostOpen()
     {
-        for (int i = 1; i < spots.Count; i++)
-            if (spots[i] is LocationNone post && post.GameObject.ActiveInHierarchy) return true;
+        foreach (var post in posts)
+            if (post.playerAI is PlayerAIBase && post.GameObject.ActiveInHierarchy) return true;
         return false;
     }
 }

@@ -69,6 +69,16 @@ public sealed class ItemPosition
         return false;
     }
 
+    /// <summary>Items that have landed in their slots (those still flying in are not counted).</summary>
+    public int CountArrived()
+    {
+        if (items == null) return 0;
+        int count = 0;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i] is { isMoving: false }) count++;
+        return count;
+    }
+
     public bool IsHaveSlotBlank() => CountItem() < currentMax;
     public int GetNumberSlotBlank() => Math.Max(0, currentMax - CountItem());
     public bool IsFullStack() => CountItem() >= currentMax;

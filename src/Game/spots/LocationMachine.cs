@@ -8,7 +8,7 @@ namespace CandyMarts;
 /// A hen house, a field or a machine: one product per cycle from one of each material (a source
 /// needs none and produces until its product stack is full).
 /// </summary>
-public sealed class LocationMachine : LocationBase, IGivesItems, ITakesItems, IKeepsContents, IMachineSides
+public sealed class LocationMachine : LocationBase, IGivesItems, ITakesItems, IKeepsContents, IMachineSides, IUpgradable
 {
     public readonly List<ItemPosition> materials = new();
     public ItemPosition product = new();
@@ -128,6 +128,24 @@ public sealed class LocationMachine : LocationBase, IGivesItems, ITakesItems, IK
         return least + (IsProducing ? 1 : 0);
     }
 
+    /// <summary>True when a product has landed in the product stack and can be taken now.</summary>
+    public bool HasProductReady() => product.CountArrived() > 0;
+
+    /// <summary>
+    /// The first material stack with free room whose kind some open machine can supply now, and that
+    /// room; (NONE, 0) when there is none. Machine workers pick their next errand by it.
+    /// </summary>
+    public (ItemType Kind, int Room) GetMaterialRequire(SpotDirectory spots)
+    {
+        foreach (var m in materials)
+        {
+            int room = m.GetNumberSlotBlank();
+            if (room > 0 && spots.FindMaterialHaveItem(m.itemType) != null) return (m.itemType, room);
+        }
+        return (ItemType.NONE, 0);
+    }
+
+    /// <summary>Adds to the cycle time (a negative value shortens it); never below a tenth of a second.</summary>
     public void AddSpeed(float speedAdd)
     {
         timeMaking = Math.Max(0.1f, timeMaking + speedAdd);
@@ -139,6 +157,11 @@ public sealed class LocationMachine : LocationBase, IGivesItems, ITakesItems, IK
         foreach (var m in materials) m.AddStack(materialStackAdd);
         product.AddStack(productStackAdd);
     }
+
+    /// <summary>A speed step takes its seconds off the cycle, so every step makes the machine faster.</summary>
+    public void UpgradeSpeed(float faster) => AddSpeed(-faster);
+
+    public void UpgradeStack(int materialSlots, int productSlots) => AddStack(materialSlots, productSlots);
 
     public void BoosterSpeed(bool active)
     {

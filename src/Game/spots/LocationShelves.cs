@@ -11,6 +11,8 @@ public sealed class LocationShelves : LocationBase, ISellsProducts, ITakesItems,
     public ItemPosition product = new();
     public readonly QueuePoints queue = new();
     public Animator? shelvesAnim;
+    /// <summary>Where workers stand to stock the shelf: behind the customers' places, so they do not crowd them.</summary>
+    public Transform? posProductCenter;
     public readonly List<GameObject> goHumans = new();
 
     readonly ItemType[] productTypes = new ItemType[1];
@@ -45,6 +47,8 @@ public sealed class LocationShelves : LocationBase, ISellsProducts, ITakesItems,
     }
 
     public Vector3 GetPosQueue() => queue.Next(Transform.Position, Host.Random);
+
+    public Vector3 GetPosProduct() => posProductCenter?.Position ?? Transform.Position;
 
     public IReadOnlyList<ItemType> GetProductItemTypes()
     {

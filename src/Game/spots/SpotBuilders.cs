@@ -118,6 +118,7 @@ public static class SpotBuilders
         shelf.queue.transQueues.Add(Anchor(go, "Queue0", new Vector3(-0.45f, 0f, 1.3f)));
         shelf.queue.transQueues.Add(Anchor(go, "Queue1", new Vector3(0.45f, 0f, 1.3f)));
         go.AddComponent<ShelfSign>();
+        shelf.posProductCenter = Anchor(go, "StockSide", new Vector3(0f, 0f, 2.1f));
         return shelf;
     }
 

@@ -75,3 +75,14 @@ public interface ICheckout
     /// <summary>Told by a customer that has reached its place; serves it when it is first and someone works the till.</summary>
     void Payment(PlayerAICustomer customer);
 }
+
+/// <summary>
+/// Takes the steps of an upgrade ladder. A speed step is always how much faster the spot's work gets
+/// (seconds off a machine's cycle, walking speed for whoever is stationed at a post); a stack step adds room.
+/// Called by the mart's upgrade ladders.
+/// </summary>
+public interface IUpgradable
+{
+    void UpgradeSpeed(float faster);
+    void UpgradeStack(int materialSlots, int productSlots);
+}

@@ -10,8 +10,11 @@ public class AutoPlayMartTests
     readonly ITestOutputHelper output;
     public AutoPlayMartTests(ITestOutputHelper output) => this.output = output;
 
+    /// <summary>Game minutes the upgrades may take once the store is full (they are priced for 30 to 60).</summary>
+    const double UPGRADE_MINUTES = 90;
+
     [Fact]
-    public void Bot_from_a_fresh_profile_pays_every_build_spot_of_the_first_mart_with_every_banknote_counted_once()
+    public void Bot_from_a_fresh_profile_pays_every_build_spot_and_every_upgrade_step_of_the_first_mart_with_every_banknote_counted_once()
     {
         using var run = new MartRun(timeScale: 8f);
         int pads = run.PadCount;
@@ -31,6 +34,20 @@ public class AutoPlayMartTests
         Assert.True(run.longestWait < LONGEST_WAIT, $"a customer waited {run.longestWait:0} s");
         Assert.True(run.Bot.ErrandsGivenUp * 20 < run.Bot.ErrandsStarted, $"{run.Bot.ErrandsGivenUp} of {run.Bot.ErrandsStarted} errands were given up");
 
+        // With the store full, the bot spends on the upgrade screen until every step of every ladder is bought.
+        var s = run.Session;
+        double fullAt = run.GameTime;
+        bool upgraded = run.PlayUntil(() => s.Mart.Progress >= 1f, fullAt + UPGRADE_MINUTES * 60);
+        output.WriteLine($"store full at {fullAt / 60:0.0} game min, progress 1.0 at {run.GameTime / 60:0.0} ({(run.GameTime - fullAt) / 60:0.0} min of upgrades); "
+            + $"{run.Bot.Shopper.Bought} steps bought on the screen, {run.Bot.Shopper.VisitsGivenUp} visits given up, {clock.Elapsed.TotalSeconds:0.0} s wall");
+        Assert.True(run.fault == null, run.fault);
+        Assert.True(upgraded, $"progress reached only {s.Mart.Progress:0.000}: {s.Upgrades.StepsBought} of {s.Upgrades.StepsTotal} steps");
+        Assert.Equal(s.Upgrades.StepsTotal, s.Upgrades.StepsBought);
+        // The last step was bought by the bot on the screen too, once it has watched it and closed the screen.
+        Assert.True(run.PlayUntil(() => !run.Bot.Shopper.Busy, run.GameTime + 30), run.fault ?? "the bot stays in the upgrade screen");
+        Assert.Equal(s.Upgrades.StepsTotal, run.Bot.Shopper.Bought);
+        Assert.Equal(0, run.Bot.Shopper.VisitsGivenUp);
+
         // The save written at the end loads back to the same mart.
         var before = Snapshot(run);
         run.game.host.SendApplicationQuit();
@@ -44,6 +61,7 @@ public class AutoPlayMartTests
         var s = run.Session;
         var unlocked = string.Concat(s.Spots.All.Select(l => l?.GameObject.ActiveSelf == true ? '1' : '0'));
         var sold = string.Join(",", s.Sales.SoldCounts.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value}"));
-        return $"{unlocked} money={run.game.host.Profile!.User!.money} till={run.Till.GetMoney()} sold={sold} progress={s.Mart.Progress:0.000}";
+        var levels = string.Join(",", s.Upgrades.GetUpgradeDatas().Select(d => $"{d.data.stackLevel}/{d.data.speedLevel}"));
+        return $"{unlocked} money={run.game.host.Profile!.User!.money} till={run.Till.GetMoney()} sold={sold} progress={s.Mart.Progress:0.000} levels={levels}";
     }
 }

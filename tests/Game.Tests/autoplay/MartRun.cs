@@ -5,13 +5,14 @@ namespace CandyMarts.Game.Tests.autoplay;
 
 /// <summary>
 /// A mart played by the bot on a fast clock, with a ledger kept from the outside: every banknote that
-/// is paid into a till and is no longer there is counted as collected, every coin a pad's price drops by as spent. The books
-/// are checked after every game frame, however many a sped-up real frame holds.
+/// is paid into a till and is no longer there is counted as collected, every coin a pad's price drops by
+/// and every upgrade step bought as spent. The books are checked after every game frame, however many a
+/// sped-up real frame holds.
 /// </summary>
 sealed class MartRun : IDisposable
 {
     public readonly GameFixture game = new(start: false);
-    public readonly Dictionary<PlayerAICustomer, (object Signature, double Since)> customers = new();
+    public readonly Dictionary<PlayerAICustomer, ((bool, TaskWork?, int, bool, int, int) Signature, double Since)> customers = new();
     readonly Dictionary<LocationBuild, int> prices = new();
     readonly Dictionary<LocationCashier, (int Pile, long PaidIn)> tillsAtStart = new();
 
@@ -29,13 +30,18 @@ sealed class MartRun : IDisposable
 
     /// <summary>
     /// Boots a fresh profile at speed 1 with the clocks started at <paramref name="startAt"/> game (and real) seconds,
-    /// opening <paramref name="mart"/> instead of the first mart when given, then sets the scale.
+    /// opening <paramref name="mart"/> instead of the first mart when given, then sets the scale; with
+    /// <paramref name="bot"/> the bot plays, otherwise the player stands idle.
     /// </summary>
-    public MartRun(float timeScale, double startAt = 0, string? mart = null, Action<GameHost>? setup = null, Action<MartRun>? prepare = null)
+    /// <summary>Game seconds the longest walk of a worker has gone without getting anywhere.</summary>
+    public double longestWorkerStall;
+    readonly Dictionary<PlayerAIBase, ((bool, bool, System.Numerics.Vector3, int, int) Signature, double Since)> workers = new();
+
+    public MartRun(float timeScale, double startAt = 0, string? mart = null, Action<GameHost>? setup = null, Action<MartRun>? prepare = null, bool bot = true)
     {
         game.Start(setup);
         game.host.Time.StartAt(startAt, startAt);
-        AutoPlay.Enable(game.host);
+        if (bot) AutoPlay.Enable(game.host);
         if (mart != null && !CandyGame.OpenMart(game.host, mart)) throw new ArgumentException($"no mart '{mart}'", nameof(mart));
         if (!game.RunUntilMartLoaded() || (mart != null && Session.sceneName != mart)) throw new InvalidOperationException("the mart did not load");
         prepare?.Invoke(this);
@@ -47,6 +53,7 @@ sealed class MartRun : IDisposable
         foreach (var pad in Session.Spots.Builds)
             if (pad != null) prices[pad] = pad.currentPrice;
         foreach (var till in Session.Spots.Cashiers) tillsAtStart[till] = (till.GetMoney(), till.paidIn);
+        laddersPaid = LaddersPaid();
         game.host.AddSystem(new Books(this));
     }
 
@@ -118,6 +125,9 @@ sealed class MartRun : IDisposable
             if (pad.currentPrice < before) spent += before - pad.currentPrice;
             prices[pad] = pad.currentPrice;
         }
+        long ladders = LaddersPaid();
+        spent += ladders - laddersPaid;
+        laddersPaid = ladders;
         WatchEvents();
         long income = collected + carRewards + giftMoney;
         if (user.money < 0) fault = $"the wallet went below zero at {GameTime:0} s";
@@ -126,6 +136,7 @@ sealed class MartRun : IDisposable
         else if (user.moneyEarned - startEarned != income || user.moneySpent - startSpent != spent)
             fault = $"earned {user.moneyEarned - startEarned} / spent {user.moneySpent - startSpent} disagree with the ledger at {GameTime:0} s";
         WatchCustomers();
+        WatchWorkers();
         if (fault == null && game.host.Time.FrameCount % 30 == 0) CheckItems();
     }
 
@@ -151,6 +162,7 @@ sealed class MartRun : IDisposable
             }
         }
         held += Carried(Session.playerMine!.GetComponent<PlayerMine>()!);
+        foreach (var w in Session.Staff.Workers) held += Carried(w);
         foreach (var c in Shoppers())
             if (c.GameObject.ActiveSelf) held += Carried(c);
         foreach (var c in Shoppers()) gone += c.walkedOut + c.deliveredToBus;
@@ -252,12 +264,42 @@ sealed class MartRun : IDisposable
     }
 
     /// <summary>A customer that is out shopping and neither moves nor gets further on its list is waiting.</summary>
+    long laddersPaid = -1;
+
+    /// <summary>What the upgrade steps bought so far cost, from the levels and the price lists.</summary>
+    long LaddersPaid()
+    {
+        long paid = 0;
+        foreach (var d in Session.Upgrades.GetUpgradeDatas())
+        {
+            for (int i = 0; i < d.data.stackLevel; i++) paid += Math.Max(0, d.config.priceStacks[i]);
+            for (int i = 0; i < d.data.speedLevel; i++) paid += Math.Max(0, d.config.priceSpeeds[i]);
+        }
+        return paid;
+    }
+
+    /// <summary>A worker meant to be walking that neither moves nor changes what it does is stalled.</summary>
+    void WatchWorkers()
+    {
+        foreach (var w in Session.Staff.Workers)
+        {
+            var p = w.Transform.Position;
+            var signature = (w.GameObject.ActiveSelf, w.isMoving, w.posTarget, (int)MathF.Round(p.X * 4f), (int)MathF.Round(p.Z * 4f));
+            if (!workers.TryGetValue(w, out var seen) || !seen.Signature.Equals(signature))
+            {
+                workers[w] = (signature, GameTime);
+                continue;
+            }
+            if (w.GameObject.ActiveSelf && w.isMoving) longestWorkerStall = Math.Max(longestWorkerStall, GameTime - seen.Since);
+        }
+    }
+
     void WatchCustomers()
     {
         foreach (var c in Session.Shoppers.Customers)
         {
             var p = c.Transform.Position;
-            object signature = (c.GameObject.ActiveSelf, c.taskCurrent, c.taskCurrent?.current ?? -1, c.IsShopping(), (int)MathF.Round(p.X * 2f), (int)MathF.Round(p.Z * 2f));
+            var signature = (c.GameObject.ActiveSelf, c.taskCurrent, c.taskCurrent?.current ?? -1, c.IsShopping(), (int)MathF.Round(p.X * 2f), (int)MathF.Round(p.Z * 2f));
             if (!customers.TryGetValue(c, out var seen) || !seen.Signature.Equals(signature))
             {
                 customers[c] = (signature, GameTime);

@@ -101,11 +101,11 @@ public class LGamePlayTests : IDisposable
     public void Buttons_of_screens_that_do_not_exist_yet_stay_hidden_until_the_screen_is_registered()
     {
         var layers = OloLayerController.Get(f.host)!;
-        var upgrade = Hud.canvas!.Find("LUpgrade")!;
-        Assert.False(upgrade.Active);
-        layers.RegisterTemplate("LUpgrade", go => { var l = go.AddComponent<OloLayer>(); l.layerAnimType = OloLayer.AnimType.None; return l; });
-        layers.ShowLayer("LUpgrade")!.Close();
-        Assert.True(upgrade.Active);
+        var shop = Hud.canvas!.Find("LShop")!;
+        Assert.False(shop.Active);
+        layers.RegisterTemplate("LShop", go => { var l = go.AddComponent<OloLayer>(); l.layerAnimType = OloLayer.AnimType.None; return l; });
+        layers.ShowLayer("LShop")!.Close();
+        Assert.True(shop.Active);
     }
 
     [Fact]

@@ -11,6 +11,8 @@ sealed class GameFixture : IDisposable
     public DateTime now = new(2026, 12, 1, 10, 0, 0);
 
     public readonly string contentDir;
+    /// <summary>Setting flags the game starts with, as on the command line.</summary>
+    public readonly Dictionary<string, string> flags = new();
 
     public GameFixture(string? dataDir = null, string? contentDir = null, bool start = true)
     {
@@ -25,7 +27,7 @@ sealed class GameFixture : IDisposable
     {
         host = new GameHost(seed: 5);
         host.Clock.LocalNow = () => now;
-        CandyGame.Install(host, new GameOptions { ContentDir = contentDir, DataDir = dataDir, Warn = warnings.Add });
+        CandyGame.Install(host, new GameOptions { ContentDir = contentDir, DataDir = dataDir, Flags = flags, Warn = warnings.Add });
         more?.Invoke(host);
         host.Scenes.LoadScene(SceneStart.SCENE);
     }

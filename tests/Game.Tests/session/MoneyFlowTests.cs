@@ -41,4 +41,29 @@ public class MoneyFlowTests : IDisposable
     [InlineData(1f, 10, 1000)]
     public void Advert_money_grows_with_progress_and_never_falls_under_ten(float progress, int moneyBase, int expected) =>
         Assert.Equal(expected, CandyMarts.Wallet.MoneyRewardAds(new MapConfig { moneyBase = moneyBase }, progress));
+
+    [Theory]
+    // Money on the till, then a payment after the given frames of collecting: every unit is credited once.
+    [InlineData(12, 12, 0)]
+    [InlineData(12, 5, 1)]
+    [InlineData(24, 30, 2)]
+    [InlineData(100, 12, 1)]
+    public void A_payment_landing_while_the_till_is_collected_is_credited_once_and_nothing_is_lost(int onTill, int paid, int framesIn)
+    {
+        for (int i = 1; i <= 3; i++) f.Session!.Mart.UnlockLocation(f.Session.Spots.Builds[i]!);
+        foreach (var c in f.Session!.Shoppers.Customers) c.GameObject.SetActive(false);
+        Wallet(0);
+        var till = (LocationCashier)f.Session.Spots.Spot(3)!;
+        var player = f.Session.playerMine!.Transform;
+        till.LoadFromSave(onTill);
+        till.TakeMoney(player);
+        for (int i = 0; i < framesIn; i++) f.host.Tick(1f / 60f);
+        till.PaymentMoney(paid, till.Transform.Position);
+        f.RunUntil(() => !till.IsCollecting, 5f);
+        // What is left shows on the pile and is collected by the next visit.
+        Assert.Equal(Math.Min(till.curMoney, till.ItemMax), till.itemMoneys.Count);
+        if (till.curMoney > 0) till.TakeMoney(player);
+        f.RunUntil(() => !till.IsCollecting, 5f);
+        Assert.Equal((onTill + paid, 0, 0), (f.host.Profile!.User!.money, till.curMoney, till.itemMoneys.Count));
+    }
 }

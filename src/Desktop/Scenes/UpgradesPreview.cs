@@ -1,0 +1,37 @@
+using CandyMarts.Engine;
+using OloSdk;
+
+namespace CandyMarts.Desktop.Scenes;
+
+/// <summary>
+/// The first mart with every spot built, its workers at work and the upgrade screen open, for a look at
+/// the screen's rows and buttons (`--scene Upgrades`). Nothing is kept.
+/// </summary>
+sealed class UpgradesPreview : Component
+{
+    public const string Name = "Upgrades";
+    public const string Mart = "AMap01";
+
+    bool shown;
+
+    public static void Open(GameHost host)
+    {
+        void Loaded(Scene scene)
+        {
+            host.Scenes.SceneLoaded -= Loaded;
+            scene.CreateObject(Name).AddComponent<UpgradesPreview>();
+        }
+        host.Scenes.SceneLoaded += Loaded;
+        host.Scenes.LoadScene(Mart);
+    }
+
+    protected override void Update()
+    {
+        var session = GamePlayController.Get(Host);
+        if (shown || session?.Mart.AllowSaveGame != true) return;
+        shown = true;
+        foreach (var pad in session.Spots.Builds)
+            if (pad != null) session.Mart.UnlockLocation(pad);
+        OloLayerController.Get(Host)?.ShowLayer(LUpgrade.KEY);
+    }
+}

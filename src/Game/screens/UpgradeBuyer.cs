@@ -1,0 +1,61 @@
+using System.Globalization;
+using OloSdk;
+
+namespace CandyMarts;
+
+/// <summary>
+/// How the upgrade screen buys a step: with money at once, or for a rewarded ad, during which both of the
+/// row's buttons wait. The ad's answer is checked against the line again before anything is granted, so a
+/// slow ad never pays for a step twice.
+/// </summary>
+sealed class UpgradeBuyer
+{
+    readonly LUpgrade screen;
+
+    public UpgradeBuyer(LUpgrade screen) => this.screen = screen;
+
+    public void Buy(UILUpgradeItem row, bool speed)
+    {
+        screen.Sound(SoundNames.BUTTON_CLICK);
+        var session = screen.Session;
+        if (session == null || row.isAdPending) return;
+        row.isUpgradeSpeed = speed;
+        switch (row.data.LineState(speed))
+        {
+            case UpgradeLineState.Money:
+                if (session.Upgrades.BuyWithMoney(row.data, speed) == UpgradeResult.Bought) screen.UpgradeDone(row, speed);
+                break;
+            case UpgradeLineState.Ad:
+                AskAd(session, row, speed);
+                break;
+        }
+    }
+
+    void AskAd(GamePlayController session, UILUpgradeItem row, bool speed)
+    {
+        int level = row.data.Level(speed);
+        row.isAdPending = true;
+        row.LoadLines();
+        // The placement names the spot and the level the ad is watched for, before the step.
+        string placement = session.sceneName + "_LUpgrade_" + row.data.location!.GetLocationName()
+            + (speed ? "_SpeedLv" : "_StackLv") + (level + 1).ToString(CultureInfo.InvariantCulture);
+        OloAdsSdk.ShowRewarded(screen.Host, granted => AdAnswered(row, speed, level, granted), placement,
+            "level", session._mapConfig.mapId.ToString(CultureInfo.InvariantCulture));
+    }
+
+    void AdAnswered(UILUpgradeItem row, bool speed, int level, bool granted)
+    {
+        if (screen.IsDestroyed) return;
+        row.isAdPending = false;
+        var session = screen.Session;
+        if (!granted || session == null)
+        {
+            OloNotifyController.Instance(screen.Host)?.AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
+            row.LoadLines();
+            return;
+        }
+        var result = session.Upgrades.BuyWithAd(row.data, speed, level);
+        if (result == UpgradeResult.Bought && screen.Controller?.IsOpen(screen) == true) screen.UpgradeDone(row, speed);
+        else row.LoadLines();
+    }
+}
