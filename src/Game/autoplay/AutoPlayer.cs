@@ -61,7 +61,8 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
-        if (player == null || player.pauseControl || !player.IsActiveAndEnabled)
+        // Behind a full-screen ad the hands are the ad closer's.
+        if (player == null || player.pauseControl || !player.IsActiveAndEnabled || OloAdsSdk.IsFullScreenAdShowing(Host))
         {
             hands.Release();
             return;

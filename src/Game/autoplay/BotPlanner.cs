@@ -284,7 +284,8 @@ public sealed class BotPlanner
         foreach (var t in spots.Trashes)
             if (trash == null && IsOpen(t)) trash = t;
         foreach (var pad in spots.Builds)
-            if (pad != null && pad.GameObject.ActiveInHierarchy && !IsSkipped(pad)) pads.Add(pad);
+            // The bot plays as one who never watches ads: pads paid with an ad are left alone.
+            if (pad != null && pad.GameObject.ActiveInHierarchy && !pad.IsAdSpot && !IsSkipped(pad)) pads.Add(pad);
         return true;
     }
 

@@ -76,6 +76,7 @@ public sealed partial class LGamePlay : OloLayer
         ScreenButton(side, "LInApp", "gem", UIKit.Lemon);
 
         BuildBoosters(root);
+        BuildAdOffers(root);
     }
 
     UIButton ScreenButton(UINode parent, string key, string icon, Rgba colour)
@@ -105,6 +106,7 @@ public sealed partial class LGamePlay : OloLayer
     {
         base.StartLayer();
         ScheduleBoosterNext(BOOSTER_FIRST_DELAY);
+        ScheduleMoneyAd(CharacterConfig.Of(Host).MONEYREWARD_NEXT);
     }
 
     public override void ShowLayer()
@@ -151,6 +153,7 @@ public sealed partial class LGamePlay : OloLayer
     public override void HideLayer()
     {
         base.HideLayer();
+        interRunning = interWaiting = false;
         Host.Events.Unsubscribe(GameEvents.MONEY_CHANGED, onMoney);
         Host.Events.Unsubscribe(GameEvents.BOOSTERS_CHANGED, onBoosterItems);
     }
@@ -200,6 +203,7 @@ public sealed partial class LGamePlay : OloLayer
     protected override void Update()
     {
         base.Update();
+        TickInterAds(Time.DeltaTime);
         if (timeMartRewardMin <= 0) return;
         timeMartRewardMin -= Time.UnscaledDeltaTime;
         if (timeMartRewardMin <= 0) goMartNotify.Active = true;

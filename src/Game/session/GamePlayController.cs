@@ -72,6 +72,7 @@ public sealed partial class GamePlayController : Component
     protected override void Start()
     {
         Host.Events.Subscribe(GameEvents.SHADOW_CHANGED, OnShadowSetting);
+        AttachAds();
         StartRoutine(StartSequence());
     }
 
@@ -89,6 +90,7 @@ public sealed partial class GamePlayController : Component
         Init();
         yield return null;
         Mart.InitMap();
+        StartAds();
     }
 
     /// <summary>Opens the HUD (when the game has one) and warms the item pools of the map's products.</summary>
@@ -136,6 +138,7 @@ public sealed partial class GamePlayController : Component
 
     protected override void OnApplicationPause(bool paused)
     {
+        PlayTime.InBackground = paused;
         if (!paused) return;
         SaveGame();
         Profile?.SaveUser();
@@ -150,6 +153,7 @@ public sealed partial class GamePlayController : Component
     protected override void OnDestroy()
     {
         Host.Events.Unsubscribe(GameEvents.SHADOW_CHANGED, OnShadowSetting);
+        DetachAds();
         Host.Delays.KillTarget(this);
     }
 }

@@ -34,6 +34,9 @@ public sealed class MartProgress
     /// <summary>Raised once the map has finished loading and may be saved.</summary>
     public event Action? Loaded;
 
+    /// <summary>Raised after each unlock, with the spot's index and its table price (−1 for a spot paid with an ad).</summary>
+    public event Action<int, int>? Unlocked;
+
     SpotDirectory Spots => session.Spots;
     MapConfig Map => session._mapConfig;
     ProfileStore? Profile => session.Host.Profile;
@@ -113,8 +116,9 @@ public sealed class MartProgress
         {
             var saved = i < save.locations!.Count ? save.locations[i] : null;
             var build = Spots.Build(i);
-            // A spot saved locked but with nothing left to pay was bought the moment the save was taken.
-            bool unlocked = saved != null && (saved.isUnlock || (saved.isBuildActive && saved.currentPrice <= 0 && PriceOf(i) > 0));
+            // A spot saved locked but with nothing left to pay was bought the moment the save was taken;
+            // one saved as paid with an ad (−1) was not.
+            bool unlocked = saved != null && (saved.isUnlock || (saved.isBuildActive && saved.currentPrice == 0 && PriceOf(i) > 0));
             if (unlocked)
             {
                 OpenSpot(i, reveal: false);
@@ -123,7 +127,8 @@ public sealed class MartProgress
             Spots.Spot(i)?.GameObject.SetActive(false);
             if (build == null) continue;
             build.GameObject.SetActive(saved?.isBuildActive ?? false);
-            build.SetPrice(saved != null && saved.currentPrice > 0 ? Math.Min(saved.currentPrice, PriceOf(i)) : PriceOf(i));
+            // The table says what a spot costs: a saved remainder never undercuts a spot paid with an ad.
+            build.SetPrice(saved != null && saved.currentPrice > 0 && PriceOf(i) > 0 ? Math.Min(saved.currentPrice, PriceOf(i)) : PriceOf(i));
         }
         if (save.items != null)
             foreach (var sold in save.items)
@@ -243,5 +248,6 @@ public sealed class MartProgress
         UpdateProgress();
         OloAudioController.Instance(session.Host)?.PlaySound(SoundNames.BUILD_UNLOCKED);
         session.SaveGame();
+        Unlocked?.Invoke(index, build.priceUnlock);
     }
 }

@@ -12,8 +12,17 @@ sealed class GameFixture : IDisposable
 
     public readonly string contentDir;
 
-    public GameFixture(string? dataDir = null, string? contentDir = null, bool start = true)
+    /// <summary>
+    /// Settings flags of every start. By default the demo ad network fills nothing, so a test about
+    /// something else never has a full-screen ad stop its game; the ads tests ask for fill.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> flags = NoAds;
+
+    public static readonly IReadOnlyDictionary<string, string> NoAds = new Dictionary<string, string> { ["demoAdFillRate"] = "0" };
+
+    public GameFixture(string? dataDir = null, string? contentDir = null, bool start = true, IReadOnlyDictionary<string, string>? flags = null)
     {
+        if (flags != null) this.flags = flags;
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "candymarts-tests", Guid.NewGuid().ToString("N"));
         this.contentDir = contentDir ?? Folders.FindContent();
         Directory.CreateDirectory(this.dataDir);
@@ -25,7 +34,7 @@ sealed class GameFixture : IDisposable
     {
         host = new GameHost(seed: 5);
         host.Clock.LocalNow = () => now;
-        CandyGame.Install(host, new GameOptions { ContentDir = contentDir, DataDir = dataDir, Warn = warnings.Add });
+        CandyGame.Install(host, new GameOptions { ContentDir = contentDir, DataDir = dataDir, Flags = flags, Warn = warnings.Add });
         more?.Invoke(host);
         host.Scenes.LoadScene(SceneStart.SCENE);
     }
