@@ -81,7 +81,7 @@ public sealed class DemoAdNetwork : IAdMediationClient
         });
     }
 
-    /// <summary>Loads the unit unless it is loaded or loading already; a unit the game does not have fails.</summary>
+    /// <summary>Loads the unit (a load under way answers for both); a unit the game does not have fails.</summary>
     public void Load(AdFormat format, string unitId)
     {
         if (unitId.Length == 0)
@@ -90,7 +90,13 @@ public sealed class DemoAdNetwork : IAdMediationClient
             return;
         }
         var unit = UnitOf(format, unitId);
-        if (unit.loaded || unit.loading) return;
+        if (unit.loading) return;
+        // A loaded unit asked again is refreshed at once.
+        if (unit.loaded)
+        {
+            After(0f, () => Raise(format, AdEventKind.Loaded, unitId, ""));
+            return;
+        }
         unit.loading = true;
         Loads++;
         After(Latency, () => Answer(unit));
