@@ -48,7 +48,7 @@ public sealed class AutoPlayer : Component
     protected override void Awake()
     {
         player ??= GetComponent<PlayerMine>();
-        hands = new BotHands(Host.UI.Input);
+        hands = new BotHands(Host.UI.Input, () => Host.Time.FrameCount);
         planner = new BotPlanner(Host);
     }
 

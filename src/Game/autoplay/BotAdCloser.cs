@@ -20,7 +20,7 @@ public sealed class BotAdCloser : Component
     /// <summary>Ads closed so far.</summary>
     public int Closed { get; private set; }
 
-    protected override void Awake() => hands = new BotHands(Host.UI.Input);
+    protected override void Awake() => hands = new BotHands(Host.UI.Input, () => Host.Time.FrameCount);
 
     protected override void Update()
     {
