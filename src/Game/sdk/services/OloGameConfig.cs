@@ -50,7 +50,15 @@ public sealed partial class OloGameConfig : KeepAliveService<OloGameConfig>
 
     protected override void Start()
     {
-        if (IsPrimary) OloAdsSdk.InitAds(Host);
+        if (!IsPrimary) return;
+        // A first start's fresh profile clears the preferences; the install time is kept all the same.
+        var prefs = Host.Services.Get<Prefs>();
+        if (prefs != null && prefs.GetInt(PREF_TIME_INSTALL) <= 0)
+        {
+            prefs.SetInt(PREF_TIME_INSTALL, (int)Math.Min(TimeInstall, int.MaxValue));
+            prefs.Save();
+        }
+        OloAdsSdk.InitAds(Host);
     }
 
     /// <summary>Logs an analytics event with its parameters as alternating keys and values.</summary>

@@ -48,6 +48,14 @@ public sealed class LDemoAd : OloLayer
     float Duration => Format switch { AdFormat.Rewarded => REWARDED_SECONDS, AdFormat.AppOpen => OPEN_AD_SECONDS, _ => INTERSTITIAL_SECONDS };
     float CloseAfter => Format == AdFormat.Rewarded ? REWARDED_CLOSE_AFTER : Duration;
 
+    /// <summary>
+    /// A full-screen ad lies over everything the game draws, the boot's and a map change's waiting overlay
+    /// included (<see cref="CandyMarts.CanvasWaiting.SORTING_ORDER"/>); only the toasts are above it.
+    /// </summary>
+    public const int ABOVE_EVERYTHING = 6000;
+
+    public override void SetSortOrder(int order) => base.SetSortOrder(order < ABOVE_EVERYTHING ? order + ABOVE_EVERYTHING : order);
+
     /// <summary>Opens a card on the running scene's layer stack; null when the scene has none.</summary>
     public static LDemoAd? Open(GameHost host)
     {
