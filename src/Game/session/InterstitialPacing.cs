@@ -36,9 +36,6 @@ public sealed class InterstitialPacing : IPlayerActivity
     bool IsMart1 => session._mapConfig.mapId == 1;
     string Level => session._mapConfig.mapId.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>True while the idle wait is counting.</summary>
-    public bool IsIdleWaiting => idleRunning;
-
     public void SetAllowAutoInter(bool allow) => allowAutoInter = allow;
 
     public bool IsAllowAutoInter() => allowAutoInter && !Suspension.IsSuspended;

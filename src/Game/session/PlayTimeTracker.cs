@@ -19,8 +19,7 @@ public sealed class PlayTimeTracker
     /// <summary>The game is in the background (its window minimised or left).</summary>
     public bool InBackground { get; set; }
 
-    /// <summary>The next milestone in seconds of play, and its key in whole minutes.</summary>
-    public double TrackTimeNext => trackTimeNext;
+    /// <summary>The next milestone in whole minutes of play.</summary>
     public int TrackTimeKey => trackTimeKey;
 
     /// <summary>The next milestone after a play time: the step grows with the time played.</summary>

@@ -31,20 +31,13 @@ public sealed class OloAdsHelper : KeepAliveService<OloAdsHelper>
         set => OloAdsSdk.SetLockOpenAd(Host, value);
     }
 
-    /// <summary>True once the helper has started; returns to the game before that are ignored.</summary>
-    public bool Initialized => initialized;
-
     protected override void Start() => initialized = true;
 
     /// <summary>The interstitial reload back-off.</summary>
     public void InterAdDelayCall(float delay, Action? action) => Call(ref ieWaitInterAdDelayCall, delay, action);
 
-    public void InterAdStopDelayCall() => Host.Delays.Kill(ieWaitInterAdDelayCall);
-
     /// <summary>The rewarded reload back-off.</summary>
     public void RewardAdDelayCall(float delay, Action? action) => Call(ref ieWaitRewardAdDelayCall, delay, action);
-
-    public void RewardAdStopDelayCall() => Host.Delays.Kill(ieWaitRewardAdDelayCall);
 
     /// <summary>The app-open loading time-out.</summary>
     public void OpenAdsDelayCall(float delay, Action? action) => Call(ref ieWaitOpenAdsDelayCall, delay, action);

@@ -34,12 +34,20 @@ public sealed class OloAdsMediation : OloIAdsManager
     bool _openAdLoading, _openAdRetryPending, initialised;
     /// <summary>The full-screen format on screen now, or none.</summary>
     AdFormat? onScreen;
+    readonly Action reloadInterstitial, reloadRewarded, retryOpenAd;
 
     public OloAdsMediation(GameHost host, IAdMediationClient client, AdUnits units)
     {
         this.host = host;
         this.client = client;
         this.units = units;
+        reloadInterstitial = () => client.Load(AdFormat.Interstitial, units.Interstitial);
+        reloadRewarded = () => client.Load(AdFormat.Rewarded, units.Rewarded);
+        retryOpenAd = () =>
+        {
+            _openAdRetryPending = false;
+            LoadOpenAd();
+        };
         client.Initialised += OnInitialised;
         client.AdEvent += OnAdEvent;
         // No attribution client on this platform gives an install id, so the client gets the default one.
@@ -156,11 +164,7 @@ public sealed class OloAdsMediation : OloIAdsManager
     {
         _openAdRetryAttempt++;
         _openAdRetryPending = true;
-        Helper.OpenAdsRequest(BackOff(_openAdRetryAttempt), () =>
-        {
-            _openAdRetryPending = false;
-            LoadOpenAd();
-        });
+        Helper.OpenAdsRequest(BackOff(_openAdRetryAttempt), retryOpenAd);
     }
 
     void OnAdEvent(AdFormat format, AdEventKind kind, AdInfo info)
@@ -181,7 +185,7 @@ public sealed class OloAdsMediation : OloIAdsManager
             case AdEventKind.Loaded: _interstitialRetryAttempt = 0; break;
             case AdEventKind.LoadFailed:
                 _interstitialRetryAttempt++;
-                Helper.InterAdDelayCall(BackOff(_interstitialRetryAttempt), () => client.Load(AdFormat.Interstitial, units.Interstitial));
+                Helper.InterAdDelayCall(BackOff(_interstitialRetryAttempt), reloadInterstitial);
                 break;
             case AdEventKind.DisplayFailed or AdEventKind.Hidden:
                 // Only the end of the show under way answers; a repeated or stray end is ignored.
@@ -203,7 +207,7 @@ public sealed class OloAdsMediation : OloIAdsManager
             case AdEventKind.Loaded: _rewardedRetryAttempt = 0; break;
             case AdEventKind.LoadFailed:
                 _rewardedRetryAttempt++;
-                Helper.RewardAdDelayCall(BackOff(_rewardedRetryAttempt), () => client.Load(AdFormat.Rewarded, units.Rewarded));
+                Helper.RewardAdDelayCall(BackOff(_rewardedRetryAttempt), reloadRewarded);
                 break;
             case AdEventKind.RewardReceived:
                 if (onScreen == AdFormat.Rewarded) _rewarded = true;

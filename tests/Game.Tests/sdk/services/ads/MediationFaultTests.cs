@@ -156,6 +156,8 @@ public class MediationFaultTests
     public void Every_impression_pays_nothing_under_the_name_demo()
     {
         var rig = new DemoNetworkRig();
+        // No attribution client gives an install id on the desktop.
+        Assert.Equal((OloAdsMediation.DEFAULT_USER_ID, "demo"), (rig.network.UserId, rig.network.SdkKey));
         Assert.True(rig.RunUntil(() => OloAdsSdk.IsInterstitialReady(rig.host), 5));
         OloAdsSdk.ShowBanner(rig.host, 1, OloAdsBannerPosition.Bottom);
         OloAdsSdk.ShowInterstitial(rig.host, null, "Map_Inter", true);

@@ -58,8 +58,7 @@ public sealed class DemoAdNetwork : IAdMediationClient
     public string UserId { get; private set; } = "";
     public string SdkKey { get; private set; } = "";
 
-    /// <summary>Full-screen ads shown so far, and loads asked for.</summary>
-    public int Shows { get; private set; }
+    /// <summary>Loads asked for so far.</summary>
     public int Loads { get; private set; }
 
     public event Action? Initialised;
@@ -120,7 +119,6 @@ public sealed class DemoAdNetwork : IAdMediationClient
             return;
         }
         units[unitId].loaded = false;
-        Shows++;
         if (Quirk == DemoAdQuirk.FailThenHide)
         {
             After(0f, () =>
