@@ -14,7 +14,9 @@ static class BotFrameBench
         try
         {
             var host = new GameHost(seed: 9);
-            CandyGame.Install(host, new GameOptions { ContentDir = Folders.FindContent(), DataDir = data, Warn = _ => { } });
+            // No ads: an ad's show is an event of its own, not a steady frame (the ads tests cover it).
+            var noAds = new Dictionary<string, string> { ["demoAdFillRate"] = "0" };
+            CandyGame.Install(host, new GameOptions { ContentDir = Folders.FindContent(), DataDir = data, Flags = noAds, Warn = _ => { } });
             AutoPlay.Enable(host);
             host.Scenes.LoadScene(SceneStart.SCENE);
             GamePlayController? session = null;

@@ -11,7 +11,7 @@ static class SceneCatalog
 
     /// <summary>Every scene --scene can open: the game's boot and marts, then the program's own.</summary>
     public static IReadOnlyList<string> Names(IEnumerable<string> marts) =>
-        [SceneStart.SCENE, .. marts, ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name];
+        [SceneStart.SCENE, .. marts, ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name, AdsPreview.Name];
 
     public static void RegisterAll(GameHost host) => host.Scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
 
@@ -32,9 +32,14 @@ static class SceneCatalog
             UpgradesPreview.Open(host);
             return;
         }
+        if (string.Equals(name, AdsPreview.Name, StringComparison.OrdinalIgnoreCase) && host.Scenes.Exists(AdsPreview.Mart))
+        {
+            AdsPreview.Open(host);
+            return;
+        }
         if (name != null && !host.Scenes.Exists(name))
         {
-            errors.WriteLine($"No scene called '{name}'; opening {DefaultScene}. Scenes: {string.Join(", ", host.Scenes.SceneNames.Append(ScreensPreview.Name).Append(UpgradesPreview.Name))}");
+            errors.WriteLine($"No scene called '{name}'; opening {DefaultScene}. Scenes: {string.Join(", ", host.Scenes.SceneNames.Append(ScreensPreview.Name).Append(UpgradesPreview.Name).Append(AdsPreview.Name))}");
             name = null;
         }
         host.Scenes.LoadScene(name ?? DefaultScene);

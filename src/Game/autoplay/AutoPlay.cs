@@ -23,5 +23,7 @@ public static class AutoPlay
         }
         host.Scenes.SceneLoaded += _ => Attach();
         Attach();
+        // Ads come in any scene, the boot's too; one pair of eyes for them lives as long as the run.
+        if (host.Components.Find<BotAdCloser>() == null) host.Scenes.Persistent.CreateObject("BotAdCloser").AddComponent<BotAdCloser>();
     }
 }

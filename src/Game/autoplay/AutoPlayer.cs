@@ -55,7 +55,7 @@ public sealed class AutoPlayer : Component
     protected override void Awake()
     {
         player ??= GetComponent<PlayerMine>();
-        hands = new BotHands(Host.UI.Input);
+        hands = new BotHands(Host.UI.Input, () => Host.Time.FrameCount);
         planner = new BotPlanner(Host);
         shopper = new BotShopper(Host, hands);
     }
@@ -71,7 +71,8 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
-        if (player == null || player.pauseControl || !player.IsActiveAndEnabled)
+        // Behind a full-screen ad the hands are the ad closer's.
+        if (player == null || player.pauseControl || !player.IsActiveAndEnabled || OloAdsSdk.IsFullScreenAdShowing(Host))
         {
             hands.Release();
             return;

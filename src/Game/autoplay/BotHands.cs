@@ -11,13 +11,46 @@ namespace CandyMarts;
 public sealed class BotHands
 {
     readonly InputState input;
+    readonly Func<long>? hostFrame;
     long lastFrame = -1;
     Vector2 tapAt;
     int tapPhase;
     Vector2 wheelAt;
     float wheel;
 
-    public BotHands(InputState input) => this.input = input;
+    /// <summary>What the bot's hands on one input last did, shared by every pair of them.</summary>
+    sealed class Shared
+    {
+        public long hostFrame = -1, inputFrame = -1;
+    }
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<InputState, Shared> shared = new();
+
+    /// <summary>
+    /// Hands on the input. With <paramref name="hostFrame"/> (the host's frame count), several pairs of
+    /// hands share the input: only the first to write in a host frame begins the input frame, so no pair
+    /// wipes the press another has just made.
+    /// </summary>
+    public BotHands(InputState input, Func<long>? hostFrame = null)
+    {
+        this.input = input;
+        this.hostFrame = hostFrame;
+    }
+
+    /// <summary>Begins the input frame when no front end has begun it since the bot last wrote.</summary>
+    void BeginIfNeeded()
+    {
+        if (hostFrame == null)
+        {
+            if (input.FrameNumber == lastFrame) input.BeginFrame();
+            return;
+        }
+        var state = shared.GetOrCreateValue(input);
+        long frame = hostFrame();
+        if (frame != state.hostFrame && input.FrameNumber == state.inputFrame) input.BeginFrame();
+        state.hostFrame = frame;
+        state.inputFrame = input.FrameNumber;
+    }
 
     /// <summary>A tap is on its way (press this frame, release the next).</summary>
     public bool Tapping => tapPhase > 0;
@@ -43,7 +76,7 @@ public sealed class BotHands
     /// <summary>Writes this frame's stick (right and up positive, length 0..1) and any tap or wheel turn under way.</summary>
     public void Write(Vector2 stick)
     {
-        if (input.FrameNumber == lastFrame) input.BeginFrame();
+        BeginIfNeeded();
         input.GamepadConnected = true;
         input.SetLeftStick(stick);
         if (wheel != 0f)
@@ -68,7 +101,7 @@ public sealed class BotHands
     /// <summary>Lets go of the stick so the character stops.</summary>
     public void Release()
     {
-        if (input.FrameNumber == lastFrame) input.BeginFrame();
+        BeginIfNeeded();
         input.SetLeftStick(Vector2.Zero);
         if (tapPhase == 2)
         {

@@ -383,7 +383,8 @@ public sealed partial class BotPlanner
         {
             if (pad == null || !pad.GameObject.ActiveInHierarchy) continue;
             anyPadShown = true;
-            if (!IsSkipped(pad)) pads.Add(pad);
+            // The bot plays as one who never watches ads: pads paid with an ad are left alone.
+            if (!pad.IsAdSpot && !IsSkipped(pad)) pads.Add(pad);
         }
         if (moveOn)
             foreach (var spot in spots.All)

@@ -82,6 +82,7 @@ public sealed partial class LGamePlay : OloLayer
 
         BuildBoosters(root);
         BuildEventButtons(root);
+        BuildAdOffers(root);
     }
 
     UIButton ScreenButton(UINode parent, string key, string icon, Rgba colour)
@@ -174,6 +175,7 @@ public sealed partial class LGamePlay : OloLayer
     public override void HideLayer()
     {
         base.HideLayer();
+        interRunning = interWaiting = false;
         Host.Events.Unsubscribe(GameEvents.MONEY_CHANGED, onMoney);
         Host.Events.Unsubscribe(GameEvents.BOOSTERS_CHANGED, onBoosterItems);
         UnsubscribeEventButtons();
@@ -226,6 +228,7 @@ public sealed partial class LGamePlay : OloLayer
     {
         base.Update();
         UpdateEventButtons();
+        TickInterAds(Time.DeltaTime);
         if (timeMartRewardMin <= 0) return;
         timeMartRewardMin -= Time.UnscaledDeltaTime;
         if (timeMartRewardMin <= 0) goMartNotify.Active = true;

@@ -6,6 +6,9 @@ namespace CandyMarts;
 /// <summary>Sets up a host to run the game: content, services and every scene, by name.</summary>
 public static class CandyGame
 {
+    /// <summary>The demo network's own random source starts here, so its fill never moves the game's.</summary>
+    const int DEMO_AD_SEED = 1;
+
     /// <summary>Loads the content once, registers the services and the boot and mart scenes.</summary>
     public static void Install(GameHost host, GameOptions options)
     {
@@ -29,7 +32,8 @@ public static class CandyGame
         var language = Localization.Load(content, "en");
         if (language.Problem.Length > 0) warn($"lang/en.json: {language.Problem}");
         host.Services.TryAdd(new OloLanguage(language));
-        host.Services.TryAdd<IAdNetwork>(new NoAdNetwork());
+        // No ad network exists on the desktop: the game's own demo network stands behind the mediation client.
+        host.Services.TryAdd<IAdMediationClient>(new DemoAdNetwork(host, settings.DemoAdFillRate, settings.DemoAdLatency, DEMO_AD_SEED));
 
         host.Scenes.Register(SceneStart.SCENE, BuildBoot);
         // A mart opens when its table and its scene file are there; one whose scene file is broken then says so.
@@ -64,12 +68,18 @@ public static class CandyGame
         return true;
     }
 
+    /// <summary>The demo network's units: one of each full-screen format and a bottom banner.</summary>
+    static readonly AdUnits DemoAdUnits = new("demo", "", "demo_banner_bottom", "demo_interstitial", "demo_rewarded", "demo_app_open");
+
     /// <summary>The boot scene: the long-lived services, the waiting overlay and the boot sequence.</summary>
     static void BuildBoot(Scene scene)
     {
         var services = scene.CreateObject("Services");
         services.AddComponent<DatabaseController>();
-        services.AddComponent<OloGameConfig>();
+        var config = services.AddComponent<OloGameConfig>();
+        config.adUnits = DemoAdUnits;
+        config.mediationName = DemoAdNetwork.NETWORK_NAME;
+        services.AddComponent<OloAdsHelper>();
         services.AddComponent<OloAudioController>();
         services.AddComponent<OloNotifyController>();
         var boot = scene.CreateObject("SceneStart");
@@ -83,6 +93,7 @@ public static class CandyGame
         var tables = scene.Host.Services.Get<ContentTables>();
         if (tables != null) profile.Store.IsMartScene = tables.IsKnownScene;
         profile.Store.Warn = scene.Host.Services.Get<ContentWarning>();
+        config.onAdTrack = profile.Store.OnAdTrack;
         // A save that fails is told to the player; play goes on.
         profile.Store.Files.ErrorNotice += message => OloNotifyController.Instance(scene.Host)?.AddNotify(message, OloNotifyController.TypeNotify.Error);
     }

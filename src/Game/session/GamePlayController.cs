@@ -77,6 +77,7 @@ public sealed partial class GamePlayController : Component
     {
         Host.Events.Subscribe(GameEvents.SHADOW_CHANGED, OnShadowSetting);
         RegisterThiefEpisode();
+        AttachAds();
         StartRoutine(StartSequence());
     }
 
@@ -97,6 +98,7 @@ public sealed partial class GamePlayController : Component
         Staff.Prepare();
         yield return null;
         UpgradeCheckNotify();
+        StartAds();
     }
 
     /// <summary>Opens the HUD (when the game has one) and warms the item pools of the map's products.</summary>
@@ -144,6 +146,7 @@ public sealed partial class GamePlayController : Component
 
     protected override void OnApplicationPause(bool paused)
     {
+        PlayTime.InBackground = paused;
         if (!paused) return;
         SaveGame();
         Profile?.SaveUser();
@@ -158,6 +161,7 @@ public sealed partial class GamePlayController : Component
     protected override void OnDestroy()
     {
         Host.Events.Unsubscribe(GameEvents.SHADOW_CHANGED, OnShadowSetting);
+        DetachAds();
         Host.Delays.KillTarget(this);
         Host.Services.Remove<IThiefEpisode>(this);
     }

@@ -33,8 +33,8 @@ public sealed class MartProgress
     /// <summary>Raised once the map has finished loading and may be saved.</summary>
     public event Action? Loaded;
 
-    /// <summary>Raised when a spot has been bought, with its index, before the map is saved.</summary>
-    public event Action<int>? Unlocked;
+    /// <summary>Raised when a spot has been bought, with its index and its table price (−1 for a spot paid with an ad), before the map is saved.</summary>
+    public event Action<int, int>? Unlocked;
 
     SpotDirectory Spots => session.Spots;
     MapConfig Map => session._mapConfig;
@@ -112,8 +112,9 @@ public sealed class MartProgress
         {
             var saved = i < save.locations!.Count ? save.locations[i] : null;
             var build = Spots.Build(i);
-            // A spot saved locked but with nothing left to pay was bought the moment the save was taken.
-            bool unlocked = saved != null && (saved.isUnlock || (saved.isBuildActive && saved.currentPrice <= 0 && PriceOf(i) > 0));
+            // A spot saved locked but with nothing left to pay was bought the moment the save was taken;
+            // one saved as paid with an ad (−1) was not.
+            bool unlocked = saved != null && (saved.isUnlock || (saved.isBuildActive && saved.currentPrice == 0 && PriceOf(i) > 0));
             if (unlocked)
             {
                 OpenSpot(i, reveal: false);
@@ -122,7 +123,8 @@ public sealed class MartProgress
             Spots.Spot(i)?.GameObject.SetActive(false);
             if (build == null) continue;
             build.GameObject.SetActive(saved?.isBuildActive ?? false);
-            build.SetPrice(saved != null && saved.currentPrice > 0 ? Math.Min(saved.currentPrice, PriceOf(i)) : PriceOf(i));
+            // The table says what a spot costs: a saved remainder never undercuts a spot paid with an ad.
+            build.SetPrice(saved != null && saved.currentPrice > 0 && PriceOf(i) > 0 ? Math.Min(saved.currentPrice, PriceOf(i)) : PriceOf(i));
         }
         if (save.items != null)
             foreach (var sold in save.items)
@@ -266,7 +268,7 @@ public sealed class MartProgress
         VisitUnlock(Spots.Spot(index)!, index < Map.locations.Count ? Map.locations[index] : null);
         if (session.Shoppers.CountCustomer > customersBefore) session.Shoppers.CustomerGoToNext();
         if (userMartData != null && userMartData.indexMax < index) userMartData.indexMax = index;
-        Unlocked?.Invoke(index);
+        Unlocked?.Invoke(index, build.priceUnlock);
         UpdateProgress();
         session.SpotUnlocked(index);
         OloAudioController.Instance(session.Host)?.PlaySound(SoundNames.BUILD_UNLOCKED);

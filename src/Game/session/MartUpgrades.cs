@@ -31,7 +31,7 @@ public sealed class MartUpgrades
     {
         this.session = session;
         effect = new UpgradeEffect(session);
-        session.Mart.Unlocked += _ => UpgradeCheckNotify();
+        session.Mart.Unlocked += (_, _) => UpgradeCheckNotify();
     }
 
     /// <summary>The ladders in display order.</summary>

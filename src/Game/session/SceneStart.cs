@@ -16,9 +16,6 @@ public sealed class SceneStart : Component
     public string sceneName = "AMap01";
     public CanvasWaiting waiting = null!;
 
-    /// <summary>An app-open advertisement was allowed at boot but not shown; the session start reads it.</summary>
-    public bool appOpenAllowShowButFail;
-
     /// <summary>The build number of this program.</summary>
     public int buildNumber = 1;
 
@@ -39,6 +36,7 @@ public sealed class SceneStart : Component
         steps.Add("config");
         yield return Wait.Until(() => OloGameConfig.Instance(Host) != null);
         var config = OloGameConfig.Instance(Host)!;
+        if (config.isDeveloper) OloAdsSdk.SetDevelop(Host);
 
         float f = waiting.Fill;
         waiting.Animate(f, 1f, (1f - f) * 3f + 3f);
@@ -57,8 +55,10 @@ public sealed class SceneStart : Component
         if (!PassesBuildGate()) yield break;
 
         waiting.SetStatus("Loading...");
+        var adsHelper = OloAdsHelper.Instance(Host);
+        adsHelper.appOpenAllowShowButFail = OloAdsSdk.AppOpenCountAllowShow(Host);
         bool closed = false;
-        OloAdsSdk.ShowOpenAd(Host, "open_app", shown => { closed = true; if (shown) appOpenAllowShowButFail = false; });
+        OloAdsSdk.ShowOpenAd(Host, shown => { closed = true; if (shown) adsHelper.appOpenAllowShowButFail = false; }, OloAdsHelper.PLACEMENT_OPEN);
         yield return Wait.Until(() => closed);
 
         if (waiting.Fill < 1f)

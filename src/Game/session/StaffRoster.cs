@@ -61,7 +61,7 @@ public sealed class StaffRoster
     }
 
     /// <summary>A post just bought: its worker starts, and the camera looks in on it.</summary>
-    void Hire(int index)
+    void Hire(int index, int price)
     {
         if (session.Spots.Spot(index) is not LocationNone { playerAI: PlayerAIBase worker }) return;
         worker.GameObject.SetActive(true);

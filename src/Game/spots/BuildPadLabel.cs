@@ -12,12 +12,13 @@ public sealed class BuildPadLabel
 {
     const float HEIGHT = 64f, WIDTH = 206f, PICTURE = 72f;
 
-    readonly UIImage root;
+    readonly UIImage root, coin;
     readonly UIText price;
 
-    BuildPadLabel(UIImage root, UIText price)
+    BuildPadLabel(UIImage root, UIImage coin, UIText price)
     {
         this.root = root;
+        this.coin = coin;
         this.price = price;
     }
 
@@ -42,11 +43,15 @@ public sealed class BuildPadLabel
         coin.Place(new Vector2(0f, 0.5f), new Vector2(PICTURE - 2f, 0f), new Vector2(34f, 34f), new Vector2(0f, 0.5f));
         var text = UIKit.Label(root, "Text", "", 32f, UIKit.Ink);
         text.Fill(new UIPadding(PICTURE + 34f, 4f, 14f, 4f));
-        return new BuildPadLabel(root, text);
+        return new BuildPadLabel(root, coin, text);
     }
 
-    /// <summary>Shows the remaining price ("FREE" when nothing is left to pay).</summary>
-    public void SetPrice(int remaining) => price.SetText(remaining > 0 ? OloCommon.ConvertSubMoneyString(remaining, 3, false) : "FREE");
+    /// <summary>Shows the remaining price ("FREE" when nothing is left to pay); a pad paid with an ad shows the play sign.</summary>
+    public void SetPrice(int remaining)
+    {
+        price.SetText(remaining > 0 ? OloCommon.ConvertSubMoneyString(remaining, 3, false) : "FREE");
+        coin.Icon = remaining < 0 ? "play" : "coin";
+    }
 
     /// <summary>What the pad's picture shows: the result's model, a worker for a post, a plus for an area.</summary>
     public static string ResultIcon(LocationBuild pad) => pad.locationResult switch

@@ -8,6 +8,7 @@ namespace CandyMarts;
 /// <summary>
 /// The pad where money is paid to unlock a spot. While the player stands on it, after a short hold,
 /// the price flows in banknote by banknote; the spot is built the moment nothing is left to pay.
+/// A pad priced −1 is paid with a rewarded ad instead: a longer hold, then the ad.
 /// </summary>
 public class LocationBuild : LocationBase
 {
@@ -28,10 +29,16 @@ public class LocationBuild : LocationBase
     bool built;
     BuildPadLabel? label;
 
-    /// <summary>Sets the remaining price.</summary>
+    /// <summary>The price of a pad paid with a rewarded ad.</summary>
+    public const int PRICE_ADS = -1;
+
+    /// <summary>True for a pad paid with a rewarded ad; it stays one until it is built.</summary>
+    public bool IsAdSpot => currentPrice < 0;
+
+    /// <summary>Sets the remaining price; any price below 0 makes a pad paid with an ad.</summary>
     public void SetPrice(int price)
     {
-        currentPrice = Math.Max(0, price);
+        currentPrice = price < 0 ? PRICE_ADS : price;
         built = false;
         RefreshLabel();
     }
@@ -60,21 +67,33 @@ public class LocationBuild : LocationBase
     {
         StopIEnumerator(ref ieWaitTakeMoney);
         progress = 0f;
+        GamePlayController.Get(Host)?.AutoInter.Release(this);
     }
 
     IEnumerator Paying()
     {
         timeMoneySound = 0f;
         float clock = 0f;
-        while (clock < HOLD_TIME)
+        bool ads = IsAdSpot;
+        float hold = ads ? CharacterConfig.Of(Host).TIME_BUILD_DELAY_ADS : HOLD_TIME;
+        var session = GamePlayController.Get(Host);
+        // No interstitial may cut in while the player is about to ask for an ad.
+        if (ads) session?.AutoInter.Hold(this);
+        while (clock < hold)
         {
             yield return null;
             clock += Time.DeltaTime;
-            progress = Math.Min(1f, clock / HOLD_TIME);
+            progress = Math.Min(1f, clock / hold);
         }
         progress = 1f;
+        if (ads)
+        {
+            session?.AutoInter.Release(this);
+            session?.BuildAdsUnlock(this);
+            yield break;
+        }
         // A free spot is built by standing on it for the hold alone.
-        if (currentPrice <= 0)
+        if (currentPrice == 0)
         {
             BuildNewPosition();
             yield break;

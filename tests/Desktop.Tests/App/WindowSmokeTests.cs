@@ -115,7 +115,8 @@ public class WindowSmokeTests
         var data = Directory.CreateTempSubdirectory("candymarts-data");
         try
         {
-            var args = new List<string> { "--headless", "--data-dir", data.FullName, "--frames", "1800", "--speed", "4", "--seed", "5" };
+            // No ads: a full-screen ad holds the game for real seconds, and this run counts game time by frames.
+            var args = new List<string> { "--headless", "--data-dir", data.FullName, "--frames", "1800", "--speed", "4", "--seed", "5", "--demo-ad-fill-rate", "0" };
             if (autoplay) args.Add("--autoplay");
             var result = GameProcess.Run(Timeout, args.ToArray());
             Assert.True(result.ExitCode == 0, result.Errors);

@@ -41,25 +41,36 @@ public class EventsMartTests
     }
 }
 
-/// <summary>An ad network that always pays, and counts what it was asked for.</summary>
-sealed class GrantingAds : IAdNetwork
+/// <summary>An ad adapter that always has a rewarded ad and always pays, and counts what it was asked for.</summary>
+sealed class GrantingAds : OloIAdsManager
 {
     public int Rewarded;
     public readonly List<string> placements = new();
-    /// <summary>Takes the place of the game's own network.</summary>
+    string placement = "";
+
+    /// <summary>Takes the place of the game's own ads.</summary>
     public void Install(GameHost host)
     {
-        if (host.Services.Get<IAdNetwork>() is { } network) host.Services.Remove(network);
-        host.Services.TryAdd<IAdNetwork>(this);
+        if (host.Services.Get<OloIAdsManager>() is { } other) host.Services.Remove(other);
+        host.Services.TryAdd<OloIAdsManager>(this);
+        OloAdsSdk.InitAds(host, this);
     }
 
-    public bool IsOpenAdReady => false;
-    public void ShowOpenAd(string placement, Action<bool> closed) => closed(false);
+    public void SetPlacement(string placement) => this.placement = placement;
 
-    public void ShowRewarded(string placement, Action<bool> rewarded)
+    public void ShowRewarded(Action<bool> onRewarded)
     {
         Rewarded++;
         placements.Add(placement);
-        rewarded(true);
+        onRewarded(true);
     }
+
+    public bool IsRewardedReady() => true;
+    public bool IsInterstitialReady() => false;
+    public bool IsOpenAdReady() => false;
+    public void ShowInterstitial(Action onClosed) => onClosed();
+    public void ShowOpenAd(Action<bool> onClosed) => onClosed(false);
+    public void SetBannerPosition(OloAdsBannerPosition position) { }
+    public void ShowBanner() { }
+    public void HideBanner() { }
 }

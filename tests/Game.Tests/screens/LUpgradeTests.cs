@@ -4,13 +4,21 @@ using OloSdk;
 
 namespace CandyMarts.Game.Tests.screens;
 
-/// <summary>An ad network that answers when the test says so.</summary>
-sealed class HeldAdNetwork : IAdNetwork
+/// <summary>An ad adapter that always has a rewarded ad and answers when the test says so.</summary>
+sealed class HeldAdNetwork : OloIAdsManager
 {
     public readonly List<(string Placement, Action<bool> Answer)> asked = new();
-    public bool IsOpenAdReady => false;
-    public void ShowOpenAd(string placement, Action<bool> closed) => closed(false);
-    public void ShowRewarded(string placement, Action<bool> rewarded) => asked.Add((placement, rewarded));
+    string placement = "";
+    public void SetPlacement(string placement) => this.placement = placement;
+    public void ShowRewarded(Action<bool> onRewarded) => asked.Add((placement, onRewarded));
+    public bool IsRewardedReady() => true;
+    public bool IsInterstitialReady() => false;
+    public bool IsOpenAdReady() => false;
+    public void ShowInterstitial(Action onClosed) => onClosed();
+    public void ShowOpenAd(Action<bool> onClosed) => onClosed(false);
+    public void SetBannerPosition(OloAdsBannerPosition position) { }
+    public void ShowBanner() { }
+    public void HideBanner() { }
 }
 
 public class LUpgradeTests : IDisposable
@@ -22,8 +30,7 @@ public class LUpgradeTests : IDisposable
     {
         f.Start(host =>
         {
-            if (host.Services.Get<IAdNetwork>() is { } network) host.Services.Remove(network);
-            host.Services.TryAdd<IAdNetwork>(ads);
+            host.Services.TryAdd<OloIAdsManager>(ads);
         });
         Assert.True(f.RunUntilMartLoaded());
     }

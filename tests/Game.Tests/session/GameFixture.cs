@@ -11,11 +11,21 @@ sealed class GameFixture : IDisposable
     public DateTime now = new(2026, 12, 1, 10, 0, 0);
 
     public readonly string contentDir;
-    /// <summary>Setting flags the game starts with, as on the command line.</summary>
-    public readonly Dictionary<string, string> flags = new();
+    /// <summary>
+    /// Settings flags of every start, as on the command line. By default the demo ad network fills nothing,
+    /// so a test about something else never has a full-screen ad stop its game; the ads tests ask for fill.
+    /// </summary>
+    public readonly Dictionary<string, string> flags = new(NoAds);
 
-    public GameFixture(string? dataDir = null, string? contentDir = null, bool start = true)
+    public static readonly IReadOnlyDictionary<string, string> NoAds = new Dictionary<string, string> { ["demoAdFillRate"] = "0" };
+
+    public GameFixture(string? dataDir = null, string? contentDir = null, bool start = true, IReadOnlyDictionary<string, string>? flags = null)
     {
+        if (flags != null)
+        {
+            this.flags.Clear();
+            foreach (var (key, value) in flags) this.flags[key] = value;
+        }
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "candymarts-tests", Guid.NewGuid().ToString("N"));
         this.contentDir = contentDir ?? Folders.FindContent();
         Directory.CreateDirectory(this.dataDir);

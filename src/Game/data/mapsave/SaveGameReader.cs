@@ -81,7 +81,8 @@ static class SaveGameReader
         {
             isUnlock = r.Bool(e, "isUnlock", path),
             isBuildActive = r.Bool(e, "isBuildActive", path),
-            currentPrice = r.Int(e, "currentPrice", path, fullPrice, 0),
+            // −1 is a spot paid with an ad, kept as it was stored.
+            currentPrice = r.Int(e, "currentPrice", path, fullPrice, -1),
             productCount = r.Int(e, "productCount", path, 0, 0),
         };
         if (e.TryGetProperty("materialCounts", out var m) && m.ValueKind != JsonValueKind.Null)

@@ -1,0 +1,136 @@
+using System.Globalization;
+using CandyMarts.Engine;
+using OloSdk;
+
+namespace CandyMarts;
+
+/// <summary>
+/// When the game offers an interstitial on its own: the HUD's count-down, cut short when the player stands
+/// idle on the main screen, lifted after a rewarded ad; the unlocks that are dear enough to earn one; and
+/// the count of interstitials shown today. The session's part; the HUD shows the count-down it is told to.
+/// </summary>
+public sealed class InterstitialPacing : IPlayerActivity
+{
+    /// <summary>Seconds of the count-down after an interstitial that could not be shown.</summary>
+    public const float RETRY_SECONDS = 10f;
+    /// <summary>Seconds the count-down is cut to after the player stood idle.</summary>
+    public const float IDLE_CUT_SECONDS = 5f;
+    /// <summary>Seconds of the first count-down on mart 1, started by the unlock that reaches its threshold.</summary>
+    public const float MAP1_FIRST_SECONDS = 10f;
+    public const string PLACEMENT_AUTO = "_Inter_AutoShow";
+    public const string PLACEMENT_UNLOCK = "_Inter_UnlockLocation";
+
+    readonly GamePlayController session;
+    bool idleRunning, idleOneMoreFrame;
+    float idleLeft;
+
+    public InterstitialPacing(GamePlayController session) => this.session = session;
+
+
+    GameHost Host => session.Host;
+    GameConfig Config => CharacterConfig.Of(Host);
+    LGamePlay? Hud => session.uiGamePlay;
+    bool IsMart1 => session._mapConfig.mapId == 1;
+    string Level => session._mapConfig.mapId.ToString(CultureInfo.InvariantCulture);
+
+    public void SetAllowAutoInter(bool allow) => session.AutoInter.SetAllowAutoInter(allow);
+
+    public bool IsAllowAutoInter() => session.AutoInter.IsAllowed;
+
+    /// <summary>An unlock or upgrade of this price is dear enough to earn an interstitial.</summary>
+    public bool IsInterUpgradeShow(int price) => Config.INTER_UPGRADE_SHOW && price >= Config.INTER_MONEY_MIN * session._mapConfig.moneyBase;
+
+    /// <summary>Stops the idle wait and restarts the HUD's count-down.</summary>
+    public void ResetTimeInter(float time)
+    {
+        PlayerIdleAdStop();
+        Hud?.StartInterAdsProgress(time);
+    }
+
+    /// <summary>The greeting of a map start: the count-down runs, except on mart 1 before it has come far enough.</summary>
+    public void MapStarted()
+    {
+        session.AutoInter.SetAllowAutoInter(true);
+        if (Hud == null || (IsMart1 && session.Mart.Progress < Config.INTER_MAP1_PROGRESS_SHOW)) return;
+        Hud.ShowInterAdsProgress();
+        Hud.StartInterAdsProgress(Config.INTER_AUTO_TIME);
+    }
+
+    /// <summary>A rewarded ad that paid lifts the count-down to at least the reset time.</summary>
+    public void OnAdRewardedSuccess()
+    {
+        var hud = Hud;
+        if (hud == null || !hud.IsInterAdsProgressShown) return;
+        float reset = Config.INTER_RESET_TIME;
+        if (hud.InterAdTime() < reset) hud.StartInterAdsProgress(reset);
+    }
+
+    /// <summary>
+    /// The count-down has run out: when interstitials are allowed, the HUD is the top screen and one is
+    /// ready and spaced, show it; true when it was tried. Shown or not, the count-down starts again.
+    /// </summary>
+    public bool TryAutoShow()
+    {
+        var hud = Hud;
+        if (hud == null || !IsAllowAutoInter() || !hud.IsTopScreen || !OloAdsSdk.IsInterstitialReadyAndOkToShow(Host)) return false;
+        bool shown = OloAdsSdk.ShowInterstitial(Host, null, session.sceneName + PLACEMENT_AUTO, true, "level", Level);
+        if (shown) Host.Profile?.AddCountInterToday();
+        hud.StartInterAdsProgress(shown ? Config.INTER_AUTO_TIME : RETRY_SECONDS);
+        PlayerIdleAdStart();
+        return true;
+    }
+
+    /// <summary>After an unlock: mart 1's count-down appears at its threshold, and a dear unlock offers a paced interstitial.</summary>
+    public void OnUnlocked(int index, int price)
+    {
+        var hud = Hud;
+        if (hud != null && IsMart1 && !hud.IsInterAdsProgressShown && session.Mart.Progress >= Config.INTER_MAP1_PROGRESS_SHOW)
+        {
+            hud.ShowInterAdsProgress();
+            hud.StartInterAdsProgress(MAP1_FIRST_SECONDS);
+        }
+        // The unlocks that ask for a store rating show no interstitial.
+        if (IsMart1 ? index == 9 : index is 1 or 15 or 30) return;
+        if (!IsInterUpgradeShow(price)) return;
+        if (!OloAdsSdk.ShowInterstitial(Host, null, session.sceneName + PLACEMENT_UNLOCK, false, "level", Level)) return;
+        ResetTimeInter(Config.INTER_AUTO_TIME);
+        Host.Profile?.AddCountInterToday();
+    }
+
+    /// <summary>The player stopped walking: with the count-down on screen, a fresh idle wait starts.</summary>
+    public void PlayerIdleAdStart()
+    {
+        if (Hud?.IsInterAdsProgressShown != true) return;
+        idleRunning = true;
+        idleOneMoreFrame = false;
+        idleLeft = Config.INTER_PLAYER_IDLE_TIME;
+    }
+
+    /// <summary>The player walks again: the idle wait is off.</summary>
+    public void PlayerIdleAdStop() => idleRunning = false;
+
+    /// <summary>
+    /// One frame of the idle wait. It counts only while automatic interstitials are allowed and the HUD is
+    /// the top screen (and one frame more once it is again); when it runs out, the count-down is cut short.
+    /// </summary>
+    public void Tick(float deltaTime)
+    {
+        if (!idleRunning || !IsAllowAutoInter()) return;
+        if (Hud?.IsTopScreen != true)
+        {
+            idleOneMoreFrame = true;
+            return;
+        }
+        if (idleOneMoreFrame)
+        {
+            idleOneMoreFrame = false;
+            return;
+        }
+        if (idleLeft <= 0f)
+        {
+            ResetTimeInter(IDLE_CUT_SECONDS);
+            return;
+        }
+        idleLeft -= deltaTime;
+    }
+}

@@ -1,0 +1,165 @@
+using CandyMarts.Engine;
+using OloSdk;
+
+namespace CandyMarts.Game.Tests.session;
+
+/// <summary>The HUD's count-down to the next interstitial in a running mart, on the game's clock.</summary>
+public class InterstitialPacingTests
+{
+    static AdsGame Mart(float fill = 1f) => new(fill, tune: c => c.INTER_MAP1_PROGRESS_SHOW = 0f);
+
+    [Fact]
+    public void The_count_down_starts_at_ninety_and_its_end_shows_an_interstitial_that_is_counted()
+    {
+        using var game = Mart();
+        Assert.True(game.Hud.IsInterAdsProgressShown);
+        Assert.InRange(game.Hud.InterAdTime(), 89f, 90f);
+        game.Play(game.Hud.InterAdTime() - 6f);
+        Assert.Null(game.Card);
+        Assert.False(game.Hud.goInterAds.Active);
+        game.Play(1.1);
+        Assert.True(game.Hud.goInterAds.Active);
+        Assert.Equal("5", game.Hud.txtInterAds.Text);
+        Assert.True(game.RunUntil(() => game.Card != null, 6f));
+        Assert.Equal("AMap01" + InterstitialPacing.PLACEMENT_AUTO, game.Card!.Placement);
+        Assert.Equal(AdFormat.Interstitial, game.Card.Format);
+        Assert.True(game.Host.Pauses.IsPaused);
+        Assert.Equal(1, game.Host.Profile!.User!.countInterToday);
+        Assert.Equal(1, game.Host.Profile!.User!.countInter);
+        Assert.InRange(game.Hud.InterAdTime(), 89.9f, 90f);
+        game.CloseCard();
+        Assert.False(game.Host.Pauses.IsPaused);
+        // A player who walks on (an idle one would have the count-down cut short).
+        game.Session.Inter.PlayerIdleAdStop();
+        game.Play(60);
+        Assert.InRange(game.Hud.InterAdTime(), 29f, 31f);
+    }
+
+    [Fact]
+    public void On_mart_one_the_count_down_waits_for_the_progress_threshold()
+    {
+        using var game = new AdsGame();
+        Assert.False(game.Hud.IsInterAdsProgressShown);
+        game.Play(120);
+        Assert.Null(game.Card);
+        Assert.Equal(0, game.Host.Profile!.User!.countInterToday);
+    }
+
+    // count-down left when the player stops, idle seconds, walks again before the end → count-down after
+    [Theory]
+    [InlineData(80f, 10.2, false, 5f)]
+    [InlineData(80f, 9.5, false, 70.5f)]
+    [InlineData(80f, 10.2, true, 69.8f)]
+    [InlineData(3f, 10.2, false, 5f)]
+    public void Standing_idle_on_the_main_screen_cuts_the_count_down_to_five_seconds(float left, double idle, bool walksAgain, float expected)
+    {
+        using var game = Mart();
+        game.Hud.StartInterAdsProgress(left);
+        game.Session.Inter.PlayerIdleAdStart();
+        if (walksAgain)
+        {
+            game.Play(idle - 0.5);
+            game.Session.Inter.PlayerIdleAdStop();
+            game.Play(0.5);
+        }
+        else game.Play(idle);
+        if (left < idle) return;
+        Assert.InRange(game.Hud.InterAdTime(), expected - 0.3f, expected + 0.3f);
+    }
+
+    [Fact]
+    public void The_idle_wait_does_not_count_while_a_screen_covers_the_hud_or_interstitials_are_held_back()
+    {
+        using var game = Mart();
+        game.Hud.StartInterAdsProgress(80f);
+        game.Session.Inter.PlayerIdleAdStart();
+        var popup = LPopup.OpenPopup(game.Host, "T", "a screen over the HUD", true)!;
+        game.Play(12);
+        Assert.InRange(game.Hud.InterAdTime(), 67f, 69f);
+        popup.Close();
+        var holder = new object();
+        game.Session.AutoInter.Hold(holder);
+        game.Play(12);
+        Assert.InRange(game.Hud.InterAdTime(), 55f, 57f);
+        game.Session.AutoInter.Release(holder);
+        game.Play(10.5);
+        Assert.InRange(game.Hud.InterAdTime(), 4f, 5f);
+    }
+
+    // count-down left → after a rewarded ad that paid
+    [Theory]
+    [InlineData(30f, 120f)]
+    [InlineData(119f, 120f)]
+    [InlineData(130f, 130f)]
+    public void A_paid_rewarded_ad_lifts_the_count_down_to_at_least_the_reset_time(float left, float after)
+    {
+        using var game = Mart();
+        game.Hud.StartInterAdsProgress(left);
+        Assert.True(game.RunUntil(() => game.Network.IsReady(AdFormat.Rewarded, "demo_rewarded"), 5f));
+        bool? paid = null;
+        OloAdsSdk.ShowRewarded(game.Host, g => paid = g, "test");
+        game.CloseCard();
+        Assert.True(paid);
+        Assert.InRange(game.Hud.InterAdTime(), after - 0.2f, after);
+    }
+
+    [Fact]
+    public void With_no_ad_to_show_the_run_out_count_down_keeps_trying_each_second_and_shows_one_when_it_comes()
+    {
+        using var game = Mart(fill: 0f);
+        game.Hud.StartInterAdsProgress(2f);
+        game.Play(30);
+        Assert.Null(game.Card);
+        Assert.Equal(0f, game.Hud.InterAdTime());
+        Assert.Equal("0", game.Hud.txtInterAds.Text);
+        game.Network.FillRate = 1f;
+        Assert.True(game.RunUntil(() => game.Card != null, 70f));
+        game.CloseCard();
+        Assert.InRange(game.Hud.InterAdTime(), 89f, 90f);
+    }
+
+    [Fact]
+    public void A_run_out_count_down_waits_while_a_screen_covers_the_hud_and_while_interstitials_are_held_back()
+    {
+        using var game = Mart();
+        game.Hud.StartInterAdsProgress(1f);
+        var popup = LPopup.OpenPopup(game.Host, "T", "covering", true)!;
+        game.Play(5);
+        Assert.Null(game.Card);
+        popup.Close();
+        game.Session.Inter.SetAllowAutoInter(false);
+        game.Play(5);
+        Assert.Null(game.Card);
+        game.Session.Inter.SetAllowAutoInter(true);
+        game.Play(1.1);
+        Assert.NotNull(game.Card);
+    }
+
+    [Fact]
+    public void Interstitials_shown_today_are_counted_each_time()
+    {
+        using var game = Mart();
+        for (int i = 0; i < 3; i++)
+        {
+            game.Hud.StartInterAdsProgress(1f);
+            Assert.True(game.RunUntil(() => game.Card != null, 15f));
+            game.CloseCard();
+            game.Play(11);
+        }
+        var user = game.Host.Profile!.User!;
+        Assert.Equal((3, 3), (user.countInterToday, user.countInter));
+    }
+
+    // INTER_UPGRADE_SHOW, price, the map's money base 10 and INTER_MONEY_MIN 20 → earns an interstitial
+    [Theory]
+    [InlineData(true, 199, false)]
+    [InlineData(true, 200, true)]
+    [InlineData(false, 5000, false)]
+    [InlineData(true, -1, false)]
+    public void Only_a_dear_enough_unlock_or_upgrade_earns_an_interstitial(bool upgradeShow, int price, bool earns)
+    {
+        using var game = new AdsGame(tune: c => c.INTER_UPGRADE_SHOW = upgradeShow);
+        Assert.Equal(10, game.Session._mapConfig.moneyBase);
+        Assert.Equal(earns, game.Session.Inter.IsInterUpgradeShow(price));
+    }
+}
