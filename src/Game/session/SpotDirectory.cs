@@ -143,12 +143,4 @@ public sealed class SpotDirectory
             if (till.GameObject.ActiveInHierarchy) return true;
         return false;
     }
-
-    /// <summary>True when a hired worker's post is open (the player's own post does not count).</summary>
-    public bool AnyWorkerPostOpen()
-    {
-        foreach (var post in posts)
-            if (post.playerAI is PlayerAIBase && post.GameObject.ActiveInHierarchy) return true;
-        return false;
-    }
 }
