@@ -32,7 +32,7 @@ sealed class GameWindow : IDisposable
         renderer = new SceneRenderer(library, message => Console.Error.WriteLine(message));
         fonts = FontSet.Load();
         if (!fonts.IsTrueType) Console.Error.WriteLine("No TrueType font found; using the built-in one.");
-        icons = new ModelIconAtlas(library, message => Console.Error.WriteLine(message));
+        icons = new ModelIconAtlas(library, message => Console.Error.WriteLine(message), renderer.Models);
         layers.Add(new CanvasLayer(fonts, icons));
         layers.Add(new FrameStatsLayer(renderer));
     }
