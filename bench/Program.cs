@@ -13,6 +13,7 @@ static class Program
         ("bot", BotFrameBench.Run),
         ("render", BuiltMartRenderBench.Run),
         ("render", RenderBench.Run),
+        ("window", WindowFrameBench.Run),
     };
 
     static int Main(string[] args)
