@@ -27,12 +27,12 @@ static class BuiltMartRenderBench
         try
         {
             string save = Path.Combine(root, "save");
-            var (open, stocked, notes) = BuildSave(save);
+            var contents = BuildSave(save);
             double bare = Bare();
             double shortRun = Timed(save, Path.Combine(root, "short"), Short);
             double longRun = Timed(save, Path.Combine(root, "long"), Long);
             double fps = (Long - Short) / Math.Max(longRun - shortRun, 1e-6);
-            output.WriteLine($"render built: bare window {bare:0} fps; AMap01 with {open} spots open, {stocked} items on shelves and {notes} banknotes at the till: {fps:0} fps at 1280x720");
+            output.WriteLine($"render built: bare window {bare:0} fps; AMap01 with {contents}: {fps:0} fps at 1280x720");
         }
         finally
         {
@@ -41,44 +41,16 @@ static class BuiltMartRenderBench
     }
 
     /// <summary>Opens every spot of the first mart, fills its shelves and puts money on its till, and saves.</summary>
-    static (int Open, int Stocked, int Notes) BuildSave(string folder)
+    static BuiltMart.Contents BuildSave(string folder)
     {
         var host = new GameHost(seed: 9);
         CandyGame.Install(host, new GameOptions { ContentDir = Folders.FindContent(), DataDir = folder, Warn = _ => { } });
         // Through the boot scene, so the profile and the mart's save are kept in the folder.
         host.Scenes.LoadScene(SceneStart.SCENE);
-        GamePlayController? session = null;
-        for (int i = 0; i < 1200 && session?.Mart.AllowSaveGame != true; i++)
-        {
-            host.Tick(1f / 60f);
-            session = GamePlayController.Get(host);
-        }
-        if (session == null) throw new InvalidOperationException("the mart did not load");
-        int open = 0;
-        for (int i = 1; i < session.Spots.Builds.Count; i++)
-            if (session.Spots.Builds[i] is { } pad)
-            {
-                session.Mart.UnlockLocation(pad);
-                open++;
-            }
-        for (int i = 0; i < 60; i++) host.Tick(1f / 60f);
-        int stocked = 0, notes = 0;
-        foreach (var spot in session.Spots.All)
-        {
-            if (spot is LocationShelves shelf)
-            {
-                shelf.LoadFromSave(shelf.product.positions.Count);
-                stocked += shelf.GetProductCount();
-            }
-            else if (spot is LocationCashier till)
-            {
-                till.LoadFromSave(till.ItemMax * 3 / 4);
-                notes += till.itemMoneys.Count;
-            }
-        }
-        for (int i = 0; i < 30; i++) host.Tick(1f / 60f);
+        var session = BuiltMart.WaitForSession(host, 1200) ?? throw new InvalidOperationException("the mart did not load");
+        var contents = BuiltMart.BuildOut(host, session);
         host.SendApplicationQuit();
-        return (open, stocked, notes);
+        return contents;
     }
 
     /// <summary>

@@ -14,6 +14,7 @@ static class Program
         ("render", BuiltMartRenderBench.Run),
         ("staff", StaffFrameBench.Run),
         ("render", RenderBench.Run),
+        ("window", WindowFrameBench.Run),
     };
 
     static int Main(string[] args)

@@ -32,13 +32,16 @@ sealed class GameWindow : IDisposable
         renderer = new SceneRenderer(library, message => Console.Error.WriteLine(message));
         fonts = FontSet.Load();
         if (!fonts.IsTrueType) Console.Error.WriteLine("No TrueType font found; using the built-in one.");
-        icons = new ModelIconAtlas(library, message => Console.Error.WriteLine(message));
+        icons = new ModelIconAtlas(library, message => Console.Error.WriteLine(message), renderer.Models);
         layers.Add(new CanvasLayer(fonts, icons));
         layers.Add(new FrameStatsLayer(renderer));
     }
 
-    /// <summary>Opens the window (the caller has checked there is a display) and runs until it closes or a stop signal comes.</summary>
-    public static int Run(GameHost host, LaunchOptions options, string content, Action openScene, StopSignals stop)
+    /// <summary>
+    /// Opens the window (the caller has checked there is a display) and runs until it closes or a stop
+    /// signal comes. A counted run fills <paramref name="steady"/> when given, for a caller that wants the figures.
+    /// </summary>
+    public static int Run(GameHost host, LaunchOptions options, string content, Action openScene, StopSignals stop, SteadyFrames? steady = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // 4x multisampling smooths the stair-stepped edges; measured with bench/ render, the built mart
@@ -61,7 +64,7 @@ sealed class GameWindow : IDisposable
         using (var window = new GameWindow(host, options, content, stop))
         {
             openScene();
-            result = window.Loop();
+            result = window.Loop(steady ?? new SteadyFrames(options.Frames));
         }
         host.Audio.Backend = new NullAudioBackend();
         audio.Dispose();
@@ -69,12 +72,11 @@ sealed class GameWindow : IDisposable
         return result;
     }
 
-    int Loop()
+    int Loop(SteadyFrames steady)
     {
         var clock = Stopwatch.StartNew();
         int frames = 0;
         bool saved = options.ScreenshotPath == null;
-        long allocatedAtHalf = 0;
         while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -90,20 +92,17 @@ sealed class GameWindow : IDisposable
             renderer.Draw(host);
             foreach (var layer in layers) layer.Draw(host, w, h);
             frames++;
-            if (frames == options.Frames / 2) allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
+            if (options.Frames > 0) steady.Mark(frames);
             bool last = options.Frames > 0 && frames >= options.Frames;
             if (last && !saved) saved = ScreenCapture.Save(options.ScreenshotPath!, Console.Error);
             Raylib.EndDrawing();
             if (last) break;
         }
+        double seconds = clock.Elapsed.TotalSeconds;
         host.SendApplicationQuit();
         if (options.Frames > 0)
-        {
-            double seconds = clock.Elapsed.TotalSeconds;
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf;
-            int steady = frames - options.Frames / 2;
-            Console.WriteLine($"Rendered {frames} frames in {seconds:0.000} s ({frames / Math.Max(seconds, 1e-9):0.0} fps), {renderer.DrawCalls} draw calls in the last frame, {allocated / Math.Max(steady, 1)} bytes allocated per frame over the last {steady}.");
-        }
+            Console.WriteLine($"Rendered {frames} frames in {seconds:0.000} s ({frames / Math.Max(seconds, 1e-9):0.0} fps), {renderer.DrawCalls} draw calls in the last frame, "
+                + $"{steady.BytesPerFrame} bytes allocated per frame over the last {steady.Frames} ({steady.AllocatingFrames} of them allocated; {steady.FramesPerSecond:0.0} fps).");
         return saved ? 0 : 2;
     }
 

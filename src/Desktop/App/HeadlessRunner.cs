@@ -13,18 +13,18 @@ static class HeadlessRunner
     {
         openScene();
         var clock = Stopwatch.StartNew();
-        long frames = 0, allocatedAtHalf = 0;
+        long frames = 0;
+        var steady = new SteadyFrames(options.Frames);
         while (!stop.Requested && (options.Frames == 0 || frames < options.Frames))
         {
             host.Tick(FrameSeconds);
             frames++;
-            if (frames == options.Frames / 2) allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
+            if (options.Frames > 0) steady.Mark(frames);
         }
-        host.SendApplicationQuit();
         double seconds = clock.Elapsed.TotalSeconds;
-        long steady = frames - options.Frames / 2;
-        long perFrame = options.Frames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf) / Math.Max(steady, 1) : 0;
-        Console.WriteLine($"Ran {frames} frames headless in {seconds:0.000} s ({frames / Math.Max(seconds, 1e-9):0} frames/s), {host.Time.Time:0.0} s of game time, {perFrame} bytes allocated per frame over the last {steady}.");
+        host.SendApplicationQuit();
+        Console.WriteLine($"Ran {frames} frames headless in {seconds:0.000} s ({frames / Math.Max(seconds, 1e-9):0} frames/s), {host.Time.Time:0.0} s of game time, "
+            + $"{steady.BytesPerFrame} bytes allocated per frame over the last {steady.Frames} ({steady.AllocatingFrames} of them allocated).");
         return 0;
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using CandyMarts.Engine;
 using Raylib_cs;
 
 namespace CandyMarts.Desktop.Rendering;
@@ -8,16 +10,45 @@ static unsafe class GpuMesh
     /// <summary>Uploads a mesh; a dynamic one keeps its buffers writable for <see cref="UpdatePositionsAndColours"/>.</summary>
     public static Mesh Upload(MeshData data, bool dynamic = false)
     {
-        var mesh = new Mesh { VertexCount = data.VertexCount, TriangleCount = data.TriangleCount };
-        int n = data.VertexCount;
-        mesh.Vertices = Raylib.New<float>((uint)(n * 3));
-        mesh.Normals = Raylib.New<float>((uint)(n * 3));
-        mesh.TexCoords = Raylib.New<float>((uint)(n * 2));
-        mesh.Colors = Raylib.New<byte>((uint)(n * 4));
-        mesh.Indices = Raylib.New<ushort>((uint)Math.Max(data.Indices.Count, 3));
+        var mesh = Allocate(data.VertexCount, data.Indices.Count);
         Fill(mesh, data);
         Raylib.UploadMesh(ref mesh, dynamic);
         return mesh;
+    }
+
+    /// <summary>
+    /// A mesh with room for this many vertices and indices in native memory, to be filled with
+    /// <see cref="WriteMoved"/> and sent with <see cref="Raylib.UploadMesh"/>; nothing of it is on the managed heap.
+    /// </summary>
+    public static Mesh Allocate(int vertexCount, int indexCount)
+    {
+        var mesh = new Mesh { VertexCount = vertexCount, TriangleCount = indexCount / 3 };
+        mesh.Vertices = Raylib.New<float>((uint)(vertexCount * 3));
+        mesh.Normals = Raylib.New<float>((uint)(vertexCount * 3));
+        mesh.TexCoords = Raylib.New<float>((uint)(vertexCount * 2));
+        mesh.Colors = Raylib.New<byte>((uint)(vertexCount * 4));
+        mesh.Indices = Raylib.New<ushort>((uint)Math.Max(indexCount, 3));
+        return mesh;
+    }
+
+    /// <summary>
+    /// Writes a mesh moved by the matrix and coloured by the tint into an allocated one, from the given
+    /// vertex and index on, exactly as <see cref="MeshData.Append"/> would merge it.
+    /// </summary>
+    public static void WriteMoved(Mesh mesh, int vertexAt, int indexAt, MeshData data, in Matrix4x4 transform, Rgba tint)
+    {
+        for (int i = 0; i < data.VertexCount; i++)
+        {
+            data.Moved(i, transform, tint, out var p, out var nn, out var c);
+            var uv = data.TexCoords[i];
+            int v = vertexAt + i;
+            mesh.Vertices[v * 3] = p.X; mesh.Vertices[v * 3 + 1] = p.Y; mesh.Vertices[v * 3 + 2] = p.Z;
+            mesh.Normals[v * 3] = nn.X; mesh.Normals[v * 3 + 1] = nn.Y; mesh.Normals[v * 3 + 2] = nn.Z;
+            mesh.TexCoords[v * 2] = uv.X; mesh.TexCoords[v * 2 + 1] = uv.Y;
+            mesh.Colors[v * 4] = c.R; mesh.Colors[v * 4 + 1] = c.G; mesh.Colors[v * 4 + 2] = c.B; mesh.Colors[v * 4 + 3] = c.A;
+        }
+        var indices = data.Indices;
+        for (int i = 0; i < indices.Count; i++) mesh.Indices[indexAt + i] = (ushort)(indices[i] + vertexAt);
     }
 
     /// <summary>Rewrites the positions and colours of a dynamic mesh made with room for at least this data.</summary>

@@ -51,17 +51,25 @@ sealed class MeshData
     public void Append(MeshData other, Matrix4x4 transform, Rgba tint)
     {
         int start = Positions.Count;
-        bool white = tint == Rgba.White;
         for (int i = 0; i < other.Positions.Count; i++)
         {
-            var n = Vector3.TransformNormal(other.Normals[i], transform);
-            float len = n.Length();
-            Positions.Add(Vector3.Transform(other.Positions[i], transform));
-            Normals.Add(len > 1e-8f ? n / len : Vector3.UnitY);
-            Colours.Add(white ? other.Colours[i] : Multiply(other.Colours[i], tint));
+            other.Moved(i, transform, tint, out var position, out var normal, out var colour);
+            Positions.Add(position);
+            Normals.Add(normal);
+            Colours.Add(colour);
             TexCoords.Add(other.TexCoords[i]);
         }
         for (int i = 0; i < other.Indices.Count; i++) Indices.Add((ushort)(other.Indices[i] + start));
+    }
+
+    /// <summary>Vertex <paramref name="i"/> moved by the matrix (its normal turned with it) and coloured by the tint.</summary>
+    public void Moved(int i, in Matrix4x4 transform, Rgba tint, out Vector3 position, out Vector3 normal, out Rgba colour)
+    {
+        var n = Vector3.TransformNormal(Normals[i], transform);
+        float len = n.Length();
+        position = Vector3.Transform(Positions[i], transform);
+        normal = len > 1e-8f ? n / len : Vector3.UnitY;
+        colour = tint == Rgba.White ? Colours[i] : Multiply(Colours[i], tint);
     }
 
     public void Clear()

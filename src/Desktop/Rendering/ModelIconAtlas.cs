@@ -20,8 +20,11 @@ sealed class ModelIconAtlas : IDisposable
     RenderTexture2D target;
     bool hasTarget;
 
-    /// <summary>Renders every model of the library; with no usable render target only marker colours are kept.</summary>
-    public ModelIconAtlas(ModelLibrary library, Action<string> log)
+    /// <summary>
+    /// Renders every model of the library, from the meshes of <paramref name="built"/> when given (the
+    /// scene's own, so no model is built twice); with no usable render target only marker colours are kept.
+    /// </summary>
+    public ModelIconAtlas(ModelLibrary library, Action<string> log, ModelMeshCache? built = null)
     {
         var ids = new List<string>(library.Ids);
         ids.Sort(StringComparer.Ordinal);
@@ -44,7 +47,7 @@ sealed class ModelIconAtlas : IDisposable
             log($"The icon atlas holds {columns * rows} of {ids.Count} models; the rest are drawn as markers.");
             ids.RemoveRange(columns * rows, ids.Count - columns * rows);
         }
-        Render(library, ids, columns);
+        Render(library, built, ids, columns);
     }
 
     /// <summary>The atlas texture, valid while the atlas lives and has pictures.</summary>
@@ -59,7 +62,7 @@ sealed class ModelIconAtlas : IDisposable
     /// <summary>Colour of the plain marker drawn for a model icon without a picture: the model's main colour, or pink for an unknown model.</summary>
     public Rgba MarkerColour(string icon) => markerColours.TryGetValue(icon, out var c) ? c : new Rgba(255, 105, 160);
 
-    void Render(ModelLibrary library, List<string> ids, int columns)
+    void Render(ModelLibrary library, ModelMeshCache? built, List<string> ids, int columns)
     {
         using var shader = new LitShader();
         var light = new LightSettings { Rim = 0.3f, AmbientIntensity = 0.6f };
@@ -79,18 +82,19 @@ sealed class ModelIconAtlas : IDisposable
         {
             var model = library.Get(ids[i]);
             if (model == null) continue;
-            var data = PrimitiveGeometry.BuildModel(model);
+            var prebuilt = built?.Get(ids[i]);
+            var data = prebuilt?.Data ?? PrimitiveGeometry.BuildModel(model);
             if (data.VertexCount == 0) continue;
             int x = i % columns * CELL, y = i / columns * CELL;
             var (centre, half, near, far) = IconFraming.Fit(data.Positions);
             var (view, projection) = IconFraming.Matrices(centre, half, near, far);
-            var mesh = GpuMesh.Upload(data);
+            var mesh = prebuilt?.Mesh ?? GpuMesh.Upload(data);
             Rlgl.Viewport(x, y, CELL, CELL);
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
             Raylib.DrawMesh(mesh, shader.SingleMaterial, Matrix4x4.Identity);
             Rlgl.DrawRenderBatchActive();
-            Raylib.UnloadMesh(mesh);
+            if (prebuilt == null) Raylib.UnloadMesh(mesh);
             cells[ModelIcon.PREFIX + ids[i]] = new Rectangle(x, y, CELL, -CELL);
         }
         Rlgl.DisableDepthTest();

@@ -27,9 +27,11 @@ sealed class RenderModel
     internal Matrix4x4[] Instances = new Matrix4x4[16];
     internal int InstanceCount;
 
-    internal void AddInstance(in Matrix4x4 raylibMatrix)
+    // A frame never holds more copies than there are moving renderers, so a model that outgrows its
+    // buffer takes room for all of them at once instead of doubling again each time a crowd grows.
+    internal void AddInstance(in Matrix4x4 raylibMatrix, int mostCopies)
     {
-        if (InstanceCount == Instances.Length) Array.Resize(ref Instances, Instances.Length * 2);
+        if (InstanceCount == Instances.Length) Array.Resize(ref Instances, Math.Max(Instances.Length * 2, mostCopies));
         Instances[InstanceCount++] = raylibMatrix;
     }
 }
@@ -48,6 +50,15 @@ sealed class ModelMeshCache : IDisposable
     {
         this.library = library;
         this.log = log;
+    }
+
+    /// <summary>
+    /// Builds every model of the library now, so the first crate packed or the first pad opened in play
+    /// draws without building (and allocating) in the middle of a frame.
+    /// </summary>
+    public void BuildAll()
+    {
+        foreach (var id in library.Ids) Get(id);
     }
 
     /// <summary>Every model built so far.</summary>

@@ -25,9 +25,13 @@ sealed class SceneRenderer : IDisposable
     public SceneRenderer(ModelLibrary library, Action<string> log)
     {
         models = new ModelMeshCache(library, log);
+        models.BuildAll();
         canInstance = shader.CanInstance;
         if (!canInstance) log("Instanced drawing is not available; drawing copies one by one.");
     }
+
+    /// <summary>Every model of the library, built into meshes once at start.</summary>
+    public ModelMeshCache Models => models;
 
     /// <summary>Draw calls issued by the last frame (for the benchmarks and the frame counter).</summary>
     public int DrawCalls { get; private set; }
@@ -82,7 +86,7 @@ sealed class SceneRenderer : IDisposable
             if (r.Tint == Rgba.White)
             {
                 if (model.InstanceCount == 0) grouped.Add(model);
-                model.AddInstance(raylibMatrix);
+                model.AddInstance(raylibMatrix, renderers.Count);
                 continue;
             }
             shader.SetTint(r.Tint);

@@ -6,7 +6,8 @@ namespace CandyMarts.Desktop.Rendering;
 
 /// <summary>
 /// The scenery that never moves, merged into as few meshes as 16-bit indices allow, rebuilt only
-/// when the set of static renderers changes.
+/// when the set of static renderers changes. A rebuild writes straight into the meshes' native
+/// buffers, so opening a pad costs no managed memory however large the store has grown.
 /// </summary>
 sealed class StaticBatch : IDisposable
 {
@@ -21,19 +22,24 @@ sealed class StaticBatch : IDisposable
         if (builtVersion == world.StaticVersion) return;
         builtVersion = world.StaticVersion;
         Release();
-        var current = new MeshData();
-        foreach (var renderer in world.StaticRenderers)
+        var renderers = world.StaticRenderers;
+        int first = 0;
+        while (first < renderers.Count)
         {
-            if (!renderer.Visible) continue;
-            var model = models.Get(renderer.ModelId);
-            if (current.VertexCount + model.Data.VertexCount > MeshData.MaxVertices)
+            // One chunk: the visible renderers from here on that fit under the vertex limit together.
+            int vertices = 0, indices = 0, end = first;
+            for (; end < renderers.Count; end++)
             {
-                Flush(current);
-                current = new MeshData();
+                var renderer = renderers[end];
+                if (!renderer.Visible) continue;
+                var data = models.Get(renderer.ModelId).Data;
+                if (vertices > 0 && vertices + data.VertexCount > MeshData.MaxVertices) break;
+                vertices += data.VertexCount;
+                indices += data.Indices.Count;
             }
-            current.Append(model.Data, renderer.Transform.WorldMatrix, renderer.Tint);
+            if (vertices > 0) chunks.Add(Build(renderers, first, end, vertices, indices, models));
+            first = end;
         }
-        Flush(current);
     }
 
     public void Draw(Material material)
@@ -41,9 +47,21 @@ sealed class StaticBatch : IDisposable
         foreach (var mesh in chunks) Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
     }
 
-    void Flush(MeshData data)
+    static Mesh Build(IReadOnlyList<MeshRenderer> renderers, int first, int end, int vertices, int indices, ModelMeshCache models)
     {
-        if (data.VertexCount > 0) chunks.Add(GpuMesh.Upload(data));
+        var mesh = GpuMesh.Allocate(vertices, indices);
+        int vertexAt = 0, indexAt = 0;
+        for (int i = first; i < end; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.Visible) continue;
+            var data = models.Get(renderer.ModelId).Data;
+            GpuMesh.WriteMoved(mesh, vertexAt, indexAt, data, renderer.Transform.WorldMatrix, renderer.Tint);
+            vertexAt += data.VertexCount;
+            indexAt += data.Indices.Count;
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     void Release()

@@ -21,7 +21,8 @@ sealed unsafe class TextPainter
     /// <summary>Draws the label into its screen rectangle.</summary>
     public void Draw(UIText text, UIRect rect, float pixelScale, float alpha)
     {
-        if (text.Text.Length == 0 || text.Color.A == 0) return;
+        // Chars, not Text: a text set from a span has no string until someone asks, and drawing must not make one.
+        if (text.Chars.Length == 0 || text.Color.A == 0) return;
         var lines = text.GetLines(fonts);
         float size = text.EffectiveFontSize * pixelScale;
         if (size < 1f) return;
@@ -41,7 +42,7 @@ sealed unsafe class TextPainter
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            int count = Fill(text.Text.AsSpan(line.Start, line.Length), line.Ellipsis);
+            int count = Fill(text.Chars.Slice(line.Start, line.Length), line.Ellipsis);
             if (count == 0) continue;
             float width = fonts.MeasurePixels(codepoints.AsSpan(0, count), size, text.Bold);
             var at = new Vector2(MathF.Round(rect.X + (rect.Width - width) * across), MathF.Round(top + i * lineHeight));

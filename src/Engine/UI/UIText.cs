@@ -11,7 +11,8 @@ public readonly record struct TextLine(int Start, int Length, float Width, bool 
 /// </summary>
 public class UIText : UINode
 {
-    readonly List<TextLine> lines = new();
+    // Room for one line from the start, so a label shown for the first time mid-game lays out without allocating.
+    readonly List<TextLine> lines = new(1);
     // The characters shown; the string form is made only when someone asks for it, so a text set from
     // a span (a number written into a buffer) costs nothing while nobody reads it as a string.
     char[] chars = [];

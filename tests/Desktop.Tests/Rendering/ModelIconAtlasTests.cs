@@ -5,10 +5,13 @@ using Raylib_cs;
 
 namespace CandyMarts.Desktop.Tests.Rendering;
 
+[Collection(GlWindowCollection.Name)]
 public class ModelIconAtlasTests
 {
-    [Fact]
-    public void Every_item_kind_gets_its_own_picture_of_its_model_and_unknown_names_get_none()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // drawn from the scene renderer's meshes, as the game window does
+    public void Every_item_kind_gets_its_own_picture_of_its_model_and_unknown_names_get_none(bool fromSceneMeshes)
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "the atlas is drawn on a real GL context: run under xvfb-run (./test.sh does)");
         var library = ModelLibrary.LoadFolder(Path.Combine(Folders.FindContent(), "models"));
@@ -18,7 +21,8 @@ public class ModelIconAtlasTests
         Raylib.InitWindow(64, 64, "atlas");
         try
         {
-            using var atlas = new ModelIconAtlas(library, message => Assert.Fail(message));
+            using var scene = fromSceneMeshes ? new SceneRenderer(library, message => Assert.Fail(message)) : null;
+            using var atlas = new ModelIconAtlas(library, message => Assert.Fail(message), scene?.Models);
             Assert.False(atlas.TryGet(ModelIcon.Of("no_such_model"), out _));
             Assert.False(atlas.TryGet("star", out _));
             var image = Raylib.LoadImageFromTexture(atlas.Texture);
