@@ -50,21 +50,22 @@ static class BotFrameBench
     }
 
     /// <summary>
-    /// The same play frame by frame, with the frames in which the autosave wrote the files counted apart:
-    /// writing a save allocates (the record, the file), a steady frame must not.
+    /// The same play frame by frame, with the frames that wrote a file (the autosave, an unlock, a paid
+    /// upgrade step, a car's reward) counted apart: writing a save allocates (the record, the file), a
+    /// steady frame must not.
     /// </summary>
     static void SplitBySaves(GameHost host, GamePlayController session, TextWriter output)
     {
-        var autosave = session.GameObject.GetComponent<MapAutosave>();
+        var files = host.Profile!.Files;
         long steadyBytes = 0, saveBytes = 0, worstSteady = 0;
         int steadyFrames = 0, saveFrames = 0, allocatingFrames = 0;
         for (int i = 0; i < 36000; i++)
         {
-            int saves = autosave?.Saves ?? 0;
+            long saves = files.Writes;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Tick(1f / 60f);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if ((autosave?.Saves ?? 0) != saves)
+            if (files.Writes != saves)
             {
                 saveFrames++;
                 saveBytes += bytes;
@@ -76,6 +77,6 @@ static class BotFrameBench
             worstSteady = Math.Max(worstSteady, bytes);
         }
         output.WriteLine($"  steady frames: {steadyBytes} B over {steadyFrames} ({(double)steadyBytes / Math.Max(1, steadyFrames):0.000} B/frame; {allocatingFrames} frames allocated, at most {worstSteady} B)");
-        output.WriteLine($"  autosave frames: {saveFrames}, {(saveFrames > 0 ? saveBytes / saveFrames : 0)} B each (the map and profile written to disk)");
+        output.WriteLine($"  saving frames: {saveFrames}, {(saveFrames > 0 ? saveBytes / saveFrames : 0)} B each (the map and profile written to disk)");
     }
 }

@@ -78,6 +78,9 @@ public sealed class FileHelper
     public WriteResult WriteTextToFile(string fileName, string newData) => WriteBytesToFile(fileName, Encoding.UTF8.GetBytes(newData ?? ""));
 
     /// <summary>Replaces the file whole; on a full disk the player is told and the old file stays.</summary>
+    /// <summary>Files written whole so far, for benches that tell saving frames from the rest.</summary>
+    public long Writes { get; private set; }
+
     public WriteResult WriteBytesToFile(string fileName, ReadOnlySpan<byte> bytes)
     {
         WriteResult result;
@@ -85,6 +88,7 @@ public sealed class FileHelper
         catch (ArgumentException) { result = WriteResult.Failed; }
         if (result == WriteResult.Ok)
         {
+            Writes++;
             if (failing) Warn?.Invoke($"{GetPath(fileName)}: saving works again");
             failing = false;
             return result;
