@@ -51,24 +51,34 @@ static class BotFrameBench
 
     /// <summary>
     /// The same play frame by frame, with the frames that wrote a file (the autosave, an unlock, a paid
-    /// upgrade step, a car's reward) counted apart: writing a save allocates (the record, the file), a
-    /// steady frame must not.
+    /// upgrade step, a car's reward), logged an analytics event or heard from the ad network counted
+    /// apart: each of those hands a record to the outside (a file, a log line, an ad event) and allocates
+    /// it; a steady frame must not allocate at all.
     /// </summary>
     static void SplitBySaves(GameHost host, GamePlayController session, TextWriter output)
     {
         var files = host.Profile!.Files;
-        long steadyBytes = 0, saveBytes = 0, worstSteady = 0;
-        int steadyFrames = 0, saveFrames = 0, allocatingFrames = 0;
+        var analytics = host.Services.Get<OloSdk.OloGameConfig>();
+        long adEvents = 0;
+        var network = host.Services.Get<OloSdk.IAdMediationClient>();
+        if (network != null) network.AdEvent += (_, _, _) => adEvents++;
+        var demo = network as OloSdk.DemoAdNetwork;
+        long AdActivity() => adEvents + (demo?.Loads ?? 0) + (demo?.Shows ?? 0) + OloSdk.OloAdsSdk.RewardedAsked(host);
+        var layers = OloSdk.OloLayerController.Get(host);
+        long steadyBytes = 0, worstSteady = 0;
+        int steadyFrames = 0, allocatingFrames = 0;
+        var outside = new (string name, int frames, long bytes)[] { ("saving", 0, 0), ("logging", 0, 0), ("ad network", 0, 0), ("screen opening", 0, 0) };
         for (int i = 0; i < 36000; i++)
         {
-            long saves = files.Writes;
+            long saves = files.Writes, logs = analytics?.LoggedCount ?? 0, ads = AdActivity(), screens = layers?.ShownCount ?? 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Tick(1f / 60f);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (files.Writes != saves)
+            int kind = files.Writes != saves ? 0 : (analytics?.LoggedCount ?? 0) != logs ? 1 : AdActivity() != ads ? 2 : (layers?.ShownCount ?? 0) != screens ? 3 : -1;
+            if (kind >= 0)
             {
-                saveFrames++;
-                saveBytes += bytes;
+                outside[kind].frames++;
+                outside[kind].bytes += bytes;
                 continue;
             }
             steadyFrames++;
@@ -77,6 +87,7 @@ static class BotFrameBench
             worstSteady = Math.Max(worstSteady, bytes);
         }
         output.WriteLine($"  steady frames: {steadyBytes} B over {steadyFrames} ({(double)steadyBytes / Math.Max(1, steadyFrames):0.000} B/frame; {allocatingFrames} frames allocated, at most {worstSteady} B)");
-        output.WriteLine($"  saving frames: {saveFrames}, {(saveFrames > 0 ? saveBytes / saveFrames : 0)} B each (the map and profile written to disk)");
+        foreach (var (name, frames, bytes) in outside)
+            output.WriteLine($"  {name} frames: {frames}, {(frames > 0 ? bytes / frames : 0)} B each");
     }
 }

@@ -2,13 +2,13 @@ using CandyMarts.Engine;
 
 namespace CandyMarts;
 
-/// <summary>One queued camera visit: where to go, which way to zoom, how long to hold there.</summary>
-public sealed class CamZoomConfig
+/// <summary>One queued camera visit: where to go, which way to zoom, how long to hold there. A value, so queuing one allocates nothing.</summary>
+public readonly struct CamZoomConfig
 {
-    public Transform trans;
-    public bool isZoomIn;
+    public readonly Transform trans;
+    public readonly bool isZoomIn;
     /// <summary>Hold time at the place, seconds.</summary>
-    public float timeDelay;
+    public readonly float timeDelay;
 
     public CamZoomConfig(Transform trans, bool isZoomIn, float timeDelay)
     {

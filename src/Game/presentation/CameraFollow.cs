@@ -97,7 +97,15 @@ public sealed class CameraFollow : Component
     /// <summary>Queues a zoomed-out visit to each place in order, holding each for the time.</summary>
     public void ZoomOutToTarget(IReadOnlyList<Transform> trans, float timeDelay) => Queue(trans, false, timeDelay);
 
-    public void ZoomInToTarget(Transform trans, float timeDelay) => ZoomInToTarget(new[] { trans }, timeDelay);
+    public void ZoomInToTarget(Transform trans, float timeDelay)
+    {
+        one[0] = trans;
+        Queue(one, true, timeDelay);
+        one[0] = null!;
+    }
+
+    // Queue copies what it is given, so one visit needs no array of its own.
+    readonly Transform[] one = new Transform[1];
 
     /// <summary>Drops the queued visits and ends the current hold at once.</summary>
     public void CancelZoom()
@@ -113,8 +121,12 @@ public sealed class CameraFollow : Component
             if (trans[i] != null) zoomConfigs.Add(new CamZoomConfig(trans[i], zoomIn, timeDelay));
         if (zoomConfigs.Count == 0 || sequenceRunning) return;
         sequenceRunning = true;
-        ieWaitZoomLocation = StartRoutine(WaitZoomLocation());
+        ieWaitZoomLocation = StartRoutine(zooming.Body());
     }
+
+    readonly RestingRoutine zooming;
+
+    public CameraFollow() => zooming = new RestingRoutine(WaitZoomLocation);
 
     IEnumerator WaitZoomLocation()
     {
@@ -134,7 +146,8 @@ public sealed class CameraFollow : Component
                 speedFollowCamera = 0f;
                 sequenceRunning = false;
                 ieWaitZoomLocation = default;
-                yield break;
+                yield return zooming.Rest();
+                continue;
             }
             var visit = zoomConfigs[0];
             zoomConfigs.RemoveAt(0);
@@ -190,8 +203,11 @@ public sealed class CameraFollow : Component
     void TweenSize(float to, float time)
     {
         sizeTween.Kill();
-        sizeTween = Host.Tweens.FromTo(size, to, time, SetSize).SetTarget(this);
+        setSize ??= SetSize;
+        sizeTween = Host.Tweens.FromTo(size, to, time, setSize).SetTarget(this);
     }
+
+    Action<float>? setSize;
 
     void SetSize(float value)
     {

@@ -195,7 +195,11 @@ public sealed partial class LGamePlay
         if (offer.IsOffering != goMoneyAds.Active)
         {
             goMoneyAds.Active = offer.IsOffering;
-            if (offer.IsOffering) txtMoneyAds.SetText(OloCommon.ConvertStringMoney(offer.Amount, ","));
+            if (offer.IsOffering)
+            {
+                Span<char> amount = stackalloc char[MoneyText.MAX_CHARS];
+                txtMoneyAds.SetText(amount[..OloCommon.WriteStringMoney(offer.Amount, ',', amount)]);
+            }
         }
     }
 }

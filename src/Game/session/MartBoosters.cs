@@ -33,8 +33,10 @@ public sealed class MartBoosters
 
     static bool IsKnown(string key)
     {
-        foreach (var k in RewardCode.BOOSTER_KEYS)
-            if (k == key) return true;
+        // By index: a foreach over the read-only list would box its enumerator.
+        var keys = RewardCode.BOOSTER_KEYS;
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i] == key) return true;
         return false;
     }
 

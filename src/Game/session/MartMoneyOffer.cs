@@ -52,7 +52,9 @@ public sealed class MartMoneyOffer
     void ShowOffer()
     {
         Amount = MoneyRewardAds();
-        foreach (var atm in Atms()) atm.ShowAds(Amount);
+        var spots = session.Spots.All;
+        for (int i = 0; i < spots.Count; i++)
+            if (spots[i] is LocationATM atm) atm.ShowAds(Amount);
         ltMoneyAdWait.Set(Config.MONEYREWARD_WAIT);
     }
 
@@ -61,13 +63,9 @@ public sealed class MartMoneyOffer
     void HideOffer()
     {
         ltMoneyAdWait.Cancel();
-        foreach (var atm in Atms()) atm.HideAds();
-    }
-
-    IEnumerable<LocationATM> Atms()
-    {
-        foreach (var spot in session.Spots.All)
-            if (spot is LocationATM atm) yield return atm;
+        var spots = session.Spots.All;
+        for (int i = 0; i < spots.Count; i++)
+            if (spots[i] is LocationATM atm) atm.HideAds();
     }
 
     /// <summary>The offer taken from the HUD button or an ATM: an advertisement, then the money drops at the player.</summary>

@@ -32,6 +32,8 @@ public sealed class MartSales
     {
         if ((int)itemType < 3 || productItems.Contains(itemType)) return;
         productItems.Add(itemType);
+        // An order has a line per product at most: its lines are made now, not when a car comes.
+        spareLines.Push(new TaskWork());
     }
 
     /// <summary>Counts one item the cashier packed.</summary>
@@ -80,6 +82,8 @@ public sealed class MartSales
     /// </summary>
     public int GetTaskWorksCar(List<TaskWork> into)
     {
+        // The lines of the last order are written over: a car copies what it is given.
+        foreach (var old in into) spareLines.Push(old);
         into.Clear();
         if (productItems.Count == 0) return 0;
         int n = Math.Clamp(items.GetItemCountBuy(productItems.Count, random), 1, productItems.Count);
@@ -91,11 +95,17 @@ public sealed class MartSales
             var product = productItems[i];
             int most = items.GetItemMaxCanBuy(Sold(product));
             int quantity = most >= 2 ? random.Next(2, most + 1) : random.Next(2, 4);
-            into.Add(new TaskWork(product, quantity));
+            var line = spareLines.Count > 0 ? spareLines.Pop() : new TaskWork();
+            line.idItem = product;
+            line.quantity = quantity;
+            line.current = 0;
+            into.Add(line);
             price = SaturatingAdd(price, items.GetItemPrice(product) * (long)quantity);
         }
         return price;
     }
+
+    readonly Stack<TaskWork> spareLines = new();
 
     static int SaturatingAdd(int a, long b) => (int)Math.Clamp(a + b, 0, int.MaxValue);
 

@@ -47,25 +47,46 @@ public sealed class Wallet
         if (min <= 0 || max <= 0) { min = 16; max = 30; }
         int coins = host.Random.Next(min, Math.Max(min + 1, max));
         var at = trandrop?.Position ?? player.Position;
-        var dropped = new List<ItemBase>(coins);
+        var shower = spareShowers.Count > 0 ? spareShowers.Pop() : new CoinShower(this);
         for (int i = 0; i < coins; i++)
         {
             var coin = items.BorrowItem(ItemType.MONEY);
             var to = at + new Vector3(host.Random.NextSingle() * 6f - 3f, 0f, host.Random.NextSingle() * 6f - 3f);
             coin.MoveParabolGlobal(at + new Vector3(0f, 1.5f, 0f), to, new Vector3(0f, host.Random.Next(360), 0f), 0.2f, null, Ease.InSine, 0f);
-            dropped.Add(coin);
+            shower.coins.Add(coin);
         }
-        host.Delays.Call(1f, () =>
+        host.Delays.Call(1f, shower.fly, session);
+    }
+
+    readonly Stack<CoinShower> spareShowers = new();
+
+    /// <summary>The coins of one drop, flown to the player a second after they land; kept for the next drop once they have flown.</summary>
+    sealed class CoinShower
+    {
+        public readonly List<ItemBase> coins = new(32);
+        public readonly Action fly;
+        readonly Wallet wallet;
+
+        public CoinShower(Wallet wallet)
         {
-            OloAudioController.Instance(host)?.PlaySound(SoundNames.DOLLAR_FLY);
+            this.wallet = wallet;
+            fly = Fly;
+        }
+
+        void Fly()
+        {
+            var session = wallet.session;
+            OloAudioController.Instance(session.Host)?.PlaySound(SoundNames.DOLLAR_FLY);
             var target = session.playerMine?.GetComponent<PlayerMine>()?.tranTakeMoney ?? session.playerMine?.Transform;
-            foreach (var coin in dropped)
+            foreach (var coin in coins)
             {
                 if (!coin.isUsing) continue;
                 if (target == null) { coin.GiveBack(); continue; }
                 coin.MoveParabolGlobal(target, coin.Transform.Position, 0.25f, coin.GiveBackAction, Ease.OutSine, 2f);
             }
-        }, session);
+            coins.Clear();
+            wallet.spareShowers.Push(this);
+        }
     }
 
     /// <summary>The money offered for watching an ad: the money base on an event map, else it grows with progress, never under 10.</summary>

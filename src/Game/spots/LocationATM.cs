@@ -41,7 +41,8 @@ public sealed class LocationATM : LocationBase
     public void ShowAds(int money)
     {
         if (goAds == null) Start();
-        txtMoney?.SetText(OloCommon.ConvertStringMoney(money, ","));
+        Span<char> amount = stackalloc char[MoneyText.MAX_CHARS];
+        txtMoney?.SetText(amount[..OloCommon.WriteStringMoney(money, ',', amount)]);
         hold?.End();
         goAds?.SetActive(true);
         if (playerOn && IsOffering) hold?.Begin();

@@ -39,7 +39,7 @@ public partial class LocationCar
         route.Add(bay);
         vehicle.Transform.Position = laneFrom;
         vehicle.Transform.Rotation = Transform.LookRotation(Flat(route[1] - laneFrom));
-        ieDrive = StartIEnumerator(ieDrive, Drive(arriving: true));
+        ieDrive = StartIEnumerator(ieDrive, StartDrive(arriving: true));
         Host.Events.Publish(GameEvents.ORDER_CAR_SHOWN, true);
     }
 
@@ -112,7 +112,7 @@ public partial class LocationCar
         route.Add(bay);
         route.Add(OnLane(bay, TURN_IN));
         route.Add(laneTo);
-        ieDrive = StartIEnumerator(ieDrive, Drive(arriving: false));
+        ieDrive = StartIEnumerator(ieDrive, StartDrive(arriving: false));
         Host.Events.Publish(GameEvents.ORDER_CAR_SHOWN, false);
     }
 
@@ -126,39 +126,62 @@ public partial class LocationCar
         return laneFrom + dir * (t + along);
     }
 
-    IEnumerator Drive(bool arriving)
+    // One drive routine per vehicle, rested between trips; the trip's direction is set before each start.
+    readonly RestingRoutine driving;
+
+    public LocationCar() => driving = new RestingRoutine(Drive);
+    bool driveArriving;
+    int driveStarts;
+
+    IEnumerator StartDrive(bool arriving)
     {
-        var t = vehicle!.Transform;
-        for (int leg = 1; leg < route.Count; leg++)
+        driveArriving = arriving;
+        driveStarts++;
+        return driving.Body();
+    }
+
+    IEnumerator Drive()
+    {
+        while (true)
         {
-            var to = route[leg];
-            while (true)
+            int trip = driveStarts;
+            var t = vehicle!.Transform;
+            for (int leg = 1; leg < route.Count; leg++)
             {
-                var here = t.Position;
-                var gap = Flat(to - here);
-                float step = DRIVE_SPEED * Time.DeltaTime;
-                if (gap.Length() <= step) { t.Position = to; break; }
-                var dir = Vector3.Normalize(gap);
-                t.Position = here + dir * step;
-                TurnTowards(t, dir, Time.DeltaTime);
-                yield return null;
+                var to = route[leg];
+                while (true)
+                {
+                    var here = t.Position;
+                    var gap = Flat(to - here);
+                    float step = DRIVE_SPEED * Time.DeltaTime;
+                    if (gap.Length() <= step) { t.Position = to; break; }
+                    var dir = Vector3.Normalize(gap);
+                    t.Position = here + dir * step;
+                    TurnTowards(t, dir, Time.DeltaTime);
+                    yield return null;
+                }
             }
-        }
-        if (arriving)
-        {
-            // Straighten up in the bay.
-            while (MathF.Abs(AngleTo(t, Transform.Forward)) > 1f)
+            if (driveArriving)
             {
-                TurnTowards(t, Transform.Forward, Time.DeltaTime);
-                yield return null;
+                // Straighten up in the bay.
+                while (MathF.Abs(AngleTo(t, Transform.Forward)) > 1f)
+                {
+                    TurnTowards(t, Transform.Forward, Time.DeltaTime);
+                    yield return null;
+                }
+                SettleInBay();
             }
-            SettleInBay();
-            yield break;
+            else
+            {
+                GiveBackItems();
+                vehicle.SetActive(false);
+                parked = false;
+                Gone();
+            }
+            // A trip started from inside this one (a bus nobody rides leaves at once) owns the routine now.
+            if (trip != driveStarts) yield break;
+            yield return driving.Rest();
         }
-        GiveBackItems();
-        vehicle.SetActive(false);
-        parked = false;
-        Gone();
     }
 
     /// <summary>The vehicle is out of sight; the session schedules the next.</summary>

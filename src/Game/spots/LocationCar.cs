@@ -62,6 +62,8 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
     protected override void Start()
     {
         if (bubble == null && bubbleAnchor != null && WorldLabels.Get(Host) is { } labels) bubble = new OrderBubble(labels, bubbleAnchor);
+        // The lines of as long an order as the bubble shows are made now, not when a car comes.
+        while (spareLines.Count < OrderBubble.MAX_ROWS) spareLines.Push(new TaskWork());
     }
 
     /// <summary>Sets up an order: its lines, reward and deadline; items already delivered are put back in the trunk.</summary>
@@ -157,7 +159,15 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
         bubble?.ShowDone(true);
         Host.Events.Publish(GameEvents.ORDER_DONE);
         Host.Delays.Kill(ltOpenOrder);
-        ltOpenOrder = Host.Delays.Call(0.5f, () => { if (IsCollectable) LCarOrder.Open(Host, this); }, this);
+        openOrder ??= OpenOrder;
+        ltOpenOrder = Host.Delays.Call(0.5f, openOrder, this);
+    }
+
+    Action? openOrder;
+
+    void OpenOrder()
+    {
+        if (IsCollectable) LCarOrder.Open(Host, this);
     }
 
     /// <summary>Copies of the order lines for the map save; the live order is never changed by saving.</summary>

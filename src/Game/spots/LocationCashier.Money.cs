@@ -120,7 +120,7 @@ public sealed partial class LocationCashier
             {
                 float due = 0f;
                 int inRow = 0;
-                while (curMoney > 0)
+                while (curMoney > 0 && collectTo != null)
                 {
                     due += Time.DeltaTime;
                     while (due >= NOTE_GAP && curMoney > 0)
@@ -133,6 +133,13 @@ public sealed partial class LocationCashier
                         timeMoneySound -= NOTE_GAP;
                     }
                     if (curMoney > 0) yield return null;
+                }
+                if (curMoney > 0)
+                {
+                    // Stepped off halfway: what is left stays on the pile.
+                    ieWaitTakeMoney = default;
+                    yield return collecting.Rest();
+                    continue;
                 }
                 // Nothing is left to show once the till is empty.
                 foreach (var note in itemMoneys) note.GiveBack();

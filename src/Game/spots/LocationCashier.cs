@@ -79,7 +79,8 @@ public sealed partial class LocationCashier : LocationBase, ICheckout, IMoneySpo
         base.OnTriggerExit(other);
         if (!other.CompareTag(Tags.PLAYER) && !other.CompareTag(Tags.CASHIER)) return;
         cashiers.Remove(other.GameObject);
-        if (other.CompareTag(Tags.PLAYER)) StopIEnumerator(ref ieWaitTakeMoney);
+        // The collection rests at its next step, so the next one starts without a new routine.
+        if (other.CompareTag(Tags.PLAYER)) collectTo = null;
     }
 
     /// <summary>Puts the customer at the end of the queue and returns where it should stand.</summary>

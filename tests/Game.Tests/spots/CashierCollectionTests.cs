@@ -113,4 +113,34 @@ public sealed class CashierCollectionTests : IDisposable
         Assert.Equal(20 - taken, cashier.curMoney);
         Assert.Equal(20 - taken, cashier.itemMoneys.Count);
     }
+
+    [Fact]
+    public void Stepping_off_halfway_stops_the_notes_and_stepping_back_on_collects_the_rest()
+    {
+        var walker = host.Scenes.Active.CreateObject("Walker");
+        walker.Tag = Tags.PLAYER;
+        var body = walker.AddComponent<CapsuleCollider>();
+        cashier.LoadFromSave(20);
+        int before = Wallet;
+        cashier.TakeMoney(collector);
+        for (int i = 0; i < 5; i++) host.Tick(FRAME);
+        cashier.OnTriggerExit(body);
+        host.Tick(FRAME);
+        int taken = Wallet - before;
+        for (int i = 0; i < 30; i++) host.Tick(FRAME);
+        Assert.False(cashier.IsCollecting);
+        Assert.Equal(taken, Wallet - before);
+        Assert.InRange(taken, 1, 19);
+        Assert.Equal(20 - taken, cashier.itemMoneys.Count);
+
+        // Twice over: the run that rested is the one that starts again.
+        for (int round = 0; round < 2; round++)
+        {
+            cashier.TakeMoney(collector);
+            CollectAll();
+        }
+        Assert.Equal(before + 20, Wallet);
+        Assert.Equal(0, cashier.curMoney);
+        Assert.Empty(cashier.itemMoneys);
+    }
 }

@@ -29,6 +29,9 @@ public sealed partial class OloGameConfig : KeepAliveService<OloGameConfig>
     /// <summary>Events logged so far, newest last.</summary>
     public IReadOnlyList<string> Events => events;
 
+    /// <summary>Events logged since the start, including those no longer kept.</summary>
+    public long LoggedCount { get; private set; }
+
     /// <summary>Unix seconds of the first launch.</summary>
     public long TimeInstall { get; private set; }
 
@@ -65,6 +68,7 @@ public sealed partial class OloGameConfig : KeepAliveService<OloGameConfig>
     public void Log(string key, params object[] parameters)
     {
         if (isDeveloper) return;
+        LoggedCount++;
         events.Add(parameters.Length == 0 ? key : key + " " + string.Join(",", parameters));
         if (events.Count > 1000) events.RemoveRange(0, 500);
     }

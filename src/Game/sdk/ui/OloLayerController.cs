@@ -130,9 +130,13 @@ public sealed partial class OloLayerController : Component
         return layer;
     }
 
+    /// <summary>Screens shown since the start.</summary>
+    public long ShownCount { get; private set; }
+
     public OloLayer? ShowLayer(OloLayer? layer)
     {
         if (layer == null) return null;
+        ShownCount++;
         var list = layers[layer.position];
         OloLayer? previous = list.Count > 0 ? list[^1] : null;
         previous?.DisableLayer();

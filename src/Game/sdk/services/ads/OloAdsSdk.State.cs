@@ -46,6 +46,9 @@ public static partial class OloAdsSdk
 
     public static void RemoveRewardSuccess(GameHost host, Action handler) => State(host).onAdRewardSuccess -= handler;
 
+    /// <summary>Rewarded ads the game has asked for since the start, shown or not.</summary>
+    public static long RewardedAsked(GameHost host) => State(host).rewardedAsked;
+
     static OloAdsState State(GameHost host)
     {
         var ads = host.Services.Get<OloAdsState>();
@@ -74,6 +77,7 @@ public static partial class OloAdsSdk
     sealed class OloAdsState
     {
         public OloIAdsManager? manager;
+        public long rewardedAsked;
         public double s_lastTimeShowInter = NEVER;
         public int s_openAdCount;
         public double s_lastTimeShowOpenAd = NEVER;

@@ -23,6 +23,7 @@ public static partial class OloAdsSdk
     public static void ShowRewarded(GameHost host, Action<bool> onReward, string placement, params string[] parameters)
     {
         var ads = State(host);
+        ads.rewardedAsked++;
         if (ads.develop)
         {
             onReward(true);
