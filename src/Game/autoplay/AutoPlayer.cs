@@ -89,7 +89,9 @@ public sealed class AutoPlayer : Component
         {
             decideIn = DECIDE_EVERY;
             ClosePopup();
-            if (!task.IsUrgent && shopper.TryStart(planner.Money, planner.CheapestPadPrice()))
+            // The upgrade screen can be opened on the way between errands, or while standing at a till that
+            // serves its queue meanwhile; never while paying a pad, which wants the money.
+            if ((!task.IsUrgent || (task.Job == BotJob.Cashier && arrived)) && shopper.TryStart(planner.Money, planner.CheapestPadPrice()))
             {
                 hands.Write(Vector2.Zero);
                 return;

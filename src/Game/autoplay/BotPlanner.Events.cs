@@ -4,11 +4,14 @@ using CandyMarts.Engine;
 namespace CandyMarts;
 
 // The bot and the timed events: it fills a waiting order car, collects a vehicle's reward once its order
-// is in, and walks over to a gift parcel, as a person would.
+// is in, opens the welcome suitcase and walks over to a gift parcel, as a person would.
 public sealed partial class BotPlanner
 {
     LocationCar? car, collectable;
     LocationGift? gift;
+    LocationSuitcase? suitcase;
+    /// <summary>The gift drop (by its count) the bot has stood on without it opening: its ad did not come, so it is left alone.</summary>
+    int giftLeftAlone = -1;
 
     void RefreshEvents(GamePlayController session)
     {
@@ -21,12 +24,28 @@ public sealed partial class BotPlanner
         }
         if (collectable == null && session.Cars.Bus is { IsCollectable: true } bus && !IsSkipped(bus)) collectable = bus;
         var g = session.Gifts.Gift;
-        gift = g != null && g.IsShown && session.Gifts.IsOffered && !IsSkipped(g) ? g : null;
+        gift = g != null && g.IsShown && session.Gifts.IsOffered && session.Gifts.Shown != giftLeftAlone && !IsSkipped(g) ? g : null;
+        var s = session.suitcase;
+        suitcase = s != null && !s.GameObject.IsDestroyed && s.GameObject.ActiveInHierarchy && s.money > 0 && !IsSkipped(s) ? s : null;
     }
 
-    /// <summary>A vehicle's reward to collect, else a gift to open; None when neither waits.</summary>
+    /// <summary>
+    /// True once the bot has stood on the gift long enough for its ring to fill. A gift still there after
+    /// that asked for an ad that did not come, and a person walks on and leaves that one be.
+    /// </summary>
+    bool GiftDone(LocationGift g, float secondsThere)
+    {
+        var gifts = GamePlayController.Get(host)?.Gifts;
+        if (gifts == null || !g.IsShown || !gifts.IsOffered) return true;
+        if (secondsThere <= CharacterConfig.Of(host).TIME_BUILD_DELAY_ADS + 1f) return false;
+        giftLeftAlone = gifts.Shown;
+        return true;
+    }
+
+    /// <summary>The welcome suitcase, a vehicle's reward to collect, else a gift to open; None when none waits.</summary>
     BotTask ChooseReward()
     {
+        if (suitcase != null) return new BotTask(BotJob.Suitcase, suitcase, StandIn(suitcase, suitcase.Transform.Position));
         if (collectable != null) return new BotTask(BotJob.Collect, collectable, StandIn(collectable, CarSide(collectable)));
         if (gift != null) return new BotTask(BotJob.Gift, gift, StandIn(gift, gift.Transform.Position));
         return BotTask.None;

@@ -20,7 +20,7 @@ public sealed partial class BotPlanner
     readonly List<LocationCashier> tills = new();
     LocationTrash? trash;
     LocationNextMap? exit;
-    bool anyPadShown;
+    bool anyPadShown, anyStepLeft;
     LocationBase? skipped;
     double skipUntil;
     readonly Dictionary<PlayerAICustomer, (TaskWork? Line, double At)> waitingSince = new();
@@ -30,7 +30,7 @@ public sealed partial class BotPlanner
 
     public BotPlanner(GameHost host) => this.host = host;
 
-    /// <summary>Once every pad of the mart is bought, walk onto the open exit to the next mart.</summary>
+    /// <summary>Once every pad and every upgrade step for money of the mart is bought, walk onto the open exit to the next mart.</summary>
     public bool moveOn;
 
     public int Money => host.Profile?.User?.money ?? 0;
@@ -80,8 +80,8 @@ public sealed partial class BotPlanner
     {
         if (!Refresh()) return BotTask.None;
         var here = player.Transform.Position;
-        // A mart with nothing left to build is done; the next one waits behind the exit.
-        if (moveOn && exit != null && !anyPadShown) return new BotTask(BotJob.Exit, exit, StandIn(exit, exit.Transform.Position));
+        // A mart with nothing left to build or upgrade is done; the next one waits behind the exit.
+        if (moveOn && exit != null && !anyPadShown && !anyStepLeft) return new BotTask(BotJob.Exit, exit, StandIn(exit, exit.Transform.Position));
         var reward = ChooseReward();
         if (!reward.IsNone) return reward;
         int money = Money;
@@ -154,7 +154,9 @@ public sealed partial class BotPlanner
             case BotJob.Collect:
                 return !((LocationCar)task.Spot).IsCollectable;
             case BotJob.Gift:
-                return !((LocationGift)task.Spot).IsShown || GamePlayController.Get(host)?.Gifts.IsOffered != true;
+                return GiftDone((LocationGift)task.Spot, secondsThere);
+            case BotJob.Suitcase:
+                return false;
             default:
                 return true;
         }
@@ -387,8 +389,13 @@ public sealed partial class BotPlanner
             if (!pad.IsAdSpot && !IsSkipped(pad)) pads.Add(pad);
         }
         if (moveOn)
+        {
             foreach (var spot in spots.All)
                 if (spot is LocationNextMap door && door.GameObject.ActiveInHierarchy) exit = door;
+            anyStepLeft = false;
+            foreach (var ladder in session.Upgrades.GetUpgradeDatas())
+                if (ladder.LineState(speed: false) == UpgradeLineState.Money || ladder.LineState(speed: true) == UpgradeLineState.Money) anyStepLeft = true;
+        }
         RefreshEvents(session);
         return true;
     }

@@ -26,6 +26,8 @@ public enum BotJob
     Collect,
     /// <summary>Stand on a gift parcel until it opens.</summary>
     Gift,
+    /// <summary>Step onto the welcome suitcase of a fresh mart.</summary>
+    Suitcase,
 }
 
 /// <summary>One errand: the job, its spot and the floor point to stand on.</summary>
@@ -35,6 +37,6 @@ public readonly record struct BotTask(BotJob Job, LocationBase? Spot, Vector3 St
 
     public bool IsNone => Job == BotJob.None || Spot == null;
 
-    /// <summary>Paying pads, working the till, collecting rewards and gifts, and leaving a finished mart come before the other errands.</summary>
-    public bool IsUrgent => Job is BotJob.Build or BotJob.Cashier or BotJob.Exit or BotJob.Collect or BotJob.Gift;
+    /// <summary>Paying pads, working the till, collecting rewards, gifts and the suitcase, and leaving a finished mart come before the other errands.</summary>
+    public bool IsUrgent => Job is BotJob.Build or BotJob.Cashier or BotJob.Exit or BotJob.Collect or BotJob.Gift or BotJob.Suitcase;
 }

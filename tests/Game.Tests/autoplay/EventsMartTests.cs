@@ -32,7 +32,7 @@ public class EventsMartTests
     }
 
     /// <summary>Every spot of the mart open, as a player who has built it all would have it.</summary>
-    static void OpenEverything(MartRun run)
+    internal static void OpenEverything(MartRun run)
     {
         var s = run.Session;
         for (int i = 0; i < s.Spots.Count; i++)

@@ -127,7 +127,7 @@ public static class MapLayoutReader
     {
         if (!root.TryGetProperty(key, out var list) || list.ValueKind != JsonValueKind.Array) return;
         foreach (var v in list.EnumerateArray())
-            if (TryVec(v, out var p)) into.Add(p);
+            if (TryVec(v, out var p)) into.Add(v.GetArrayLength() == 2 ? new Vector3(p.X, 0f, p.Y) : p);
             else f.Warn($"'{key}' holds a value that is not a point; skipped");
     }
 

@@ -57,6 +57,15 @@ public class MapLayoutReaderTests
     }
 
     [Fact]
+    public void Points_given_as_two_numbers_lie_on_the_floor_as_x_and_z()
+    {
+        var (map, warnings) = Read($$"""{ {{Room}} "giftDrops": [ [1, 2], [3, 0.5, -4] ], "customerEntries": [ [-2, 3] ] }""");
+        Assert.Empty(warnings);
+        Assert.Equal(new[] { new System.Numerics.Vector3(1f, 0f, 2f), new System.Numerics.Vector3(3f, 0.5f, -4f) }, map!.giftDrops);
+        Assert.Equal(new System.Numerics.Vector3(-2f, 0f, 3f), map.customerEntries[0]);
+    }
+
+    [Fact]
     public void The_shipped_first_mart_reads_without_a_warning_and_matches_its_table()
     {
         var content = Folders.FindContent();
