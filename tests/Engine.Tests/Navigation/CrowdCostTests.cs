@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Xunit.Abstractions;
 
@@ -24,15 +23,18 @@ public class CrowdCostTests(ITestOutputHelper output)
         return agents;
     }
 
-    void Retarget(List<NavAgent> agents, int frames)
+    /// <summary>Steps the frames, giving each agent a new errand as it arrives; returns how many errands each agent was given.</summary>
+    int[] Retarget(List<NavAgent> agents, int frames)
     {
+        var errands = new int[agents.Count];
         for (int i = 0; i < frames; i++)
         {
             // New errands as agents arrive, the way customers and staff pick their next spot.
             for (int k = 0; k < agents.Count; k++)
-                if (!agents[k].HasPath) agents[k].SetDestination(RandomSpot());
+                if (!agents[k].HasPath) { agents[k].SetDestination(RandomSpot()); errands[k]++; }
             f.Host.Tick(NavFixture.Frame);
         }
+        return errands;
     }
 
     Vector3 RandomSpot() => new(rng.NextSingle() * 36 - 18, 0, rng.NextSingle() * 36 - 18);
@@ -50,19 +52,19 @@ public class CrowdCostTests(ITestOutputHelper output)
         Assert.Equal(0, allocated);
     }
 
+    // What such a crowd costs a frame is measured by the engine bench; here it must keep moving.
     [Fact]
-    public void Two_hundred_agents_cost_well_under_a_millisecond_a_frame()
+    public void Two_hundred_agents_on_fresh_errands_keep_the_crowd_flowing()
     {
         var agents = Crowd(200);
         foreach (var a in agents) a.SetDestination(RandomSpot());
-        // Long enough for the runtime to finish optimising the hot code, as it does in a running game.
         Retarget(agents, 600);
-        const int frames = 600;
-        var clock = Stopwatch.StartNew();
-        Retarget(agents, frames);
-        double perFrame = clock.Elapsed.TotalMilliseconds / frames;
-        output.WriteLine($"200 agents: {perFrame:F3} ms per frame");
-        // The bound is loose so a busy test machine does not fail it; the figure above is what counts.
-        Assert.True(perFrame < 3.0, $"{perFrame:F3} ms per frame");
+        var errands = Retarget(agents, 1200);
+        // Twenty seconds of walks across a 36 m floor: far more than one arrival per agent, and most agents
+        // get through. Knots around the middle obstacles are left to the callers (agents report IsStuck).
+        int arrived = errands.Count(n => n > 0);
+        output.WriteLine($"{arrived} of 200 agents arrived, {errands.Sum()} errands in all");
+        Assert.True(arrived >= 150, $"only {arrived} of 200 agents arrived anywhere");
+        Assert.True(errands.Sum() >= 400, $"only {errands.Sum()} errands in all");
     }
 }

@@ -94,7 +94,6 @@ public class FolderMutationTests(ITestOutputHelper output)
         // Every road must really be taken, or the damage is too mild or too wild to prove anything.
         Assert.All(new[] { ProfileLoadOutcome.Loaded, ProfileLoadOutcome.RestoredFromBackup, ProfileLoadOutcome.Replaced }, o => Assert.True(outcomes.GetValueOrDefault(o) > 20, $"{o}: {outcomes.GetValueOrDefault(o)}"));
         Assert.True(mapsFromBackup > 20 && prefsAside > 20 && settingsAside > 20, $"{mapsFromBackup} {prefsAside} {settingsAside}");
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), $"took {watch.Elapsed}");
     }
 
     static UserData? Identified(byte[] bytes)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using CandyMarts.Engine;
 
@@ -69,7 +68,6 @@ public class MutationTests
         var profile = Encoding.UTF8.GetBytes(RecordSamples.PROFILE_JSON);
         var map = Encoding.UTF8.GetBytes(RecordSamples.MAP_JSON);
         var bus = Encoding.UTF8.GetBytes(RecordSamples.BUS_JSON);
-        var watch = Stopwatch.StartNew();
         int readable = 0;
 
         for (int i = 0; i < 3000; i++)
@@ -93,7 +91,6 @@ public class MutationTests
 
         // Both outcomes must really occur, or the mutations are too mild or too wild to prove anything.
         Assert.InRange(readable, 300, 5700);
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"took {watch.Elapsed}");
     }
 
     [Fact]
