@@ -17,7 +17,9 @@ public sealed partial class LGamePlay
     /// <summary>The vehicle the car button opens.</summary>
     public LocationCar? curCar;
 
-    readonly Action<object?> onCarShown, onOrderDone;
+    // The car event is typed, so its yes or no reaches the HUD without boxing.
+    readonly Action<bool> onCarShown;
+    readonly Action<object?> onOrderDone;
     bool giftOffered, giftRunning;
 
     static readonly Rgba CarColour = new(80, 170, 250), GiftColour = new(150, 100, 230), MoneyColour = new(70, 206, 150);
@@ -116,10 +118,10 @@ public sealed partial class LGamePlay
     }
 
     /// <summary>A vehicle arrived (true) or left (false): the button shows the one waiting, with its time.</summary>
-    void CarShown(object? payload)
+    void CarShown(bool shown)
     {
         var cars = GamePlayController.Get(Host)?.Cars;
-        curCar = payload is true ? cars?.Current : null;
+        curCar = shown ? cars?.Current : null;
         if (curCar == null) curCar = cars?.Current;
         goBtCarOrder.Active = curCar != null;
         if (curCar == null)

@@ -70,8 +70,10 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
     public void InitLocationCar(IReadOnlyList<TaskWork> tasks, int price, float second, bool zoom)
     {
         ClearOrder();
-        foreach (var t in tasks)
+        // By index: a foreach over the read-only list would box its enumerator.
+        for (int k = 0; k < tasks.Count; k++)
         {
+            var t = tasks[k];
             if (!IsOrderLine(t)) continue;
             var line = spareLines.Count > 0 ? spareLines.Pop() : new TaskWork();
             line.idItem = t.idItem;
@@ -227,6 +229,16 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
 
     /// <summary>Trunk animations of cars that have them.</summary>
     public void PlayCarAnim(string animName) => vehicle?.GetComponent<Animator>()?.SetTrigger(animName);
+
+    /// <summary>An order line from the car's spares (cleared orders give theirs back).</summary>
+    protected TaskWork BorrowLine(ItemType type, int quantity)
+    {
+        var line = spareLines.Count > 0 ? spareLines.Pop() : new TaskWork();
+        line.idItem = type;
+        line.quantity = quantity;
+        line.current = 0;
+        return line;
+    }
 
     void ClearOrder()
     {

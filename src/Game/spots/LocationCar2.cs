@@ -107,7 +107,7 @@ public sealed class LocationCar2 : LocationCar
         {
             var own = Line(line.idItem);
             if (own != null) own.quantity = Saturating.Add(own.quantity, line.quantity);
-            else taskWorks.Add(new TaskWork(line.idItem, line.quantity));
+            else taskWorks.Add(BorrowLine(line.idItem, line.quantity));
         }
     }
 
@@ -126,11 +126,22 @@ public sealed class LocationCar2 : LocationCar
             if (!isDone) AllBack();
             return;
         }
-        for (int i = 0; i < sent; i++)
-        {
-            int index = i;
-            Host.Delays.Call(FIRST_OFF + NEXT_OFF * i, () => GetOff(index), this);
-        }
+        nextOff = 0;
+        getOffNext ??= GetOffNext;
+        Host.Delays.Kill(ltGetOff);
+        ltGetOff = Host.Delays.Call(FIRST_OFF, getOffNext, this);
+    }
+
+    // One call at a time walks the riders off in turn, so a bus arriving makes no call per rider.
+    int nextOff;
+    Action? getOffNext;
+    DelayHandle ltGetOff;
+
+    void GetOffNext()
+    {
+        int index = nextOff++;
+        if (nextOff < sent) ltGetOff = Host.Delays.Call(NEXT_OFF, getOffNext!, this);
+        GetOff(index);
     }
 
     void GetOff(int index)
