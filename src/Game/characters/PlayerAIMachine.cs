@@ -26,7 +26,6 @@ public sealed class PlayerAIMachine : PlayerAIStaff
     public LocationMachine? materialCurrent;
     public LocationMachine? machineCurrent;
     public ItemType materialType;
-    public int needItemQuantity;
     public AIMachineState state;
 
     public PlayerAIMachine() => _humanType = HumanType.FARMER;
@@ -140,19 +139,10 @@ public sealed class PlayerAIMachine : PlayerAIStaff
     void TakeMaterial()
     {
         if (isItemRunning || materialCurrent == null || machineCurrent == null) return;
-        if (IsFullStack())
+        switch (PickUpFrom(materialCurrent))
         {
-            GoToMachine();
-            return;
-        }
-        var item = materialCurrent.PopItem();
-        if (item != null)
-        {
-            needItemQuantity--;
-            isItemRunning = true;
-            PushItem(item, onItemArrived);
-            PlayAnimIdle();
-            return;
+            case PickUp.HandsFull: GoToMachine(); return;
+            case PickUp.Took: return;
         }
         var source = NearestSource(locationMaterials, materialType, Transform.Position);
         if (source == null || source == machineCurrent)

@@ -25,7 +25,6 @@ public sealed class PlayerAIShelves : PlayerAIStaff
     public readonly List<LocationMachine> locationMachines = new();
     public LocationShelves? shelvesCurrent;
     public LocationMachine? machineCurrent;
-    public int needItemQuantity;
     public AIShelvesState state;
 
     /// <summary>How close to a shelf's stocking point the stocker stops.</summary>
@@ -119,19 +118,10 @@ public sealed class PlayerAIShelves : PlayerAIStaff
     void TakeFromMachine()
     {
         if (isItemRunning || machineCurrent == null || shelvesCurrent == null) return;
-        if (IsFullStack())
+        switch (PickUpFrom(machineCurrent))
         {
-            GoToShelf();
-            return;
-        }
-        var item = machineCurrent.PopItem();
-        if (item != null)
-        {
-            needItemQuantity--;
-            isItemRunning = true;
-            PushItem(item, onItemArrived);
-            PlayAnimIdle();
-            return;
+            case PickUp.HandsFull: GoToShelf(); return;
+            case PickUp.Took: return;
         }
         var source = NearestSource(locationMachines, shelvesCurrent.product.itemType, Transform.Position);
         if (source == null)

@@ -13,6 +13,8 @@ public abstract class PlayerAIStaff : PlayerAIBase
     public readonly List<ItemType> taskItems = new();
     public LocationTrash? trashCurrent;
     public bool isItemRunning;
+    /// <summary>Items still to pick up for the current task.</summary>
+    public int needItemQuantity;
 
     protected GamePlayController? session;
     protected Action onItemArrived = null!;
@@ -38,6 +40,22 @@ public abstract class PlayerAIStaff : PlayerAIBase
     protected abstract void ItemArrived();
 
     protected bool Handles(ItemType kind) => taskItems.Count == 0 || taskItems.Contains(kind);
+
+    /// <summary>What one pick-up step at a machine came to.</summary>
+    protected enum PickUp { HandsFull, Took, SourceDry }
+
+    /// <summary>Takes one item from the source and flies it to the hands, unless the hands are full or the source has none.</summary>
+    protected PickUp PickUpFrom(LocationMachine source)
+    {
+        if (IsFullStack()) return PickUp.HandsFull;
+        var item = source.PopItem();
+        if (item == null) return PickUp.SourceDry;
+        needItemQuantity--;
+        isItemRunning = true;
+        PushItem(item, onItemArrived);
+        PlayAnimIdle();
+        return PickUp.Took;
+    }
 
     protected override void OnEnable()
     {

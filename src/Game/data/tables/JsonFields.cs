@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 
 namespace CandyMarts;
@@ -57,35 +58,25 @@ readonly struct JsonFields(string file, ContentWarning warn)
         return fallback;
     }
 
-    public IReadOnlyList<int> Ints(JsonElement obj, string key, int min = int.MinValue, int max = int.MaxValue)
-    {
-        var list = new List<int>();
-        foreach (var v in Array(obj, key))
-        {
-            if (JsonValues.TryInt(v, out int n)) list.Add(Math.Clamp(n, min, max));
-            else Warn($"'{key}' holds '{Raw(v)}', not a whole number; skipped");
-        }
-        return list;
-    }
+    public IReadOnlyList<int> Ints(JsonElement obj, string key, int min = int.MinValue, int max = int.MaxValue) =>
+        Numbers(obj, key, min, max, JsonValues.TryInt, "a whole number");
 
-    public IReadOnlyList<float> Floats(JsonElement obj, string key, float min = float.MinValue, float max = float.MaxValue)
-    {
-        var list = new List<float>();
-        foreach (var v in Array(obj, key))
-        {
-            if (JsonValues.TryFloat(v, out float f)) list.Add(Math.Clamp(f, min, max));
-            else Warn($"'{key}' holds '{Raw(v)}', not a finite number; skipped");
-        }
-        return list;
-    }
+    public IReadOnlyList<float> Floats(JsonElement obj, string key, float min = float.MinValue, float max = float.MaxValue) =>
+        Numbers(obj, key, min, max, JsonValues.TryFloat, "a finite number");
 
-    public IReadOnlyList<double> Doubles(JsonElement obj, string key, double min = double.MinValue, double max = double.MaxValue)
+    public IReadOnlyList<double> Doubles(JsonElement obj, string key, double min = double.MinValue, double max = double.MaxValue) =>
+        Numbers(obj, key, min, max, JsonValues.TryDouble, "a finite number");
+
+    delegate bool TryRead<T>(JsonElement value, out T number);
+
+    /// <summary>The numbers of an array, each clamped to the range; an entry that is not one is reported and skipped.</summary>
+    IReadOnlyList<T> Numbers<T>(JsonElement obj, string key, T min, T max, TryRead<T> read, string what) where T : INumber<T>
     {
-        var list = new List<double>();
+        var list = new List<T>();
         foreach (var v in Array(obj, key))
         {
-            if (JsonValues.TryDouble(v, out double d)) list.Add(Math.Clamp(d, min, max));
-            else Warn($"'{key}' holds '{Raw(v)}', not a finite number; skipped");
+            if (read(v, out T n)) list.Add(T.Clamp(n, min, max));
+            else Warn($"'{key}' holds '{Raw(v)}', not {what}; skipped");
         }
         return list;
     }
