@@ -29,9 +29,9 @@ static class BotFrameBench
             var pads = session.Spots.Builds;
             for (int i = 1; i < pads.Count; i++)
                 if (pads[i] != null) session.Mart.UnlockLocation(pads[i]!);
-            // Two hours of play: machines fill, shoppers come and pay, the bot finds its rounds, and pools and
-            // buffers grow to what the mart needs at its busiest.
-            for (int i = 0; i < 60 * 60 * 120; i++) host.Tick(1f / 60f);
+            // Four hours of play: machines fill, shoppers come and pay, the bot finds its rounds, and pools,
+            // buffers and the lists of what each spot holds grow to what the mart needs at its busiest.
+            for (int i = 0; i < 60 * 60 * 240; i++) host.Tick(1f / 60f);
             // Pools grow by design when a rush outdoes every earlier one; room to spare keeps that out of the figure.
             var items = session.mapScene?.items;
             if (items != null)

@@ -165,8 +165,10 @@ public sealed class LocationCar2 : LocationCar
         if (!IsActiveCar || index < 0 || index >= sent || !out_[index]) return;
         out_[index] = false;
         if (!deadlinePassed)
-            foreach (var line in tasks)
+            // By index: a foreach over the read-only list would box its enumerator.
+            for (int k = 0; k < tasks.Count; k++)
             {
+                var line = tasks[k];
                 var own = Line(line.idItem);
                 if (own == null) continue;
                 // What the tourist actually bought counts, not what it meant to buy.
