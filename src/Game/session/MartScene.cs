@@ -43,6 +43,7 @@ public static class MartScene
         layers.RegisterTemplate(LSorryReset.KEY, LSorryReset.Build);
         layers.RegisterTemplate(LMoneyAds.KEY, LMoneyAds.Build);
         layers.RegisterTemplate(LPopupAds.KEY, LPopupAds.Build);
+        layers.RegisterTemplate(LMart.KEY, LMart.Build);
 
         var sessionObject = scene.CreateObject("GamePlay");
         var session = sessionObject.AddComponent<GamePlayController>();
