@@ -7,31 +7,34 @@ namespace CandyMarts.Desktop.Scenes;
 /// The mart list on show (`--scene Marts`): the first mart played on a profile of its own in a temporary
 /// folder, with the second and third marts opened (one ready to collect, one still counting down) and the
 /// last two locked, greeted in welcome-back mode. Two real seconds later the first ready mart is collected,
-/// so its coins fly. Nothing is kept: the folder goes when the program ends.
+/// so its coins fly; at five seconds the list closes onto the HUD and its mart button, and at six it opens
+/// again from that button, as the player opens it, scrolled down to the locked marts. Nothing is kept: the
+/// folder goes when the program ends.
 /// </summary>
 sealed class MartsPreview : Component
 {
     public const string Name = "Marts";
     public const string Mart = "AMap01";
 
-    /// <summary>Real seconds from the list opening to the collect.</summary>
-    const float COLLECT_AFTER = 2f;
+    /// <summary>Real seconds from the list opening to the collect, to closing it and to opening it from the HUD.</summary>
+    const float COLLECT_AFTER = 2f, CLOSE_AFTER = 5f, REOPEN_AFTER = 6f;
 
-    string folder = "";
     LMart? list;
     float shown;
-    bool collected;
+    bool collected, closed, reopened;
 
     public static void Open(GameHost host)
     {
         string folder = Path.Combine(Path.GetTempPath(), "candymarts-preview-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        // Gone once the program has ended, after the profile's last save on the way out.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(folder);
         var profile = host.Scenes.Persistent.CreateObject("PreviewProfile");
         profile.AddComponent<DatabaseController>().DataFolder = folder;
         void Loaded(Scene scene)
         {
             host.Scenes.SceneLoaded -= Loaded;
-            scene.CreateObject(Name).AddComponent<MartsPreview>().folder = folder;
+            scene.CreateObject(Name).AddComponent<MartsPreview>();
         }
         host.Scenes.SceneLoaded += Loaded;
         host.Scenes.LoadScene(Mart);
@@ -54,14 +57,27 @@ sealed class MartsPreview : Component
             return;
         }
         shown += Time.UnscaledDeltaTime;
-        if (collected || shown < COLLECT_AFTER || !list.isLayerAnimOpenDone) return;
-        collected = true;
-        foreach (var row in list.uiItems)
-            if (row.data != null && !row.IsWaiting)
-            {
-                row.goBtCollect.Click();
-                break;
-            }
+        if (!collected && shown >= COLLECT_AFTER && list.isLayerAnimOpenDone)
+        {
+            collected = true;
+            foreach (var row in list.uiItems)
+                if (row.data != null && !row.IsWaiting)
+                {
+                    row.goBtCollect.Click();
+                    break;
+                }
+        }
+        if (!closed && shown >= CLOSE_AFTER)
+        {
+            closed = true;
+            list.btClose.Click();
+        }
+        if (!reopened && shown >= REOPEN_AFTER && session.uiGamePlay?.canvas?.Find(LMart.KEY) is UIButton button)
+        {
+            reopened = true;
+            button.Click();
+        }
+        if (reopened && list.isLayerAnimOpenDone) list.scrollMart.ScrollTo(list.scrollMart.MaxOffset);
     }
 
     static void Opened(ProfileStore profile, int id, string scene, double progress, int moneyBase, DateTime collected)
@@ -70,9 +86,9 @@ sealed class MartsPreview : Component
         if (mart != null) mart.lastTimeReward = StoredTime.Moment(collected);
     }
 
-    protected override void OnDestroy()
+    static void Remove(string folder)
     {
-        try { if (folder.Length > 0) Directory.Delete(folder, recursive: true); }
+        try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }
