@@ -143,7 +143,12 @@ public sealed class LMart : OloLayer
         if (Controller?.IsOpen(this) != true) return;
         var now = Host.Clock.LocalNow();
         var config = Config;
-        for (int i = 0; i < uiItems.Count; i++) uiItems[i].Tick(now, config);
+        float dt = Time.UnscaledDeltaTime;
+        for (int i = 0; i < uiItems.Count; i++)
+        {
+            uiItems[i].Tick(now, config);
+            uiItems[i].Animate(dt);
+        }
     }
 
     /// <summary>The panel takes most of the screen, no wider than a comfortable row, in landscape and in portrait.</summary>
@@ -196,6 +201,7 @@ public sealed class LMart : OloLayer
     {
         row.LoadCountDown(Host.Clock.LocalNow(), Config);
         if (paid <= 0) return;
+        row.Celebrate();
         GamePlayController.Get(Host)?.MartCheckNotify();
         OloAudioController.Instance(Host)?.PlaySound(SoundNames.UI_REWARD);
         LMoney.Open(Host, paid);

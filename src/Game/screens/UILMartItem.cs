@@ -18,6 +18,9 @@ public sealed class UILMartItem
 
     static readonly Rgba[] BadgeColours = [UIKit.Pink, UIKit.Sky, UIKit.Mint, UIKit.Grape, UIKit.Lemon];
     static readonly Rgba Locked = new(200, 196, 208);
+    static readonly Rgba Glow = new(255, 236, 160);
+    /// <summary>Real seconds of the row's little celebration after a collection.</summary>
+    const float CELEBRATE = 0.6f;
 
     public readonly UIImage root;
     public readonly UIText txtName, txtIncome, txtUnlock, txtCountDown;
@@ -41,6 +44,7 @@ public sealed class UILMartItem
     DateTime readyAt;
     bool waiting;
     int shownSeconds = -1;
+    float celebrating = -1f;
 
     public UILMartItem(UINode list, string name, LMart screen)
     {
@@ -128,7 +132,8 @@ public sealed class UILMartItem
     public void Fit(bool narrow)
     {
         root.SizeDelta = new Vector2(0f, narrow ? NARROW_HEIGHT : HEIGHT);
-        badge.Place(new Vector2(0f, 0f), new Vector2(18f, 19f), new Vector2(112f, 112f), Vector2.Zero);
+        // Hung by its middle, so it swells in place when the income is collected.
+        badge.Place(Vector2.Zero, new Vector2(74f, 75f), new Vector2(112f, 112f), new Vector2(0.5f, 0.5f));
         if (narrow)
         {
             Box(info, Vector2.Zero, new Vector2(1f, 0f), new Vector2(148f, 0f), new Vector2(-20f, 150f));
@@ -248,6 +253,25 @@ public sealed class UILMartItem
     }
 
     static int Pow10(int p) => p switch { 0 => 1, 1 => 10, 2 => 100, _ => 1000 };
+
+    /// <summary>The row glows and its badge and income swell for a moment: the money just came from here.</summary>
+    public void Celebrate() => celebrating = 0f;
+
+    /// <summary>Plays the celebration on; <paramref name="dt"/> is real time, so it plays whatever the game's speed.</summary>
+    public void Animate(float dt)
+    {
+        if (celebrating < 0f) return;
+        celebrating += dt;
+        float t = Math.Min(1f, celebrating / CELEBRATE);
+        float swell = MathF.Sin(t * MathF.PI);
+        badge.Scale = new Vector2(1f + 0.2f * swell);
+        txtIncome.Scale = new Vector2(1f + 0.12f * swell);
+        root.Color = Rgba.White.Lerp(Glow, swell);
+        if (t < 1f) return;
+        celebrating = -1f;
+        badge.Scale = txtIncome.Scale = Vector2.One;
+        root.Color = Rgba.White;
+    }
 
     /// <summary>True while the clock runs and the income cannot be collected.</summary>
     public bool IsWaiting => waiting;

@@ -126,6 +126,29 @@ public class LMartTests : IDisposable
     }
 
     [Fact]
+    public void An_open_list_counting_down_allocates_nothing_once_warm()
+    {
+        Opened(1, 0.5, 30, 0);
+        Opened(2, 0.25, 20, 1);
+        var screen = OpenFromHud();
+        var config = CharacterConfig.Of(f.host);
+        var now = f.now;
+        void Seconds(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                now = now.AddSeconds(1);
+                foreach (var row in screen.uiItems) row.Tick(now, config);
+            }
+        }
+        Seconds(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Seconds(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("02:54:00", screen.uiItems[0].txtCountDown.Text);
+    }
+
+    [Fact]
     public void Without_an_ad_the_bonus_pays_nothing_and_says_so()
     {
         Opened(1, 0.5, 30, 4);
