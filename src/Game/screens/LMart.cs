@@ -22,6 +22,8 @@ public sealed class LMart : OloLayer
     const float NOTE_HEIGHT = 50f;
     /// <summary>Room left above the panel for the money display.</summary>
     const float PANEL_TOP = 106f;
+    /// <summary>Room kept free along the bottom edge, where the banner ad lies over every screen.</summary>
+    const float BANNER_ROOM = 84f;
     /// <summary>A panel narrower than this lays its rows out with the buttons below the mart.</summary>
     const float NARROW = 800f;
 
@@ -161,7 +163,7 @@ public sealed class LMart : OloLayer
         float width = MathF.Min(units.X - 40f, 960f);
         narrow = width < NARROW;
         float rows = uiItems.Count * ((narrow ? UILMartItem.NARROW_HEIGHT : UILMartItem.HEIGHT) + 12f) + 12f;
-        float height = MathF.Min(units.Y - PANEL_TOP - 20f, HEADER_HEIGHT + NOTE_HEIGHT + 36f + rows);
+        float height = MathF.Min(units.Y - PANEL_TOP - BANNER_ROOM, HEADER_HEIGHT + NOTE_HEIGHT + 36f + rows);
         goPanel.SizeDelta = new Vector2(width, height);
         foreach (var row in uiItems) row.Fit(narrow);
     }
