@@ -69,4 +69,17 @@ public class WelcomeBackGreetingTests : IDisposable
         Assert.True(f.RunUntil(() => f.Session?.Mart.AllowSaveGame == true && OpenList != null, 30f));
         Assert.True(OpenList!.isWelcomeBack);
     }
+
+    [Fact]
+    public void A_clock_set_back_since_the_last_visit_holds_no_income_longer_than_one_wait()
+    {
+        Assert.True(f.RunUntilMartLoaded());
+        // Collected on a clock that ran a month ahead; the clock has been put right since.
+        f.host.Profile!.GetUserMartData(1)!.lastTimeReward = StoredTime.Moment(f.now.AddDays(30));
+        ComeBackAfter(60);
+        var mart = f.host.Profile!.GetUserMartData(1)!;
+        Assert.Equal(StoredTime.Moment(f.now), mart.lastTimeReward);
+        Assert.Equal(10800, MartIncome.SecondsLeft(mart, f.now, CharacterConfig.Of(f.host)), 3);
+        Assert.Equal(10800, f.Session!.uiGamePlay!.timeMartRewardMin, 3);
+    }
 }
