@@ -25,5 +25,6 @@ public static class AutoPlay
         Attach();
         // Ads come in any scene, the boot's too; one pair of eyes for them lives as long as the run.
         if (host.Components.Find<BotAdCloser>() == null) host.Scenes.Persistent.CreateObject("BotAdCloser").AddComponent<BotAdCloser>();
+        if (host.Components.Find<BotMartList>() == null) host.Scenes.Persistent.CreateObject("BotMartList").AddComponent<BotMartList>();
     }
 }

@@ -168,6 +168,12 @@ public sealed partial class LGamePlay
     void BoosterOfferClickListener(BoosterSlot slot)
     {
         OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        if (Host.Profile?.User is { } user) LPopupAds.AskFirst(Host, ref user.ppAdsBooster, () => ShowBoosterAd(slot));
+        else ShowBoosterAd(slot);
+    }
+
+    void ShowBoosterAd(BoosterSlot slot)
+    {
         var session = GamePlayController.Get(Host);
         string placement = (session?.sceneName ?? "") + "_LGamePlay_ActiveBooster_" + slot.key;
         string level = (session?._mapConfig.mapId ?? 0).ToString(CultureInfo.InvariantCulture);

@@ -156,7 +156,10 @@ public sealed partial class LGamePlay
     void BtMoneyAdsClickListener()
     {
         OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
-        GamePlayController.Get(Host)?.MoneyOffer.GetMoneyRewardAds(isUI: true);
+        var offer = GamePlayController.Get(Host)?.MoneyOffer;
+        if (offer == null) return;
+        if (Host.Profile?.User is { } user) LPopupAds.AskFirst(Host, ref user.ppAdsFreeMoney, () => offer.GetMoneyRewardAds(isUI: true));
+        else offer.GetMoneyRewardAds(isUI: true);
     }
 
     /// <summary>The gift and money buttons follow the session's offers; their clocks are set when one comes up.</summary>

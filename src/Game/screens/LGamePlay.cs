@@ -25,6 +25,8 @@ public sealed partial class LGamePlay : OloLayer
     public long moneyLast;
     public int moneyUpgradeMin = int.MaxValue;
     public double timeMartRewardMin;
+    /// <summary>The wall-clock moment the mart dot lights up by itself.</summary>
+    DateTime martReadyAt = DateTime.MaxValue;
 
     /// <summary>The buttons to other screens, by the screen key they open; shown once that screen exists.</summary>
     readonly List<(string Key, UIButton Button)> screenButtons = new();
@@ -214,6 +216,7 @@ public sealed partial class LGamePlay : OloLayer
     public void NotiMartSetData(double time)
     {
         timeMartRewardMin = time;
+        martReadyAt = time < MartIncome.NEVER ? Host.Clock.LocalNow().AddSeconds(Math.Max(0, time)) : DateTime.MaxValue;
         goMartNotify.Active = time <= 0;
     }
 
@@ -229,8 +232,7 @@ public sealed partial class LGamePlay : OloLayer
         base.Update();
         UpdateEventButtons();
         TickInterAds(Time.DeltaTime);
-        if (timeMartRewardMin <= 0) return;
-        timeMartRewardMin -= Time.UnscaledDeltaTime;
-        if (timeMartRewardMin <= 0) goMartNotify.Active = true;
+        // The income waits on the wall clock, not on play time.
+        if (!goMartNotify.Active && martReadyAt != DateTime.MaxValue && Host.Clock.LocalNow() >= martReadyAt) goMartNotify.Active = true;
     }
 }

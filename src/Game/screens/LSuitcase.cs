@@ -105,13 +105,15 @@ public sealed class LSuitcase : OloLayer
         Close();
         OloAudioController.Instance(Host)?.PlaySound(SoundNames.UI_REWARD);
         var session = GamePlayController.Get(Host);
+        session?.Wallet.CreateMoneyDrop(amount, null);
+        // The money is on disk before the suitcase counts as taken: a game killed in between offers it again, never loses it.
+        Host.Profile?.SaveUser();
         var prefs = Host.Services.Get<Prefs>();
         if (session != null && prefs != null)
         {
             prefs.SetInt(session.sceneName, 1);
             prefs.Save();
         }
-        session?.Wallet.CreateMoneyDrop(amount, null);
         session?.SaveGame();
         if (bonus) OloGameConfig.Instance(Host)?.Log("suitcase_bonus");
         done?.Invoke();

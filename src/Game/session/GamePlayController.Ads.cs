@@ -59,7 +59,11 @@ public sealed partial class GamePlayController
     }
 
     /// <summary>A build spot paid for with an ad: the rewarded ad, and the unlock when it paid.</summary>
-    public void BuildAdsUnlock(LocationBuild build) => ShowAdsUnlockLocation(build);
+    public void BuildAdsUnlock(LocationBuild build)
+    {
+        if (Profile?.User is { } user) LPopupAds.AskFirst(Host, ref user.ppAdsUnlock, () => ShowAdsUnlockLocation(build));
+        else ShowAdsUnlockLocation(build);
+    }
 
     public void ShowAdsUnlockLocation(LocationBuild build)
     {

@@ -98,6 +98,8 @@ public sealed partial class GamePlayController : Component
         Staff.Prepare();
         yield return null;
         UpgradeCheckNotify();
+        StartMartIncome();
+        WelcomeBack(popupShown: false);
         StartAds();
     }
 

@@ -73,10 +73,23 @@ public sealed class InterstitialPacing : IPlayerActivity
     {
         var hud = Hud;
         if (hud == null || !IsAllowAutoInter() || !hud.IsTopScreen || !OloAdsSdk.IsInterstitialReadyAndOkToShow(Host)) return false;
+        if (Host.Services.Get<OloRemoteConfig>()?.interPopup == true && OfferMoneyInstead(hud)) return true;
         bool shown = OloAdsSdk.ShowInterstitial(Host, null, session.sceneName + PLACEMENT_AUTO, true, "level", Level);
         if (shown) Host.Profile?.AddCountInterToday();
         hud.StartInterAdsProgress(shown ? Config.INTER_AUTO_TIME : RETRY_SECONDS);
         PlayerIdleAdStart();
+        return true;
+    }
+
+    /// <summary>
+    /// The remote variant: money for an ad instead of the interstitial. The count-down runs again at once, so a
+    /// popup declined or whose ad pays nothing does not come back the next second.
+    /// </summary>
+    bool OfferMoneyInstead(LGamePlay hud)
+    {
+        session.MoneyOffer.MoneyRewardNextNow();
+        if (LMoneyAds.Open(Host, session.MoneyOffer.Amount) == null) return false;
+        hud.StartInterAdsProgress(Config.INTER_AUTO_TIME);
         return true;
     }
 

@@ -228,13 +228,20 @@ public sealed class MartGifts
         RandomGiftNext(Config.RANDOMGIFT_FIRST);
     }
 
-    /// <summary>The welcome suitcase stays only on a mart whose welcome reward has not been collected.</summary>
+    /// <summary>
+    /// The welcome suitcase stays only on a mart whose welcome reward has not been collected; a mart without
+    /// a suitcase hands the reward over on the welcome gift screen instead.
+    /// </summary>
     public void PlaceSuitcase(LocationSuitcase? suitcase)
     {
-        if (suitcase == null) return;
         int reward = session._mapConfig.reward;
         var prefs = session.Host.Services.Get<Prefs>();
         bool collected = prefs == null || prefs.GetInt(session.sceneName, 0) != 0;
+        if (suitcase == null)
+        {
+            if (reward > 0 && !collected) LGift.Open(session.Host, reward);
+            return;
+        }
         if (reward <= 0 || collected)
         {
             suitcase.GameObject.Destroy();

@@ -88,6 +88,27 @@ public sealed class MartMoneyOffer
         }, placement, "level", session._mapConfig.mapId.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// The offer taken from the money popup of the interstitial count-down: an advertisement, then the sum the
+    /// popup showed goes straight into the wallet and flies there on screen.
+    /// </summary>
+    public void GetFreeMoneyRewardAds(int money)
+    {
+        var host = session.Host;
+        OloAdsSdk.ShowRewarded(host, granted =>
+        {
+            if (!granted)
+            {
+                OloNotifyController.Instance(host)?.AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
+                return;
+            }
+            host.Profile?.UpdateMoney(money);
+            LMoney.Open(host, money);
+            MoneyRewardDone();
+            session.SaveGame();
+        }, session.sceneName + "_GetFreeMoneyAds", "level", session._mapConfig.mapId.ToString(CultureInfo.InvariantCulture));
+    }
+
     /// <summary>The offer was taken: it goes and comes back after a while.</summary>
     public void MoneyRewardDone()
     {

@@ -38,6 +38,12 @@ public static class MartScene
         layers.RegisterTemplate(LRandomGift.KEY, LRandomGift.Build);
         layers.RegisterTemplate(LSuitcase.KEY, LSuitcase.Build);
         layers.RegisterTemplate(LUpgrade.KEY, LUpgrade.Build);
+        layers.RegisterTemplate(LMoney.KEY, LMoney.Build);
+        layers.RegisterTemplate(LGift.KEY, LGift.Build);
+        layers.RegisterTemplate(LSorryReset.KEY, LSorryReset.Build);
+        layers.RegisterTemplate(LMoneyAds.KEY, LMoneyAds.Build);
+        layers.RegisterTemplate(LPopupAds.KEY, LPopupAds.Build);
+        layers.RegisterTemplate(LMart.KEY, LMart.Build);
 
         var sessionObject = scene.CreateObject("GamePlay");
         var session = sessionObject.AddComponent<GamePlayController>();

@@ -10,5 +10,6 @@ public sealed class UserDailyReward
     /// <summary>Day of the last claim.</summary>
     public string? lastTimeReceived;
 
-    public bool IsReceived(DateTime now) => StoredTime.IsDay(lastTimeReceived, now);
+    /// <summary>Today's reward was claimed (or a later day's, before the clock was set back).</summary>
+    public bool IsReceived(DateTime now) => StoredTime.IsDayOrLater(lastTimeReceived, now);
 }

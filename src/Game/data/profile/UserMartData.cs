@@ -44,14 +44,17 @@ public sealed class UserMartData
     /// <summary>Seconds until the offline income is ready, with the pause between collections from the tunables.</summary>
     public double GetSecondCountdown(DateTime now, GameConfig config) => GetSecondCountdown(now, config.TIME_MART_FREE_ADS);
 
-    /// <summary>Advertisement-money claims made today; a new day starts the count again.</summary>
+    /// <summary>
+    /// Advertisement-money claims made today; a new day starts the count again. A day later than today
+    /// (the clock was set back) keeps its count, so the clock never buys more claims.
+    /// </summary>
     public int GetAdsMoneyCount(DateTime now)
     {
         if (string.IsNullOrEmpty(lastTimeDailyAds))
         {
             adsMoneyCount = 0;
         }
-        else if (!StoredTime.IsDay(lastTimeDailyAds, now))
+        else if (!StoredTime.IsDayOrLater(lastTimeDailyAds, now))
         {
             adsMoneyCount = 0;
             lastTimeDailyAds = StoredTime.Day(now);
@@ -59,5 +62,6 @@ public sealed class UserMartData
         return adsMoneyCount;
     }
 
-    public bool IsDailyFreeBought(DateTime now) => StoredTime.IsDay(lastTimeDailyFree, now);
+    /// <summary>The daily free money was taken today (or on a later day, before the clock was set back).</summary>
+    public bool IsDailyFreeBought(DateTime now) => StoredTime.IsDayOrLater(lastTimeDailyFree, now);
 }

@@ -42,6 +42,13 @@ public static class StoredTime
             && text.AsSpan().SequenceEqual(today);
     }
 
+    /// <summary>
+    /// True when the stored day is the moment's day or a later one. A day "in the future" can only come from a
+    /// clock that was set back since: it counts as today, so setting the clock back never claims a day twice.
+    /// </summary>
+    public static bool IsDayOrLater(string? text, DateTime time) =>
+        IsDay(text, time) || (TryParseDay(text, out var day) && day > time.Date);
+
     /// <summary>Seconds from the earlier moment to now; a clock set back gives 0, never a negative span.</summary>
     public static double ElapsedSeconds(DateTime since, DateTime now)
     {

@@ -54,8 +54,8 @@ public sealed partial class ProfileStore
         var mart = GetUserMartData(mapId);
         if (mart == null) return;
         var now = Now;
-        // Yesterday's claims must not count against today's.
-        if (!StoredTime.IsDay(mart.lastTimeDailyAds, now)) mart.adsMoneyCount = 0;
+        // Read through the day rule first: yesterday's claims must not count against today's.
+        mart.GetAdsMoneyCount(now);
         mart.adsMoneyCount = Saturating.Add(mart.adsMoneyCount, 1);
         mart.lastTimeDailyAds = StoredTime.Day(now);
         Save();
@@ -68,5 +68,36 @@ public sealed partial class ProfileStore
         if (mart == null) return;
         mart.lastTimeDailyFree = StoredTime.Day(Now);
         Save();
+    }
+
+    /// <summary>
+    /// Saves when something moved. Moments and days later than now come from a clock that was set back: they
+    /// are brought back to now, so such a clock costs at most one wait and one day, and never pays twice.
+    /// </summary>
+    public void SettleClockSetBack()
+    {
+        var user = User;
+        if (user == null) return;
+        var now = Now;
+        bool moved = false;
+        foreach (var mart in user.marts)
+        {
+            if (StoredTime.TryParseMoment(mart.lastTimeReward, out var collected) && collected > now)
+            {
+                mart.lastTimeReward = StoredTime.Moment(now);
+                moved = true;
+            }
+            moved |= SettleDay(ref mart.lastTimeDailyFree, now);
+            moved |= SettleDay(ref mart.lastTimeDailyAds, now);
+        }
+        moved |= SettleDay(ref user.dailyReward.lastTimeReceived, now);
+        if (moved) Save();
+    }
+
+    static bool SettleDay(ref string? day, DateTime now)
+    {
+        if (!StoredTime.TryParseDay(day, out var stored) || stored <= now.Date) return false;
+        day = StoredTime.Day(now);
+        return true;
     }
 }

@@ -47,6 +47,8 @@ public class UserMartDataTests
     [InlineData("20261223", 3, 3, "20261223")]
     [InlineData("20261222", 3, 0, "20261223")]
     [InlineData("garbage", 2, 0, "20261223")]
+    [InlineData("20261224", 4, 4, "20261224")]
+    [InlineData("20271223", 5, 5, "20271223")]
     public void Ads_money_count_restarts_on_a_new_day(string? day, int count, int expected, string? dayAfter)
     {
         var mart = new UserMartData { lastTimeDailyAds = day, adsMoneyCount = count };
@@ -61,6 +63,9 @@ public class UserMartDataTests
     [InlineData("20261223 ", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
+    [InlineData("20261224", true)]
+    [InlineData("20301231", true)]
+    [InlineData("20261232", false)]
     public void Daily_free_money_and_daily_reward_know_whether_today_was_claimed(string? day, bool expected)
     {
         Assert.Equal(expected, new UserMartData { lastTimeDailyFree = day }.IsDailyFreeBought(Now));

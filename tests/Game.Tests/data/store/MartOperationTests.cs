@@ -108,4 +108,41 @@ public class MartOperationTests : IDisposable
         store.SaveBooster(null);
         Assert.Empty(f.OnDisk()!.booters);
     }
+
+    [Theory]
+    [InlineData("20261223110000", "20261222", "20261223", "20261222", "20261223110000", "20261222", "20261223", "20261222")]
+    [InlineData("20261225080000", "20261230", "20261224", "20270101", "20261223120000", "20261223", "20261223", "20261223")]
+    [InlineData("20261223120001", "20261223", "20261223", "20261223", "20261223120000", "20261223", "20261223", "20261223")]
+    [InlineData("not a moment", "garbage", "", null, "not a moment", "garbage", "", null)]
+    public void A_clock_set_back_brings_moments_and_days_in_the_future_back_to_now_and_keeps_the_claims_of_the_day(
+        string lastReward, string free, string ads, string? daily, string lastRewardAfter, string freeAfter, string adsAfter, string? dailyAfter)
+    {
+        var store = WithMart(m =>
+        {
+            m.lastTimeReward = lastReward;
+            m.lastTimeDailyFree = free;
+            m.lastTimeDailyAds = ads;
+            m.adsMoneyCount = 4;
+        });
+        store.User!.dailyReward.lastTimeReceived = daily;
+        store.SettleClockSetBack();
+        var mart = store.GetUserMartData(1)!;
+        Assert.Equal((lastRewardAfter, freeAfter, adsAfter, dailyAfter), (mart.lastTimeReward, mart.lastTimeDailyFree, mart.lastTimeDailyAds, store.User.dailyReward.lastTimeReceived));
+        Assert.Equal(4, mart.adsMoneyCount);
+        // What was claimed on the later day still counts as claimed today.
+        var now = new DateTime(2026, 12, 23, 12, 0, 0);
+        Assert.Equal(freeAfter == "20261223", mart.IsDailyFreeBought(now));
+        Assert.Equal(dailyAfter == "20261223", store.User.dailyReward.IsReceived(now));
+    }
+
+    [Fact]
+    public void An_ad_claim_on_a_new_day_starts_the_count_again_and_one_on_a_later_day_keeps_it()
+    {
+        var store = WithMart(m => { m.lastTimeDailyAds = "20261222"; m.adsMoneyCount = 5; });
+        store.ReceiveDailyAds(1);
+        Assert.Equal((1, "20261223"), (store.GetUserMartData(1)!.adsMoneyCount, store.GetUserMartData(1)!.lastTimeDailyAds));
+        var later = WithMart(m => { m.lastTimeDailyAds = "20261224"; m.adsMoneyCount = 3; });
+        later.ReceiveDailyAds(1);
+        Assert.Equal(4, later.GetUserMartData(1)!.adsMoneyCount);
+    }
 }

@@ -94,6 +94,9 @@ public static partial class OloAdsSdk
 
     public static bool IsInterstitialReady(GameHost host) => State(host).manager?.IsInterstitialReady() == true;
 
+    /// <summary>A rewarded ad is loaded and could be shown now.</summary>
+    public static bool IsRewardedReady(GameHost host) => State(host) is { fullScreenOnScreen: false, manager: { } m } && m.IsRewardedReady();
+
     public static bool IsInterstitialReadyAndOkToShow(GameHost host) => IsInterstitialOKToShow(host) && IsInterstitialReady(host);
 
     /// <summary>Shows the banner at the position when the level and the time since install allow it.</summary>

@@ -1,0 +1,90 @@
+using System.Numerics;
+using CandyMarts.Engine;
+using OloSdk;
+
+namespace CandyMarts;
+
+/// <summary>
+/// Asks once before the first ad of a kind (a booster, free money, a spot) whether the player wants to
+/// watch one: OK goes on to the ad, Later does not.
+/// </summary>
+public sealed class LPopupAds : OloLayer
+{
+    public const string KEY = "LPopupAds";
+    public const string TITLE = "WATCH AN AD?";
+    public const string MESSAGE = "Watch a short video to get this reward for free.";
+
+    public UIButton btOk = null!, btLate = null!;
+    Action<bool>? callback;
+
+    public static LPopupAds Build(GameObject go)
+    {
+        var screen = go.AddComponent<LPopupAds>();
+        screen.position = Position.Bootom;
+        screen.layerAnimType = AnimType.Popup;
+        screen.canvas = new Canvas(KEY);
+        screen.BuildLayout(screen.canvas);
+        return screen;
+    }
+
+    public static LPopupAds? Open(GameHost host, Action<bool> callback)
+    {
+        var screen = RewardPopupKit.Show<LPopupAds>(host, KEY);
+        screen?.Init(callback);
+        return screen;
+    }
+
+    /// <summary>
+    /// Asks first when the switch is on and this kind of ad was never explained (the flag is then set);
+    /// otherwise, or when there is no such screen, goes straight on.
+    /// </summary>
+    public static void AskFirst(GameHost host, ref bool asked, Action go)
+    {
+        if (CharacterConfig.Of(host).ALLOW_POPUP_ADS && !asked)
+        {
+            asked = true;
+            if (Open(host, yes => { if (yes) go(); }) != null) return;
+        }
+        go();
+    }
+
+    void BuildLayout(Canvas root)
+    {
+        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Grape, new Vector2(540f, 440f), out _);
+        gContentAll = panel;
+        RewardPopupKit.Picture(panel, "play", UIKit.Grape, 108f, 120f);
+        var note = UIKit.Label(panel, "Note", MESSAGE, 26f, UIKit.Ink, bold: false);
+        note.Wrap = true;
+        note.Place(new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(470f, 72f), new Vector2(0.5f, 0f));
+        btLate = UIKit.Button(panel, "Late", "LATER", UIKit.Slate, new Vector2(210f, 80f), 30f);
+        btLate.Place(new Vector2(0f, 1f), new Vector2(36f, -26f), new Vector2(210f, 80f), new Vector2(0f, 1f));
+        btLate.OnClick += BtLateClickListener;
+        btOk = UIKit.Button(panel, "Ok", "OK", UIKit.Mint, new Vector2(210f, 80f), 32f);
+        btOk.Place(new Vector2(1f, 1f), new Vector2(-36f, -26f), new Vector2(210f, 80f), new Vector2(1f, 1f));
+        btOk.OnClick += BtOkClickListener;
+    }
+
+    public void Init(Action<bool> cb) => callback = cb;
+
+    public void BtOkClickListener() => Answer(true);
+
+    public void BtLateClickListener() => Answer(false);
+
+    void Answer(bool yes)
+    {
+        if (!RewardPopupKit.IsUp(this)) return;
+        var cb = callback;
+        callback = null;
+        Close();
+        cb?.Invoke(yes);
+        if (yes) return;
+        RewardPopupKit.Click(Host);
+        OloGameConfig.Instance(Host)?.Log("popupads_late_click");
+    }
+
+    public override void HideLayer()
+    {
+        base.HideLayer();
+        callback = null;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using CandyMarts.Engine;
+using OloSdk;
+
+namespace CandyMarts;
+
+/// <summary>The apology after a saved game could not be read and had to start over: money to collect, once.</summary>
+public sealed class LSorryReset : OloLayer
+{
+    public const string KEY = "LSorryReset";
+    public const string TITLE = "SORRY!";
+    public const string MESSAGE = "Your saved game could not be read and had to start over. Please take this as our apology.";
+
+    public UIText txtMoney = null!;
+    public UIButton btCollect = null!;
+    public int money;
+    Action? callback;
+
+    public static LSorryReset Build(GameObject go)
+    {
+        var screen = go.AddComponent<LSorryReset>();
+        screen.position = Position.Bootom;
+        screen.layerAnimType = AnimType.Popup;
+        screen.canvas = new Canvas(KEY);
+        screen.BuildLayout(screen.canvas);
+        return screen;
+    }
+
+    public static LSorryReset? Open(GameHost host, int money, Action? onCollected)
+    {
+        var screen = RewardPopupKit.Show<LSorryReset>(host, KEY);
+        screen?.ShowMoney(money, onCollected);
+        return screen;
+    }
+
+    void BuildLayout(Canvas root)
+    {
+        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Sky, new Vector2(560f, 540f), out _);
+        gContentAll = panel;
+        RewardPopupKit.Picture(panel, "heart", UIKit.Cherry, 104f, 120f);
+        var note = UIKit.Label(panel, "Note", MESSAGE, 22f, UIKit.Ink, bold: false);
+        note.Wrap = true;
+        note.Place(new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(510f, 80f), new Vector2(0.5f, 0f));
+        txtMoney = RewardPopupKit.MoneyPill(panel, 328f);
+        btCollect = UIKit.Button(panel, "Collect", "COLLECT", UIKit.Mint, new Vector2(260f, 86f), 32f);
+        btCollect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(260f, 86f), new Vector2(0.5f, 1f));
+        btCollect.OnClick += BtCollectClickListener;
+    }
+
+    public void ShowMoney(int moneyAdd, Action? cb)
+    {
+        money = moneyAdd;
+        callback = cb;
+        txtMoney.SetText(OloCommon.ConvertStringMoney(money, ","));
+    }
+
+    public void BtCollectClickListener()
+    {
+        if (!RewardPopupKit.IsUp(this)) return;
+        RewardPopupKit.Click(Host);
+        int amount = money;
+        var done = callback;
+        callback = null;
+        Host.Profile?.UpdateMoney(amount);
+        Close();
+        LMoney.Open(Host, amount);
+        done?.Invoke();
+    }
+
+    public override void HideLayer()
+    {
+        base.HideLayer();
+        callback = null;
+    }
+}
