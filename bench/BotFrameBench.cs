@@ -41,53 +41,11 @@ static class BotFrameBench
             var r = Measure.Run("bot frame: AMap01 built, bot playing", () => host.Tick(1f / 60f), warmup: 600, runs: 36000);
             Measure.Print(output, r);
             output.WriteLine($"  {r.BytesPerRun * r.Runs:0} B allocated over the {r.Runs} frames; the bot collected {host.Profile!.User!.moneyEarned - earnedBefore} meanwhile");
-            SplitBySaves(host, session, output);
+            FrameSplit.Split(host, 36000, output);
         }
         finally
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
-    }
-
-    /// <summary>
-    /// The same play frame by frame, with the frames that wrote a file (the autosave, an unlock, a paid
-    /// upgrade step, a car's reward), logged an analytics event or heard from the ad network counted
-    /// apart: each of those hands a record to the outside (a file, a log line, an ad event) and allocates
-    /// it; a steady frame must not allocate at all.
-    /// </summary>
-    static void SplitBySaves(GameHost host, GamePlayController session, TextWriter output)
-    {
-        var files = host.Profile!.Files;
-        var analytics = host.Services.Get<OloSdk.OloGameConfig>();
-        long adEvents = 0;
-        var network = host.Services.Get<OloSdk.IAdMediationClient>();
-        if (network != null) network.AdEvent += (_, _, _) => adEvents++;
-        var demo = network as OloSdk.DemoAdNetwork;
-        long AdActivity() => adEvents + (demo?.Loads ?? 0) + (demo?.Shows ?? 0) + OloSdk.OloAdsSdk.RewardedAsked(host);
-        var layers = OloSdk.OloLayerController.Get(host);
-        long steadyBytes = 0, worstSteady = 0;
-        int steadyFrames = 0, allocatingFrames = 0;
-        var outside = new (string name, int frames, long bytes)[] { ("saving", 0, 0), ("logging", 0, 0), ("ad network", 0, 0), ("screen opening", 0, 0) };
-        for (int i = 0; i < 36000; i++)
-        {
-            long saves = files.Writes, logs = analytics?.LoggedCount ?? 0, ads = AdActivity(), screens = layers?.ShownCount ?? 0;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Tick(1f / 60f);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            int kind = files.Writes != saves ? 0 : (analytics?.LoggedCount ?? 0) != logs ? 1 : AdActivity() != ads ? 2 : (layers?.ShownCount ?? 0) != screens ? 3 : -1;
-            if (kind >= 0)
-            {
-                outside[kind].frames++;
-                outside[kind].bytes += bytes;
-                continue;
-            }
-            steadyFrames++;
-            steadyBytes += bytes;
-            if (bytes > 0) allocatingFrames++;
-            worstSteady = Math.Max(worstSteady, bytes);
-        }
-        output.WriteLine($"  steady frames: {steadyBytes} B over {steadyFrames} ({(double)steadyBytes / Math.Max(1, steadyFrames):0.000} B/frame; {allocatingFrames} frames allocated, at most {worstSteady} B)");
-        foreach (var (name, frames, bytes) in outside)
-            output.WriteLine($"  {name} frames: {frames}, {(frames > 0 ? bytes / frames : 0)} B each");
     }
 }

@@ -27,9 +27,9 @@ static class StaffFrameBench
             var pads = session.Spots.Builds;
             for (int i = 1; i < pads.Count; i++)
                 if (pads[i] != null) session.Mart.UnlockLocation(pads[i]!);
-            // Two hours of the workers' rounds: machines fill, shoppers come and pay, and pools and buffers grow to
-            // what the mart needs at its busiest.
-            for (int i = 0; i < 60 * 60 * 120; i++) host.Tick(1f / 60f);
+            // Four hours of the workers' rounds: machines fill, shoppers come and pay, and pools, buffers and the
+            // lists of what each spot holds grow to what the mart needs at its busiest.
+            for (int i = 0; i < 60 * 60 * 240; i++) host.Tick(1f / 60f);
             var items = session.mapScene?.items;
             if (items != null)
                 foreach (var type in Enum.GetValues<ItemType>())
