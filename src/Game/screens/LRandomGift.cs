@@ -41,30 +41,17 @@ public sealed class LRandomGift : OloLayer
         return screen;
     }
 
-    static LRandomGift? Show(GameHost host)
-    {
-        var layers = OloLayerController.Get(host);
-        if (layers == null || !layers.HasTemplate(KEY)) return null;
-        return layers.GetLayer<LRandomGift>() ?? layers.ShowLayer(KEY) as LRandomGift;
-    }
+    static LRandomGift? Show(GameHost host) => RewardPopupKit.Show<LRandomGift>(host, KEY);
 
     void BuildLayout(Canvas root)
     {
-        UIKit.Dim(root, 0.5f);
-        var panel = UIKit.Panel(root, "Panel", new Vector2(520f, 520f), UIKit.Cream);
-        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 520f));
+        var panel = RewardPopupKit.Card(root, "GIFT!", UIKit.Grape, new Vector2(520f, 520f), out _);
         gContentAll = panel;
-        var header = UIKit.Panel(panel, "Header", new Vector2(520f, 92f), UIKit.Grape, 28f);
-        header.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(520f, 92f), new Vector2(0.5f, 0f));
-        var title = UIKit.Label(header, "Title", "GIFT!", 42f, Rgba.White);
-        title.OutlineColor = UIKit.Grape.Scale(0.6f);
-
-        var glow = new UIImage("Glow", panel) { Color = new Rgba(255, 236, 170), CornerRadius = 90f };
-        glow.Place(new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(180f, 180f), new Vector2(0.5f, 0f));
-        imgMoney = new UIImage("Money", glow) { Icon = "coin", Color = UIKit.Lemon };
-        imgMoney.Fill(UIPadding.All(30f));
-        imgBonus = new UIImage("Bonus", glow) { Icon = "gift", Color = Rgba.White };
-        imgBonus.Fill(UIPadding.All(30f));
+        // The coin and the gift share one glow; the one that shows is the one the gift held.
+        imgMoney = RewardPopupKit.Picture(panel, "coin", UIKit.Lemon, 112f, 180f);
+        imgMoney.Name = "Money";
+        imgBonus = new UIImage("Bonus", imgMoney.Parent) { Icon = "gift", Color = Rgba.White };
+        imgBonus.Fill(UIPadding.All(180f * 0.16f));
 
         txtMoney = UIKit.Label(panel, "MoneyText", "", 48f, UIKit.Ink);
         txtMoney.Place(new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(440f, 64f), new Vector2(0.5f, 0f));
@@ -75,9 +62,7 @@ public sealed class LRandomGift : OloLayer
         btOk = UIKit.Button(panel, "Ok", "GREAT!", UIKit.Mint, new Vector2(260f, 86f), 34f);
         btOk.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(260f, 86f), new Vector2(0.5f, 1f));
         btOk.OnClick += BtCloseClickListener;
-        btClose = UIKit.IconButton(panel, "Close", "close", UIKit.Cherry, 64f);
-        btClose.Place(new Vector2(1f, 0f), new Vector2(16f, -16f), new Vector2(64f, 64f), new Vector2(0.5f, 0.5f));
-        btClose.OnClick += BtCloseClickListener;
+        btClose = RewardPopupKit.CloseButton(panel, BtCloseClickListener);
     }
 
     public override void ShowLayer()

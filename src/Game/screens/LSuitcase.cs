@@ -29,39 +29,22 @@ public sealed class LSuitcase : OloLayer
 
     public static LSuitcase? Open(GameHost host, int money, Action? callback)
     {
-        var layers = OloLayerController.Get(host);
-        if (layers == null || !layers.HasTemplate(KEY)) return null;
-        var screen = layers.GetLayer<LSuitcase>() ?? layers.ShowLayer(KEY) as LSuitcase;
+        var screen = RewardPopupKit.Show<LSuitcase>(host, KEY);
         screen?.Init(money, callback);
         return screen;
     }
 
     void BuildLayout(Canvas root)
     {
-        UIKit.Dim(root, 0.5f);
-        var panel = UIKit.Panel(root, "Panel", new Vector2(560f, 500f), UIKit.Cream);
-        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 500f));
+        var panel = RewardPopupKit.Card(root, "WELCOME GIFT", UIKit.Pink, new Vector2(560f, 500f), out _);
         gContentAll = panel;
-        var header = UIKit.Panel(panel, "Header", new Vector2(560f, 92f), UIKit.Pink, 28f);
-        header.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(560f, 92f), new Vector2(0.5f, 0f));
-        var title = UIKit.Label(header, "Title", "WELCOME GIFT", 40f, Rgba.White);
-        title.OutlineColor = UIKit.Pink.Scale(0.6f);
-        var icon = new UIImage("Suitcase", panel) { Icon = "gift", Color = UIKit.Lemon };
-        icon.Place(new Vector2(0.5f, 0f), new Vector2(0f, 116f), new Vector2(150f, 150f), new Vector2(0.5f, 0f));
-        var pill = UIKit.Panel(panel, "Money", new Vector2(300f, 70f), Rgba.White, 35f);
-        pill.Place(new Vector2(0.5f, 0f), new Vector2(0f, 282f), new Vector2(300f, 70f), new Vector2(0.5f, 0f));
-        var coin = new UIImage("Coin", pill) { Icon = "coin", Color = UIKit.Lemon };
-        coin.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(48f, 48f), new Vector2(0f, 0.5f));
-        txtMoney = UIKit.Label(pill, "Text", "", 38f, UIKit.Ink);
-        txtMoney.Fill(new UIPadding(66f, 4f, 16f, 4f));
+        RewardPopupKit.Picture(panel, "gift", UIKit.Lemon, 112f, 160f);
+        txtMoney = RewardPopupKit.MoneyPill(panel, 286f);
         btCollect = UIKit.Button(panel, "Collect", "COLLECT", UIKit.Mint, new Vector2(230f, 84f), 30f);
         btCollect.Place(new Vector2(0f, 1f), new Vector2(36f, -30f), new Vector2(230f, 84f), new Vector2(0f, 1f));
         btCollect.OnClick += BtCollectClickListener;
-        btCollectBonus = UIKit.Button(panel, "CollectBonus", "x" + BONUS.ToString(CultureInfo.InvariantCulture), UIKit.Lemon, new Vector2(230f, 84f), 32f);
+        btCollectBonus = RewardPopupKit.AdButton(panel, "CollectBonus", "x" + BONUS.ToString(CultureInfo.InvariantCulture), UIKit.Lemon, new Vector2(230f, 84f), 32f);
         btCollectBonus.Place(new Vector2(1f, 1f), new Vector2(-36f, -30f), new Vector2(230f, 84f), new Vector2(1f, 1f));
-        ((UIText)btCollectBonus.Find("Label")!).Fill(new UIPadding(70f, 4f, 20f, 4f));
-        var play = new UIImage("Ad", btCollectBonus) { Icon = "play", Color = Rgba.White };
-        play.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(44f, 44f), new Vector2(0f, 0.5f));
         btCollectBonus.OnClick += BtCollectBonusClickListener;
     }
 
