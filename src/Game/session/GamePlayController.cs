@@ -98,7 +98,7 @@ public sealed partial class GamePlayController : Component
         Staff.Prepare();
         yield return null;
         UpgradeCheckNotify();
-        StartAds();
+        Greeting.Run();
     }
 
     /// <summary>Opens the HUD (when the game has one) and warms the item pools of the map's products.</summary>
