@@ -17,8 +17,8 @@ public sealed class LDailyReward : OloLayer
     public const string PLACEMENT = "_LDailyReward_BtnCollectBonus";
     public const string LOG_BONUS = "dailyreward_bonus";
 
-    const float CELL_W = 148f, CELL_H = 150f, GAP = 12f;
-    const float CARD_W = 4 * CELL_W + 3 * GAP + 52f, CARD_H = 604f;
+    const float CELL_W = 148f, CELL_H = 124f, GAP = 12f;
+    const float CARD_W = 4 * CELL_W + 3 * GAP + 52f, CARD_H = 526f;
 
     public OloCountDownLite countDown = null!;
     /// <summary>Backgrounds: 0 other days, 1 today.</summary>
@@ -47,12 +47,12 @@ public sealed class LDailyReward : OloLayer
 
     void BuildLayout(Canvas root)
     {
-        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Grape, new Vector2(CARD_W, CARD_H), out _);
+        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Grape, new Vector2(CARD_W, CARD_H), out _, RewardPopupKit.TALL_CARD_DROP);
         gContentAll = panel;
         RewardPopupKit.CloseButton(panel, BtCloseClickListener);
 
         var clock = UIKit.Panel(panel, "Time", new Vector2(330f, 40f), new Rgba(240, 230, 255), 20f);
-        clock.Place(new Vector2(0.5f, 0f), new Vector2(0f, RewardPopupKit.HEADER_HEIGHT + 12f), new Vector2(330f, 40f), new Vector2(0.5f, 0f));
+        clock.Place(new Vector2(0.5f, 0f), new Vector2(0f, RewardPopupKit.HEADER_HEIGHT + 10f), new Vector2(330f, 40f), new Vector2(0.5f, 0f));
         clock.ShadowColor = Rgba.Transparent;
         var icon = new UIImage("Clock", clock) { Icon = "clock", Color = UIKit.Grape };
         icon.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(28f, 28f), new Vector2(0f, 0.5f));
@@ -66,7 +66,7 @@ public sealed class LDailyReward : OloLayer
         countDown.colorNormal = UIKit.Grape;
         countDown.reloadAffterPause = true;
 
-        float top = RewardPopupKit.HEADER_HEIGHT + 66f;
+        float top = RewardPopupKit.HEADER_HEIGHT + 60f;
         for (int i = 0; i < DailyRewardTable.DAYS; i++)
         {
             int row = i / 4, col = i % 4;
@@ -78,11 +78,11 @@ public sealed class LDailyReward : OloLayer
         }
 
         var buttons = new Vector2(0.5f, 1f);
-        btCollect = UIKit.Button(panel, "Collect", "COLLECT", UIKit.Mint, new Vector2(250f, 84f), 30f);
-        btCollect.Place(buttons, new Vector2(-140f, -26f), new Vector2(250f, 84f), new Vector2(0.5f, 1f));
+        btCollect = UIKit.Button(panel, "Collect", "COLLECT", UIKit.Mint, new Vector2(250f, 76f), 30f);
+        btCollect.Place(buttons, new Vector2(-140f, -20f), new Vector2(250f, 76f), new Vector2(0.5f, 1f));
         btCollect.OnClick += BtCollectClickListener;
-        btCollectBonus = RewardPopupKit.AdButton(panel, "CollectBonus", "", UIKit.Lemon, new Vector2(250f, 84f));
-        btCollectBonus.Place(buttons, new Vector2(140f, -26f), new Vector2(250f, 84f), new Vector2(0.5f, 1f));
+        btCollectBonus = RewardPopupKit.AdButton(panel, "CollectBonus", "", UIKit.Lemon, new Vector2(250f, 76f));
+        btCollectBonus.Place(buttons, new Vector2(140f, -20f), new Vector2(250f, 76f), new Vector2(0.5f, 1f));
         btCollectBonus.OnClick += BtCollectBonusClickListener;
         txtBtBonus = RewardPopupKit.LabelOf(btCollectBonus);
         var coin = new UIImage("Coin", btCollectBonus) { Icon = "coin", Color = Rgba.White };
@@ -90,7 +90,7 @@ public sealed class LDailyReward : OloLayer
         txtBtBonus.Fill(new UIPadding(62f, 4f, 56f, 4f));
 
         goCollected = UIKit.Panel(panel, "Collected", new Vector2(420f, 72f), new Rgba(230, 248, 238), 36f);
-        goCollected.Place(buttons, new Vector2(0f, -32f), new Vector2(420f, 72f), new Vector2(0.5f, 1f));
+        goCollected.Place(buttons, new Vector2(0f, -22f), new Vector2(420f, 72f), new Vector2(0.5f, 1f));
         goCollected.ShadowColor = Rgba.Transparent;
         var done = new UIImage("Check", goCollected) { Icon = "check", Color = UIKit.Mint };
         done.Place(new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(40f, 40f), new Vector2(0f, 0.5f));

@@ -47,7 +47,7 @@ public sealed class LInApp : OloLayer
 
     void BuildLayout(Canvas root)
     {
-        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Lemon, new Vector2(640f, 540f), out var title);
+        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Lemon, new Vector2(640f, 500f), out var title, RewardPopupKit.TALL_CARD_DROP);
         title.OutlineColor = new Rgba(170, 110, 10);
         gContentAll = panel;
         RewardPopupKit.CloseButton(panel, BtCloseClickListener);
@@ -68,16 +68,16 @@ public sealed class LInApp : OloLayer
         oloCountDownDailyOffer.reloadAffterPause = true;
 
         var free = Offer(panel, "Free", -146f, "DAILY GIFT", UIKit.Mint, out txtFreeMoney);
-        goBtFreeMoney = UIKit.Button(free, "BtFree", "FREE", UIKit.Mint, new Vector2(220f, 78f), 32f);
-        goBtFreeMoney.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(220f, 78f), new Vector2(0.5f, 1f));
+        goBtFreeMoney = UIKit.Button(free, "BtFree", "FREE", UIKit.Mint, new Vector2(220f, 72f), 32f);
+        goBtFreeMoney.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(220f, 72f), new Vector2(0.5f, 1f));
         goBtFreeMoney.OnClick += BtDailyFreeClickListener;
         goBtFreeBuyed = Taken(free, "Taken", "Taken today");
 
         var ads = Offer(panel, "Ads", 146f, "WATCH & EARN", UIKit.Sky, out txtAdsMoney);
         txtAdsMoneyCount = UIKit.Label(ads, "Left", "", 20f, UIKit.Sky.Scale(0.7f), bold: false);
-        txtAdsMoneyCount.Place(new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(240f, 26f), new Vector2(0.5f, 0f));
-        goBtAdsMoney = RewardPopupKit.AdButton(ads, "BtAds", "GET", UIKit.Sky, new Vector2(220f, 78f), 32f);
-        goBtAdsMoney.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(220f, 78f), new Vector2(0.5f, 1f));
+        txtAdsMoneyCount.Place(new Vector2(0.5f, 0f), new Vector2(0f, 188f), new Vector2(240f, 26f), new Vector2(0.5f, 0f));
+        goBtAdsMoney = RewardPopupKit.AdButton(ads, "BtAds", "GET", UIKit.Sky, new Vector2(220f, 72f), 32f);
+        goBtAdsMoney.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(220f, 72f), new Vector2(0.5f, 1f));
         goBtAdsMoney.OnClick += BtDailyAdsClickListener;
         goBtAdsMoneyWait = Taken(ads, "Wait", "Back tomorrow");
     }
@@ -85,8 +85,8 @@ public sealed class LInApp : OloLayer
     /// <summary>One offer's card: its heading, a pile of coins and the sum.</summary>
     static UIImage Offer(UINode panel, string name, float x, string heading, Rgba colour, out UIText amount)
     {
-        var card = UIKit.Panel(panel, name, new Vector2(270f, 360f), Rgba.White, 24f);
-        card.Place(new Vector2(0.5f, 1f), new Vector2(x, -26f), new Vector2(270f, 360f), new Vector2(0.5f, 1f));
+        var card = UIKit.Panel(panel, name, new Vector2(270f, 320f), Rgba.White, 24f);
+        card.Place(new Vector2(0.5f, 1f), new Vector2(x, -22f), new Vector2(270f, 320f), new Vector2(0.5f, 1f));
         card.OutlineColor = colour.Scale(0.9f);
         card.OutlineWidth = 4f;
         var band = UIKit.Panel(card, "Heading", new Vector2(270f, 50f), colour, 22f);
@@ -96,10 +96,10 @@ public sealed class LInApp : OloLayer
         for (int i = 0; i < 3; i++)
         {
             var coin = new UIImage("Coin" + i.ToString(CultureInfo.InvariantCulture), card) { Icon = "coin", Color = UIKit.Lemon };
-            coin.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 38f, 70f + (i == 1 ? 0f : 14f)), new Vector2(i == 1 ? 74f : 58f, i == 1 ? 74f : 58f), new Vector2(0.5f, 0f));
+            coin.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 38f, 62f + (i == 1 ? 0f : 12f)), new Vector2(i == 1 ? 74f : 58f, i == 1 ? 74f : 58f), new Vector2(0.5f, 0f));
         }
         amount = UIKit.Label(card, "Amount", "", 38f, UIKit.Ink);
-        amount.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(240f, 46f), new Vector2(0.5f, 0f));
+        amount.Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(240f, 46f), new Vector2(0.5f, 0f));
         return card;
     }
 

@@ -62,7 +62,7 @@ public sealed class LOnlineReward : OloLayer
 
     void BuildLayout(Canvas root)
     {
-        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Sky, new Vector2(540f, 540f), out _);
+        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Sky, new Vector2(540f, 500f), out _, RewardPopupKit.TALL_CARD_DROP);
         gContentAll = panel;
         RewardPopupKit.CloseButton(panel, BtCloseClickListener);
         var note = UIKit.Label(panel, "Note", "Thanks for playing! Watch an ad for a surprise", 22f, UIKit.Ink, bold: false);
@@ -73,17 +73,17 @@ public sealed class LOnlineReward : OloLayer
         goX2Money.Place(new Vector2(1f, 0f), new Vector2(8f, 4f), new Vector2(62f, 40f), new Vector2(1f, 0f));
         UIKit.Label(goX2Money, "Text", "x2", 26f, Rgba.White);
         goX2Money.Active = false;
-        txtReward = RewardPopupKit.MoneyPill(panel, 306f, 300f, 64f);
+        txtReward = RewardPopupKit.MoneyPill(panel, 302f, 300f, 62f);
 
         goInterAdProgress = UIKit.Panel(panel, "InterAd", new Vector2(360f, 18f), new Rgba(225, 230, 240), 9f);
-        goInterAdProgress.Place(new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(360f, 18f), new Vector2(0.5f, 1f));
+        goInterAdProgress.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(360f, 18f), new Vector2(0.5f, 1f));
         goInterAdProgress.ShadowColor = Rgba.Transparent;
         imgInterAdProgress = new UIImage("Fill", goInterAdProgress) { Color = UIKit.Sky, CornerRadius = 9f, FillAmount = 0f };
         imgInterAdProgress.Fill();
         goInterAdProgress.Active = false;
 
-        var collect = RewardPopupKit.AdButton(panel, "Collect", "COLLECT", UIKit.Mint, new Vector2(280f, 86f), 32f);
-        collect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(280f, 86f), new Vector2(0.5f, 1f));
+        var collect = RewardPopupKit.AdButton(panel, "Collect", "COLLECT", UIKit.Mint, new Vector2(280f, 80f), 32f);
+        collect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(280f, 80f), new Vector2(0.5f, 1f));
         collect.OnClick += BtCollectClickListener;
     }
 

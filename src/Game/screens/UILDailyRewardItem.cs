@@ -27,11 +27,11 @@ public sealed class UILDailyRewardItem
         imgBg.Fill();
         imgBg.RaycastTarget = false;
         txtDay = UIKit.Label(imgBg, "Day", "", 22f, UIKit.Ink);
-        txtDay.Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(size.X - 12f, 28f), new Vector2(0.5f, 0f));
+        txtDay.Place(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(size.X - 12f, 28f), new Vector2(0.5f, 0f));
         imgIcon = new UIImage("Icon", imgBg) { Icon = "coin", Color = UIKit.Lemon };
-        imgIcon.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(62f, 62f));
+        imgIcon.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(54f, 54f));
         txtReward = UIKit.Label(imgBg, "Reward", "", 22f, UIKit.Ink);
-        txtReward.Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(size.X - 12f, 30f), new Vector2(0.5f, 1f));
+        txtReward.Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(size.X - 12f, 30f), new Vector2(0.5f, 1f));
 
         // Claimed: the day fades under a green tick.
         goRewarded = new UIImage("Rewarded", root) { Color = new Rgba(255, 255, 255, 150), CornerRadius = 22f };
@@ -79,7 +79,7 @@ public sealed class UILDailyRewardItem
         {
             var item = catalogue?.GetCustomizeData(type, reward.reward);
             imgIcon.Icon = type switch { CustomizeType.PET => "heart", CustomizeType.BAG => "gift", _ => "star" };
-            imgIcon.Color = type switch { CustomizeType.PET => UIKit.Pink, CustomizeType.BAG => UIKit.Sky, _ => UIKit.Grape };
+            imgIcon.Color = type switch { CustomizeType.PET => UIKit.Pink, CustomizeType.BAG => UIKit.Sky, _ => UIKit.Lemon };
             txtReward.SetText(item == null ? ""
                 : item.stack > 0 ? "Stack +" + item.stack.ToString(CultureInfo.InvariantCulture)
                 : item.speed > 0f ? "Speed +" + item.speed.ToString(CultureInfo.InvariantCulture)
