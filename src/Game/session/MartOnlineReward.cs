@@ -28,7 +28,7 @@ public sealed class MartOnlineReward
     public void Tick(float deltaTime)
     {
         // A negative or broken frame time never brings the offer sooner.
-        if (waitLeft > 0f && deltaTime > 0f) waitLeft -= deltaTime;
+        if (waitLeft > 0f && deltaTime > 0f) waitLeft = Math.Max(0f, waitLeft - deltaTime);
     }
 
     /// <summary>The offer was taken or turned down: the next one waits its time.</summary>
