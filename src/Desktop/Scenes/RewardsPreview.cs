@@ -5,13 +5,13 @@ namespace CandyMarts.Desktop.Scenes;
 
 /// <summary>
 /// The first mart with one of the daily screens open for a look at it (`--scene Daily`, `DailyClaimed`,
-/// `InApp`, `Online`): the seven-day reward before and after today's claim, the free money offers and the
-/// online gift. It plays on the profile of the data folder like any start.
+/// `InApp`, `Online`, `RewardButtons`): the seven-day reward before and after today's claim, the free money
+/// offers, the online gift, or the HUD with the buttons to them (the online gift's made due at once). It plays on the profile of the data folder like any start.
 /// </summary>
 sealed class RewardsPreview : Component
 {
     public const string Mart = "AMap01";
-    public static readonly IReadOnlyList<string> Names = ["Daily", "DailyClaimed", "InApp", "Online"];
+    public static readonly IReadOnlyList<string> Names = ["Daily", "DailyClaimed", "InApp", "Online", "RewardButtons"];
 
     string screen = "";
     bool shown;
@@ -57,6 +57,9 @@ sealed class RewardsPreview : Component
                 break;
             case "Online":
                 LOnlineReward.Open(Host);
+                break;
+            case "RewardButtons":
+                session.OnlineReward.Tick(MartOnlineReward.FIRST_WAIT);
                 break;
         }
     }

@@ -25,7 +25,9 @@ public sealed partial class LGamePlay
     void BuildEventButtons(UINode root)
     {
         var row = new UINode("Events", root);
-        row.Place(new Vector2(0f, 1f), new Vector2(130f, -18f), new Vector2(480f, 132f), new Vector2(0f, 1f));
+        // Above the banner ad along the bottom edge, which would hide the buttons' lower half and their times,
+        // and right of the booster column, which now reaches as low.
+        row.Place(new Vector2(0f, 1f), new Vector2(224f, -18f - DemoAdBanner.HEIGHT), new Vector2(480f, 132f), new Vector2(0f, 1f));
         row.Layout = new UIHorizontalLayout { Spacing = 14f };
         canvasGroups.Add(row);
 
