@@ -38,7 +38,7 @@ public sealed class LOnlineReward : OloLayer
 
     bool clockRunning, barShown;
     float timeLeft, barTime;
-    UIImage glow = null!;
+    UIImage glow = null!, imgRewardKind = null!;
 
     public static LOnlineReward Build(GameObject go)
     {
@@ -74,6 +74,7 @@ public sealed class LOnlineReward : OloLayer
         UIKit.Label(goX2Money, "Text", "x2", 26f, Rgba.White);
         goX2Money.Active = false;
         txtReward = RewardPopupKit.MoneyPill(panel, 302f, 300f, 62f);
+        imgRewardKind = (UIImage)txtReward.Parent!.Find("Coin")!;
 
         goInterAdProgress = UIKit.Panel(panel, "InterAd", new Vector2(360f, 18f), new Rgba(225, 230, 240), 9f);
         goInterAdProgress.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(360f, 18f), new Vector2(0.5f, 1f));
@@ -109,6 +110,8 @@ public sealed class LOnlineReward : OloLayer
             imgReward.Icon = "coin";
             imgReward.Color = UIKit.Lemon;
             glow.Color = GLOW;
+            imgRewardKind.Icon = "coin";
+            imgRewardKind.Color = UIKit.Lemon;
             txtReward.SetText(OloCommon.ConvertStringMoney((long)rewardValue, ","));
             return;
         }
@@ -118,6 +121,9 @@ public sealed class LOnlineReward : OloLayer
         imgReward.Color = Rgba.White;
         glow.Color = colour.Lerp(Rgba.White, 0.6f);
         goX2Money.Active = rewardCode == RewardCode.VALUE_CASHIER;
+        // A booster is told in minutes, next to a clock rather than a coin.
+        imgRewardKind.Icon = "clock";
+        imgRewardKind.Color = colour;
         txtReward.SetText(((int)(rewardValue / 60f)).ToString(CultureInfo.InvariantCulture) + " mins");
     }
 
