@@ -153,6 +153,20 @@ public class GreetingTests : IDisposable
         Assert.Contains(MapGreeting.WELCOME_BACK_KEY, opened);
     }
 
+    [Theory]
+    [InlineData("AMap02", true)]
+    [InlineData("AMap03", true)]
+    [InlineData("AMapXmas", false)]
+    public void Every_other_mart_offers_the_daily_reward_from_its_first_start_but_an_event_map_does_not(string mart, bool offered)
+    {
+        Start();
+        Assert.True(Session.LoadMap(mart));
+        Assert.True(f.RunUntil(() => Session?.sceneName == mart && Session.Mart.AllowSaveGame, 30f));
+        Assert.Equal(offered, Session.uiGamePlay!.IsDailyRewardShown);
+        Assert.Equal(offered, opened.Contains(LDailyReward.KEY));
+        Assert.Contains("play_map" + Session._mapConfig.mapId, Logs);
+    }
+
     [Fact]
     public void A_clock_set_back_at_the_start_offers_no_day_twice()
     {
