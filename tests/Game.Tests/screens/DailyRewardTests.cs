@@ -78,6 +78,26 @@ public class DailyRewardTests : IDisposable
     }
 
     [Fact]
+    public void Day_5_starts_twenty_minutes_of_speed_and_day_2_brings_the_pet()
+    {
+        Daily.day = 5;
+        var screen = OpenScreen();
+        int before = Money;
+        Assert.True(screen.ReceivedSuccess(true));
+        var hud = f.Session!.uiGamePlay!;
+        Assert.True(hud.IsBoosterActive(RewardCode.SPEED_ME));
+        Assert.InRange(hud.BoosterSeconds(RewardCode.SPEED_ME), 1190f, 1200f);
+        Assert.Equal(before + 1000, Money);
+
+        f.now = f.now.AddDays(1);
+        Daily.day = 2;
+        screen.LoadData();
+        Assert.True(screen.ReceivedSuccess(false));
+        Assert.NotNull(f.host.Profile!.GetUserCustomize(CustomizeType.PET, 4));
+        Assert.Equal(3, Daily.day);
+    }
+
+    [Fact]
     public void The_ad_bonus_is_claimed_through_the_screens_ad_and_logged_once()
     {
         using var game = new AdsGame();
