@@ -29,6 +29,7 @@ public sealed class AutoPlayer : Component
     readonly BotSteering steering = new();
     BotPlanner planner = null!;
     BotShopper shopper = null!;
+    BotScreenTaker screens = null!;
     BotTask task = BotTask.None;
     float decideIn, walking, there;
     bool arrived;
@@ -58,6 +59,7 @@ public sealed class AutoPlayer : Component
         hands = new BotHands(Host.UI.Input, () => Host.Time.FrameCount);
         planner = new BotPlanner(Host);
         shopper = new BotShopper(Host, hands);
+        screens = new BotScreenTaker(Host, hands);
     }
 
     protected override void Start() => planner.moveOn = moveOn;
@@ -214,12 +216,13 @@ public sealed class AutoPlayer : Component
         if (Tappable(gift, gift?.btOk)) return hands.Tap(gift!.btOk.ScreenRect.Center);
         var suitcase = Host.Components.Find<LSuitcase>();
         if (Tappable(suitcase, suitcase?.btCollect)) return hands.Tap(suitcase!.btCollect.ScreenRect.Center);
-        return false;
+        return screens.Tick(DECIDE_EVERY);
     }
 
+    // Only the screen on top: a tap on a covered one lands on whatever covers it.
     static bool Tappable(OloLayer? screen, UIButton? button) =>
         screen != null && button != null && screen.Controller?.IsOpen(screen) == true && screen.isLayerAnimOpenDone
-        && button.ActiveInHierarchy && button.InteractableInHierarchy;
+        && screen.Controller.TopMost() == screen && button.ActiveInHierarchy && button.InteractableInHierarchy;
 
     /// <summary>Taps an open popup shut (its close button, else its cancel, else its OK), a few times at most.</summary>
     void ClosePopup()

@@ -36,6 +36,14 @@ public sealed partial class LGamePlay
         (RewardCode.VALUE_CASHIER, ModelIcon.Of("money"), "Double pay", new Rgba(236, 72, 140)),
     };
 
+    /// <summary>The picture and colour of a booster, as its HUD pill shows them; the first booster's for an unknown key.</summary>
+    internal static (string Icon, Rgba Colour) BoosterLook(string key)
+    {
+        foreach (var look in BoosterLooks)
+            if (look.Key == key) return (look.Icon, look.Colour);
+        return (BoosterLooks[0].Icon, BoosterLooks[0].Colour);
+    }
+
     const float PILL_WIDTH = 196f, PILL_HEIGHT = 72f;
 
     void BuildBoosters(UINode root)

@@ -27,7 +27,9 @@ public sealed partial class LGamePlay
     void BuildEventButtons(UINode root)
     {
         var row = new UINode("Events", root);
-        row.Place(new Vector2(0f, 1f), new Vector2(130f, -18f), new Vector2(360f, 132f), new Vector2(0f, 1f));
+        // Above the banner ad along the bottom edge, which would hide the buttons' lower half and their times,
+        // and right of the booster column, which now reaches as low.
+        row.Place(new Vector2(0f, 1f), new Vector2(224f, -18f - DemoAdBanner.HEIGHT), new Vector2(480f, 132f), new Vector2(0f, 1f));
         row.Layout = new UIHorizontalLayout { Spacing = 14f };
         canvasGroups.Add(row);
 
@@ -59,6 +61,7 @@ public sealed partial class LGamePlay
         goMoneyAds.OnClick += BtMoneyAdsClickListener;
 
         goBtCarOrder.Active = goRandomGift.Active = goRandomGiftActive.Active = goMoneyAds.Active = false;
+        BuildOnlineButton(row);
     }
 
     /// <summary>A round button with a pill under it for its time or amount.</summary>
@@ -196,6 +199,7 @@ public sealed partial class LGamePlay
                 oloRandomGiftActiveCountdown.StartCountDown();
             }
         }
+        UpdateOnlineButton(session);
         var offer = session.MoneyOffer;
         if (offer.IsOffering != goMoneyAds.Active)
         {

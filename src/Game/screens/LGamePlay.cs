@@ -78,9 +78,9 @@ public sealed partial class LGamePlay : OloLayer
         goBtUpgrade = ScreenButton(side, LUpgrade.KEY, "arrow_up", UIKit.Mint);
         goUpgradeNotify = Dot(goBtUpgrade);
         goMartNotify = Dot(ScreenButton(side, "LMart", "cart", UIKit.Sky));
-        goDailyRewardNotify = Dot(ScreenButton(side, "LDailyReward", "gift", UIKit.Grape));
+        goDailyRewardNotify = Dot(ScreenButton(side, LDailyReward.KEY, "gift", UIKit.Grape));
         goMapEventNotify = Dot(ScreenButton(side, "LEventMap", "heart", UIKit.Cherry));
-        ScreenButton(side, "LInApp", "gem", UIKit.Lemon);
+        ScreenButton(side, LInApp.KEY, "gem", UIKit.Lemon);
 
         BuildBoosters(root);
         BuildEventButtons(root);
@@ -155,7 +155,7 @@ public sealed partial class LGamePlay : OloLayer
     // A screen that arrives later gets its button without the HUD changing.
     void RefreshScreenButtons()
     {
-        foreach (var (key, button) in screenButtons) button.Active = Controller?.HasTemplate(key) == true;
+        foreach (var (key, button) in screenButtons) button.Active = Controller?.HasTemplate(key) == true && (key != LDailyReward.KEY || dailyRewardShown);
     }
 
     public override void DisableLayer()
@@ -220,12 +220,21 @@ public sealed partial class LGamePlay : OloLayer
         goMartNotify.Active = time <= 0;
     }
 
+    /// <summary>The daily reward's button is offered (the map start and the claim say so) with its dot while today's is unclaimed.</summary>
     public void ShowDailyReward(bool show, bool received)
     {
+        // An event map has no daily reward of its own.
+        if (GamePlayController.Get(Host)?._mapConfig.isEventMap == true) show = false;
+        dailyRewardShown = show;
         foreach (var (key, button) in screenButtons)
-            if (key == "LDailyReward") button.Active = show && Controller?.HasTemplate(key) == true;
+            if (key == LDailyReward.KEY) button.Active = show && Controller?.HasTemplate(key) == true;
         goDailyRewardNotify.Active = !received;
     }
+
+    bool dailyRewardShown;
+
+    /// <summary>The daily reward's button is on the HUD.</summary>
+    public bool IsDailyRewardShown => dailyRewardShown;
 
     protected override void Update()
     {

@@ -10,13 +10,16 @@ public static class RewardPopupKit
     public const float HEADER_HEIGHT = 92f;
     const float CARD_DROP = 44f;
 
+    /// <summary>Where a tall card sits: just below the HUD's money, clear of the banner at the bottom.</summary>
+    public const float TALL_CARD_DROP = 10f;
+
     /// <summary>A dim behind a cream card centred on the screen, with its title in a coloured header; returns the card.</summary>
-    public static UIImage Card(Canvas root, string title, Rgba colour, Vector2 size, out UIText titleText)
+    public static UIImage Card(Canvas root, string title, Rgba colour, Vector2 size, out UIText titleText, float drop = CARD_DROP)
     {
         UIKit.Dim(root, 0.5f);
         var panel = UIKit.Panel(root, "Panel", size, UIKit.Cream);
         // A little below the middle, clear of the HUD's money at the top.
-        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, CARD_DROP), size);
+        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, drop), size);
         var header = UIKit.Panel(panel, "Header", new Vector2(size.X, HEADER_HEIGHT), colour, 28f);
         header.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(size.X, HEADER_HEIGHT), new Vector2(0.5f, 0f));
         titleText = UIKit.Label(header, "Title", title, 40f, Rgba.White);

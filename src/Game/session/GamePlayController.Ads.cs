@@ -40,10 +40,9 @@ public sealed partial class GamePlayController
         if (onUnlocked != null) Mart.Unlocked -= onUnlocked;
     }
 
-    /// <summary>The greeting's ads: the count-down, the bottom banner, and the app-open ad the boot could not show.</summary>
-    void StartAds()
+    /// <summary>The greeting's ads: the bottom banner, and the app-open ad the boot could not show.</summary>
+    internal void StartBannerAndAppOpen()
     {
-        Inter.MapStarted();
         OloAdsSdk.ShowBanner(Host, _mapConfig.mapId, OloAdsBannerPosition.Bottom);
         var helper = Host.Services.Get<OloAdsHelper>();
         if (helper == null || !helper.appOpenAllowShowButFail) return;
@@ -56,6 +55,7 @@ public sealed partial class GamePlayController
         float dt = Time.DeltaTime;
         Inter.Tick(dt);
         PlayTime.TrackPlayTime(dt);
+        OnlineReward.Tick(dt);
     }
 
     /// <summary>A build spot paid for with an ad: the rewarded ad, and the unlock when it paid.</summary>

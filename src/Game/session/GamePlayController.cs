@@ -99,8 +99,7 @@ public sealed partial class GamePlayController : Component
         yield return null;
         UpgradeCheckNotify();
         StartMartIncome();
-        WelcomeBack(popupShown: false);
-        StartAds();
+        Greeting.Run();
     }
 
     /// <summary>Opens the HUD (when the game has one) and warms the item pools of the map's products.</summary>

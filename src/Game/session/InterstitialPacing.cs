@@ -129,6 +129,13 @@ public sealed class InterstitialPacing : IPlayerActivity
     public void Tick(float deltaTime)
     {
         if (!idleRunning || !IsAllowAutoInter()) return;
+        // The online reward keeps its own interstitial clock; the idle wait starts again when it closes.
+        if (OloLayerController.Get(Host)?.TopMost() is LOnlineReward)
+        {
+            if (idleLeft <= 0f) ResetTimeInter(IDLE_CUT_SECONDS);
+            idleRunning = false;
+            return;
+        }
         if (Hud?.IsTopScreen != true)
         {
             idleOneMoreFrame = true;

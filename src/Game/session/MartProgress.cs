@@ -51,7 +51,11 @@ public sealed class MartProgress
 
         var save = Profile?.MapSaves.Load(session.sceneName, Map);
         bool fresh = save?.locations == null || save.locations.Count == 0;
-        if (fresh) StartFresh();
+        if (fresh)
+        {
+            StartFresh();
+            OloGameConfig.Instance(session.Host)?.Log(MapGreeting.LOG_FIRST_PLAY_MAP + Map.mapId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         else Restore(save!);
 
         // A ladder list that no longer matches the map keeps the levels it can, by position.

@@ -44,6 +44,9 @@ public static class MartScene
         layers.RegisterTemplate(LMoneyAds.KEY, LMoneyAds.Build);
         layers.RegisterTemplate(LPopupAds.KEY, LPopupAds.Build);
         layers.RegisterTemplate(LMart.KEY, LMart.Build);
+        layers.RegisterTemplate(LDailyReward.KEY, LDailyReward.Build);
+        layers.RegisterTemplate(LInApp.KEY, LInApp.Build);
+        layers.RegisterTemplate(LOnlineReward.KEY, LOnlineReward.Build);
 
         var sessionObject = scene.CreateObject("GamePlay");
         var session = sessionObject.AddComponent<GamePlayController>();

@@ -48,6 +48,9 @@ sealed class MartRun : IDisposable
         game.host.Time.TimeScale = timeScale;
         var user = game.host.Profile!.User!;
         startMoney = user.money;
+        // A gift screen already up shows money the starting wallet holds (a daily reward taken while loading).
+        var giftUp = game.host.Components.Find<LRandomGift>();
+        giftScreenCounted = giftUp != null && giftUp.Controller?.IsOpen(giftUp) == true;
         startEarned = user.moneyEarned;
         startSpent = user.moneySpent;
         foreach (var pad in Session.Spots.Builds)

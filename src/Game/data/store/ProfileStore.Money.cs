@@ -56,9 +56,7 @@ public sealed partial class ProfileStore
     public void ReceiveDailyReward()
     {
         if (User == null) return;
-        var daily = User.dailyReward;
-        daily.lastTimeReceived = StoredTime.Day(Now);
-        daily.day = daily.day >= UserDailyReward.CYCLE_DAYS ? 1 : Math.Max(daily.day, 0) + 1;
+        StampDailyReward();
         Save();
     }
 
