@@ -27,7 +27,7 @@ sealed class GameWindow : IDisposable
         this.host = host;
         this.options = options;
         this.stop = stop;
-        var library = ModelLibrary.LoadFolder(Path.Combine(content, "models"));
+        var library = host.Services.Get<ModelLibrary>() ?? ModelLibrary.LoadFolder(Path.Combine(content, "models"));
         foreach (var problem in library.Problems) Console.Error.WriteLine($"Model file problem: {problem}");
         renderer = new SceneRenderer(library, message => Console.Error.WriteLine(message));
         fonts = FontSet.Load();

@@ -37,5 +37,27 @@ static class ProceduralMotion
         return m;
     }
 
+    /// <summary>
+    /// Where a moving renderer is drawn at <paramref name="time"/>: its transform with its own motions, or,
+    /// when it is worn on another renderer (<paramref name="wearer"/> is that renderer's model), with the
+    /// wearer's motions applied in the wearer's space, so it stays where it sits on the body.
+    /// </summary>
+    public static Matrix4x4 World(MeshRenderer r, ModelDefinition own, ModelDefinition? wearer, float time)
+    {
+        var source = r.MotionSource;
+        if (source == null || wearer == null) return Local(own, Hints(r, own), Phase(r, time)) * r.Transform.WorldMatrix;
+        var sourceWorld = source.Transform.WorldMatrix;
+        if (!Matrix4x4.Invert(sourceWorld, out var toSource)) return r.Transform.WorldMatrix;
+        return r.Transform.WorldMatrix * toSource * Local(wearer, Hints(source, wearer), Phase(source, time)) * sourceWorld;
+    }
+
+    static AnimationHint Hints(MeshRenderer r, ModelDefinition model) => r.Animation ?? model.MotionsAt(r.MotionSpeed);
+
+    static float Phase(MeshRenderer r, float time) => time * r.AnimationSpeed + r.AnimationPhase + AutoPhase(r);
+
+    // Neighbours start their motions at different moments without anyone setting a phase, the same
+    // way on every run of a scene so screenshots repeat.
+    static float AutoPhase(MeshRenderer r) => r.Sequence * 0.618034f % 1f * 5f;
+
     static float Rad(float degrees) => degrees * MathF.PI / 180f;
 }

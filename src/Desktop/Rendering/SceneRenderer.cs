@@ -79,9 +79,8 @@ sealed class SceneRenderer : IDisposable
             if (!r.Visible || string.IsNullOrEmpty(r.ModelId)) continue;
             var model = models.Get(r.ModelId);
             if (!ViewCulling.InView(camera, r.Transform, model.BoundsRadius)) continue;
-            var hints = r.Animation ?? model.Definition.MotionsAt(r.MotionSpeed);
-            float t = time * r.AnimationSpeed + r.AnimationPhase + AutoPhase(r);
-            var matrix = ProceduralMotion.Local(model.Definition, hints, t) * r.Transform.WorldMatrix;
+            var wearer = r.MotionSource is { } source && !string.IsNullOrEmpty(source.ModelId) ? models.Get(source.ModelId).Definition : null;
+            var matrix = ProceduralMotion.World(r, model.Definition, wearer, time);
             var raylibMatrix = Matrix4x4.Transpose(matrix);
             if (r.Tint == Rgba.White)
             {
@@ -142,10 +141,6 @@ sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(saved2DModelView);
         Rlgl.DisableDepthTest();
     }
-
-    // Neighbours start their motions at different moments without anyone setting a phase, the same
-    // way on every run of a scene so screenshots repeat.
-    static float AutoPhase(MeshRenderer r) => r.Sequence * 0.618034f % 1f * 5f;
 
     public void Dispose()
     {

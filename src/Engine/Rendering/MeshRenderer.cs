@@ -74,6 +74,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Phase offset in seconds so neighbours do not move in step.</summary>
     public float AnimationPhase { get; set; }
 
+    /// <summary>
+    /// The renderer this one is worn on: it plays that renderer's motions, pivoting on that renderer's
+    /// origin, so a hat or a bag sways and bobs with the body instead of on its own. Null plays its own.
+    /// </summary>
+    public MeshRenderer? MotionSource { get; set; }
+
     /// <summary>How fast the object moved over the floor in the last frame, world units per second (moving renderers only).</summary>
     public float MotionSpeed { get; internal set; }
 

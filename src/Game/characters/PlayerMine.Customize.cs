@@ -113,7 +113,12 @@ public partial class PlayerMine
         current?.Destroy();
         if (item == null) return null;
         string path = prefix + Id(item);
-        return Model((curPlayer ?? GameObject).Transform, path, ModelId(path));
+        var worn = Model((curPlayer ?? GameObject).Transform, path, ModelId(path));
+        // Worn things move with the body and leave the ground shadow to it.
+        var renderer = worn.GetComponent<MeshRenderer>()!;
+        renderer.MotionSource = curPlayer?.GetComponent<MeshRenderer>();
+        renderer.CastsShadow = false;
+        return worn;
     }
 
     GameObject Model(Transform parent, string path, string modelId)

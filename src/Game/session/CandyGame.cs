@@ -23,6 +23,8 @@ public static class CandyGame
         host.Services.TryAdd(content);
         host.Services.TryAdd(data);
         host.Services.TryAdd(tables);
+        // The characters pick their models by what the library holds, so the game knows it, not only the window.
+        host.Services.TryAdd(ModelLibrary.LoadFolder(Path.Combine(options.ContentDir, "models")));
         host.Services.TryAdd(settings);
         host.Services.TryAdd(config);
         host.Services.TryAdd(remote);

@@ -40,4 +40,29 @@ public class ProceduralMotionTests
         var top = Vector3.Transform(Vector3.UnitY, ProceduralMotion.Local(Model, AnimationHint.Lean, 0f));
         Assert.True(top.Z > 0.1f);
     }
+
+    [Fact]
+    public void A_hat_worn_on_a_swaying_body_stays_on_the_head()
+    {
+        var swaying = new ModelDefinition("body", Model.Parts, AnimationHint.Sway);
+        var host = new GameHost(seed: 1);
+        var body = host.Scenes.Active.CreateObject("Body");
+        body.Transform.Position = new Vector3(3f, 0f, 2f);
+        body.Transform.EulerAngles = new Vector3(0f, 40f, 0f);
+        var bodyRenderer = body.AddComponent<MeshRenderer>();
+        bodyRenderer.ModelId = "body";
+        var hat = body.CreateChild("Hat").AddComponent<MeshRenderer>();
+        hat.ModelId = "m";
+        host.Tick(1f / 60f);
+        var head = new Vector3(0f, 1.9f, 0f);
+
+        var apart = Vector3.Transform(head, ProceduralMotion.World(hat, Model, null, 0.4f)) - Vector3.Transform(head, ProceduralMotion.World(bodyRenderer, swaying, null, 0.4f));
+        hat.MotionSource = bodyRenderer;
+        for (float t = 0f; t < 2f; t += 0.1f)
+        {
+            var onHead = Vector3.Transform(head, ProceduralMotion.World(bodyRenderer, swaying, null, t));
+            Assert.True(Vector3.Distance(onHead, Vector3.Transform(head, ProceduralMotion.World(hat, Model, swaying, t))) < 1e-4f);
+        }
+        Assert.True(apart.Length() > 0.02f, "the body should sway away from a hat that keeps still");
+    }
 }

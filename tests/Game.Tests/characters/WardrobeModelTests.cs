@@ -1,0 +1,64 @@
+using CandyMarts.Engine;
+
+namespace CandyMarts.Game.Tests.characters;
+
+/// <summary>Every item of the customization catalogue that the player can wear is drawn with a model of its own.</summary>
+public sealed class WardrobeModelTests : CarrierFixture, IDisposable
+{
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "candymarts-tests", Guid.NewGuid().ToString("N"));
+    readonly PlayerMine player;
+
+    public WardrobeModelTests()
+    {
+        Directory.CreateDirectory(dataDir);
+        CandyGame.Install(host, new GameOptions { ContentDir = Folders.FindContent(), DataDir = dataDir, Warn = _ => { } });
+        player = Carrier<PlayerMine>(slots: 4, capacity: 4, "Player");
+    }
+
+    public static TheoryData<CustomizeType, int> CatalogueItems()
+    {
+        var catalogue = ContentTables.Load(Folders.FindContent()).Customize;
+        var items = new TheoryData<CustomizeType, int>();
+        foreach (var type in new[] { CustomizeType.PLAYER, CustomizeType.EQUIPMENT, CustomizeType.BAG, CustomizeType.PET })
+            foreach (var row in catalogue.GetList(type)) items.Add(type, row.id);
+        return items;
+    }
+
+    [Theory]
+    [MemberData(nameof(CatalogueItems))]
+    public void Each_item_the_player_wears_is_drawn_with_its_own_model_moving_with_the_body(CustomizeType type, int id)
+    {
+        var item = host.Services.Get<ContentTables>()!.Customize.GetCustomizeData(type, id);
+        var drawn = Wear(type, item!);
+        if (type != CustomizeType.PLAYER && id == 1)
+        {
+            Assert.Null(drawn);
+            return;
+        }
+
+        var renderer = drawn!.GetComponent<MeshRenderer>()!;
+        Assert.NotNull(host.Services.Get<ModelLibrary>()?.Get(renderer.ModelId));
+        if (type == CustomizeType.PLAYER && id > 1) Assert.NotEqual(PlayerMine.BASE_PLAYER_MODEL_ID, renderer.ModelId);
+        if (type is CustomizeType.EQUIPMENT or CustomizeType.BAG)
+        {
+            Assert.Same(player.curPlayer!.GetComponent<MeshRenderer>(), renderer.MotionSource);
+            Assert.False(renderer.CastsShadow);
+        }
+    }
+
+    GameObject? Wear(CustomizeType type, CustomizeData item)
+    {
+        switch (type)
+        {
+            case CustomizeType.PLAYER: player.LoadPlayer(item); return player.curPlayer;
+            case CustomizeType.EQUIPMENT: player.LoadEquipment(item); return player.curEquipment;
+            case CustomizeType.BAG: player.LoadBag(item); return player.curBag;
+            default: player.LoadPet(item); return player.goPet;
+        }
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
