@@ -109,7 +109,8 @@ public sealed class FileHelper
     public WriteResult WriteIfChanged(string fileName, ReadOnlySpan<byte> bytes)
     {
         string path = GetPath(fileName);
-        if (known.TryGetValue(path, out var last) && bytes.SequenceEqual(last.Bytes) && Stamp(path) == last.Stamp) return WriteResult.Ok;
+        // A missing file is always written, even when it went between the last write and its stamp.
+        if (known.TryGetValue(path, out var last) && last.Stamp.Item1 >= 0 && bytes.SequenceEqual(last.Bytes) && Stamp(path) == last.Stamp) return WriteResult.Ok;
         var result = WriteBytesToFile(fileName, bytes);
         if (result == WriteResult.Ok) Remember(fileName, bytes);
         return result;

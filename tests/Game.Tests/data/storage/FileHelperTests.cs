@@ -159,4 +159,24 @@ public class FileHelperTests : IDisposable
         Assert.Equal("new", folder.Read("user.mpendra"));
         Assert.False(File.Exists(folder.File("user.mpendra.tmp")));
     }
+
+    [Fact]
+    public void Unchanged_bytes_are_written_again_when_the_file_is_gone_even_if_it_went_before_its_stamp_was_taken()
+    {
+        var bytes = "{\"a\":1}"u8.ToArray();
+        Assert.Equal(WriteResult.Ok, files.WriteIfChanged("a.mpendra", bytes));
+        long writes = files.Writes;
+        Assert.Equal(WriteResult.Ok, files.WriteIfChanged("a.mpendra", bytes));
+        Assert.Equal(writes, files.Writes);
+
+        File.Delete(folder.File("a.mpendra"));
+        Assert.Equal(WriteResult.Ok, files.WriteIfChanged("a.mpendra", bytes));
+        Assert.True(File.Exists(folder.File("a.mpendra")));
+
+        // Deleted between the write and the stamp of what was written: the missing file is remembered.
+        File.Delete(folder.File("a.mpendra"));
+        files.Remember("a.mpendra", bytes);
+        Assert.Equal(WriteResult.Ok, files.WriteIfChanged("a.mpendra", bytes));
+        Assert.Equal(bytes, File.ReadAllBytes(folder.File("a.mpendra")));
+    }
 }
