@@ -50,6 +50,11 @@ for ((i = 1; i <= kills; i++)); do
   kill -KILL "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
   if ! [ -e "$data/user.mpendra" ]; then lost_runs=$((lost_runs + 1)); continue; fi
+  # Killed during the boot, before the first mart: the profile names none and nothing was earned or saved.
+  # The next start rightly keeps that profile aside and begins again, so this run starts from a clean folder.
+  if [ "$earned" -eq 0 ] && ! [ -e "$data/AMap01.mpendra" ] && python3 -c 'import json,sys; r=json.load(open(sys.argv[1])); sys.exit(0 if not r.get("currentMartName") and not r.get("moneyEarned") else 1)' "$data/user.mpendra" 2>/dev/null; then
+    rm -rf "${data:?}"/*; lost_runs=$((lost_runs + 1)); continue
+  fi
   if ! now=$(check_saves "$earned"); then echo "kill $i: saves broken after SIGKILL"; ls -la "$data"; exit 1; fi
   # The restart: a short run from what the kill left must start clean and leave readable saves.
   if ! "${game[@]}" --headless --frames 120 --data-dir "$data" >"$log" 2>&1; then echo "kill $i: restart failed"; cat "$log"; exit 1; fi
@@ -58,7 +63,7 @@ for ((i = 1; i <= kills; i++)); do
   earned=$after
 done
 killed=$(awk -v a="$start" -v b="$(date +%s.%N)" 'BEGIN { printf "%.0f", b - a }')
-echo "SIGKILL: $kills kills, $((kills - lost_runs)) restarts checked ($lost_runs killed before the first save), every save readable, money earned $earned after the last one ($killed s)."
+echo "SIGKILL: $kills kills, $((kills - lost_runs)) restarts checked ($lost_runs killed before the first mart was saved), every save readable, money earned $earned after the last one ($killed s)."
 
 # A shell started under nohup passes "ignore hangups" on to the game, which then rightly keeps running.
 hup_ignored=$(( 0x$(awk '/^SigIgn/ { print $2 }' /proc/$$/status 2>/dev/null || echo 0) & 1 ))
