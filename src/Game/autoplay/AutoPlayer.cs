@@ -80,6 +80,13 @@ public sealed class AutoPlayer : Component
             return;
         }
         decideIn -= Time.DeltaTime;
+        bool deciding = decideIn <= 0f;
+        if (deciding)
+        {
+            decideIn = DECIDE_EVERY;
+            // A popup on top is taken or closed first, even while the upgrade round waits for its screen.
+            ClosePopup();
+        }
         if (shopper.Busy)
         {
             // Standing still while tapping through the upgrade screen; the errand waits.
@@ -87,10 +94,8 @@ public sealed class AutoPlayer : Component
             hands.Write(Vector2.Zero);
             return;
         }
-        if (decideIn <= 0f)
+        if (deciding)
         {
-            decideIn = DECIDE_EVERY;
-            ClosePopup();
             // The upgrade screen can be opened on the way between errands, or while standing at a till that
             // serves its queue meanwhile; never while paying a pad, which wants the money.
             if ((!task.IsUrgent || (task.Job == BotJob.Cashier && arrived)) && shopper.TryStart(planner.Money, planner.CheapestPadPrice()))
