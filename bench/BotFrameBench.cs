@@ -19,24 +19,13 @@ static class BotFrameBench
             CandyGame.Install(host, new GameOptions { ContentDir = Folders.FindContent(), DataDir = data, Flags = noAds, Warn = _ => { } });
             AutoPlay.Enable(host);
             host.Scenes.LoadScene(SceneStart.SCENE);
-            GamePlayController? session = null;
-            for (int i = 0; i < 1200 && session?.Mart.AllowSaveGame != true; i++)
-            {
-                host.Tick(1f / 60f);
-                session = GamePlayController.Get(host);
-            }
+            var session = BuiltMart.WaitForSession(host, 1200);
             if (session == null) { output.WriteLine("bot frame: the mart did not load"); return; }
-            var pads = session.Spots.Builds;
-            for (int i = 1; i < pads.Count; i++)
-                if (pads[i] != null) session.Mart.UnlockLocation(pads[i]!);
+            BuiltMart.OpenEveryPad(session);
             // Four hours of play: machines fill, shoppers come and pay, the bot finds its rounds, and pools,
             // buffers and the lists of what each spot holds grow to what the mart needs at its busiest.
             for (int i = 0; i < 60 * 60 * 240; i++) host.Tick(1f / 60f);
-            // Pools grow by design when a rush outdoes every earlier one; room to spare keeps that out of the figure.
-            var items = session.mapScene?.items;
-            if (items != null)
-                foreach (var type in Enum.GetValues<ItemType>())
-                    if (items.PoolOf(type) is { } pool) items.InitItemPool(type, pool.Made * 2);
+            BuiltMart.RoomInPools(session);
             long earnedBefore = host.Profile!.User!.moneyEarned;
             var r = Measure.Run("bot frame: AMap01 built, bot playing", () => host.Tick(1f / 60f), warmup: 600, runs: 36000);
             Measure.Print(output, r);

@@ -23,8 +23,8 @@ static class BuiltMart
         return session?.Mart.AllowSaveGame == true ? session : null;
     }
 
-    /// <summary>Opens every pad of the running mart, fills its shelves and puts money on its till.</summary>
-    public static Contents BuildOut(GameHost host, GamePlayController session)
+    /// <summary>Opens every pad of the running mart after its first (already open); returns how many.</summary>
+    public static int OpenEveryPad(GamePlayController session)
     {
         int open = 0;
         for (int i = 1; i < session.Spots.Builds.Count; i++)
@@ -33,6 +33,25 @@ static class BuiltMart
                 session.Mart.UnlockLocation(pad);
                 open++;
             }
+        return open;
+    }
+
+    /// <summary>
+    /// Doubles every item pool: pools grow by design when a rush outdoes every earlier one, and room to
+    /// spare keeps that out of a steady frame's figure.
+    /// </summary>
+    public static void RoomInPools(GamePlayController session)
+    {
+        var items = session.mapScene?.items;
+        if (items == null) return;
+        foreach (var type in Enum.GetValues<ItemType>())
+            if (items.PoolOf(type) is { } pool) items.InitItemPool(type, pool.Made * 2);
+    }
+
+    /// <summary>Opens every pad of the running mart, fills its shelves and puts money on its till.</summary>
+    public static Contents BuildOut(GameHost host, GamePlayController session)
+    {
+        int open = OpenEveryPad(session);
         for (int i = 0; i < 60; i++) host.Tick(1f / 60f);
         int stocked = 0, notes = 0;
         foreach (var spot in session.Spots.All)

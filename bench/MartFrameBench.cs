@@ -13,16 +13,9 @@ static class MartFrameBench
             var host = new GameHost(seed: 9);
             CandyGame.Install(host, new GameOptions { ContentDir = Folders.FindContent(), DataDir = data, Warn = _ => { } });
             host.Scenes.LoadScene("AMap01");
-            GamePlayController? session = null;
-            for (int i = 0; i < 600 && session?.Mart.AllowSaveGame != true; i++)
-            {
-                host.Tick(1f / 60f);
-                session = GamePlayController.Get(host);
-            }
+            var session = BuiltMart.WaitForSession(host, 600);
             if (session == null) { output.WriteLine("mart frame: the mart did not load"); return; }
-            var pads = session.Spots.Builds;
-            for (int i = 1; i < pads.Count; i++)
-                if (pads[i] != null) session.Mart.UnlockLocation(pads[i]!);
+            BuiltMart.OpenEveryPad(session);
             // Let machines fill, customers come in and the pools warm up.
             for (int i = 0; i < 60 * 60; i++) host.Tick(1f / 60f);
             int shopping = session.Shoppers.Customers.Count(c => c.IsShopping());

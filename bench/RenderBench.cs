@@ -41,19 +41,13 @@ static class RenderBench
     static void BuildMart(GameHost host, TextWriter output)
     {
         CandyGame.OpenMart(host, "AMap01");
-        GamePlayController? session = null;
-        for (int i = 0; i < 60 * 60 && session?.Mart.AllowSaveGame != true; i++)
-        {
-            host.Tick(1f / 60f);
-            session = GamePlayController.Get(host);
-        }
-        if (session?.Mart.AllowSaveGame != true)
+        var session = BuiltMart.WaitForSession(host, 60 * 60);
+        if (session == null)
         {
             output.WriteLine("render: the mart did not load");
             return;
         }
-        for (int i = 1; i < session.Spots.Builds.Count; i++)
-            if (session.Spots.Build(i) is { } pad) session.Mart.UnlockLocation(pad);
+        BuiltMart.OpenEveryPad(session);
         for (int i = 0; i < 60 * 60; i++) host.Tick(1f / 60f);
         int open = session.Spots.All.Count(l => l?.GameObject.ActiveSelf == true);
         int shopping = session.Shoppers.Customers.Count(c => c.GameObject.ActiveSelf);

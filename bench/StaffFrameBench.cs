@@ -17,23 +17,13 @@ static class StaffFrameBench
             var host = new GameHost(seed: 9);
             CandyGame.Install(host, new GameOptions { ContentDir = Folders.FindContent(), DataDir = data, Warn = _ => { } });
             host.Scenes.LoadScene("AMap01");
-            GamePlayController? session = null;
-            for (int i = 0; i < 600 && session?.Mart.AllowSaveGame != true; i++)
-            {
-                host.Tick(1f / 60f);
-                session = GamePlayController.Get(host);
-            }
+            var session = BuiltMart.WaitForSession(host, 600);
             if (session == null) { output.WriteLine("staff frame: the mart did not load"); return; }
-            var pads = session.Spots.Builds;
-            for (int i = 1; i < pads.Count; i++)
-                if (pads[i] != null) session.Mart.UnlockLocation(pads[i]!);
+            BuiltMart.OpenEveryPad(session);
             // Four hours of the workers' rounds: machines fill, shoppers come and pay, and pools, buffers and the
             // lists of what each spot holds grow to what the mart needs at its busiest.
             for (int i = 0; i < 60 * 60 * 240; i++) host.Tick(1f / 60f);
-            var items = session.mapScene?.items;
-            if (items != null)
-                foreach (var type in Enum.GetValues<ItemType>())
-                    if (items.PoolOf(type) is { } pool) items.InitItemPool(type, pool.Made * 2);
+            BuiltMart.RoomInPools(session);
             int hired = session.Staff.Workers.Count(w => w.GameObject.ActiveSelf);
             int shopping = session.Shoppers.Customers.Count(c => c.IsShopping());
             int soldBefore = session.Sales.SoldCounts.Values.Sum();

@@ -78,10 +78,7 @@ static class WindowFrameBench
     static void WarmUp(GameHost host, GamePlayController session)
     {
         for (int i = 0; i < 60 * 60 * WarmUpMinutes; i++) host.Tick(1f / 60f);
-        var items = session.mapScene?.items;
-        if (items != null)
-            foreach (var type in Enum.GetValues<ItemType>())
-                if (items.PoolOf(type) is { } pool) items.InitItemPool(type, pool.Made * 2);
+        BuiltMart.RoomInPools(session);
         var autosave = session.GameObject.GetComponent<MapAutosave>();
         int saves = autosave?.Saves ?? 0;
         for (int i = 0; i < 60 * (int)MapAutosave.PERIOD + 60 && autosave?.Saves == saves; i++) host.Tick(1f / 60f);
