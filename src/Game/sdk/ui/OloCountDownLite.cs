@@ -179,21 +179,35 @@ public sealed class OloCountDownLite : Component
             SetColour(colorSpecial);
             OnShowSpecial?.Invoke();
         }
-        // Minutes and seconds, the every-second case, are written without making a string.
-        if (typeCountDown is OloCountDownType.MINUS && !autoChangeType && !showSecondText && !showHms && seconds < 6000)
+        // The plain colon forms (mm:ss and hh:mm:ss), the every-second cases, are written without making a string.
+        if (typeCountDown is OloCountDownType.MINUS or OloCountDownType.HOURS && !autoChangeType && !showSecondText && !showHms && !only2Value)
         {
-            Span<char> buffer = stackalloc char[5];
-            int minutes = Math.Max(0, seconds) / 60, rest = Math.Max(0, seconds) % 60;
-            buffer[0] = (char)('0' + minutes / 10);
-            buffer[1] = (char)('0' + minutes % 10);
-            buffer[2] = ':';
-            buffer[3] = (char)('0' + rest / 10);
-            buffer[4] = (char)('0' + rest % 10);
+            Span<char> buffer = stackalloc char[16];
             text = null;
-            txtCountDown?.SetText(buffer);
+            txtCountDown?.SetText(buffer[..WriteColons(Math.Max(0, seconds), typeCountDown == OloCountDownType.HOURS, buffer)]);
             return;
         }
         SetText(FormatTime(seconds));
+    }
+
+    /// <summary>"mm:ss" or "hh:mm:ss" as <see cref="FormatTime"/> writes them (the first field takes what it needs); returns the length.</summary>
+    static int WriteColons(int total, bool hours, Span<char> into)
+    {
+        int first = hours ? total / 3600 : total / 60;
+        int n = 0;
+        if (first < 10) into[n++] = '0';
+        first.TryFormat(into[n..], out int written, default, CultureInfo.InvariantCulture);
+        n += written;
+        if (hours) n = WritePair(total / 60 % 60, into, n);
+        return WritePair(total % 60, into, n);
+    }
+
+    static int WritePair(int value, Span<char> into, int at)
+    {
+        into[at] = ':';
+        into[at + 1] = (char)('0' + value / 10);
+        into[at + 2] = (char)('0' + value % 10);
+        return at + 3;
     }
 
     void DropSpecial()

@@ -43,6 +43,29 @@ public class OloCountDownLiteTests
         Assert.Equal(expected, c.FormatTime(seconds));
     }
 
+    [Theory]
+    [InlineData(0, OloCountDownType.MINUS)]
+    [InlineData(599, OloCountDownType.MINUS)]
+    [InlineData(7201, OloCountDownType.MINUS)]
+    [InlineData(0, OloCountDownType.HOURS)]
+    [InlineData(3725, OloCountDownType.HOURS)]
+    [InlineData(45296, OloCountDownType.HOURS)]
+    [InlineData(400000, OloCountDownType.HOURS)]
+    public void The_label_of_a_ticking_count_reads_as_its_format_and_ticking_writes_no_string(int seconds, OloCountDownType type)
+    {
+        var c = CountDown(type);
+        c.txtCountDown = new UIText("Time", null);
+        c.SetSeconds(seconds);
+        Assert.Equal(c.FormatTime(seconds), c.txtCountDown.Chars.ToString());
+        c.StartCountDown();
+        Run(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(3f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(c.FormatTime(Math.Max(0, seconds - 4)), c.txtCountDown.Chars.ToString());
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void A_count_of_two_and_a_half_shows_three_then_ticks_down_and_completes()
     {
