@@ -29,15 +29,7 @@ public sealed class LCarOrder : OloLayer
     /// <summary>The vehicle shown.</summary>
     public LocationCar? curCar;
 
-    public static LCarOrder Build(GameObject go)
-    {
-        var screen = go.AddComponent<LCarOrder>();
-        screen.position = Position.Middle;
-        screen.layerAnimType = AnimType.Popup;
-        screen.canvas = new Canvas(KEY);
-        screen.BuildLayout(screen.canvas);
-        return screen;
-    }
+    public static LCarOrder Build(GameObject go) => Create<LCarOrder>(go, KEY, Position.Middle, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
     /// <summary>Opens the screen for a vehicle (or shows it anew when it is open); null when the game has no such screen.</summary>
     public static LCarOrder? Open(GameHost host, LocationCar car)

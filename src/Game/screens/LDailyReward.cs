@@ -32,15 +32,7 @@ public sealed class LDailyReward : OloLayer
 
     float stampTime = -1f;
 
-    public static LDailyReward Build(GameObject go)
-    {
-        var screen = go.AddComponent<LDailyReward>();
-        screen.position = Position.Bootom;
-        screen.layerAnimType = AnimType.Popup;
-        screen.canvas = new Canvas(KEY);
-        screen.BuildLayout(screen.canvas);
-        return screen;
-    }
+    public static LDailyReward Build(GameObject go) => Create<LDailyReward>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
     /// <summary>The screen, taken open or opened; null when the game has no such screen.</summary>
     public static LDailyReward? Open(GameHost host) => RewardPopupKit.Show<LDailyReward>(host, KEY);

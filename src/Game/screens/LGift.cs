@@ -14,15 +14,7 @@ public sealed class LGift : OloLayer
     public UIButton btCollect = null!;
     public int money;
 
-    public static LGift Build(GameObject go)
-    {
-        var screen = go.AddComponent<LGift>();
-        screen.position = Position.Bootom;
-        screen.layerAnimType = AnimType.Popup;
-        screen.canvas = new Canvas(KEY);
-        screen.BuildLayout(screen.canvas);
-        return screen;
-    }
+    public static LGift Build(GameObject go) => Create<LGift>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
     public static LGift? Open(GameHost host, int money)
     {

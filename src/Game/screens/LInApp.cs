@@ -25,15 +25,7 @@ public sealed class LInApp : OloLayer
     public int freeMoney, adsMoney;
     public UserMartData? martData;
 
-    public static LInApp Build(GameObject go)
-    {
-        var screen = go.AddComponent<LInApp>();
-        screen.position = Position.Bootom;
-        screen.layerAnimType = AnimType.Popup;
-        screen.canvas = new Canvas(KEY);
-        screen.BuildLayout(screen.canvas);
-        return screen;
-    }
+    public static LInApp Build(GameObject go) => Create<LInApp>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
     public static LInApp? Open(GameHost host) => RewardPopupKit.Show<LInApp>(host, KEY);
 

@@ -39,15 +39,7 @@ public sealed class LMart : OloLayer
     Vector2 fittedTo;
     bool narrow;
 
-    public static LMart Build(GameObject go)
-    {
-        var screen = go.AddComponent<LMart>();
-        screen.position = Position.Bootom;
-        screen.layerAnimType = AnimType.Popup;
-        screen.canvas = new Canvas(KEY);
-        screen.BuildLayout(screen.canvas);
-        return screen;
-    }
+    public static LMart Build(GameObject go) => Create<LMart>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
     /// <summary>Opens the list (or takes it open) and fills it; null when the game has no such screen.</summary>
     public static LMart? Open(GameHost host, bool isWelcomeBack)

@@ -46,16 +46,8 @@ public sealed class LMoney : OloLayer
         public bool home;
     }
 
-    public static LMoney Build(GameObject go)
-    {
-        var screen = go.AddComponent<LMoney>();
-        // Above every other screen, so the coins fly over the one that paid them.
-        screen.position = Position.Top;
-        screen.layerAnimType = AnimType.None;
-        screen.canvas = new Canvas(KEY);
-        screen.BuildLayout(screen.canvas);
-        return screen;
-    }
+    // Above every other screen, so the coins fly over the one that paid them.
+    public static LMoney Build(GameObject go) => Create<LMoney>(go, KEY, Position.Top, AnimType.None, static (screen, canvas) => screen.BuildLayout(canvas));
 
     /// <summary>Shows the effect for money already credited; null when the game has no such screen.</summary>
     public static LMoney? Open(GameHost host, int money)

@@ -19,15 +19,7 @@ public sealed class LMoneyAds : OloLayer
     public UIButton btMoney = null!, btSkip = null!;
     public int money;
 
-    public static LMoneyAds Build(GameObject go)
-    {
-        var screen = go.AddComponent<LMoneyAds>();
-        screen.position = Position.Bootom;
-        screen.layerAnimType = AnimType.Popup;
-        screen.canvas = new Canvas(KEY);
-        screen.BuildLayout(screen.canvas);
-        return screen;
-    }
+    public static LMoneyAds Build(GameObject go) => Create<LMoneyAds>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
     public static LMoneyAds? Open(GameHost host, int money)
     {

@@ -40,15 +40,7 @@ public sealed class LOnlineReward : OloLayer
     float timeLeft, barTime;
     UIImage glow = null!, imgRewardKind = null!;
 
-    public static LOnlineReward Build(GameObject go)
-    {
-        var screen = go.AddComponent<LOnlineReward>();
-        screen.position = Position.Bootom;
-        screen.layerAnimType = AnimType.Popup;
-        screen.canvas = new Canvas(KEY);
-        screen.BuildLayout(screen.canvas);
-        return screen;
-    }
+    public static LOnlineReward Build(GameObject go) => Create<LOnlineReward>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
     public static LOnlineReward? Open(GameHost host) => RewardPopupKit.Show<LOnlineReward>(host, KEY);
 

@@ -17,15 +17,7 @@ public sealed class LPopupAds : OloLayer
     public UIButton btOk = null!, btLate = null!;
     Action<bool>? callback;
 
-    public static LPopupAds Build(GameObject go)
-    {
-        var screen = go.AddComponent<LPopupAds>();
-        screen.position = Position.Bootom;
-        screen.layerAnimType = AnimType.Popup;
-        screen.canvas = new Canvas(KEY);
-        screen.BuildLayout(screen.canvas);
-        return screen;
-    }
+    public static LPopupAds Build(GameObject go) => Create<LPopupAds>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
     public static LPopupAds? Open(GameHost host, Action<bool> callback)
     {

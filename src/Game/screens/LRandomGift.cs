@@ -17,15 +17,7 @@ public sealed class LRandomGift : OloLayer
     /// <summary>The money the screen shows now, 0 for an item.</summary>
     public int ShownMoney { get; private set; }
 
-    public static LRandomGift Build(GameObject go)
-    {
-        var screen = go.AddComponent<LRandomGift>();
-        screen.position = Position.Bootom;
-        screen.layerAnimType = AnimType.Popup;
-        screen.canvas = new Canvas(KEY);
-        screen.BuildLayout(screen.canvas);
-        return screen;
-    }
+    public static LRandomGift Build(GameObject go) => Create<LRandomGift>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
     public static LRandomGift? OpenMoney(GameHost host, int money)
     {

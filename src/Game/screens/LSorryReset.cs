@@ -16,15 +16,7 @@ public sealed class LSorryReset : OloLayer
     public int money;
     Action? callback;
 
-    public static LSorryReset Build(GameObject go)
-    {
-        var screen = go.AddComponent<LSorryReset>();
-        screen.position = Position.Bootom;
-        screen.layerAnimType = AnimType.Popup;
-        screen.canvas = new Canvas(KEY);
-        screen.BuildLayout(screen.canvas);
-        return screen;
-    }
+    public static LSorryReset Build(GameObject go) => Create<LSorryReset>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
     public static LSorryReset? Open(GameHost host, int money, Action? onCollected)
     {

@@ -17,15 +17,7 @@ public sealed class LSuitcase : OloLayer
     public int money;
     Action? onDone;
 
-    public static LSuitcase Build(GameObject go)
-    {
-        var screen = go.AddComponent<LSuitcase>();
-        screen.position = Position.Bootom;
-        screen.layerAnimType = AnimType.Popup;
-        screen.canvas = new Canvas(KEY);
-        screen.BuildLayout(screen.canvas);
-        return screen;
-    }
+    public static LSuitcase Build(GameObject go) => Create<LSuitcase>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
     public static LSuitcase? Open(GameHost host, int money, Action? callback)
     {

@@ -28,6 +28,18 @@ public partial class OloLayer : Component
     /// <summary>The layer's own canvas; made at initialisation when the screen did not build one.</summary>
     public Canvas? canvas;
 
+    /// <summary>Adds the screen to the object, in its stack and with its animation, on a canvas of its own that <paramref name="layout"/> fills.</summary>
+    protected static T Create<T>(GameObject go, string key, Position position, AnimType animation, Action<T, Canvas> layout) where T : OloLayer, new()
+    {
+        var screen = go.AddComponent<T>();
+        screen.position = position;
+        screen.layerAnimType = animation;
+        var canvas = new Canvas(key);
+        screen.canvas = canvas;
+        layout(screen, canvas);
+        return screen;
+    }
+
     /// <summary>Root of the visible content that the open and close animations move, scale and fade.</summary>
     public UINode? gContentAll;
 
