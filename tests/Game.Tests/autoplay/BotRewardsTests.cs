@@ -27,7 +27,7 @@ public class BotRewardsTests
     [Fact]
     public void A_gift_whose_ad_never_comes_is_tried_once_and_then_left_alone()
     {
-        using var run = new MartRun(timeScale: 8f, setup: new NoAds().Install, prepare: EventsMartTests.OpenEverything);
+        using var run = new MartRun(timeScale: 8f, setup: new StubAds(hasAds: false).Install, prepare: EventsMartTests.OpenEverything);
         var gifts = run.Session.Gifts;
         // Each gift drops a second after the last one's wait is over, to see several in a short game.
         gifts.RandomGiftNext(1f);
@@ -50,27 +50,4 @@ public class BotRewardsTests
         Assert.All(walks, w => Assert.True(w.Value == 1, $"the bot walked to gift {w.Key} {w.Value} times"));
         Assert.Equal(0, run.giftsTaken);
     }
-}
-
-/// <summary>An ad adapter that never has an ad to show.</summary>
-sealed class NoAds : OloIAdsManager
-{
-    /// <summary>Takes the place of the game's own ads.</summary>
-    public void Install(GameHost host)
-    {
-        if (host.Services.Get<OloIAdsManager>() is { } other) host.Services.Remove(other);
-        host.Services.TryAdd<OloIAdsManager>(this);
-        OloAdsSdk.InitAds(host, this);
-    }
-
-    public void SetPlacement(string placement) { }
-    public void ShowRewarded(Action<bool> onRewarded) => onRewarded(false);
-    public bool IsRewardedReady() => false;
-    public bool IsInterstitialReady() => false;
-    public bool IsOpenAdReady() => false;
-    public void ShowInterstitial(Action onClosed) => onClosed();
-    public void ShowOpenAd(Action<bool> onClosed) => onClosed(false);
-    public void SetBannerPosition(OloAdsBannerPosition position) { }
-    public void ShowBanner() { }
-    public void HideBanner() { }
 }

@@ -12,7 +12,7 @@ public class EventsMartTests
     [Fact]
     public void An_hour_of_the_built_first_mart_brings_cars_and_buses_and_gifts_and_the_books_stay_straight()
     {
-        var ads = new GrantingAds();
+        var ads = new StubAds();
         using var run = new MartRun(timeScale: 8f, setup: ads.Install, prepare: OpenEverything);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         bool played = run.PlayUntil(() => false, 3600);
@@ -41,8 +41,11 @@ public class EventsMartTests
     }
 }
 
-/// <summary>An ad adapter that always has a rewarded ad and always pays, and counts what it was asked for.</summary>
-sealed class GrantingAds : OloIAdsManager
+/// <summary>
+/// An ad adapter that always has a rewarded ad and pays for it (or, made with no ads, never has one),
+/// and counts what it showed.
+/// </summary>
+sealed class StubAds(bool hasAds = true) : OloIAdsManager
 {
     public int Rewarded;
     public readonly List<string> placements = new();
@@ -60,12 +63,17 @@ sealed class GrantingAds : OloIAdsManager
 
     public void ShowRewarded(Action<bool> onRewarded)
     {
+        if (!hasAds)
+        {
+            onRewarded(false);
+            return;
+        }
         Rewarded++;
         placements.Add(placement);
         onRewarded(true);
     }
 
-    public bool IsRewardedReady() => true;
+    public bool IsRewardedReady() => hasAds;
     public bool IsInterstitialReady() => false;
     public bool IsOpenAdReady() => false;
     public void ShowInterstitial(Action onClosed) => onClosed();

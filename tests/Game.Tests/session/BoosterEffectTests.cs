@@ -108,7 +108,7 @@ public class BoosterEffectTests : IDisposable
     [Fact]
     public void An_offered_booster_paid_for_by_an_advertisement_runs_is_counted_and_the_next_offer_comes_soon()
     {
-        var ads = new autoplay.GrantingAds();
+        var ads = new autoplay.StubAds();
         ads.Install(f.host);
         f.RunUntil(() => Hud.canvas!.Find(RewardCode.SPEED_ME)!.Find("Offer")!.Active, 120f);
         ((UIButton)Hud.canvas!.Find(RewardCode.SPEED_ME)!.Find("Offer")!).Click();

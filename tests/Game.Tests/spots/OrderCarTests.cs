@@ -116,7 +116,7 @@ public class OrderCarTests : IDisposable
     [InlineData(false, 0)]
     public void The_bonus_collect_triples_the_reward_when_its_advertisement_pays_and_otherwise_keeps_the_screen(bool pays, int paid)
     {
-        if (pays) new autoplay.GrantingAds().Install(f.host);
+        if (pays) new autoplay.StubAds().Install(f.host);
         ParkCar(eggs: 1, price: 120);
         Carry(ItemType.EGG, 1);
         StepUpToTheCar();

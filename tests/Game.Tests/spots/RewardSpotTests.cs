@@ -9,7 +9,7 @@ namespace CandyMarts.Game.Tests.spots;
 public class RewardSpotTests : IDisposable
 {
     readonly GameFixture f = new();
-    readonly GrantingAds ads = new();
+    readonly StubAds ads = new();
     static readonly Vector3 Corner = new(-5f, 0f, -3f);
 
     public RewardSpotTests() => Assert.True(f.RunUntilMartLoaded());
