@@ -14,13 +14,6 @@ public sealed partial class GamePlayController
         uiGamePlay?.NotiMartSetData(MartIncome.NextReadyIn(Profile?.User, config.MAP_NAMES.Count, now, config));
     }
 
-    /// <summary>At the map start: a clock set back since the last visit holds no mart's income longer than one wait.</summary>
-    void StartMartIncome()
-    {
-        Profile?.SettleClockSetBack();
-        MartCheckNotify();
-    }
-
     /// <summary>
     /// The welcome-back step of the greeting. Once a greeting popup has been shown in this run (this
     /// start's <paramref name="popupShown"/>, or an earlier start's) nothing more is asked; otherwise the

@@ -98,7 +98,6 @@ public sealed partial class GamePlayController : Component
         Staff.Prepare();
         yield return null;
         UpgradeCheckNotify();
-        StartMartIncome();
         Greeting.Run();
     }
 

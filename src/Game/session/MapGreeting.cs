@@ -37,8 +37,10 @@ public sealed class MapGreeting
     public void Run()
     {
         popupShown = false;
-        // Days and moments a clock set back left in the future count as now before anything reads them.
+        // Days and moments a clock set back left in the future count as now before anything reads them,
+        // so no mart's income waits longer than one wait.
         Profile?.SettleClockSetBack();
+        session.MartCheckNotify();
         session.Inter.MapStarted();
         OpenEventMap();
         OfferSorry();
