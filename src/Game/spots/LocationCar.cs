@@ -75,9 +75,7 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
         {
             var t = tasks[k];
             if (!IsOrderLine(t)) continue;
-            var line = spareLines.Count > 0 ? spareLines.Pop() : new TaskWork();
-            line.idItem = t.idItem;
-            line.quantity = Math.Min(t.quantity, MAX_QUANTITY);
+            var line = BorrowLine(t.idItem, Math.Min(t.quantity, MAX_QUANTITY));
             line.current = Math.Clamp(t.current, 0, line.quantity);
             taskWorks.Add(line);
         }
