@@ -204,11 +204,7 @@ public sealed partial class LGamePlay
         if (offer.IsOffering != goMoneyAds.Active)
         {
             goMoneyAds.Active = offer.IsOffering;
-            if (offer.IsOffering)
-            {
-                Span<char> amount = stackalloc char[MoneyText.MAX_CHARS];
-                txtMoneyAds.SetText(amount[..OloCommon.WriteStringMoney(offer.Amount, ',', amount)]);
-            }
+            if (offer.IsOffering) OloCommon.SetMoneyText(txtMoneyAds, offer.Amount);
         }
     }
 }

@@ -41,8 +41,7 @@ public sealed class LocationATM : LocationBase
     public void ShowAds(int money)
     {
         if (goAds == null) Start();
-        Span<char> amount = stackalloc char[MoneyText.MAX_CHARS];
-        txtMoney?.SetText(amount[..OloCommon.WriteStringMoney(money, ',', amount)]);
+        OloCommon.SetMoneyText(txtMoney, money);
         hold?.End();
         goAds?.SetActive(true);
         if (playerOn && IsOffering) hold?.Begin();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using CandyMarts.Engine;
 
 namespace OloSdk;
 
@@ -24,6 +25,13 @@ public static class OloCommon
 
     /// <summary><see cref="ConvertStringMoney"/> written into a buffer of at least <see cref="MoneyText.MAX_CHARS"/>; returns the length.</summary>
     public static int WriteStringMoney(double money, char comma, Span<char> into) => MoneyText.Grouped(MoneyText.Whole(money), comma, into);
+
+    /// <summary>Shows <see cref="ConvertStringMoney"/> (with ",") on the label without making a string.</summary>
+    public static void SetMoneyText(UIText? label, double money)
+    {
+        Span<char> buffer = stackalloc char[MoneyText.MAX_CHARS];
+        label?.SetText(buffer[..WriteStringMoney(money, ',', buffer)]);
+    }
 
     /// <summary>Short money text with K, M, B, T (10^12) and Q (10^15): 1234 → "1.23K" (maxLength 3), "1.2K" (2), "1K" (1).</summary>
     public static string ConvertSubMoneyString(double money, int maxLength = 3, bool space = false) =>
