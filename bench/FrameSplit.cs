@@ -7,7 +7,7 @@ static class FrameSplit
 {
     /// <summary>
     /// The play frame by frame, with the frames that wrote a file (the autosave, an unlock, a paid
-    /// upgrade step, a car's reward), logged an analytics event or heard from the ad network counted
+    /// upgrade step, a car's reward), logged an analytics event, asked for an ad or heard from the ad network counted
     /// apart: each of those hands a record to the outside (a file, a log line, an ad event) and allocates
     /// it; a steady frame must not allocate at all.
     /// </summary>
@@ -19,7 +19,7 @@ static class FrameSplit
         var network = host.Services.Get<OloSdk.IAdMediationClient>();
         if (network != null) network.AdEvent += (_, _, _) => adEvents++;
         var demo = network as OloSdk.DemoAdNetwork;
-        long AdActivity() => adEvents + (demo?.Loads ?? 0) + (demo?.Shows ?? 0) + OloSdk.OloAdsSdk.RewardedAsked(host);
+        long AdActivity() => adEvents + (demo?.Loads ?? 0) + OloSdk.OloAdsSdk.AdsAsked(host);
         var layers = OloSdk.OloLayerController.Get(host);
         long steadyBytes = 0, worstSteady = 0;
         int steadyFrames = 0, allocatingFrames = 0;

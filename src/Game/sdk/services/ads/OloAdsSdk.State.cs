@@ -46,8 +46,8 @@ public static partial class OloAdsSdk
 
     public static void RemoveRewardSuccess(GameHost host, Action handler) => State(host).onAdRewardSuccess -= handler;
 
-    /// <summary>Rewarded ads the game has asked for since the start, shown or not.</summary>
-    public static long RewardedAsked(GameHost host) => State(host).rewardedAsked;
+    /// <summary>Rewarded ads and interstitials the game has asked for since the start, shown or not.</summary>
+    public static long AdsAsked(GameHost host) => State(host).adsAsked;
 
     static OloAdsState State(GameHost host)
     {
@@ -77,7 +77,7 @@ public static partial class OloAdsSdk
     sealed class OloAdsState
     {
         public OloIAdsManager? manager;
-        public long rewardedAsked;
+        public long adsAsked;
         public double s_lastTimeShowInter = NEVER;
         public int s_openAdCount;
         public double s_lastTimeShowOpenAd = NEVER;

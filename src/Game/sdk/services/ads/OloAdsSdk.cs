@@ -23,7 +23,7 @@ public static partial class OloAdsSdk
     public static void ShowRewarded(GameHost host, Action<bool> onReward, string placement, params string[] parameters)
     {
         var ads = State(host);
-        ads.rewardedAsked++;
+        ads.adsAsked++;
         if (ads.develop)
         {
             onReward(true);
@@ -63,6 +63,7 @@ public static partial class OloAdsSdk
     public static bool ShowInterstitial(GameHost host, Action? onClosed, string placement, bool ignoreCheckTime, params string[] parameters)
     {
         var ads = State(host);
+        ads.adsAsked++;
         if (ads.develop || ads.manager == null || ads.fullScreenOnScreen
             || (!ignoreCheckTime && !IsInterstitialOKToShow(host)) || !ads.manager.IsInterstitialReady())
         {

@@ -60,10 +60,6 @@ public sealed class DemoAdNetwork : IAdMediationClient
 
     /// <summary>Loads asked for so far.</summary>
     public int Loads { get; private set; }
-
-    /// <summary>Shows asked for so far, shown or not.</summary>
-    public int Shows { get; private set; }
-
     public event Action? Initialised;
     public event Action<AdFormat, AdEventKind, AdInfo>? AdEvent;
 
@@ -116,7 +112,6 @@ public sealed class DemoAdNetwork : IAdMediationClient
     /// <summary>Shows the loaded ad as a card; with nothing loaded, or nowhere to show it, the display fails.</summary>
     public void Show(AdFormat format, string unitId, string placement)
     {
-        Shows++;
         if (!IsReady(format, unitId))
         {
             After(0f, () => Raise(format, AdEventKind.DisplayFailed, unitId, placement));
