@@ -21,6 +21,8 @@ sealed class GameWindow : IDisposable
     readonly List<IWindowLayer> layers = new();
     readonly FontSet fonts;
     readonly ModelIconAtlas icons;
+    readonly EdgeSmoothing smoothing = new();
+    readonly SmoothingBudget smoothingBudget;
 
     GameWindow(GameHost host, LaunchOptions options, string content, StopSignals stop)
     {
@@ -33,6 +35,10 @@ sealed class GameWindow : IDisposable
         fonts = FontSet.Load();
         if (!fonts.IsTrueType) Console.Error.WriteLine("No TrueType font found; using the built-in one.");
         icons = new ModelIconAtlas(library, message => Console.Error.WriteLine(message), renderer.Models);
+        // Live frames wait for the display, so keeping up reads as just over 1/60 s. Uncapped counted runs
+        // keep a little headroom, so that the average frame, hitches included, still makes 60 fps.
+        smoothingBudget = new SmoothingBudget(options.FixedStep ? 0.95 / 60.0 : 1.05 / 60.0);
+        if (!smoothing.Available) Console.Error.WriteLine("The edge smoothing shader did not compile; edges stay sharp.");
         layers.Add(new CanvasLayer(fonts, icons));
         layers.Add(new FrameStatsLayer(renderer));
     }
@@ -44,9 +50,9 @@ sealed class GameWindow : IDisposable
     public static int Run(GameHost host, LaunchOptions options, string content, Action openScene, StopSignals stop, SteadyFrames? steady = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // 4x multisampling smooths the stair-stepped edges; measured with bench/ render, the built mart
-        // still draws well above 60 fps at 1280x720 under software GL.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: it cannot be turned off once the window is open, and under software GL it
+        // halves the frame rate. Edges are smoothed by a pass that can (EdgeSmoothing).
+        var flags = ConfigFlags.ResizableWindow;
         if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, "Candy Marts");
@@ -75,7 +81,9 @@ sealed class GameWindow : IDisposable
     int Loop(SteadyFrames steady)
     {
         var clock = Stopwatch.StartNew();
-        int frames = 0;
+        int frames = 0, width = 0, height = 0;
+        Scene? scene = null;
+        long frameStart = Stopwatch.GetTimestamp();
         bool saved = options.ScreenshotPath == null;
         while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
@@ -84,27 +92,41 @@ sealed class GameWindow : IDisposable
             RaylibInput.Read(host.UI.Input);
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (w != width || h != height || !ReferenceEquals(scene, host.Scenes.Active)) smoothingBudget.Restart();
+            (width, height, scene) = (w, h, host.Scenes.Active);
             FitCamera(w, h);
             Step();
             FitCamera(w, h);
 
             Raylib.BeginDrawing();
+            bool smooth = smoothing.Available && smoothingBudget.Affordable;
+            if (smooth) smoothing.Begin(w, h);
             renderer.Draw(host);
+            if (smooth) smoothing.End();
             foreach (var layer in layers) layer.Draw(host, w, h);
             frames++;
             if (options.Frames > 0) steady.Mark(frames);
             bool last = options.Frames > 0 && frames >= options.Frames;
             if (last && !saved) saved = ScreenCapture.Save(options.ScreenshotPath!, Console.Error);
             Raylib.EndDrawing();
+            long now = Stopwatch.GetTimestamp();
+            if (smoothingBudget.Observe(Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds) && options.Frames == 0)
+                Console.Error.WriteLine(SmoothingSummary());
+            frameStart = now;
             if (last) break;
         }
         double seconds = clock.Elapsed.TotalSeconds;
         host.SendApplicationQuit();
         if (options.Frames > 0)
             Console.WriteLine($"Rendered {frames} frames in {seconds:0.000} s ({frames / Math.Max(seconds, 1e-9):0.0} fps), {renderer.DrawCalls} draw calls in the last frame, "
-                + $"{steady.BytesPerFrame} bytes allocated per frame over the last {steady.Frames} ({steady.AllocatingFrames} of them allocated; {steady.FramesPerSecond:0.0} fps).");
+                + $"{steady.BytesPerFrame} bytes allocated per frame over the last {steady.Frames} ({steady.AllocatingFrames} of them allocated; {steady.FramesPerSecond:0.0} fps); {SmoothingSummary()}");
         return saved ? 0 : 2;
     }
+
+    string SmoothingSummary() =>
+        !smoothing.Available ? "edge smoothing unavailable."
+        : smoothingBudget.Affordable ? "edge smoothing on."
+        : $"edge smoothing off: a typical frame took {smoothingBudget.OverBudgetFrame * 1000.0:0.0} ms, too long for 60 fps.";
 
     /// <summary>
     /// One real frame of game. Counted runs (--frames, screenshots) take fixed 1/60 s frames and every
@@ -134,6 +156,8 @@ sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        foreach (var layer in layers) (layer as IDisposable)?.Dispose();
+        smoothing.Dispose();
         renderer.Dispose();
         icons.Dispose();
         fonts.Dispose();

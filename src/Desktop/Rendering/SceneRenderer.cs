@@ -53,9 +53,11 @@ sealed class SceneRenderer : IDisposable
         shader.SetTint(Rgba.White);
         statics.Draw(shader.SingleMaterial);
         DrawCalls += statics.ChunkCount;
+        GlFlush.Now();
 
         // Motion phases from the game clock wrapped to an hour: a float of days of play would step, not sway.
         DrawMoving(world, camera, (float)(host.Time.Time % MOTION_PERIOD));
+        GlFlush.Now();
 
         if (world.ShadowsEnabled)
         {
@@ -66,6 +68,7 @@ sealed class SceneRenderer : IDisposable
             DrawCalls++;
         }
         End3D();
+        GlFlush.Now();
     }
 
     const double MOTION_PERIOD = 3600.0;

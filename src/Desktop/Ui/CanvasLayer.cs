@@ -5,7 +5,7 @@ using CandyMarts.Engine;
 namespace CandyMarts.Desktop.Ui;
 
 /// <summary>The window layer that draws the host's canvases (every screen of the game) over the 3D scene.</summary>
-sealed class CanvasLayer : IWindowLayer
+sealed class CanvasLayer : IWindowLayer, IDisposable
 {
     readonly CanvasRenderer renderer;
 
@@ -18,4 +18,6 @@ sealed class CanvasLayer : IWindowLayer
         ui.SetScreenSize(width, height);
         renderer.Draw(ui);
     }
+
+    public void Dispose() => renderer.Dispose();
 }

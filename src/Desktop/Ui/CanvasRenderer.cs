@@ -9,13 +9,15 @@ namespace CandyMarts.Desktop.Ui;
 /// or generated icons, texts with the real font, fade groups multiplied down the tree and clipping nodes as nested scissor
 /// rectangles. Call between BeginDrawing and EndDrawing, after the 3D scene.
 /// </summary>
-sealed class CanvasRenderer
+sealed class CanvasRenderer : IDisposable
 {
     readonly FontSet fonts;
     readonly ModelIconAtlas? icons;
     readonly TextPainter text;
     readonly List<Canvas> order = new();
     readonly List<UIRect> clips = new();
+    // Made at the first draw, when the window's GL context surely exists.
+    RoundedPatches? patches;
 
     public CanvasRenderer(FontSet fonts, ModelIconAtlas? icons = null)
     {
@@ -51,6 +53,7 @@ sealed class CanvasRenderer
             order[j + 1] = c;
         }
 
+        patches ??= new RoundedPatches();
         DrawnNodes = 0;
         clips.Clear();
         var screen = new UIRect(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -83,7 +86,7 @@ sealed class CanvasRenderer
                     DrawnNodes++;
                     break;
                 case UIImage image:
-                    PanelPainter.Draw(image, rect, scale, alpha);
+                    PanelPainter.Draw(patches!, image, rect, scale, alpha);
                     DrawnNodes++;
                     break;
             }
@@ -128,4 +131,10 @@ sealed class CanvasRenderer
     // Shadows and outlines spill a little past the rectangle, so the test is generous.
     static bool Overlaps(UIRect r, UIRect clip) =>
         r.Right + 24f >= clip.X && r.X - 24f <= clip.Right && r.Bottom + 24f >= clip.Y && r.Y - 24f <= clip.Bottom;
+
+    public void Dispose()
+    {
+        patches?.Dispose();
+        patches = null;
+    }
 }

@@ -96,6 +96,7 @@ public sealed class BuiltMartWindow : IDisposable
 
     public void Dispose()
     {
+        Canvas.Dispose();
         icons.Dispose();
         fonts.Dispose();
         Scene.Dispose();
