@@ -29,10 +29,10 @@ static class BuiltMartRenderBench
             string save = Path.Combine(root, "save");
             var contents = BuildSave(save);
             double bare = Bare();
-            double shortRun = Timed(save, Path.Combine(root, "short"), Short);
-            double longRun = Timed(save, Path.Combine(root, "long"), Long);
+            var (shortRun, _) = Timed(save, Path.Combine(root, "short"), Short);
+            var (longRun, smoothing) = Timed(save, Path.Combine(root, "long"), Long);
             double fps = (Long - Short) / Math.Max(longRun - shortRun, 1e-6);
-            output.WriteLine($"render built: bare window {bare:0} fps; AMap01 with {contents}: {fps:0} fps at 1280x720");
+            output.WriteLine($"render built: bare window {bare:0} fps; AMap01 with {contents}: {fps:0} fps at 1280x720; {smoothing}");
         }
         finally
         {
@@ -55,9 +55,9 @@ static class BuiltMartRenderBench
 
     /// <summary>
     /// Seconds the program reports for rendering this many frames of the saved mart, run as its own
-    /// process so its window settings (multisampling) stay out of this one.
+    /// process so its window and GL state stay out of this one. Also says whether edge smoothing stayed on.
     /// </summary>
-    static double Timed(string save, string folder, int frames)
+    static (double Seconds, string Smoothing) Timed(string save, string folder, int frames)
     {
         Directory.CreateDirectory(folder);
         foreach (var file in Directory.GetFiles(save)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)), overwrite: true);
@@ -71,7 +71,8 @@ static class BuiltMartRenderBench
         // "Rendered 900 frames in 7.370 s (...)"
         var match = Regex.Match(output, @"Rendered \d+ frames in ([0-9.]+) s");
         if (!match.Success) throw new InvalidOperationException($"the game printed no frame time: {output} {errors.Result}");
-        return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        var smoothing = Regex.Match(output, @"edge smoothing [^\r\n]*");
+        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), smoothing.Success ? smoothing.Value : "edge smoothing not reported");
     }
 
     static double Bare()

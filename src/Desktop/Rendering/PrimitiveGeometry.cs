@@ -14,7 +14,7 @@ static class PrimitiveGeometry
     static (int Segments, int Rings) Detail(Vector3 size)
     {
         float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        return extent < 0.2f ? (8, 6) : extent < 0.7f ? (12, 8) : (16, 10);
+        return extent < 0.2f ? (6, 4) : extent < 0.7f ? (10, 6) : (12, 8);
     }
     const float BottomShade = 0.84f;
 

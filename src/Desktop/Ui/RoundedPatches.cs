@@ -26,7 +26,7 @@ sealed class RoundedPatches : IDisposable
             {
                 float dx = x + 0.5f - Radius, dy = y + 0.5f - Radius;
                 float d = MathF.Sqrt(dx * dx + dy * dy);
-                float crisp = Math.Clamp((Radius - 1f - d) / EdgeTexels + 0.5f, 0f, 1f);
+                float crisp = Math.Clamp((Radius - d) / EdgeTexels + 0.5f, 0f, 1f);
                 float t = Math.Clamp(d / (Radius - 1f), 0f, 1f);
                 float soft = 1f - t * t * (3f - 2f * t);
                 Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, (int)MathF.Round(crisp * 255f)));
