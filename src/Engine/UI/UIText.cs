@@ -15,6 +15,9 @@ public class UIText : UINode
     readonly List<TextLine> lines = new(1);
     // The characters shown; the string form is made only when someone asks for it, so a text set from
     // a span (a number written into a buffer) costs nothing while nobody reads it as a string.
+    // Room for a wallet or a clock from the first text on: a count that gains a digit mid-game
+    // (99,999 to 100,000) would otherwise make a new buffer in the middle of play.
+    const int MIN_CAPACITY = 16;
     char[] chars = [];
     int charCount;
     string? text = "";
@@ -100,7 +103,7 @@ public class UIText : UINode
 
     void Store(ReadOnlySpan<char> value)
     {
-        if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, chars.Length * 2)];
+        if (chars.Length < value.Length) chars = new char[Math.Max(Math.Max(value.Length, chars.Length * 2), MIN_CAPACITY)];
         value.CopyTo(chars);
         charCount = value.Length;
     }

@@ -13,13 +13,23 @@ public sealed class LocationShelves : LocationBase, ISellsProducts, ITakesItems,
     public Animator? shelvesAnim;
     /// <summary>Where workers stand to stock the shelf: behind the customers' places, so they do not crowd them.</summary>
     public Transform? posProductCenter;
-    public readonly List<GameObject> goHumans = new();
+    // Who stands at the shelf. Someone switched off while here (back to a pool) never says they left,
+    // so they are forgotten at the next coming or going instead.
+    readonly List<GameObject> goHumans = new();
 
     readonly ItemType[] productTypes = new ItemType[1];
     bool initialised;
 
     /// <summary>True while the doors are open for someone standing at the shelf.</summary>
-    public bool DoorsOpen => goHumans.Count > 0;
+    public bool DoorsOpen
+    {
+        get
+        {
+            for (int i = 0; i < goHumans.Count; i++)
+                if (goHumans[i].ActiveInHierarchy) return true;
+            return false;
+        }
+    }
 
     protected override void Start() => Prepare();
 
@@ -68,6 +78,8 @@ public sealed class LocationShelves : LocationBase, ISellsProducts, ITakesItems,
     {
         base.OnTriggerEnter(other);
         if (Array.IndexOf(tagAllows, other.Tag) < 0) return;
+        goHumans.RemoveAll(IsGone);
+        if (goHumans.Contains(other.GameObject)) return;
         if (goHumans.Count == 0) shelvesAnim?.SetTrigger("open");
         goHumans.Add(other.GameObject);
     }
@@ -76,8 +88,13 @@ public sealed class LocationShelves : LocationBase, ISellsProducts, ITakesItems,
     {
         base.OnTriggerExit(other);
         if (Array.IndexOf(tagAllows, other.Tag) < 0) return;
-        if (goHumans.Remove(other.GameObject) && goHumans.Count == 0) shelvesAnim?.SetTrigger("close");
+        int before = goHumans.Count;
+        goHumans.Remove(other.GameObject);
+        goHumans.RemoveAll(IsGone);
+        if (before > 0 && goHumans.Count == 0) shelvesAnim?.SetTrigger("close");
     }
+
+    static readonly Predicate<GameObject> IsGone = go => !go.ActiveInHierarchy;
 
     void IKeepsContents.LoadFromSave(int productCount, IReadOnlyList<int>? materialCounts) => LoadFromSave(productCount);
 

@@ -35,4 +35,22 @@ public class SteadyFrameTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_label_whose_number_gains_digits_keeps_its_buffer()
+    {
+        var label = new UIText("money", new UITestScreen().AddCanvas(), "0");
+        Span<char> digits = stackalloc char[20];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // 1, 12, 123, ... up to "123,456,789,123": a wallet growing through the game.
+        for (long value = 1, next = 2; value < 1_000_000_000_000; value = value * 10 + next, next = next % 9 + 1)
+        {
+            value.TryFormat(digits, out int n, "N0", System.Globalization.CultureInfo.InvariantCulture);
+            label.SetText(digits[..n]);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("123,456,789,123", label.Text);
+        Assert.Equal(0, allocated);
+    }
 }

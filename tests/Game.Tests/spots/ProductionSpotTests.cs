@@ -153,6 +153,27 @@ public class ProductionSpotTests
         b.Transform.Position = new Vector3(20, 0, 0);
         Run(0.1f);
         Assert.False(shelf.DoorsOpen);
+
+        // Switched off at the shelf, as a shopper going back to its pool is: no one says it left.
+        a.Transform.Position = Vector3.Zero;
+        Run(0.1f);
+        a.SetActive(false);
+        Run(0.1f);
+        Assert.False(shelf.DoorsOpen);
+        // Back from the pool and at the shelf again, many times over: counted once, and gone when it goes.
+        for (int i = 0; i < 40; i++)
+        {
+            a.SetActive(true);
+            Run(0.1f);
+            Assert.True(shelf.DoorsOpen);
+            a.SetActive(false);
+            Run(0.1f);
+        }
+        a.SetActive(true);
+        Run(0.1f);
+        a.Transform.Position = new Vector3(20, 0, 0);
+        Run(0.1f);
+        Assert.False(shelf.DoorsOpen);
     }
 
     [Fact]
