@@ -10,7 +10,8 @@ public sealed class ItemBox : ItemBase
 
     public GameObject? goBlack;
     public readonly List<Transform> positions = new();
-    public readonly List<ItemBase> items = new();
+    // Room for a big basket from the start: a crate from the pool fills up in the middle of play.
+    public readonly List<ItemBase> items = new(16);
 
     float closeLeft = -1f;
 

@@ -8,13 +8,16 @@ public class PoolItem : Component
     public bool isUsing;
     internal PoolManager? _manager;
 
-    Action? giveBackAction;
+    public PoolItem() => GiveBackAction = GiveBack;
 
     /// <summary>Returns the object to its pool at once; nothing happens without a pool.</summary>
     public void GiveBack() => _manager?.GiveBackObject(this);
 
-    /// <summary><see cref="GiveBack"/> as a callback made once, for the many flights that end with it.</summary>
-    public Action GiveBackAction => giveBackAction ??= GiveBack;
+    /// <summary>
+    /// <see cref="GiveBack"/> as a callback for the many flights that end with it, made with the object
+    /// (when its pool grows), not at its first flight in the middle of play.
+    /// </summary>
+    public Action GiveBackAction { get; }
 
     /// <summary>Returns the object to its pool one frame later.</summary>
     public void WaitGiveBack() => _manager?.GiveBackNextFrame(this);

@@ -49,6 +49,27 @@ public class ItemPoolTests
     }
 
     [Fact]
+    public void Items_lent_from_a_warm_pool_have_their_way_home_and_fill_a_crate_without_allocating_on_first_use()
+    {
+        items.InitItemPool(new[] { ItemType.EGG, ItemType.BOX });
+        var bin = host.Scenes.Active.CreateObject("Bin").Transform;
+        // Made when the pools were warmed: what follows is each object's first use, as in the middle of play.
+        var eggs = new[] { items.BorrowItem(ItemType.EGG), items.BorrowItem(ItemType.EGG) };
+        var crate = (ItemBox)items.BorrowItem(ItemType.BOX);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var home = eggs[0].GiveBackAction;
+        for (int i = 0; i < 12; i++) crate.PushItem(eggs[1]);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(home, eggs[0].GiveBackAction);
+        eggs[0].MoveParabol(bin, eggs[0].Transform.Position, Vector3.Zero, Vector3.Zero, 0.15f, home, Ease.InSine);
+        Step(20);
+        Assert.False(eggs[0].isUsing);
+    }
+
+    [Fact]
     public void A_kind_without_a_pool_gets_its_own_on_first_use()
     {
         var milk = items.BorrowItem(ItemType.MILK);
