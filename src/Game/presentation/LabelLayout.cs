@@ -78,6 +78,12 @@ public sealed class LabelLayout
             e.Shown = OnScreen(e);
             if (!e.Shown) continue;
             e.Centre = KeepInside(PushOffKeepClear(KeepInside(e.Anchor, e.Size), e.Size), e.Size);
+            // A bubble with no free place about its customer is left out rather than shown under a button.
+            if (e.Stacks && OnKeepClear(e.Centre, e.Size))
+            {
+                e.Shown = false;
+                continue;
+            }
             order[placed++] = i;
         }
         // Signs and prices first, then bubbles; each group nearest the viewer first.
@@ -148,6 +154,19 @@ public sealed class LabelLayout
             return;
         }
         e.Centre = KeepInside(risen, e.Size);
+        // A sign lifted onto the HUD moves off it, where it can without covering the signs placed before it.
+        if (!e.Stacks && OnKeepClear(e.Centre, e.Size)) e.Centre = KeepInside(PushOffKeepClear(e.Centre, e.Size, k), e.Size);
+    }
+
+    // Over one of the first labels placed (in placing order) that are shown.
+    bool OnPlaced(Vector2 centre, Vector2 size, int placed)
+    {
+        for (int j = 0; j < placed; j++)
+        {
+            ref var other = ref entries[order[j]];
+            if (other.Shown && Overlap(centre, size, other.Centre, other.Size)) return true;
+        }
+        return false;
     }
 
     bool OnKeepClear(Vector2 centre, Vector2 size)
@@ -171,27 +190,36 @@ public sealed class LabelLayout
         return new Vector2(x0 <= x1 ? Math.Clamp(centre.X, x0, x1) : screen.Center.X, y0 <= y1 ? Math.Clamp(centre.Y, y0, y1) : screen.Center.Y);
     }
 
-    // Moves the label the shortest way out of each piece it covers that keeps it on screen.
-    Vector2 PushOffKeepClear(Vector2 centre, Vector2 size)
+    // Moves the label out of the pieces it covers, the shortest way that keeps it on screen and, where
+    // there is one, off every other piece too: out of a column of buttons sideways, not onto the next.
+    Vector2 PushOffKeepClear(Vector2 centre, Vector2 size, int placedBefore = 0)
     {
         float hx = size.X * 0.5f, hy = size.Y * 0.5f;
         Span<Vector2> ways = stackalloc Vector2[4];
-        for (int i = 0; i < keepClear.Count; i++)
+        for (int pass = 0; pass <= keepClear.Count; pass++)
         {
-            var r = keepClear[i];
-            if (centre.X + hx <= r.X || centre.X - hx >= r.Right || centre.Y + hy <= r.Y || centre.Y - hy >= r.Bottom) continue;
-            ways[0] = new Vector2(0f, r.Bottom + hy + GAP - centre.Y);
-            ways[1] = new Vector2(0f, r.Y - hy - GAP - centre.Y);
-            ways[2] = new Vector2(r.X - hx - GAP - centre.X, 0f);
-            ways[3] = new Vector2(r.Right + hx + GAP - centre.X, 0f);
-            var best = ways[0];
-            float bestLength = float.MaxValue;
-            foreach (var way in ways)
+            bool moved = false;
+            for (int i = 0; i < keepClear.Count; i++)
             {
-                float length = MathF.Abs(way.X) + MathF.Abs(way.Y);
-                if (length < bestLength && Inside(centre + way, hx, hy)) { best = way; bestLength = length; }
+                var r = keepClear[i];
+                if (centre.X + hx <= r.X || centre.X - hx >= r.Right || centre.Y + hy <= r.Y || centre.Y - hy >= r.Bottom) continue;
+                ways[0] = new Vector2(0f, r.Bottom + hy + GAP - centre.Y);
+                ways[1] = new Vector2(0f, r.Y - hy - GAP - centre.Y);
+                ways[2] = new Vector2(r.X - hx - GAP - centre.X, 0f);
+                ways[3] = new Vector2(r.Right + hx + GAP - centre.X, 0f);
+                var best = ways[0];
+                float bestCost = float.MaxValue;
+                foreach (var way in ways)
+                {
+                    if (!Inside(centre + way, hx, hy)) continue;
+                    float cost = MathF.Abs(way.X) + MathF.Abs(way.Y) + (OnKeepClear(centre + way, size) ? 1e6f : 0f) + (OnPlaced(centre + way, size, placedBefore) ? 1e4f : 0f);
+                    if (cost < bestCost) { best = way; bestCost = cost; }
+                }
+                if (bestCost == float.MaxValue) continue;
+                centre += best;
+                moved = true;
             }
-            if (bestLength < float.MaxValue) centre += best;
+            if (!moved) break;
         }
         return centre;
     }

@@ -123,7 +123,9 @@ public sealed partial class LGamePlay : OloLayer
         var labels = WorldLabels.Get(Host);
         if (labels == null) return;
         labels.KeepClearOf(goMoney);
+        labels.KeepClearOf(goInterAdProgress);
         foreach (var (_, button) in screenButtons) labels.KeepClearOf(button);
+        foreach (var piece in new UINode[] { goBtCarOrder, goRandomGift, goRandomGiftActive, goMoneyAds, goBtOnlineReward }) labels.KeepClearOf(piece);
         foreach (var b in boosters)
         {
             labels.KeepClearOf(b.offer);

@@ -94,4 +94,39 @@ public class LabelLayoutTests
         Assert.False(Overlap(r, money) || Overlap(r, booster), $"label at {r.X},{r.Y} covers the HUD");
         Assert.True(r.X >= 0 && r.Right <= 1280 && r.Y >= 0 && r.Bottom <= 720);
     }
+
+    [Theory]
+    [InlineData(1200, 250, false)]  // a price on the third button of the column
+    [InlineData(1200, 205, false)]  // between two buttons, on both
+    [InlineData(1210, 250, true)]   // a bubble there
+    public void A_label_on_a_column_of_buttons_leaves_it_sideways_instead_of_landing_on_the_next_button(float x, float y, bool stacks)
+    {
+        var layout = Screen();
+        var column = new List<UIRect>();
+        for (int k = 0; k < 4; k++) column.Add(new UIRect(1166, 18 + 98 * k, 84, 84));
+        foreach (var button in column) layout.KeepClear(button);
+        int i = layout.Add(new Vector2(x, y), Bubble, stacks);
+        layout.Solve();
+        Assert.True(layout.Shown(i));
+        var r = Rect(layout, i, Bubble);
+        foreach (var button in column) Assert.False(Overlap(r, button), $"label at {r.X},{r.Y} covers the button at {button.Y}");
+        Assert.Equal(y, layout.Centre(i).Y);
+    }
+
+    [Fact]
+    public void A_price_lifted_above_another_onto_a_HUD_piece_moves_off_it_without_covering_the_other()
+    {
+        var layout = Screen();
+        var booster = new UIRect(14, 560, 196, 72);
+        layout.KeepClear(booster);
+        var size = new Vector2(200, 60);
+        // The far price sits just above the near one and overlaps it: lifting it would put it on the booster.
+        int near = layout.Add(new Vector2(280, 680), size, stacks: false);
+        int far = layout.Add(new Vector2(110, 660), size, stacks: false);
+        layout.Solve();
+        var r = Rect(layout, far, size);
+        Assert.True(layout.Shown(far) && layout.Shown(near));
+        Assert.False(Overlap(r, booster), $"price at {r.X},{r.Y} covers the booster");
+        Assert.False(Overlap(r, Rect(layout, near, size)), $"price at {r.X},{r.Y} covers the other price");
+    }
 }
