@@ -4,47 +4,56 @@ using Raylib_cs;
 namespace CandyMarts.Desktop.Ui;
 
 /// <summary>
-/// Rounded rectangles and soft shadows drawn as nine stretched pieces of a small disc texture: one
+/// Rounded rectangles and soft shadows drawn as nine stretched pieces of a disc texture: one
 /// layer of a few quads instead of a fan of triangles per corner (and four layers per shadow), with
 /// edges smoothed by the texture itself, so panels stay clean without multisampling.
 /// </summary>
 sealed class RoundedPatches : IDisposable
 {
-    // Two discs side by side, each Size texels wide: a crisp one for faces, a soft one for shadows.
-    const int Size = 64;
-    const float Radius = Size / 2f;
-    // The crisp disc's edge blends over this many texels; scaled down, it stays about a pixel wide.
+    // The crisp disc's edge blends over this many texels; drawn at about its own size, that is a pixel or so.
     const float EdgeTexels = 1.5f;
+    // One crisp disc large enough that no corner (the loading screen's glow is the largest) is blown up
+    // enough to blur, with mipmaps so that a small one keeps a soft pixel of edge instead of stair steps.
+    readonly Disc crisp = new(512, soft: false), shadow = new(64, soft: true);
 
-    readonly Texture2D texture;
-
-    public RoundedPatches()
+    /// <summary>One disc texture: its quarters are the corners, its middle lines the sides.</summary>
+    sealed unsafe class Disc
     {
-        var image = Raylib.GenImageColor(Size * 2, Size, new Color(255, 255, 255, 0));
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
+        public Texture2D Texture;
+
+        public Disc(int size, bool soft)
+        {
+            var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
+            var pixels = (byte*)image.Data;
+            float radius = size / 2f;
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                {
+                    float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
+                    float d = MathF.Sqrt(dx * dx + dy * dy);
+                    float t = Math.Clamp(d / (radius - 1f), 0f, 1f);
+                    float alpha = soft ? 1f - t * t * (3f - 2f * t) : Math.Clamp((radius - d) / EdgeTexels + 0.5f, 0f, 1f);
+                    pixels[(y * size + x) * 4 + 3] = (byte)MathF.Round(alpha * 255f);
+                }
+            Texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            if (soft) Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+            else
             {
-                float dx = x + 0.5f - Radius, dy = y + 0.5f - Radius;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                float crisp = Math.Clamp((Radius - d) / EdgeTexels + 0.5f, 0f, 1f);
-                float t = Math.Clamp(d / (Radius - 1f), 0f, 1f);
-                float soft = 1f - t * t * (3f - 2f * t);
-                Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, (int)MathF.Round(crisp * 255f)));
-                Raylib.ImageDrawPixel(ref image, Size + x, y, new Color(255, 255, 255, (int)MathF.Round(soft * 255f)));
+                Raylib.GenTextureMipmaps(ref Texture);
+                Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
             }
-        texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
+        }
     }
 
     /// <summary>A filled rectangle with corners of the given pixel radius (cut to fit), edges smoothed.</summary>
-    public void Fill(UIRect r, float radius, Color color) => Draw(r, radius, color, 0f);
+    public void Fill(UIRect r, float radius, Color color) => Draw(r, radius, color, crisp);
 
     /// <summary>A soft shadow filling the rectangle that fades out over its outer <paramref name="fade"/> pixels.</summary>
-    public void Shadow(UIRect r, float fade, Color color) => Draw(r, fade, color, Size);
+    public void Shadow(UIRect r, float fade, Color color) => Draw(r, fade, color, shadow);
 
-    void Draw(UIRect r, float corner, Color color, float discX)
+    static void Draw(UIRect r, float corner, Color color, Disc disc)
     {
         if (r.Width <= 0f || r.Height <= 0f || color.A == 0) return;
         corner = MathF.Min(corner, MathF.Min(r.Width, r.Height) * 0.5f);
@@ -57,22 +66,20 @@ sealed class RoundedPatches : IDisposable
         // disc's quarters, the sides and middle stretch its centre line.
         Span<float> xs = [r.X, r.X + corner, r.Right - corner, r.Right];
         Span<float> ys = [r.Y, r.Y + corner, r.Bottom - corner, r.Bottom];
-        const float W = Size * 2f;
-        Span<float> us = [discX / W, (discX + Radius) / W, (discX + Radius) / W, (discX + Size) / W];
-        Span<float> vs = [0f, 0.5f, 0.5f, 1f];
+        Span<float> uvs = [0f, 0.5f, 0.5f, 1f];
 
         Rlgl.CheckRenderBatchLimit(36);
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(disc.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {
                 if (xs[col + 1] <= xs[col] || ys[row + 1] <= ys[row]) continue;
-                Corner(us[col], vs[row], xs[col], ys[row]);
-                Corner(us[col], vs[row + 1], xs[col], ys[row + 1]);
-                Corner(us[col + 1], vs[row + 1], xs[col + 1], ys[row + 1]);
-                Corner(us[col + 1], vs[row], xs[col + 1], ys[row]);
+                Corner(uvs[col], uvs[row], xs[col], ys[row]);
+                Corner(uvs[col], uvs[row + 1], xs[col], ys[row + 1]);
+                Corner(uvs[col + 1], uvs[row + 1], xs[col + 1], ys[row + 1]);
+                Corner(uvs[col + 1], uvs[row], xs[col + 1], ys[row]);
             }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -84,5 +91,9 @@ sealed class RoundedPatches : IDisposable
         Rlgl.Vertex2f(x, y);
     }
 
-    public void Dispose() => Raylib.UnloadTexture(texture);
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(crisp.Texture);
+        Raylib.UnloadTexture(shadow.Texture);
+    }
 }
