@@ -33,13 +33,15 @@ static unsafe class GpuMesh
 
     /// <summary>
     /// Writes a mesh moved by the matrix and coloured by the tint into an allocated one, from the given
-    /// vertex and index on, exactly as <see cref="MeshData.Append"/> would merge it.
+    /// vertex and index on, exactly as <see cref="MeshData.Append"/> would merge it; with a light, its
+    /// colours are lit by it.
     /// </summary>
-    public static void WriteMoved(Mesh mesh, int vertexAt, int indexAt, MeshData data, in Matrix4x4 transform, Rgba tint)
+    public static void WriteMoved(Mesh mesh, int vertexAt, int indexAt, MeshData data, in Matrix4x4 transform, Rgba tint, in BakedLight? light = null)
     {
         for (int i = 0; i < data.VertexCount; i++)
         {
             data.Moved(i, transform, tint, out var p, out var nn, out var c);
+            if (light is { } baked) c = baked.Shade(nn, c);
             var uv = data.TexCoords[i];
             int v = vertexAt + i;
             mesh.Vertices[v * 3] = p.X; mesh.Vertices[v * 3 + 1] = p.Y; mesh.Vertices[v * 3 + 2] = p.Z;

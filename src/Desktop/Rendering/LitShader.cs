@@ -55,6 +55,21 @@ sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // For scenery lit once on the CPU (BakedLight): the colours are passed on as they are.
+    const string BakedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor * colDiffuse;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -73,8 +88,10 @@ sealed unsafe class LitShader : IDisposable
 
     public Shader Single { get; }
     public Shader Instanced { get; }
+    public Shader Baked { get; }
     public Material SingleMaterial { get; }
     public Material InstancedMaterial { get; }
+    public Material BakedMaterial { get; }
 
     public LitShader()
     {
@@ -84,8 +101,10 @@ sealed unsafe class LitShader : IDisposable
         Instanced = instanced;
         singleLocations = new Locations(Single);
         instancedLocations = new Locations(Instanced);
+        Baked = Raylib.LoadShaderFromMemory(BakedVertex, Fragment);
         SingleMaterial = MakeMaterial(Single);
         InstancedMaterial = MakeMaterial(Instanced);
+        BakedMaterial = MakeMaterial(Baked);
     }
 
     /// <summary>
@@ -140,5 +159,6 @@ sealed unsafe class LitShader : IDisposable
     {
         Raylib.UnloadShader(Single);
         Raylib.UnloadShader(Instanced);
+        Raylib.UnloadShader(Baked);
     }
 }

@@ -49,9 +49,8 @@ sealed class SceneRenderer : IDisposable
         Begin3D(camera);
         shader.Apply(world.Light, camera.Forward);
 
-        statics.Sync(world, models);
-        shader.SetTint(Rgba.White);
-        statics.Draw(shader.SingleMaterial);
+        statics.Sync(world, models, camera.Forward);
+        statics.Draw(shader.BakedMaterial);
         DrawCalls += statics.ChunkCount;
         GlFlush.Now();
 
