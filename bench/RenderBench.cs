@@ -51,7 +51,12 @@ static class RenderBench
         for (int i = 0; i < 60 * 60; i++) host.Tick(1f / 60f);
         int open = session.Spots.All.Count(l => l?.GameObject.ActiveSelf == true);
         int shopping = session.Shoppers.Customers.Count(c => c.GameObject.ActiveSelf);
-        output.WriteLine($"render: AMap01 with {open} of {session.Spots.Count} spots open and {shopping} shoppers in");
+        // A fresh profile greets the player with the first day's reward; the figure is of the mart, so it is put away.
+        if (OloSdk.OloLayerController.Get(host) is { } layers)
+            foreach (var layer in layers.LayersAt(OloSdk.OloLayer.Position.Bootom).ToArray())
+                if (layer is not LGamePlay) layers.HideLayer(layer);
+        host.Tick(1f / 60f);
+        output.WriteLine($"render: AMap01 with {open} of {session.Spots.Count} spots open and {shopping} shoppers in, no screen over it");
     }
 
     static double Bare()
