@@ -20,12 +20,8 @@ public sealed class LMart : OloLayer
 
     const float HEADER_HEIGHT = 92f;
     const float NOTE_HEIGHT = 50f;
-    /// <summary>Room left above the panel for the money display.</summary>
-    const float PANEL_TOP = 106f;
     /// <summary>Room kept free along the bottom edge, where the banner ad lies over every screen.</summary>
     const float BANNER_ROOM = 84f;
-    /// <summary>A panel narrower than this lays its rows out with the buttons below the mart.</summary>
-    const float NARROW = 800f;
 
     public UIImage goPanel = null!;
     public UIText goWelcomeBackTitle = null!, goMartTitle = null!, txtNote = null!;
@@ -36,8 +32,7 @@ public sealed class LMart : OloLayer
     /// <summary>The list is greeting the player back.</summary>
     public bool isWelcomeBack;
 
-    Vector2 fittedTo;
-    bool narrow;
+    ListPanelFit fit;
 
     public static LMart Build(GameObject go) => Create<LMart>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
@@ -53,7 +48,7 @@ public sealed class LMart : OloLayer
     {
         UIKit.Dim(root, 0.5f);
         goPanel = UIKit.Panel(root, "Panel", new Vector2(900f, 580f), UIKit.Cream);
-        goPanel.Place(new Vector2(0.5f, 0f), new Vector2(0f, PANEL_TOP), new Vector2(900f, 580f), new Vector2(0.5f, 0f));
+        ListPanelFit.Place(goPanel);
         gContentAll = goPanel;
 
         var header = UIKit.Panel(goPanel, "Header", Vector2.Zero, UIKit.Sky, 28f);
@@ -123,7 +118,7 @@ public sealed class LMart : OloLayer
             bool canTravel = session != null && record?.mapName is { } scene && Host.Scenes.Exists(scene);
             uiItems[i].LoadData(record, i + 1, names, running, canTravel, now, config);
         }
-        fittedTo = Vector2.Zero;
+        fit.Invalidate();
         FitToScreen();
         scrollMart.ScrollTo(0f);
     }
@@ -148,14 +143,10 @@ public sealed class LMart : OloLayer
     /// <summary>The panel takes most of the screen, no wider than a comfortable row, in landscape and in portrait.</summary>
     void FitToScreen()
     {
-        if (canvas == null) return;
-        var units = canvas.UnitSize;
-        if (units == fittedTo || units.X <= 0f || units.Y <= 0f) return;
-        fittedTo = units;
-        float width = MathF.Min(units.X - 40f, 960f);
-        narrow = width < NARROW;
+        // Narrow rows have their buttons below the mart.
+        if (!fit.Due(canvas, out var units, out float width, out bool narrow)) return;
         float rows = uiItems.Count * ((narrow ? UILMartItem.NARROW_HEIGHT : UILMartItem.HEIGHT) + 12f) + 12f;
-        float height = MathF.Min(units.Y - PANEL_TOP - BANNER_ROOM, HEADER_HEIGHT + NOTE_HEIGHT + 36f + rows);
+        float height = MathF.Min(units.Y - ListPanelFit.TOP - BANNER_ROOM, HEADER_HEIGHT + NOTE_HEIGHT + 36f + rows);
         goPanel.SizeDelta = new Vector2(width, height);
         foreach (var row in uiItems) row.Fit(narrow);
     }

@@ -16,10 +16,6 @@ public sealed class LUpgrade : OloLayer
 
     const float TAB_HEIGHT = 70f;
     const float HEADER_HEIGHT = 92f;
-    /// <summary>Room left above the panel for the money display.</summary>
-    const float PANEL_TOP = 106f;
-    /// <summary>A panel narrower than this lays its rows out with the name above the lines.</summary>
-    const float NARROW = 800f;
 
     public UIImage goPanel = null!, goBackdrop = null!;
     public UIScrollList goWorkerContent = null!, goMachineContent = null!, goAnimalContent = null!;
@@ -31,7 +27,7 @@ public sealed class LUpgrade : OloLayer
 
     readonly Action<int> onMoney;
     readonly UpgradeBuyer buyer;
-    Vector2 fittedTo;
+    ListPanelFit fit;
     bool built;
 
     public LUpgrade()
@@ -62,7 +58,7 @@ public sealed class LUpgrade : OloLayer
         goBackdrop = UIKit.Dim(root, 0.45f);
         goPanel = UIKit.Panel(root, "Panel", new Vector2(900f, 580f), UIKit.Cream);
         // Hung below the HUD's money, which stays in sight while shopping.
-        goPanel.Place(new Vector2(0.5f, 0f), new Vector2(0f, PANEL_TOP), new Vector2(900f, 580f), new Vector2(0.5f, 0f));
+        ListPanelFit.Place(goPanel);
         gContentAll = goPanel;
 
         var header = UIKit.Panel(goPanel, "Header", Vector2.Zero, UIKit.Mint, 28f);
@@ -141,7 +137,7 @@ public sealed class LUpgrade : OloLayer
         foreach (var d in ByIndex(ladders, UpgradeType.MACHINE)) uiMachines.Add(MachineRow(goMachineContent, d, isAnimal: false));
         foreach (var d in ByIndex(ladders, UpgradeType.ANIMAL)) uiAnimals.Add(MachineRow(goAnimalContent, d, isAnimal: true));
         goBtAnimal.Active = uiAnimals.Count > 0;
-        fittedTo = Vector2.Zero;
+        fit.Invalidate();
         ShowPage(goWorkerContent);
     }
 
@@ -196,14 +192,10 @@ public sealed class LUpgrade : OloLayer
     /// <summary>The panel takes most of the screen, no wider than a comfortable row, in landscape and in portrait.</summary>
     void FitToScreen()
     {
-        if (canvas == null) return;
-        var units = canvas.UnitSize;
-        if (units == fittedTo || units.X <= 0f || units.Y <= 0f) return;
-        fittedTo = units;
-        float width = MathF.Min(units.X - 40f, 960f);
-        float height = MathF.Min(units.Y - PANEL_TOP - 20f, 1100f);
+        if (!fit.Due(canvas, out var units, out float width, out bool narrow)) return;
+        float height = MathF.Min(units.Y - ListPanelFit.TOP - 20f, 1100f);
         goPanel.SizeDelta = new Vector2(width, height);
-        bool narrow = width < NARROW;
+        // Narrow rows have the name above the lines.
         foreach (var row in AllRows()) row.Fit(narrow);
     }
 
