@@ -33,15 +33,14 @@ static unsafe class GpuMesh
 
     /// <summary>
     /// Writes a mesh moved by the matrix and coloured by the tint into an allocated one, from the given
-    /// vertex and index on, exactly as <see cref="MeshData.Append"/> would merge it; with a light, its
-    /// colours are lit by it.
+    /// vertex and index on, exactly as <see cref="MeshData.Append"/> would merge it, its colours lit by the light.
     /// </summary>
-    public static void WriteMoved(Mesh mesh, int vertexAt, int indexAt, MeshData data, in Matrix4x4 transform, Rgba tint, in BakedLight? light = null)
+    public static void WriteMoved(Mesh mesh, int vertexAt, int indexAt, MeshData data, in Matrix4x4 transform, Rgba tint, in BakedLight light)
     {
         for (int i = 0; i < data.VertexCount; i++)
         {
-            data.Moved(i, transform, tint, out var p, out var nn, out var c);
-            if (light is { } baked) c = baked.Shade(nn, c);
+            data.Moved(i, transform, tint, out var p, out var nn, out var rawColour);
+            var c = light.Shade(nn, rawColour);
             var uv = data.TexCoords[i];
             int v = vertexAt + i;
             mesh.Vertices[v * 3] = p.X; mesh.Vertices[v * 3 + 1] = p.Y; mesh.Vertices[v * 3 + 2] = p.Z;
