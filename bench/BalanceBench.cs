@@ -1,3 +1,4 @@
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Bench;

@@ -1,4 +1,9 @@
+using CandyMarts.Autoplay;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Bench;
 

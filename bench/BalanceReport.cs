@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using CandyMarts.Engine;
+using CandyMarts.Session;
 
 namespace CandyMarts.Bench;
 

@@ -1,4 +1,7 @@
+using CandyMarts.Autoplay;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 
 namespace CandyMarts.Bench;
 

@@ -1,4 +1,7 @@
+using CandyMarts.Data;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Bench;
 

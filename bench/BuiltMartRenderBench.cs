@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 using Raylib_cs;
 
 namespace CandyMarts.Bench;

@@ -1,4 +1,9 @@
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using OloSdk.Services;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Ads.Demo;
+using OloSdk.Ui;
 
 namespace CandyMarts.Bench;
 
@@ -17,13 +22,13 @@ static class FrameSplit
     public static void Split(GameHost host, int frames, TextWriter output)
     {
         var files = host.Profile!.Files;
-        var analytics = host.Services.Get<OloSdk.OloGameConfig>();
+        var analytics = host.Services.Get<OloGameConfig>();
         long adEvents = 0;
-        var network = host.Services.Get<OloSdk.IAdMediationClient>();
+        var network = host.Services.Get<IAdMediationClient>();
         if (network != null) network.AdEvent += (_, _, _) => adEvents++;
-        var demo = network as OloSdk.DemoAdNetwork;
-        long AdActivity() => adEvents + (demo?.Loads ?? 0) + OloSdk.OloAdsSdk.AdsAsked(host);
-        var layers = OloSdk.OloLayerController.Get(host);
+        var demo = network as DemoAdNetwork;
+        long AdActivity() => adEvents + (demo?.Loads ?? 0) + OloAdsSdk.AdsAsked(host);
+        var layers = OloLayerController.Get(host);
         long steadyBytes = 0, worstSteady = 0;
         var listed = new (int frame, long bytes)[Listed];
         int steadyFrames = 0, allocatingFrames = 0;

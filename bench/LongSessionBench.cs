@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using CandyMarts.Autoplay;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 
 namespace CandyMarts.Bench;
 

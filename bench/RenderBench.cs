@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using CandyMarts.Desktop.App;
 using CandyMarts.Engine;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+using OloSdk.Ui;
 using Raylib_cs;
 
 namespace CandyMarts.Bench;
@@ -52,8 +55,8 @@ static class RenderBench
         int open = session.Spots.All.Count(l => l?.GameObject.ActiveSelf == true);
         int shopping = session.Shoppers.Customers.Count(c => c.GameObject.ActiveSelf);
         // A fresh profile greets the player with the first day's reward; the figure is of the mart, so it is put away.
-        if (OloSdk.OloLayerController.Get(host) is { } layers)
-            foreach (var layer in layers.LayersAt(OloSdk.OloLayer.Position.Bootom).ToArray())
+        if (OloLayerController.Get(host) is { } layers)
+            foreach (var layer in layers.LayersAt(OloLayer.Position.Bootom).ToArray())
                 if (layer is not LGamePlay) layers.HideLayer(layer);
         host.Tick(1f / 60f);
         output.WriteLine($"render: AMap01 with {open} of {session.Spots.Count} spots open and {shopping} shoppers in, no screen over it");

@@ -1,4 +1,5 @@
 using CandyMarts.Engine;
+using CandyMarts.Session;
 
 namespace CandyMarts.Bench;
 

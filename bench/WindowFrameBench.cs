@@ -1,5 +1,7 @@
+using CandyMarts.Autoplay;
 using CandyMarts.Desktop.App;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 
 namespace CandyMarts.Bench;
 

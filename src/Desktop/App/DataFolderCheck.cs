@@ -1,3 +1,5 @@
+using CandyMarts.Engine;
+
 namespace CandyMarts.Desktop.App;
 
 /// <summary>Tells, before anything starts, whether the game can keep its files in a folder.</summary>

@@ -1,4 +1,9 @@
+using CandyMarts.Autoplay;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using OloSdk.Services;
 
 namespace CandyMarts.Desktop.App;
 
@@ -42,7 +47,7 @@ static class DesktopApp
             Flags = options.Settings,
             Warn = message => Console.Error.WriteLine(message),
         });
-        host.Services.TryAdd<OloSdk.ILinkOpener>(new SystemLinkOpener(Console.Error));
+        host.Services.TryAdd<ILinkOpener>(new SystemLinkOpener(Console.Error));
         SceneCatalog.RegisterAll(host);
         if (options.Autoplay) AutoPlay.Enable(host);
         // The scene opens once sound is set up, so it can make its clips on the real device.

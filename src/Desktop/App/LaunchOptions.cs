@@ -1,4 +1,6 @@
 using System.Globalization;
+using CandyMarts.Data.Config;
+using CandyMarts.Engine;
 
 namespace CandyMarts.Desktop.App;
 

@@ -1,5 +1,6 @@
 using CandyMarts.Desktop.Scenes;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 
 namespace CandyMarts.Desktop.App;
 

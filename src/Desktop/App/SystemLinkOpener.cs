@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using OloSdk;
+using OloSdk.Services;
 
 namespace CandyMarts.Desktop.App;
 

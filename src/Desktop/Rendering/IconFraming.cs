@@ -1,4 +1,5 @@
 using System.Numerics;
+using CandyMarts.Engine;
 
 namespace CandyMarts.Desktop.Rendering;
 

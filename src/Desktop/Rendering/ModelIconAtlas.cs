@@ -1,5 +1,6 @@
 using System.Numerics;
 using CandyMarts.Engine;
+using CandyMarts.Presentation;
 using Raylib_cs;
 
 namespace CandyMarts.Desktop.Rendering;

@@ -1,5 +1,7 @@
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Ads.Demo;
 
 namespace CandyMarts.Desktop.Scenes;
 

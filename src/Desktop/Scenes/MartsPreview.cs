@@ -1,5 +1,8 @@
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Screens;
+using CandyMarts.Session;
 
 namespace CandyMarts.Desktop.Scenes;
 

@@ -1,5 +1,8 @@
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+using OloSdk.Ui;
 
 namespace CandyMarts.Desktop.Scenes;
 

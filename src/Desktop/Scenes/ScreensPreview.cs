@@ -1,5 +1,6 @@
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Ui;
 
 namespace CandyMarts.Desktop.Scenes;
 

@@ -1,5 +1,7 @@
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+using OloSdk.Ui;
 
 namespace CandyMarts.Desktop.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CandyMarts.Desktop.Rendering;
 using CandyMarts.Engine;
+using CandyMarts.Presentation;
 using Raylib_cs;
 
 namespace CandyMarts.Desktop.Ui;

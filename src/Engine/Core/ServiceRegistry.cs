@@ -11,9 +11,21 @@ public sealed class ServiceRegistry
     /// <summary>The registered service, or null.</summary>
     public T? Get<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The registered service; a service the caller cannot do without that is missing is a wiring fault, thrown with its name.</summary>
+    public T Require<T>() where T : class =>
+        services.TryGetValue(typeof(T), out var s) ? (T)s : throw new MissingServiceException(typeof(T));
+
     /// <summary>Removes the service if it is the one registered.</summary>
     public void Remove<T>(T service) where T : class
     {
         if (services.TryGetValue(typeof(T), out var s) && ReferenceEquals(s, service)) services.Remove(typeof(T));
     }
+}
+
+/// <summary>A service that a part needs was never registered: the game was put together wrongly.</summary>
+public sealed class MissingServiceException(Type type)
+    : InvalidOperationException($"The service {type.Name} is not registered; it must be installed before anything that needs it starts.")
+{
+    /// <summary>The type that was asked for.</summary>
+    public Type ServiceType { get; } = type;
 }

@@ -1,6 +1,7 @@
+using CandyMarts.Characters;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Autoplay;
 
 /// <summary>Turns the bot on for a host: every mart scene that loads gets an <see cref="AutoPlayer"/> on its shopkeeper.</summary>
 public static class AutoPlay

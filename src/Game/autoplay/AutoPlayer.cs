@@ -1,8 +1,13 @@
 using System.Numerics;
+using CandyMarts.Characters;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Presentation;
+using CandyMarts.Screens;
+using CandyMarts.Spots;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Autoplay;
 
 /// <summary>
 /// Plays the mart as a person would: looks at the spots, picks an errand, walks there with the stick,

@@ -1,7 +1,8 @@
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Ads.Demo;
 
-namespace CandyMarts;
+namespace CandyMarts.Autoplay;
 
 /// <summary>
 /// The bot's eyes on full-screen ads, in every scene: once an ad's close button shows (and a rewarded ad

@@ -1,7 +1,9 @@
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Screens;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Autoplay;
 
 /// <summary>
 /// The bot's eyes on the mart list (the welcome-back greeting, or the list opened any other way): it taps

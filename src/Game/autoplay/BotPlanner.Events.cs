@@ -1,7 +1,10 @@
 using System.Numerics;
+using CandyMarts.Characters;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Autoplay;
 
 // The bot and the timed events: it fills a waiting order car, collects a vehicle's reward once its order
 // is in, opens the welcome suitcase and walks over to a gift parcel, as a person would.

@@ -1,7 +1,13 @@
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Autoplay;
 
 /// <summary>
 /// Picks the bot's next errand from what it can see: an affordable build pad, a till with money or a

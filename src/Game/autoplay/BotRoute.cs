@@ -1,7 +1,8 @@
 using System.Numerics;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Autoplay;
 
 /// <summary>
 /// Plans a walk over the walkable grid that keeps out of given spot volumes where it can: a hand that

@@ -1,7 +1,9 @@
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Screens;
+using OloSdk.Services.Ads.Demo;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Autoplay;
 
 /// <summary>
 /// The bot's way with the popups of a mart, as a person would: it takes what is free (the daily reward, the

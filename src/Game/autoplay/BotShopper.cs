@@ -1,8 +1,9 @@
-using System.Numerics;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Autoplay;
 
 /// <summary>
 /// The bot's trips to the upgrade screen, made as a person makes them: tap the HUD's upgrade button, tap the

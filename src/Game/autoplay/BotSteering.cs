@@ -1,7 +1,8 @@
 using System.Numerics;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Autoplay;
 
 /// <summary>
 /// Walks a character to a point along the walkable grid: plans the corners, heads for the next one,

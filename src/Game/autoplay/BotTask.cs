@@ -1,6 +1,7 @@
 using System.Numerics;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Autoplay;
 
 /// <summary>What the bot is doing at a spot.</summary>
 public enum BotJob

@@ -1,7 +1,8 @@
 using System.Numerics;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Autoplay;
 
 /// <summary>Where the bot stands to work a spot: on the floor, and far enough inside the spot's volume to count.</summary>
 public static class StandPoint

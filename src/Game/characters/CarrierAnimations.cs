@@ -1,6 +1,6 @@
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>The states every carrier's animator knows, reached by triggers of the same names.</summary>
 public static class CarrierAnimations

@@ -1,6 +1,6 @@
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>
 /// On a character's working volume (a child object): its contacts decide which spots the character

@@ -1,6 +1,7 @@
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>A shopping cart a customer pushes; while pushed, its basket anchors hold the carried stack.</summary>
 public class CartBase : Component

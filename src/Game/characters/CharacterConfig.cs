@@ -1,6 +1,7 @@
+using CandyMarts.Data.Config;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>Where the characters read their tuning: the session's <see cref="GameConfig"/>, or the built-in values.</summary>
 public static class CharacterConfig

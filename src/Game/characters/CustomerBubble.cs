@@ -1,8 +1,10 @@
 using System.Numerics;
+using CandyMarts.Data;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Presentation;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>The bubble over a customer's head: what it wants and how many it has, the till, or a face.</summary>
 public sealed class CustomerBubble

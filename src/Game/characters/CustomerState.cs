@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>Where a customer is in its visit; each state has one update of its own.</summary>
 public enum CustomerState

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>Kind of a walking character; authored on each one. There is no value 0.</summary>
 public enum HumanType

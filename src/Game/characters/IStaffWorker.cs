@@ -1,4 +1,7 @@
-namespace CandyMarts;
+using CandyMarts.Data.Config;
+using CandyMarts.Session;
+
+namespace CandyMarts.Characters;
 
 /// <summary>
 /// A hired worker that the staff-speed booster speeds up. Workers implement it (a <see cref="PlayerBase"/>

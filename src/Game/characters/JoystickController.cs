@@ -1,6 +1,6 @@
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>
 /// Holds the joystick mode preference: fixed on gives a floating joystick, off a dynamic one. Hiding

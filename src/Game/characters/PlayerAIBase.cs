@@ -1,7 +1,7 @@
 using System.Numerics;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>
 /// A character that walks the map's navigation grid by itself: a walk to a target with an arrival radius,

@@ -1,6 +1,8 @@
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>
 /// The cashier attendant: walks to the till's attendant point and stays there, so customers are served

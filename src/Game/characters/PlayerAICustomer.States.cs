@@ -1,7 +1,8 @@
 using System.Numerics;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 // The customer's states, one update each, and the walk they share.
 public sealed partial class PlayerAICustomer

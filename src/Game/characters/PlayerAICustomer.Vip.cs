@@ -1,7 +1,9 @@
 using System.Numerics;
+using CandyMarts.Data.MapSave;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 // Tourists: shoppers who come with the bus, shop as customers do and take their goods back to the bus
 // instead of paying at the till; the bus pays for them all.

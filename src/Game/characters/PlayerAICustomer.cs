@@ -1,7 +1,10 @@
 using System.Numerics;
+using CandyMarts.Data.MapSave;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>
 /// A shopper: comes in with a list, takes each product from its shelf, queues at the cashier, has

@@ -1,6 +1,10 @@
 using System.Numerics;
+using CandyMarts.Data;
+using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>Where a machine feeder is in its round.</summary>
 public enum AIMachineState

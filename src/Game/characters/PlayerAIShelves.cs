@@ -1,6 +1,9 @@
 using System.Numerics;
+using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>Where a shelf stocker is in its round.</summary>
 public enum AIShelvesState

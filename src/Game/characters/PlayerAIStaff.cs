@@ -1,7 +1,10 @@
 using System.Numerics;
+using CandyMarts.Data;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>
 /// What the carrying workers share: the work clock (one hand-over per request time, a look for work every

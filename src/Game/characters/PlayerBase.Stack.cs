@@ -1,7 +1,9 @@
 using System.Numerics;
+using CandyMarts.Data;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 public partial class PlayerBase
 {

@@ -1,6 +1,7 @@
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>
 /// Base of every walking character: a carried stack on slot anchors (or on a pushed cart), a walking

@@ -1,7 +1,10 @@
 using System.Numerics;
+using CandyMarts.Data;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 public partial class PlayerMine
 {

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using CandyMarts.Data;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 public partial class PlayerMine
 {

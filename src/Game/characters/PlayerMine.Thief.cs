@@ -1,7 +1,9 @@
 using System.Numerics;
+using CandyMarts.Data;
 using CandyMarts.Engine;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 public partial class PlayerMine
 {

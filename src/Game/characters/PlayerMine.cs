@@ -1,7 +1,10 @@
 using System.Numerics;
+using CandyMarts.Data;
 using CandyMarts.Engine;
+using CandyMarts.Presentation;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>
 /// The character the player steers: joystick movement relative to the camera, a periodic action on

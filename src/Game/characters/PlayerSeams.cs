@@ -1,6 +1,6 @@
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Characters;
 
 /// <summary>Told when the player starts and stops standing still (the session's idle advert wait).</summary>
 public interface IPlayerActivity

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data;
 
 /// <summary>Kind of a customization; MONEY is only used for money gifts.</summary>
 public enum CustomizeType

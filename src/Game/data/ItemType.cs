@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data;
 
 /// <summary>Kind of an item; the integer values are stored in every file.</summary>
 public enum ItemType

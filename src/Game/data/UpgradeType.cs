@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data;
 
 /// <summary>What an upgrade ladder improves.</summary>
 public enum UpgradeType

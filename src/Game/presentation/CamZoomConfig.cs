@@ -1,6 +1,6 @@
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Presentation;
 
 /// <summary>One queued camera visit: where to go, which way to zoom, how long to hold there. A value, so queuing one allocates nothing.</summary>
 public readonly struct CamZoomConfig

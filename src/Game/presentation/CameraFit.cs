@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CandyMarts;
+namespace CandyMarts.Presentation;
 
 /// <summary>
 /// How much of the store the camera shows for a window, and where: the part of the view the HUD leaves

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data.Config;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Presentation;
 
 /// <summary>
 /// The camera rig: follows the player rigidly at a fixed angle and offset, and on request visits other

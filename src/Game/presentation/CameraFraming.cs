@@ -1,7 +1,10 @@
 using System.Numerics;
+using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Presentation;
 
 /// <summary>
 /// Frames the open part of the store for the window the game is shown in: works out, every frame, the

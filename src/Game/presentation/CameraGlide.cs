@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CandyMarts;
+namespace CandyMarts.Presentation;
 
 /// <summary>The camera rig's follow maths, kept apart from the scene so it can be checked alone.</summary>
 public static class CameraGlide

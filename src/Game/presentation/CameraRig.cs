@@ -1,7 +1,8 @@
 using System.Numerics;
+using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Presentation;
 
 /// <summary>Places a camera at a map's authored angle, looking at a point from the authored distance.</summary>
 public static class CameraRig

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Presentation;
 
 /// <summary>
 /// Places world labels on the screen, in pixels: each label sits centred on its anchor, inside the

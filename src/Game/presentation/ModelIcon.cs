@@ -1,4 +1,6 @@
-namespace CandyMarts;
+using CandyMarts.Data;
+
+namespace CandyMarts.Presentation;
 
 /// <summary>
 /// Icon names that ask the front end for a picture of a model, so a bubble, a sign or a pad shows the

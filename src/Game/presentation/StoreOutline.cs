@@ -1,7 +1,7 @@
 using System.Numerics;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Presentation;
 
 /// <summary>
 /// The open store as the camera sees it, on the camera's plane (x right, y up): the edges of its floors

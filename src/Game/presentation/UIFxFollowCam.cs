@@ -1,6 +1,6 @@
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Presentation;
 
 /// <summary>Keeps an effect under a turning object facing the way the main camera does.</summary>
 public sealed class UIFxFollowCam : Component

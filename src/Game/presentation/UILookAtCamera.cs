@@ -1,6 +1,6 @@
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Presentation;
 
 /// <summary>Keeps a world-space label turned towards the main camera.</summary>
 public sealed class UILookAtCamera : Component

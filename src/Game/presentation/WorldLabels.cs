@@ -1,7 +1,7 @@
 using System.Numerics;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Presentation;
 
 /// <summary>
 /// Screen labels pinned to points in the world (prices over build spots, customers' bubbles, shelf

@@ -1,9 +1,16 @@
 using System.Globalization;
 using System.Numerics;
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Presentation;
+using CandyMarts.Session;
+using CandyMarts.Spots;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Audio;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>
 /// One order vehicle's order: its title, the reward, the time left and a tile per line with the product

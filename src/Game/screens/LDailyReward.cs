@@ -1,9 +1,15 @@
-using System.Globalization;
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Services;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>
 /// The seven-day reward: one claim per calendar day, and the day's bonus money on top for watching an ad.

@@ -1,8 +1,10 @@
 using System.Numerics;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Services;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 // The HUD's count-down to the next automatic interstitial. The session decides; the HUD shows and counts.
 public sealed partial class LGamePlay

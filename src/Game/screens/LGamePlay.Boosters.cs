@@ -1,9 +1,20 @@
 using System.Globalization;
 using System.Numerics;
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Presentation;
+using CandyMarts.Session;
+using OloSdk.Services;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Audio;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 // The booster panel: each booster has an ad offer, an active indicator with its count-down and a
 // button that uses a stored booster item.

@@ -1,8 +1,14 @@
 using System.Numerics;
+using CandyMarts.Data;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using CandyMarts.Spots;
+using OloSdk.Services.Ads.Demo;
+using OloSdk.Services.Audio;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 // The HUD's event buttons: the order vehicle waiting (with its time), the gift on the map (with how long it
 // waits) and the item it lent (with how long it lasts), and the money offered for an advertisement.

@@ -1,7 +1,9 @@
+using CandyMarts.Data;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 // The online reward's button: it shows while the session has the offer ready and opens the offer.
 public sealed partial class LGamePlay

@@ -1,8 +1,14 @@
 using System.Numerics;
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Presentation;
+using CandyMarts.Session;
+using OloSdk.Services.Audio;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>
 /// The HUD under every screen while a mart is played: money, the buttons to the other screens,

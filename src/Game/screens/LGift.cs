@@ -1,8 +1,10 @@
 using System.Numerics;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>The opening gift of a mart that has no suitcase to find: a sum of money to collect, once per mart.</summary>
 public sealed class LGift : OloLayer

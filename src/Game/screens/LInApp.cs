@@ -1,9 +1,17 @@
 using System.Globalization;
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Services;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>
 /// Free money for the mart being played: a sum once a day, and a bigger one for an ad a few times a day.

@@ -1,8 +1,16 @@
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Services;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Audio;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>
 /// The mart list: every mart of the chain once, with its progress and the income it earned while closed,

@@ -1,8 +1,10 @@
 using System.Numerics;
+using CandyMarts.Data;
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Services.Audio;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>
 /// Flying money after a money reward (the caller has already credited it): the sum pops up in the middle

@@ -1,8 +1,12 @@
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>
 /// Offered when the interstitial count-down runs out (where the remote settings ask for it): money for

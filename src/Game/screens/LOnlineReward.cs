@@ -1,9 +1,17 @@
 using System.Globalization;
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Audio;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>
 /// A surprise for watching an ad: money, or five minutes of a booster, drawn at each opening. While it is up

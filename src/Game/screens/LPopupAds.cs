@@ -1,8 +1,10 @@
 using System.Numerics;
+using CandyMarts.Characters;
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Services;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>
 /// Asks once before the first ad of a kind (a booster, free money, a spot) whether the player wants to

@@ -1,8 +1,9 @@
 using System.Numerics;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>The apology after a saved game could not be read and had to start over: money to collect, once.</summary>
 public sealed class LSorryReset : OloLayer

@@ -1,9 +1,16 @@
 using System.Globalization;
 using System.Numerics;
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Services;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Audio;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>The welcome suitcase's reward: collect it, or double it for an advertisement. Interstitials wait while it is up.</summary>
 public sealed class LSuitcase : OloLayer

@@ -1,8 +1,12 @@
 using System.Numerics;
+using CandyMarts.Data;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Services.Audio;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>
 /// The upgrade screen: everything on the map that can be improved, on three pages (workers with the

@@ -1,8 +1,12 @@
 using System.Numerics;
+using CandyMarts.Data;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Audio;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>The pieces the reward popups share: a dimmed card with a coloured header, a money pill, a button that plays an ad, a close button.</summary>
 public static class RewardPopupKit

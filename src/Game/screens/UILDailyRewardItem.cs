@@ -1,9 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>One day of the daily reward: its label, the picture and amount of what it gives, and a tick once claimed.</summary>
 public sealed class UILDailyRewardItem

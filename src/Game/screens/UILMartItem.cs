@@ -1,8 +1,11 @@
 using System.Numerics;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Profile;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>
 /// One mart of the mart list: its name and progress, the income it earns while closed, the buttons that

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>
 /// One row of the upgrade screen: what is upgraded, and its two lines, "Stack" and "Speed", each with its

@@ -1,7 +1,7 @@
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>A row of the machines' or the animals' page.</summary>
 public sealed class UILUpgradeMachineItem : UILUpgradeItem

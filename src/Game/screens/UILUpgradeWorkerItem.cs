@@ -1,8 +1,9 @@
 using System.Numerics;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>A row of the workers' page: the player's own character or a hired worker, with small pictures of what it handles.</summary>
 public sealed class UILUpgradeWorkerItem : UILUpgradeItem

@@ -1,7 +1,10 @@
 using System.Globalization;
-using OloSdk;
+using CandyMarts.Data;
+using CandyMarts.Session;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Screens;
 
 /// <summary>
 /// How the upgrade screen buys a step: with money at once, or for a rewarded ad, during which both of the

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// Whether automatic interstitials may show now. Each reason to hold them back (a gift or ATM being held,

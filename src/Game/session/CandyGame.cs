@@ -1,7 +1,15 @@
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Services;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Ads.Demo;
+using OloSdk.Services.Audio;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>Sets up a host to run the game: content, services and every scene, by name.</summary>
 public static class CandyGame
@@ -28,6 +36,8 @@ public static class CandyGame
         host.Services.TryAdd(settings);
         host.Services.TryAdd(config);
         host.Services.TryAdd(remote);
+        host.Services.TryAdd<IOloAdsPacing>(remote);
+        host.Services.TryAdd(new OloSoundList(SoundNames.All));
         var prefs = Prefs.InFolder(data);
         prefs.Now = () => host.Clock.LocalNow();
         host.Services.TryAdd(prefs);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>The waiting overlay with its progress bar, shown at boot and while changing mart.</summary>
 public sealed class CanvasWaiting : Component

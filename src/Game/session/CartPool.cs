@@ -1,6 +1,7 @@
+using CandyMarts.Characters;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// The shopping carts of a mart by size. A cart is free while it is switched off and parked under the

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>The numbered events of the game's event bus.</summary>
 public static class GameEvents

@@ -1,4 +1,7 @@
-namespace CandyMarts;
+using CandyMarts.Data.Store;
+using CandyMarts.Engine;
+
+namespace CandyMarts.Session;
 
 /// <summary>Where the game reads and writes, and the flags it was started with.</summary>
 public sealed class GameOptions

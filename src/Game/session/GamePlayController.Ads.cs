@@ -1,8 +1,13 @@
 using System.Globalization;
+using CandyMarts.Characters;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Screens;
+using CandyMarts.Spots;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 // The session's advertising: interstitial pacing and play time each frame, the banner and the app-open
 // retry at the map start, and build spots paid for with an ad (the money offered for an ad is MoneyOffer's).

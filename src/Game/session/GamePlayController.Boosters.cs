@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 // Which timed boosters run, and which may be offered on this map (kept by Boosters).
 public sealed partial class GamePlayController

@@ -1,4 +1,8 @@
-namespace CandyMarts;
+using CandyMarts.Characters;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Spots;
+
+namespace CandyMarts.Session;
 
 // The timed events of the map: boosters, order vehicles, the thief, random gifts, the money offer and
 // the holds on automatic interstitials. Each has its own part; the session starts, saves and restores them.

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 // The greeting of the map start, and the online reward's offer (when the HUD shows its button).
 public sealed partial class GamePlayController

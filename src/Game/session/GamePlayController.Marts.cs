@@ -1,6 +1,9 @@
+using CandyMarts.Characters;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using CandyMarts.Screens;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 // The session's side of the marts: the HUD's notice of a mart whose income is ready, and the
 // welcome-back greeting, the mart list opened by itself after two days away.

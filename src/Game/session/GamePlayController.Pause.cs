@@ -1,14 +1,15 @@
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 // Pausing the game: each reason is held on its own, so closing one never un-pauses another.
 public sealed partial class GamePlayController
 {
     public const string PAUSE_SCREEN = "pause_screen";
     public const string PAUSE_CONNECTION = "connection";
-    public const string PAUSE_AD = "fullscreen_ad";
+    public const string PAUSE_AD = OloAdsSdk.PAUSE_AD;
 
     OloLayer? uiPause;
 

@@ -1,4 +1,6 @@
-namespace CandyMarts;
+using CandyMarts.Characters;
+
+namespace CandyMarts.Session;
 
 // The hired help and the upgrade ladders of the mart.
 public sealed partial class GamePlayController

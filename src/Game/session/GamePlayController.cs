@@ -1,8 +1,17 @@
 using System.Collections;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Presentation;
+using CandyMarts.Screens;
+using CandyMarts.Spots;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// The session of one mart. It puts the mart's parts together and runs its life from the scene's first
@@ -13,7 +22,7 @@ namespace CandyMarts;
 /// </summary>
 public sealed partial class GamePlayController : Component
 {
-    public const string prefix = CandyMarts.SaveGame.FILE_SUFFIX;
+    public const string prefix = Data.MapSave.SaveGame.FILE_SUFFIX;
 
     public MapConfig _mapConfig = new();
     public ItemConfig _itemConfig = new();

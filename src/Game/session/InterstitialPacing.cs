@@ -1,8 +1,13 @@
 using System.Globalization;
+using CandyMarts.Characters;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Screens;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// When the game offers an interstitial on its own: the HUD's count-down, cut short when the player stands

@@ -1,6 +1,8 @@
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// Saves the mart and the profile every <see cref="PERIOD"/> seconds of real time, so a crash, a

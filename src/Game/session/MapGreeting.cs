@@ -1,8 +1,12 @@
 using System.Globalization;
+using CandyMarts.Characters;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Screens;
+using OloSdk.Services;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// What greets the player as a mart starts, in order: the interstitial count-down, the event map, the apology

@@ -1,6 +1,8 @@
+using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>What a built mart scene holds, for the session controller to take over.</summary>
 public sealed class MapScene

@@ -1,7 +1,9 @@
 using System.Numerics;
+using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>Builds a mart's scene from its scene file: room, decor, camera, light, walkable grid and spots.</summary>
 public static class MapSceneBuilder

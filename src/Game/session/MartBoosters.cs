@@ -1,7 +1,9 @@
-using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// Which timed boosters run on this mart and what they do to it: the player, the staff and the customers

@@ -1,7 +1,11 @@
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Spots;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// The order vehicles of a mart: when the next one comes and which (a phone-order car, or now and then

@@ -1,6 +1,10 @@
-using OloSdk;
+using CandyMarts.Data.Maps;
+using CandyMarts.Data.Tables;
+using CandyMarts.Engine;
+using CandyMarts.Spots;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// Decides whether a mart's content can be played. A mart whose scene file or table is missing or

@@ -1,7 +1,9 @@
 using System.Numerics;
+using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>Builds what the timed events need in a mart scene: the tourist bus and its tourists, the gift parcel and the welcome suitcase.</summary>
 public static class MartEventsScene

@@ -1,7 +1,18 @@
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Screens;
+using CandyMarts.Spots;
+using OloSdk.Services;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// The random gifts of a mart: when the next parcel drops near the player, how long it waits to be

@@ -1,4 +1,9 @@
-namespace CandyMarts;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
+
+namespace CandyMarts.Session;
 
 /// <summary>
 /// The offline income of the marts: what each one earns while the player is elsewhere, when it can be

@@ -1,8 +1,16 @@
 using System.Globalization;
-using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Characters;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
+using CandyMarts.Screens;
+using CandyMarts.Spots;
+using OloSdk.Services;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// The money offered for watching an advertisement, on the HUD's button and on every ATM of the map:

@@ -1,6 +1,6 @@
-using OloSdk;
+using OloSdk.Services.Ads;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// When the online reward is on offer: a while after the mart starts, and again a while after each offer was

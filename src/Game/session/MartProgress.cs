@@ -1,7 +1,15 @@
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Spots;
+using OloSdk.Services;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// How far one mart has come and where that is kept: which spots are unlocked and what is left to pay,

@@ -1,6 +1,9 @@
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// What one mart sells and how often each product has sold, and the shopping lists drawn from them. The

@@ -1,8 +1,15 @@
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Maps;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Presentation;
+using CandyMarts.Screens;
+using CandyMarts.Spots;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>Assembles a mart scene: the map from its scene file, build spots, screens and the session.</summary>
 public static class MartScene

@@ -1,7 +1,8 @@
 using System.Numerics;
+using CandyMarts.Characters;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// The customers of a mart: every customer character, how many the mart should have out shopping, and

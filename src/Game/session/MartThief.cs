@@ -1,8 +1,11 @@
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Spots;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// The thief who comes for a till's money: when it comes, which till and how much. The one who runs

@@ -1,6 +1,9 @@
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>What became of a request to buy an upgrade step.</summary>
 public enum UpgradeResult

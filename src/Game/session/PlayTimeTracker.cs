@@ -1,7 +1,10 @@
 using System.Globalization;
-using OloSdk;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Store;
+using CandyMarts.Engine;
+using OloSdk.Services;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// Sums the time played in a mart into the profile's play time and reports it at growing intervals:

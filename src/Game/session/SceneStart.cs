@@ -1,8 +1,14 @@
 using System.Collections;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Services;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// The boot: shows the progress bar while the long-lived services come up, applies the tunables,

@@ -1,7 +1,9 @@
 using System.Numerics;
+using CandyMarts.Data;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// The spots of one mart, fixed when the scene is built: every spot by its index and the build spot of

@@ -1,6 +1,8 @@
+using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>Turns a spot row into its component; kinds without a builder of their own get the common base.</summary>
 public sealed class SpotFactory

@@ -1,8 +1,12 @@
 using System.Numerics;
 using System.Text.Json;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// Builds the worker of each post from its scene-file row ("worker": the kind; "tasks": the products it

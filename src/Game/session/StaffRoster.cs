@@ -1,6 +1,9 @@
+using CandyMarts.Characters;
+using CandyMarts.Data.Config;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// The hired help of a mart: the worker stationed at each post, switched on while its post is open. It

@@ -1,4 +1,10 @@
-namespace CandyMarts;
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Tables;
+using CandyMarts.Engine;
+using CandyMarts.Spots;
+
+namespace CandyMarts.Session;
 
 /// <summary>How the next step of an upgrade line is bought.</summary>
 public enum UpgradeLineState

@@ -1,8 +1,12 @@
 using System.Numerics;
+using CandyMarts.Data;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Presentation;
+using CandyMarts.Spots;
+using OloSdk.Services.Audio;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// The show of an upgrade step: the camera looks in on what was upgraded, a burst with a word rises over

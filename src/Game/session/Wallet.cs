@@ -1,7 +1,13 @@
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Session;
 
 /// <summary>
 /// The money rule of a mart over the one wallet (the profile's, changed only through the profile store):

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Presentation;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>
 /// The sign over a build pad: a picture of what it builds (a shelf with its product, a machine, a

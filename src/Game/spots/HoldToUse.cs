@@ -1,8 +1,10 @@
 using System.Numerics;
+using CandyMarts.Characters;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Presentation;
+using CandyMarts.Session;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>
 /// The hold of the gift and the ATM: while the player stands on the spot a ring fills over a second and

@@ -1,7 +1,8 @@
 using System.Numerics;
+using CandyMarts.Data;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>One pooled, movable item: a product, a banknote or a crate.</summary>
 public class ItemBase : PoolItem

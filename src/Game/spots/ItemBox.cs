@@ -1,7 +1,7 @@
 using System.Numerics;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>The packing crate the cashier fills for each paying customer.</summary>
 public sealed class ItemBox : ItemBase

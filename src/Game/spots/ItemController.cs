@@ -1,6 +1,7 @@
+using CandyMarts.Data;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>The scene's registry of item pools, one pool per item kind.</summary>
 public sealed class ItemController : Component

@@ -1,6 +1,7 @@
+using CandyMarts.Data;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>
 /// The stack of one item kind a spot holds: a row of slot anchors with a current capacity. It only

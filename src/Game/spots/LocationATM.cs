@@ -1,8 +1,10 @@
 using System.Numerics;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Presentation;
+using CandyMarts.Session;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>
 /// The ATM: while the money offer is on it shows the sum; standing on it for a moment starts the

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>
 /// Base of every spot: its trigger volume, the carpet that swells under the player, its display name and

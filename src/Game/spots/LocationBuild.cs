@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Presentation;
+using CandyMarts.Session;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>
 /// The pad where money is paid to unlock a spot. While the player stands on it, after a short hold,

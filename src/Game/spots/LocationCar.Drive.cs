@@ -1,9 +1,15 @@
 using System.Collections;
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 // The vehicle's comings and goings: it drives in along the street to its bay, and out again.
 public partial class LocationCar

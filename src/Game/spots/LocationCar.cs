@@ -1,8 +1,13 @@
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Presentation;
+using CandyMarts.Screens;
+using CandyMarts.Session;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>
 /// A phone-order car's parking bay. Now and then a car drives in with an order and a deadline; the player

@@ -1,8 +1,12 @@
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Storage;
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>
 /// The tourist bus: it brings a group of tourists who shop by themselves and bring their goods back;

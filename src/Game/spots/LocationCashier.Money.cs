@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using CandyMarts.Data;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 // The money pile: payments land as banknotes on a fixed grid, the player collects them one by one.
 public sealed partial class LocationCashier

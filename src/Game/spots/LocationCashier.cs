@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>
 /// The till: customers queue, their goods are packed into a crate while someone works the till,

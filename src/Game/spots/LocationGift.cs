@@ -1,7 +1,9 @@
 using System.Numerics;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>
 /// The random gift parcel: now and then it drops near the player; standing on it for a moment opens the
@@ -22,7 +24,7 @@ public sealed class LocationGift : LocationBase
     /// <summary>The parcel is on the map.</summary>
     public bool IsShown => goGift != null && goGift.ActiveSelf && !ltVanish.IsActive;
 
-    protected override void Start() => hold ??= new HoldToUse(this, Taken, OloSdk.UIKit.Grape);
+    protected override void Start() => hold ??= new HoldToUse(this, Taken, UIKit.Grape);
 
     /// <summary>Drops the parcel near the player: by the nearest drop point, shifted a little, on the floor.</summary>
     public void ShowRandomeGift(Transform tranMine)

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using CandyMarts.Data;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>
 /// A hen house, a field or a machine: one product per cycle from one of each material (a source

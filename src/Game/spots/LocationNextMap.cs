@@ -1,7 +1,10 @@
 using System.Collections;
+using CandyMarts.Data;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using OloSdk.Services.Audio;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>The exit to the next mart: stand on it for a moment and the van drives off to the next store.</summary>
 public sealed class LocationNextMap : LocationBase

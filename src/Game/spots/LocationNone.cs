@@ -1,4 +1,6 @@
-namespace CandyMarts;
+using CandyMarts.Characters;
+
+namespace CandyMarts.Spots;
 
 /// <summary>
 /// The post of a hired worker (spot 0 is the player's own): building it takes the worker on, and the

@@ -1,7 +1,8 @@
 using System.Numerics;
+using CandyMarts.Data;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>A shelf of one product: carriers stock it, customers take from it, its doors open for them.</summary>
 public sealed class LocationShelves : LocationBase, ISellsProducts, ITakesItems, IKeepsContents

@@ -1,6 +1,8 @@
+using CandyMarts.Characters;
 using CandyMarts.Engine;
+using CandyMarts.Screens;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>The welcome suitcase of a fresh mart: touching it opens its reward; once collected it is gone for good.</summary>
 public sealed class LocationSuitcase : LocationBase

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>The bin: whatever a carrier throws in is gone a moment later and back in its pool.</summary>
 public sealed class LocationTrash : LocationBase, IDiscardsItems

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>Kind of a spot; the values are stored in map files.</summary>
 public enum LocationType

@@ -1,9 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Presentation;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>
 /// The bubble over a waiting vehicle: the time left and one row per order line with the product and how

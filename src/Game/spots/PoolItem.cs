@@ -1,6 +1,6 @@
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>A pooled object: lent out while <see cref="isUsing"/>, parked under its pool otherwise.</summary>
 public class PoolItem : Component

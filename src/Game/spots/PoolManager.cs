@@ -1,7 +1,7 @@
 using System.Numerics;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>Owns the objects made from one template; lends idle ones and makes more on demand.</summary>
 public sealed class PoolManager : Component

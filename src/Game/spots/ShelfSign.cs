@@ -1,8 +1,9 @@
 using System.Numerics;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Presentation;
+using OloSdk.Ui;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>The sign on top of a shelf: a picture of the one product it sells, shown while the shelf stands.</summary>
 public sealed class ShelfSign : Component

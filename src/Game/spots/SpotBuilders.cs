@@ -1,8 +1,12 @@
 using System.Numerics;
 using System.Text.Json;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>
 /// Builds the spots that hold items from their scene-file rows: slot anchors laid out on the model,

@@ -1,7 +1,9 @@
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 // What a spot can do. Characters and the session find spots by these, never by their kind.
 

@@ -1,7 +1,6 @@
-using System.Numerics;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>Puts saved items straight into a stack's free slots, as a restore does.</summary>
 static class StackFill

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Spots;
 
 /// <summary>Tags of trigger volumes, compared as text.</summary>
 public static class Tags

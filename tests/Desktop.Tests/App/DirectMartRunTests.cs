@@ -1,3 +1,4 @@
+using CandyMarts.Data.Store;
 using CandyMarts.Desktop.Tests.Support;
 using CandyMarts.Engine;
 

@@ -1,4 +1,5 @@
 using CandyMarts.Desktop.App;
+using CandyMarts.Engine;
 
 namespace CandyMarts.Desktop.Tests.App;
 

@@ -1,5 +1,6 @@
 using CandyMarts.Desktop.App;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 
 namespace CandyMarts.Desktop.Tests.App;
 

@@ -1,3 +1,4 @@
+using CandyMarts.Data.Storage;
 using CandyMarts.Desktop.App;
 using CandyMarts.Desktop.Tests.Support;
 

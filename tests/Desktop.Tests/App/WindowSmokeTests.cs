@@ -1,4 +1,5 @@
 using CandyMarts.Desktop.Tests.Support;
+using CandyMarts.Engine;
 
 namespace CandyMarts.Desktop.Tests.App;
 

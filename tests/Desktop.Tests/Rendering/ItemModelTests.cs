@@ -1,3 +1,4 @@
+using CandyMarts.Data;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Desktop.Tests.Rendering;

@@ -1,6 +1,8 @@
+using CandyMarts.Data;
 using CandyMarts.Desktop.Rendering;
 using CandyMarts.Desktop.Tests.Support;
 using CandyMarts.Engine;
+using CandyMarts.Presentation;
 using Raylib_cs;
 
 namespace CandyMarts.Desktop.Tests.Rendering;

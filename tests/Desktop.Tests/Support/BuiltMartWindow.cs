@@ -1,7 +1,9 @@
 using System.Numerics;
+using CandyMarts.Autoplay;
 using CandyMarts.Desktop.Rendering;
 using CandyMarts.Desktop.Ui;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 using Raylib_cs;
 
 namespace CandyMarts.Desktop.Tests.Support;

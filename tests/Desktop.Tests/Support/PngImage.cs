@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using CandyMarts.Engine;
 
 namespace CandyMarts.Desktop.Tests.Support;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CandyMarts.Engine;
 
 namespace CandyMarts.Desktop.Tests.Support;
 

@@ -1,5 +1,3 @@
-using CandyMarts.Engine;
-
 namespace CandyMarts.Engine.Tests.Rendering;
 
 public class ModelContentTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CandyMarts.Engine;
 
 namespace CandyMarts.Engine.Tests.UI;
 

@@ -1,6 +1,12 @@
+using CandyMarts.Autoplay;
+using CandyMarts.Characters;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Ads.Demo;
 using Xunit.Abstractions;
 
 namespace CandyMarts.Game.Tests.autoplay;

@@ -1,3 +1,5 @@
+using CandyMarts.Data.Store;
+using CandyMarts.Engine;
 using Xunit.Abstractions;
 
 namespace CandyMarts.Game.Tests.autoplay;

@@ -1,4 +1,9 @@
+using CandyMarts.Autoplay;
+using CandyMarts.Data.Store;
+using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Screens;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.autoplay;
 
@@ -46,7 +51,7 @@ public class BotGreetingTests
         Assert.True(f.RunUntil(() => user.dailyReward.day == day + 1, 20f), "the bot claims the daily reward");
         int open = OpenPads(f);
         Assert.True(f.RunUntil(() => OpenPads(f) > open, 60f), "the bot goes on building once the popups are gone");
-        var top = OloSdk.OloLayerController.Get(f.host)!.TopMost();
+        var top = OloLayerController.Get(f.host)!.TopMost();
         Assert.True(top is LGamePlay or LMoney or LRandomGift, $"{top?.layerKey} is left on top");
     }
 }

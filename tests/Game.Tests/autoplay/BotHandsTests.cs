@@ -1,4 +1,5 @@
 using System.Numerics;
+using CandyMarts.Autoplay;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.autoplay;

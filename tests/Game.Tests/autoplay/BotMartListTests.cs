@@ -1,5 +1,9 @@
+using CandyMarts.Autoplay;
+using CandyMarts.Characters;
+using CandyMarts.Data.Store;
 using CandyMarts.Game.Tests.session;
-using OloSdk;
+using CandyMarts.Screens;
+using CandyMarts.Session;
 
 namespace CandyMarts.Game.Tests.autoplay;
 

@@ -1,5 +1,6 @@
+using CandyMarts.Autoplay;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.autoplay;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using CandyMarts.Autoplay;
+using CandyMarts.Characters;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.autoplay;
 

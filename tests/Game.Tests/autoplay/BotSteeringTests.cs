@@ -1,4 +1,7 @@
 using System.Numerics;
+using CandyMarts.Autoplay;
+using CandyMarts.Characters;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.autoplay;
 

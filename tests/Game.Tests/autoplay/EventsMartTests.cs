@@ -1,5 +1,5 @@
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Services.Ads;
 using Xunit.Abstractions;
 
 namespace CandyMarts.Game.Tests.autoplay;

@@ -1,4 +1,6 @@
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 using Xunit.Abstractions;
 
 namespace CandyMarts.Game.Tests.autoplay;

@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text;
+using CandyMarts.Data.Store;
+using CandyMarts.Engine;
+using CandyMarts.Spots;
 using Xunit.Abstractions;
 
 namespace CandyMarts.Game.Tests.autoplay;

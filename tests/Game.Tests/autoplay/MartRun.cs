@@ -1,5 +1,13 @@
+using CandyMarts.Autoplay;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.autoplay;
 

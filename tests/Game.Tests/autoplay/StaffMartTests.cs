@@ -1,3 +1,6 @@
+using CandyMarts.Data;
+using CandyMarts.Data.Store;
+using CandyMarts.Engine;
 using Xunit.Abstractions;
 
 namespace CandyMarts.Game.Tests.autoplay;

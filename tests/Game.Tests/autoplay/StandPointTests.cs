@@ -1,5 +1,7 @@
 using System.Numerics;
+using CandyMarts.Autoplay;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.autoplay;
 

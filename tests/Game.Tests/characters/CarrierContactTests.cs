@@ -1,5 +1,7 @@
 using System.Numerics;
+using CandyMarts.Characters;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.characters;
 

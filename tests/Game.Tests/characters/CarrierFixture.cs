@@ -1,5 +1,8 @@
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.characters;
 

@@ -1,3 +1,6 @@
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.characters;

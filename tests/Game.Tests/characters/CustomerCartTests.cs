@@ -1,3 +1,5 @@
+using CandyMarts.Characters;
+using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
 
 namespace CandyMarts.Game.Tests.characters;

@@ -1,3 +1,6 @@
+using CandyMarts.Autoplay;
+using CandyMarts.Characters;
+using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
 
 namespace CandyMarts.Game.Tests.characters;

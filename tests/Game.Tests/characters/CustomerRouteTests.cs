@@ -1,4 +1,9 @@
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.characters;
 

@@ -1,3 +1,4 @@
+using CandyMarts.Characters;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.characters;

@@ -1,3 +1,4 @@
+using CandyMarts.Characters;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
 

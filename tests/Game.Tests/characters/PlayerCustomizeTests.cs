@@ -1,4 +1,6 @@
 using System.Numerics;
+using CandyMarts.Data;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.characters;

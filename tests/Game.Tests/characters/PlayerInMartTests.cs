@@ -1,6 +1,8 @@
 using System.Numerics;
+using CandyMarts.Characters;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Presentation;
 
 namespace CandyMarts.Game.Tests.characters;
 

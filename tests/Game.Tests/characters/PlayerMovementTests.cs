@@ -1,4 +1,6 @@
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.characters;

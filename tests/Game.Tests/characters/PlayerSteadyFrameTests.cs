@@ -1,5 +1,7 @@
 using System.Numerics;
+using CandyMarts.Data;
 using CandyMarts.Engine;
+using CandyMarts.Presentation;
 
 namespace CandyMarts.Game.Tests.characters;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CandyMarts.Characters;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.characters;

@@ -1,3 +1,8 @@
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.characters;

@@ -1,6 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.characters;
 

@@ -1,4 +1,6 @@
+using CandyMarts.Data;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.characters;
 

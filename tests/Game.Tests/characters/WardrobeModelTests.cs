@@ -1,4 +1,8 @@
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 
 namespace CandyMarts.Game.Tests.characters;
 

@@ -1,3 +1,8 @@
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Store;
+
 namespace CandyMarts.Game.Tests.Data;
 
 /// <summary>The fixed records of the golden files, built by hand so every field has a telling value.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
-using CandyMarts.Engine;
-using CandyMarts.Game.Tests.session;
+using CandyMarts.Presentation;
 
 namespace CandyMarts.Game.Tests.presentation;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CandyMarts.Presentation;
 
 namespace CandyMarts.Game.Tests.presentation;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Presentation;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.presentation;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CandyMarts.Engine;
+using CandyMarts.Presentation;
 
 namespace CandyMarts.Game.Tests.presentation;
 

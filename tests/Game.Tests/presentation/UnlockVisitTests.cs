@@ -1,5 +1,9 @@
+using CandyMarts.Data.Config;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Presentation;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.presentation;
 

@@ -1,5 +1,12 @@
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
 using CandyMarts.Game.Tests.session;
-using OloSdk;
+using CandyMarts.Screens;
+using OloSdk.Services;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.screens;
 

@@ -1,6 +1,8 @@
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
-using OloSdk;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.screens;
 

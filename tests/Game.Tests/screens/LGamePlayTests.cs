@@ -1,6 +1,10 @@
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
-using OloSdk;
+using CandyMarts.Presentation;
+using CandyMarts.Screens;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.screens;
 

@@ -1,6 +1,10 @@
-using CandyMarts.Engine;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Store;
 using CandyMarts.Game.Tests.session;
-using OloSdk;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.screens;
 

@@ -1,5 +1,10 @@
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Store;
 using CandyMarts.Game.Tests.session;
-using OloSdk;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.screens;
 

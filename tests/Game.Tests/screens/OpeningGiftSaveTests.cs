@@ -1,6 +1,9 @@
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.Data;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Screens;
 
 namespace CandyMarts.Game.Tests.screens;
 

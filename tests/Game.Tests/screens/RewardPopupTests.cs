@@ -1,5 +1,9 @@
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Store;
 using CandyMarts.Game.Tests.session;
-using OloSdk;
+using CandyMarts.Screens;
+using OloSdk.Services;
+using OloSdk.Services.Ads;
 
 namespace CandyMarts.Game.Tests.screens;
 

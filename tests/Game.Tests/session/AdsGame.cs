@@ -1,5 +1,9 @@
+using CandyMarts.Data.Config;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Ads.Demo;
 
 namespace CandyMarts.Game.Tests.session;
 

@@ -1,4 +1,11 @@
+using CandyMarts.Characters;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.session;
 
@@ -127,8 +134,8 @@ public class BoosterEffectTests : IDisposable
         Assert.False(Hud.IsBoosterActive(RewardCode.SPEED_ME));
         Assert.True(Hud.canvas!.Find(RewardCode.SPEED_ME)!.Find("Offer")!.Active);
         f.host.Tick(1f / 60f);
-        var toasts = OloSdk.OloNotifyController.Instance(f.host)!.notis.Where(n => n.IsVisible).Select(n => n.currentItem?.Content);
-        Assert.Contains(OloSdk.OloAdsSdk.NO_REWARD_NOTICE, toasts);
+        var toasts = OloNotifyController.Instance(f.host)!.notis.Where(n => n.IsVisible).Select(n => n.currentItem?.Content);
+        Assert.Contains(OloAdsSdk.NO_REWARD_NOTICE, toasts);
     }
 }
 

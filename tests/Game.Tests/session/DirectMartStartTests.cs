@@ -1,3 +1,7 @@
+using CandyMarts.Data.Store;
+using CandyMarts.Engine;
+using CandyMarts.Session;
+
 namespace CandyMarts.Game.Tests.session;
 
 /// <summary>A mart asked for at start (the desktop's --scene) opens through the boot, on the player's profile and saves.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CandyMarts.Data.Store;
 
 namespace CandyMarts.Game.Tests.session;
 

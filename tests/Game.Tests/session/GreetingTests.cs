@@ -1,5 +1,10 @@
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+using OloSdk.Services;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.session;
 

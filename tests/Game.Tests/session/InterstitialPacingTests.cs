@@ -1,5 +1,8 @@
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.session;
 

@@ -1,4 +1,7 @@
+using CandyMarts.Data.Maps;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 
 namespace CandyMarts.Game.Tests.session;
 

@@ -1,4 +1,9 @@
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
 using CandyMarts.Game.Tests.Data;
+using CandyMarts.Session;
 
 namespace CandyMarts.Game.Tests.session;
 

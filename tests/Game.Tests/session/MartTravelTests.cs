@@ -1,4 +1,8 @@
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.session;
 

@@ -1,3 +1,10 @@
+using CandyMarts.Characters;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Store;
+using CandyMarts.Session;
+using CandyMarts.Spots;
+
 namespace CandyMarts.Game.Tests.session;
 
 /// <summary>The mart's ladders: buying steps, what a step costs and changes, and what survives a restart.</summary>

@@ -1,3 +1,10 @@
+using CandyMarts.Data;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
+using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
+
 namespace CandyMarts.Game.Tests.session;
 
 public class MoneyFlowTests : IDisposable
@@ -40,7 +47,7 @@ public class MoneyFlowTests : IDisposable
     [InlineData(0f, 20, 10)]
     [InlineData(1f, 10, 1000)]
     public void Advert_money_grows_with_progress_and_never_falls_under_ten(float progress, int moneyBase, int expected) =>
-        Assert.Equal(expected, CandyMarts.Wallet.MoneyRewardAds(new MapConfig { moneyBase = moneyBase }, progress));
+        Assert.Equal(expected, Session.Wallet.MoneyRewardAds(new MapConfig { moneyBase = moneyBase }, progress));
 
     [Theory]
     // Money on the till, then a payment after the given frames of collecting: every unit is credited once.

@@ -1,4 +1,6 @@
-using OloSdk;
+using CandyMarts.Data.Store;
+using CandyMarts.Session;
+using OloSdk.Services;
 
 namespace CandyMarts.Game.Tests.session;
 

@@ -1,3 +1,12 @@
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+
 namespace CandyMarts.Game.Tests.session;
 
 public class RewardGrantTests : IDisposable

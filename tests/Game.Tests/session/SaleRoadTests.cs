@@ -1,5 +1,9 @@
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.session;
 

@@ -1,5 +1,9 @@
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.session;
 

@@ -1,4 +1,8 @@
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 
 namespace CandyMarts.Game.Tests.session;
 

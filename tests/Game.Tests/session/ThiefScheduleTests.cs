@@ -1,5 +1,8 @@
 using System.Numerics;
+using CandyMarts.Characters;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.session;
 

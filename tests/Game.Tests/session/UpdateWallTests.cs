@@ -1,4 +1,7 @@
-using OloSdk;
+using CandyMarts.Data.Config;
+using CandyMarts.Session;
+using OloSdk.Services;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.session;
 

@@ -1,6 +1,11 @@
 using System.Text.Json;
-using CandyMarts.Engine;
+using CandyMarts.Data;
+using CandyMarts.Data.Maps;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Tables;
 using CandyMarts.Game.Tests.characters;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.session;
 

@@ -1,4 +1,8 @@
-using OloSdk;
+using CandyMarts.Characters;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
+using CandyMarts.Screens;
+using CandyMarts.Session;
 
 namespace CandyMarts.Game.Tests.session;
 

@@ -1,8 +1,14 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
-using OloSdk;
+using CandyMarts.Session;
+using CandyMarts.Spots;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Ads.Demo;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.spots;
 

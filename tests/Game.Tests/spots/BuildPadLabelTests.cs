@@ -1,5 +1,7 @@
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Presentation;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.spots;
 

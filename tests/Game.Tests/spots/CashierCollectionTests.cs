@@ -1,5 +1,8 @@
 using System.Numerics;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.spots;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.spots;
 

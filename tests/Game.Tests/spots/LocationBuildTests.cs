@@ -1,6 +1,9 @@
 using System.Numerics;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.spots;
 

@@ -1,4 +1,6 @@
+using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.spots;
 

@@ -1,6 +1,14 @@
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+using CandyMarts.Spots;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.spots;
 
@@ -27,7 +35,7 @@ public class OrderCarTests : IDisposable
     PlayerMine Player => S.playerMine!.GetComponent<PlayerMine>()!;
     LocationCar Car => S.Cars.PhoneCars[0];
 
-    bool OrderScreenOpen => OloSdk.OloLayerController.Get(f.host)!.GetLayer<LCarOrder>() is { } screen && screen.curCar != null;
+    bool OrderScreenOpen => OloLayerController.Get(f.host)!.GetLayer<LCarOrder>() is { } screen && screen.curCar != null;
 
     /// <summary>A car with an order of eggs, parked in its bay.</summary>
     void ParkCar(int eggs, int price = 120, float seconds = 600f)
@@ -99,7 +107,7 @@ public class OrderCarTests : IDisposable
         Assert.Equal(3, Car.items.Count);
         Assert.False(OrderScreenOpen);
         Assert.True(f.RunUntil(() => OrderScreenOpen, 1f), "the order screen opens half a second later");
-        var screen = OloSdk.OloLayerController.Get(f.host)!.GetLayer<LCarOrder>()!;
+        var screen = OloLayerController.Get(f.host)!.GetLayer<LCarOrder>()!;
         Assert.True(screen.btCollect.Interactable);
         int money = f.host.Profile!.User!.money;
         screen.btCollect.Click();
@@ -121,7 +129,7 @@ public class OrderCarTests : IDisposable
         Carry(ItemType.EGG, 1);
         StepUpToTheCar();
         Assert.True(f.RunUntil(() => OrderScreenOpen, 3f));
-        var screen = OloSdk.OloLayerController.Get(f.host)!.GetLayer<LCarOrder>()!;
+        var screen = OloLayerController.Get(f.host)!.GetLayer<LCarOrder>()!;
         int money = f.host.Profile!.User!.money;
         screen.btCollectBonus.Click();
         Assert.Equal(money + paid, f.host.Profile!.User!.money);

@@ -1,6 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
+using CandyMarts.Data;
+using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.spots;
 

@@ -1,8 +1,17 @@
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.autoplay;
 using CandyMarts.Game.Tests.session;
-using OloSdk;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+using CandyMarts.Spots;
+using OloSdk.Services.Ads;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.spots;
 

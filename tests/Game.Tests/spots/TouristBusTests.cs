@@ -1,5 +1,14 @@
 using System.Numerics;
+using CandyMarts.Characters;
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Store;
+using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Screens;
+using CandyMarts.Session;
+using CandyMarts.Spots;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.spots;
 
@@ -62,7 +71,7 @@ public class TouristBusTests : IDisposable
         Assert.True(Bus.IsCollectable);
         Assert.All(Bus.taskWorks, l => Assert.Equal(l.quantity, l.current));
         Assert.Equal(Bus.taskWorks.Sum(l => l.quantity), Bus.customers.Take(sent).Sum(t => t.deliveredToBus));
-        Assert.True(f.RunUntil(() => OloSdk.OloLayerController.Get(f.host)!.GetLayer<LCarOrder>()?.curCar == Bus, 1f));
+        Assert.True(f.RunUntil(() => OloLayerController.Get(f.host)!.GetLayer<LCarOrder>()?.curCar == Bus, 1f));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Config;
 
 /// <summary>The camera text: "rx|ry|rz~ox|oy|oz~normal|in|out".</summary>
 /// <param name="Rotation">Euler angles, degrees.</param>

@@ -1,4 +1,7 @@
-namespace CandyMarts;
+using CandyMarts.Data.Tables;
+using CandyMarts.Engine;
+
+namespace CandyMarts.Data.Config;
 
 /// <summary>One day of the seven-day daily reward.</summary>
 public sealed class DailyReward

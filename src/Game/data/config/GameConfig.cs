@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
+using CandyMarts.Data.Tables;
+using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Config;
 
 /// <summary>
 /// The game's tuning constants. One instance per session (built from the built-in values, then

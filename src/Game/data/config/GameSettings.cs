@@ -1,4 +1,7 @@
-namespace CandyMarts;
+using CandyMarts.Data.Tables;
+using CandyMarts.Engine;
+
+namespace CandyMarts.Data.Config;
 
 /// <summary>
 /// Settings for the outside world. No host is built in: an empty address switches its service off and the

@@ -1,7 +1,9 @@
 using System.Text.Json;
-using CandyMarts;
+using CandyMarts.Data.Tables;
+using CandyMarts.Engine;
+using OloSdk.Services.Ads;
 
-namespace OloSdk;
+namespace CandyMarts.Data.Config;
 
 /// <summary>
 /// The remote-configuration record: the build gate and advertisement pacing of its own, and the remotely
@@ -10,7 +12,7 @@ namespace OloSdk;
 /// the fetched keys (text or JSON values); unknown keys are ignored and a value that cannot serve (wrong
 /// type, not finite, out of range) leaves the default.
 /// </summary>
-public sealed class OloRemoteConfig
+public sealed class OloRemoteConfig : IOloAdsPacing
 {
     public const string DEFAULTS_FILE = "remote_config.json";
 
@@ -34,6 +36,13 @@ public sealed class OloRemoteConfig
     public bool interPopup;
     /// <summary>The remote-backed tunables as this record has them (its rows of <see cref="Tunables"/> with a remote key).</summary>
     public GameConfig tunables = new();
+
+    float IOloAdsPacing.TimeStartToShowInterstitial => timeStartToShowInterstitial;
+    float IOloAdsPacing.TimeBetweenShowInterstitial => timeBetweenShowInterstitial;
+    long IOloAdsPacing.MinLevelToShowBanner => minLevelToShowBanner;
+    float IOloAdsPacing.TimeStartToShowBanner => timeStartToShowBanner;
+    float IOloAdsPacing.TimeBetweenShowOpenAd => timeBetweenShowOpenAd;
+    int IOloAdsPacing.MinPlayStartShowOpenAd => minPlayStartShowOpenAd;
 
     public OloRemoteConfig()
     {

@@ -1,5 +1,7 @@
-using OloSdk;
-namespace CandyMarts;
+using CandyMarts.Data.Tables;
+using CandyMarts.Engine;
+
+namespace CandyMarts.Data.Config;
 
 /// <summary>
 /// Where remote overrides come from: a setting naming a JSON file or an http(s) address. Empty means

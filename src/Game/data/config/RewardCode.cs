@@ -1,6 +1,8 @@
 using System.Globalization;
+using CandyMarts.Data.Tables;
+using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Config;
 
 /// <summary>What a reward code gives.</summary>
 public enum RewardKind

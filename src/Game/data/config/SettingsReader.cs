@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
+using CandyMarts.Data.Tables;
+using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Config;
 
 /// <summary>Applies settings files and flags key by key; an unusable value keeps the earlier layer's.</summary>
 static class SettingsReader

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data.Config;
 
 /// <summary>The game's page in the store: the store's app-details page for the application's id.</summary>
 public static class StorePage

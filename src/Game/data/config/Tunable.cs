@@ -1,7 +1,7 @@
 using System.Text.Json;
-using OloSdk;
+using CandyMarts.Data.Tables;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Config;
 
 /// <summary>Where a tunable's value lives in a record, handed out by reference so one accessor reads and writes it.</summary>
 public delegate ref T FieldOf<in TRecord, T>(TRecord record);

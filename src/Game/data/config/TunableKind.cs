@@ -1,6 +1,7 @@
 using System.Text.Json;
+using CandyMarts.Data.Tables;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Config;
 
 /// <summary>How a tunable's value is read and checked: the conversion from JSON and the range.</summary>
 abstract class TunableKind<T>

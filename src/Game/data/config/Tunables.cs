@@ -1,6 +1,4 @@
-using OloSdk;
-
-namespace CandyMarts;
+namespace CandyMarts.Data.Config;
 
 /// <summary>
 /// The one table of the game's tunables: each row gives the name, the remote key, the unit, the built-in

@@ -1,6 +1,7 @@
-using OloSdk;
+using CandyMarts.Data.Tables;
+using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Config;
 
 /// <summary>
 /// The tuning a session starts with: the tunables, the remote defaults, and a remote set from a file

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Maps;
 
 /// <summary>The authored scene of one mart: room, decor, camera, light and the spots in index order.</summary>
 public sealed class MapLayout

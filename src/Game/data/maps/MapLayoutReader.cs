@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
+using CandyMarts.Spots;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Maps;
 
 /// <summary>
 /// Reads a mart's scene file. Bad rows are reported with the file and skipped; the rest of the map

@@ -1,4 +1,6 @@
-namespace CandyMarts;
+using CandyMarts.Data.Storage;
+
+namespace CandyMarts.Data.MapSave;
 
 /// <summary>A booster that was running when the session was saved (kept in the profile).</summary>
 public sealed class BoosterSave

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data.MapSave;
 
 /// <summary>The phone-order car waiting when the map was saved.</summary>
 public sealed class CarSave

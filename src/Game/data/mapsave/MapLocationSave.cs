@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data.MapSave;
 
 /// <summary>What one spot of a mart holds.</summary>
 public sealed class MapLocationSave

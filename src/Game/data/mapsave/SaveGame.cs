@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data.MapSave;
 
 /// <summary>
 /// One mart's save ("AMap01.mpendra"): spots, sold counts, upgrades and the gift and car in progress.

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using CandyMarts.Data.Tables;
+using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.MapSave;
 
 /// <summary>
 /// Reads a map save field by field: a value of the wrong type or out of range costs that value alone

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data.MapSave;
 
 /// <summary>Levels bought on one upgrade ladder.</summary>
 public sealed class UpgradeSave

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data.MapSave;
 
 /// <summary>One line of a shopping list or an order: a product, how many, how many so far.</summary>
 public sealed class TaskWork

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data.Profile;
 
 /// <summary>A stack of identical booster items in the inventory.</summary>
 public sealed class UserBooster

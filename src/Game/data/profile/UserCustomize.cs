@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data.Profile;
 
 /// <summary>A customization the player owns or is unlocking with advertisements.</summary>
 public sealed class UserCustomize

@@ -1,4 +1,6 @@
-namespace CandyMarts;
+using CandyMarts.Data.Storage;
+
+namespace CandyMarts.Data.Profile;
 
 /// <summary>Progress through the seven-day reward cycle.</summary>
 public sealed class UserDailyReward

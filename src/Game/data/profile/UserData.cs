@@ -1,4 +1,6 @@
-namespace CandyMarts;
+using CandyMarts.Data.MapSave;
+
+namespace CandyMarts.Data.Profile;
 
 /// <summary>
 /// The player's profile: everything that outlives one mart. Public fields in this order are the

@@ -1,6 +1,8 @@
 using System.Globalization;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Tables;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Profile;
 
 /// <summary>The seasonal event map the player takes part in.</summary>
 public sealed class UserEventMap

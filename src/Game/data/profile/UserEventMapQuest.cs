@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data.Profile;
 
 /// <summary>One task of the running event map: sell <see cref="max"/> items of a kind.</summary>
 public sealed class UserEventMapQuest

@@ -1,4 +1,7 @@
-namespace CandyMarts;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Storage;
+
+namespace CandyMarts.Data.Profile;
 
 /// <summary>One mart the player has opened, with its offline-income clock and daily claims.</summary>
 public sealed class UserMartData

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data.Profile;
 
 /// <summary>Analytics view of a mart, built on demand and never stored.</summary>
 public sealed class UserMartTrack

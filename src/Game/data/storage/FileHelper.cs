@@ -1,7 +1,7 @@
 using System.Text;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Storage;
 
 /// <summary>How reading a file of the data folder ended.</summary>
 public enum FileReadStatus

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data.Storage;
 
 /// <summary>32-bit counters and wallets that stop at their limits instead of wrapping round.</summary>
 public static class Saturating

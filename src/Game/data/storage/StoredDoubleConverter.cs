@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Storage;
 
 /// <summary>
 /// 64-bit floats as the files keep them: shortest round-trip text in the invariant culture with

@@ -3,8 +3,12 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Tables;
+using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Storage;
 
 /// <summary>
 /// Turns the stored records into compact UTF-8 JSON and back. One instance reuses its buffer and

@@ -1,6 +1,8 @@
 using System.Text.Json.Serialization;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Profile;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Storage;
 
 /// <summary>
 /// Generated readers and writers of the stored records. The records keep their data in public

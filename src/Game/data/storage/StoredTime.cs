@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Storage;
 
 /// <summary>
 /// Moments and days as the records store them: local time, "yyyyMMddHHmmss" and "yyyyMMdd",

@@ -1,4 +1,6 @@
-namespace CandyMarts;
+using CandyMarts.Data.Tables;
+
+namespace CandyMarts.Data.Store;
 
 /// <summary>The profile store's view of the customization catalogue.</summary>
 public sealed class CatalogueProfileContent(CustomizeConfig catalogue) : IProfileContent

@@ -1,6 +1,6 @@
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Store;
 
 /// <summary>Reaches the profile store from anywhere that has the host.</summary>
 public static class DatabaseAccess

@@ -1,6 +1,8 @@
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Store;
 
 /// <summary>
 /// The profile store of the boot scene: loads the profile in its first frame, survives every scene

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data.Store;
 
 /// <summary>
 /// What the profile store needs from the content tables. The boot scene passes one backed by the

@@ -1,6 +1,9 @@
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Store;
 
 /// <summary>
 /// Reads and writes the per-mart save files ("AMap01.mpendra"). Each good save read at a map start is

@@ -1,4 +1,6 @@
-namespace CandyMarts;
+using CandyMarts.Data.Profile;
+
+namespace CandyMarts.Data.Store;
 
 /// <summary>
 /// Mends a profile that was read from a file, so the game can trust its shape. Lists are bounded by

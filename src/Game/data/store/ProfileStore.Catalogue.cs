@@ -1,4 +1,7 @@
-namespace CandyMarts;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Tables;
+
+namespace CandyMarts.Data.Store;
 
 /// <summary>The catalogue-row and event-row forms of the store's operations.</summary>
 public sealed partial class ProfileStore

@@ -1,4 +1,7 @@
-namespace CandyMarts;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Storage;
+
+namespace CandyMarts.Data.Store;
 
 public sealed partial class ProfileStore
 {

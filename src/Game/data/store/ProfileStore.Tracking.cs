@@ -1,4 +1,6 @@
-namespace CandyMarts;
+using CandyMarts.Data.Storage;
+
+namespace CandyMarts.Data.Store;
 
 public sealed partial class ProfileStore
 {

@@ -1,6 +1,9 @@
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Storage;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Store;
 
 /// <summary>How the profile came to be in memory at start.</summary>
 public enum ProfileLoadOutcome

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Tables;
 
 /// <summary>Reads a JSON content file that may be missing, a folder, huge, truncated or garbage.</summary>
 static class ContentFile

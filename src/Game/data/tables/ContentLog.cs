@@ -1,11 +1,7 @@
-using OloSdk;
-namespace CandyMarts;
+using CandyMarts.Engine;
+using OloSdk.Services;
 
-/// <summary>
-/// Where loaders report content problems (unknown names, repaired values). Defaults to the development
-/// log; tests hand in a collector.
-/// </summary>
-public delegate void ContentWarning(string message);
+namespace CandyMarts.Data.Tables;
 
 static class ContentLog
 {

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using CandyMarts.Data.Config;
+using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Tables;
 
 /// <summary>
 /// The content tables, read once from the content folder: the shared product prices, the catalogue, the

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data.Tables;
 
 /// <summary>One customization catalogue row.</summary>
 public sealed class CustomizeData

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Tables;
 
 /// <summary>Reads the catalogue; kind and id come from the list and position, so authors never number rows.</summary>
 static class CustomizeTableReader

@@ -1,6 +1,7 @@
 using System.Globalization;
+using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Tables;
 
 /// <summary>One task of a seasonal event: sell so many of an item for a reward.</summary>
 public sealed class MapEventQuest

@@ -1,7 +1,8 @@
 using System.Text.Json;
+using CandyMarts.Data.Config;
 using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Tables;
 
 /// <summary>Reads the seasonal events; reward codes are checked against the catalogue here, at load.</summary>
 static class EventTableReader

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data.Tables;
 
 /// <summary>One product row: what one item sells for.</summary>
 public sealed class ItemData

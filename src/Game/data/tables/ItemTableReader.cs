@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Tables;
 
 /// <summary>Reads a product table object; bad rows are reported and dropped, bad numbers repaired.</summary>
 static class ItemTableReader

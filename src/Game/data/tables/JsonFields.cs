@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Tables;
 
 /// <summary>
 /// Reads one field of a content object, forgiving wrong types: a value that cannot serve is reported and

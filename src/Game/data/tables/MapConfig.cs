@@ -1,6 +1,7 @@
 using System.Globalization;
+using CandyMarts.Engine;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Tables;
 
 /// <summary>One spot of a mart, at its spot index.</summary>
 public sealed class MapLocation

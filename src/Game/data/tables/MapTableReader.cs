@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace CandyMarts;
+namespace CandyMarts.Data.Tables;
 
 /// <summary>
 /// Reads one mart's file: the map table and, optionally, the mart's own product prices over the shared

@@ -1,4 +1,4 @@
-namespace CandyMarts;
+namespace CandyMarts.Data.Tables;
 
 /// <summary>One upgrade ladder of a mart: a spot's stack and speed levels and their prices.</summary>
 public sealed class UpgradeConfig

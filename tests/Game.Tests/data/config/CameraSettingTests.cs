@@ -1,4 +1,5 @@
 using System.Numerics;
+using CandyMarts.Data.Config;
 
 namespace CandyMarts.Game.Tests.data.config;
 

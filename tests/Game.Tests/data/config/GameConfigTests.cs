@@ -1,5 +1,6 @@
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
-using OloSdk;
 
 namespace CandyMarts.Game.Tests.data.config;
 

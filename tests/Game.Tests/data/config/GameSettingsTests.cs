@@ -1,3 +1,6 @@
+using CandyMarts.Data.Config;
+using CandyMarts.Engine;
+
 namespace CandyMarts.Game.Tests.data.config;
 
 public class GameSettingsTests

@@ -1,6 +1,6 @@
+using CandyMarts.Data.Config;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.data.tables;
-using OloSdk;
 
 namespace CandyMarts.Game.Tests.data.config;
 

@@ -1,8 +1,9 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
-using OloSdk;
 
 namespace CandyMarts.Game.Tests.data.config;
 

@@ -1,3 +1,7 @@
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Tables;
+
 namespace CandyMarts.Game.Tests.data.config;
 
 public class RewardCodeTests

@@ -1,3 +1,6 @@
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Tables;
+using CandyMarts.Engine;
 using CandyMarts.Game.Tests.data.tables;
 
 namespace CandyMarts.Game.Tests.data.config;

@@ -1,5 +1,9 @@
-using System.Text.Json;
+using CandyMarts.Data;
+using CandyMarts.Data.Maps;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
+using CandyMarts.Session;
+using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.data.maps;
 

@@ -1,3 +1,6 @@
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Storage;
+
 namespace CandyMarts.Game.Tests.Data;
 
 public class BoosterSaveTests

@@ -1,3 +1,6 @@
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+
 namespace CandyMarts.Game.Tests.Data;
 
 public class SaveGameTests

@@ -1,3 +1,7 @@
+using CandyMarts.Data;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Tables;
+
 namespace CandyMarts.Game.Tests.Data;
 
 public class UserEventMapTests

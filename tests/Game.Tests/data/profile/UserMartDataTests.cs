@@ -1,3 +1,5 @@
+using CandyMarts.Data.Profile;
+
 namespace CandyMarts.Game.Tests.Data;
 
 public class UserMartDataTests

@@ -1,3 +1,4 @@
+using CandyMarts.Data.Storage;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.Data;

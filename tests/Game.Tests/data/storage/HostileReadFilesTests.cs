@@ -1,5 +1,8 @@
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Maps;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Services.Audio;
 
 namespace CandyMarts.Game.Tests.Data;
 

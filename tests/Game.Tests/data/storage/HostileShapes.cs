@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.Data;
 

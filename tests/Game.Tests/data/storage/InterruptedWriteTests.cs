@@ -1,3 +1,6 @@
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.Data;

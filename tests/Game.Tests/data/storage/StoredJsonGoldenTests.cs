@@ -1,4 +1,9 @@
 using System.Text;
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
 
 namespace CandyMarts.Game.Tests.Data;
 

@@ -1,4 +1,7 @@
 using System.Text;
+using CandyMarts.Data;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Storage;
 
 namespace CandyMarts.Game.Tests.Data;
 

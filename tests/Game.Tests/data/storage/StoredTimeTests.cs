@@ -1,3 +1,5 @@
+using CandyMarts.Data.Storage;
+
 namespace CandyMarts.Game.Tests.data.storage;
 
 public class StoredTimeTests

@@ -1,3 +1,9 @@
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
+
 namespace CandyMarts.Game.Tests.Data;
 
 /// <summary>The store driven by real catalogue and event rows.</summary>

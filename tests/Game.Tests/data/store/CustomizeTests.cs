@@ -1,3 +1,6 @@
+using CandyMarts.Data;
+using CandyMarts.Data.Profile;
+
 namespace CandyMarts.Game.Tests.Data;
 
 public class CustomizeTests : IDisposable

@@ -1,3 +1,8 @@
+using CandyMarts.Data;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Store;
+
 namespace CandyMarts.Game.Tests.Data;
 
 public class EventTrackingTests : IDisposable

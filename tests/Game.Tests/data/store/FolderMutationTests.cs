@@ -1,5 +1,11 @@
 using System.Diagnostics;
 using System.Text;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.data.tables;
 using Xunit.Abstractions;

@@ -1,4 +1,5 @@
 using System.Text;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.Data;

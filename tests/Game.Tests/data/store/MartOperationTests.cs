@@ -1,3 +1,7 @@
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Store;
+
 namespace CandyMarts.Game.Tests.Data;
 
 public class MartOperationTests : IDisposable

@@ -1,3 +1,5 @@
+using CandyMarts.Data;
+
 namespace CandyMarts.Game.Tests.Data;
 
 public class MoneyAndCounterTests : IDisposable

@@ -1,4 +1,8 @@
 using System.Text;
+using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.Data;

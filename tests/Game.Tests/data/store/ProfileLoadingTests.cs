@@ -1,3 +1,8 @@
+using CandyMarts.Data;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Store;
+using CandyMarts.Engine;
+
 namespace CandyMarts.Game.Tests.Data;
 
 public class ProfileLoadingTests : IDisposable

@@ -1,3 +1,7 @@
+using CandyMarts.Data;
+using CandyMarts.Data.Profile;
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.Data;

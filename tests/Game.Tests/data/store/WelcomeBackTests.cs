@@ -1,3 +1,6 @@
+using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
+
 namespace CandyMarts.Game.Tests.Data;
 
 public class WelcomeBackTests : IDisposable

@@ -1,3 +1,5 @@
+using CandyMarts.Data;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.data.tables;

@@ -1,3 +1,6 @@
+using CandyMarts.Data;
+using CandyMarts.Data.Tables;
+
 namespace CandyMarts.Game.Tests.data.tables;
 
 public class ItemConfigTests

@@ -1,3 +1,6 @@
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 
 namespace CandyMarts.Game.Tests.data.tables;

@@ -1,3 +1,7 @@
+using CandyMarts.Data;
+using CandyMarts.Data.Config;
+using CandyMarts.Data.Tables;
+
 namespace CandyMarts.Game.Tests.data.tables;
 
 /// <summary>What every loaded table must satisfy, however damaged its file was.</summary>

@@ -1,3 +1,5 @@
+using CandyMarts.Data.Tables;
+
 namespace CandyMarts.Game.Tests.data.tables;
 
 /// <summary>A throw-away content folder with a "tables" folder; collects loader warnings.</summary>

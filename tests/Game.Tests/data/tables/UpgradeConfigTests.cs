@@ -1,3 +1,5 @@
+using CandyMarts.Data.Tables;
+
 namespace CandyMarts.Game.Tests.data.tables;
 
 public class UpgradeConfigTests

@@ -1,5 +1,5 @@
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.sdk.ui;
 

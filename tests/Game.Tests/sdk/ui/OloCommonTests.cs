@@ -1,4 +1,4 @@
-using OloSdk;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.sdk.ui;
 

@@ -1,6 +1,6 @@
 using CandyMarts.Engine;
-using OloSdk;
-using static OloSdk.OloNotifyController;
+using OloSdk.Ui;
+using static OloSdk.Ui.OloNotifyController;
 
 namespace CandyMarts.Game.Tests.sdk.ui;
 

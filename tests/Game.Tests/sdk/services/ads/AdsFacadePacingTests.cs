@@ -1,5 +1,5 @@
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Services.Ads;
 
 namespace CandyMarts.Game.Tests.sdk.services.ads;
 

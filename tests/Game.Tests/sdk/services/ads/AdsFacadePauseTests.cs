@@ -1,5 +1,6 @@
 using CandyMarts.Engine;
-using OloSdk;
+using CandyMarts.Session;
+using OloSdk.Services.Ads;
 
 namespace CandyMarts.Game.Tests.sdk.services.ads;
 

@@ -1,5 +1,7 @@
+using CandyMarts.Data.Config;
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Services;
+using OloSdk.Services.Ads;
 
 namespace CandyMarts.Game.Tests.sdk.services.ads;
 
@@ -22,6 +24,7 @@ sealed class AdsRig
         host.Clock.LocalNow = () => now.ToLocalTime();
         host.Services.TryAdd(prefs);
         host.Services.TryAdd(remote);
+        host.Services.TryAdd<IOloAdsPacing>(remote);
         config = host.Scenes.Active.CreateObject("Config").AddComponent<OloGameConfig>();
         host.Tick(1f / 60f);
         OloAdsSdk.InitAds(host, ads);

@@ -1,5 +1,9 @@
+using CandyMarts.Data.Config;
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Services;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Ads.Demo;
+using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.sdk.services.ads;
 
@@ -18,7 +22,7 @@ sealed class DemoNetworkRig
     public DemoNetworkRig(float fill = 1f, float latency = 0.5f, DemoAdQuirk quirk = DemoAdQuirk.None)
     {
         host.Services.TryAdd(Prefs.InMemory());
-        host.Services.TryAdd(new OloRemoteConfig());
+        host.Services.TryAdd<IOloAdsPacing>(new OloRemoteConfig());
         config = host.Scenes.Active.CreateObject("Config").AddComponent<OloGameConfig>();
         layers = host.Scenes.Active.CreateObject("Layers").AddComponent<OloLayerController>();
         network = new DemoAdNetwork(host, fill, latency, seed: 3) { Quirk = quirk };

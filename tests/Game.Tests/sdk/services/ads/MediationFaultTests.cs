@@ -1,5 +1,6 @@
 using CandyMarts.Engine;
-using OloSdk;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Ads.Demo;
 
 namespace CandyMarts.Game.Tests.sdk.services.ads;
 

@@ -1,4 +1,6 @@
+using CandyMarts.Data;
 using CandyMarts.Engine;
+using OloSdk.Services.Audio;
 
 namespace CandyMarts.Game.Tests.sdk.services.audio;
 
@@ -14,6 +16,7 @@ sealed class AudioRig : IDisposable
         this.folder = folder ?? Path.Combine(Path.GetTempPath(), "candymarts-tests", Guid.NewGuid().ToString("N"));
         Prefs = new Prefs(Path.Combine(this.folder, Prefs.FileName));
         Host.Services.TryAdd(Prefs);
+        Host.Services.TryAdd(new OloSoundList(SoundNames.All));
         Host.Services.TryAdd(content ?? ContentStore.FindDefault());
         Host.Scenes.Register("Boot", _ => { });
         Host.Scenes.Register("AMap02", _ => { });

@@ -1,3 +1,7 @@
+using CandyMarts.Data;
+using CandyMarts.Engine;
+using OloSdk.Services.Audio;
+
 namespace CandyMarts.Game.Tests.sdk.services.audio;
 
 public class OloAudioControllerSettingsTests

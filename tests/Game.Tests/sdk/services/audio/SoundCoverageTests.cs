@@ -1,5 +1,7 @@
 using System.Reflection;
+using CandyMarts.Data;
 using CandyMarts.Engine;
+using OloSdk.Services.Audio;
 
 namespace CandyMarts.Game.Tests.sdk.services.audio;
 
