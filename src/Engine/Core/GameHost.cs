@@ -125,6 +125,8 @@ public sealed class GameHost
             Components.RunStarts();
 
             var stage = systemsInOrder;
+            for (int i = 0; i < stage.Length; i++) stage[i].BeginFrame(Time);
+            stage = systemsInOrder;
             fixedAccumulator += gameDelta;
             int steps = 0;
             float fixedStep = Time.FixedDeltaTime;

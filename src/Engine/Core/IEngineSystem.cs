@@ -9,6 +9,9 @@ public interface IEngineSystem
     /// <summary>Systems run in ascending order; equal orders keep the order they were added in.</summary>
     int Order => 0;
 
+    /// <summary>Called once per frame before anything else runs, so the frame's input reaches every update of the same frame.</summary>
+    void BeginFrame(GameTime time) { }
+
     /// <summary>Called once per fixed step, after components' fixed updates.</summary>
     void FixedStep(GameTime time) { }
 

@@ -5,8 +5,9 @@ namespace CandyMarts.Engine;
 /// <summary>
 /// Every canvas of a running game, the input of the current frame and the event system that turns that
 /// input into clicks, drags and joystick moves. Each frame the front end fills <see cref="Input"/>; the
-/// host's frame then calls <see cref="Process"/> (as a system, with the unscaled frame time, so the UI works
-/// while the game is paused), and the front end draws <see cref="Canvases"/>.
+/// host's frame then handles it first of all (<see cref="HandleInput"/>), animates the controls after the
+/// components' updates (with the unscaled frame time, so the UI works while the game is paused), and the
+/// front end draws <see cref="Canvases"/>.
 /// </summary>
 public sealed class UIScreen : IEngineSystem
 {
@@ -23,7 +24,7 @@ public sealed class UIScreen : IEngineSystem
         Events = new UIEventSystem(this);
     }
 
-    /// <summary>Runs before other systems so they see this frame's clicks.</summary>
+    /// <summary>Runs before other systems, so they see this frame's clicks.</summary>
     public int Order => -1000;
 
     /// <summary>This frame's pointer, keys and pad, filled by the front end or a bot.</summary>
@@ -99,19 +100,31 @@ public sealed class UIScreen : IEngineSystem
     }
 
     /// <summary>
-    /// One frame of UI: events from <see cref="Input"/>, then layouts and control animations. The events of
-    /// one input frame are handled once, so a second call before the next <see cref="InputState.BeginFrame"/>
-    /// cannot press a button twice.
+    /// One frame of UI: events from <see cref="Input"/>, then layouts and control animations.
     /// </summary>
     public void Process(float deltaTime)
     {
+        HandleInput();
+        Animate(deltaTime);
+    }
+
+    /// <summary>
+    /// Turns this frame's input into clicks, drags and the joystick, against the current layout. The events of
+    /// one input frame are handled once, so a second call before the next <see cref="InputState.BeginFrame"/>
+    /// cannot press a button twice.
+    /// </summary>
+    public void HandleInput()
+    {
         if (Input.ScreenWidth > 0 && Input.ScreenHeight > 0) SetScreenSize(Input.ScreenWidth, Input.ScreenHeight);
         LayoutAll();
-        if (Input.FrameNumber != handledInputFrame)
-        {
-            handledInputFrame = Input.FrameNumber;
-            Events.Process(Input);
-        }
+        if (Input.FrameNumber == handledInputFrame) return;
+        handledInputFrame = Input.FrameNumber;
+        Events.Process(Input);
+    }
+
+    /// <summary>Runs the controls' animations and lays the canvases out again.</summary>
+    public void Animate(float deltaTime)
+    {
         // A control may add or remove canvases while it ticks; walk a copy.
         ticking.Clear();
         ticking.AddRange(Canvases);
@@ -132,7 +145,10 @@ public sealed class UIScreen : IEngineSystem
         }
     }
 
-    void IEngineSystem.Update(GameTime time) => Process(time.UnscaledDeltaTime);
+    // Input is read before any component updates, so a key pressed in a frame moves the player in that frame.
+    void IEngineSystem.BeginFrame(GameTime time) => HandleInput();
+
+    void IEngineSystem.Update(GameTime time) => Animate(time.UnscaledDeltaTime);
 
     internal void MarkOrderDirty() => orderDirty = true;
 

@@ -111,7 +111,7 @@ public partial class PlayerMine
 
     void Feedback(string sound)
     {
-        OloAudioController.Instance(Host)?.PlaySound(sound);
+        OloAudioController.Instance(Host).PlaySound(sound);
         Host.Services.Get<IHaptics>()?.VibrateOne();
     }
 }

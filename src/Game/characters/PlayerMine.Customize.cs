@@ -73,7 +73,7 @@ public partial class PlayerMine
         float dx = (float)(Host.Random.NextDouble() * 2 - 1) * PET_SPREAD;
         float dz = (float)(Host.Random.NextDouble() * 2 - 1) * PET_SPREAD;
         goPet.Transform.Position = Transform.Position + new Vector3(dx, 0f, dz);
-        OloAudioController.Instance(Host)?.PlaySound3D(SoundNames.DOG, goPet.Transform.Position);
+        OloAudioController.Instance(Host).PlaySound3D(SoundNames.DOG, goPet.Transform.Position);
     }
 
     /// <summary>Wears what the profile has in use, looked up in the customization table.</summary>

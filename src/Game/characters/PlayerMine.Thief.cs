@@ -74,7 +74,7 @@ public partial class PlayerMine
             goFxAttack.SetActive(true);
         }
         thief.Transform.GameObject.SetActive(false);
-        OloAudioController.Instance(Host)?.PlaySound3D(SoundNames.POPUP_IN, at);
+        OloAudioController.Instance(Host).PlaySound3D(SoundNames.POPUP_IN, at);
         Host.Services.Get<IThiefEpisode>()?.ThiefFinishTask();
     }
 }

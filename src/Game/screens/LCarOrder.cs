@@ -150,7 +150,7 @@ public sealed class LCarOrder : OloLayer
 
     public void BtCollectBonusClickListener()
     {
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
         var car = curCar;
         var session = GamePlayController.Get(Host);
         if (car == null || session == null || !car.IsCollectable) return;
@@ -158,7 +158,7 @@ public sealed class LCarOrder : OloLayer
         {
             if (!granted)
             {
-                OloNotifyController.Instance(Host)?.AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
+                OloNotifyController.Instance(Host).AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
                 return;
             }
             Pay(car, session, BONUS);
@@ -167,7 +167,7 @@ public sealed class LCarOrder : OloLayer
 
     void Collect(int times)
     {
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
         var car = curCar;
         var session = GamePlayController.Get(Host);
         if (car == null || session == null || !car.IsCollectable) return;
@@ -187,7 +187,7 @@ public sealed class LCarOrder : OloLayer
 
     public void BtCloseClickListener()
     {
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
         Close();
     }
 

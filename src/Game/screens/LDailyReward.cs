@@ -168,7 +168,7 @@ public sealed class LDailyReward : OloLayer
                 RewardPopupKit.NoReward(Host);
                 return;
             }
-            if (ReceivedSuccess(true)) OloGameConfig.Instance(Host)?.Log(LOG_BONUS);
+            if (ReceivedSuccess(true)) OloGameConfig.Instance(Host).Log(LOG_BONUS);
         }, RewardPopupKit.Scene(Host) + PLACEMENT, "level", RewardPopupKit.Level(Host));
     }
 

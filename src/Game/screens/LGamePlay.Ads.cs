@@ -56,7 +56,7 @@ public sealed partial class LGamePlay
     /// <summary>Puts the count-down on the HUD (never in a development build, which shows no ads).</summary>
     public void ShowInterAdsProgress()
     {
-        if (OloGameConfig.Instance(Host)?.isDeveloper == true) return;
+        if (OloGameConfig.Instance(Host).isDeveloper == true) return;
         goInterAdProgress.Active = true;
         goInterAds.Active = false;
     }

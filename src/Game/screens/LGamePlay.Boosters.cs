@@ -186,7 +186,7 @@ public sealed partial class LGamePlay
 
     void BoosterOfferClickListener(BoosterSlot slot)
     {
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
         if (Host.Profile?.User is { } user) LPopupAds.AskFirst(Host, ref user.ppAdsBooster, () => ShowBoosterAd(slot));
         else ShowBoosterAd(slot);
     }
@@ -200,7 +200,7 @@ public sealed partial class LGamePlay
         OloAdsSdk.ShowRewarded(Host, granted =>
         {
             if (granted) BoosterOfferTaken(slot);
-            else OloNotifyController.Instance(Host)?.AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
+            else OloNotifyController.Instance(Host).AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
         }, placement, "level", level);
     }
 
@@ -223,7 +223,7 @@ public sealed partial class LGamePlay
                 case RewardCode.VALUE_CASHIER: user.countBCashier = Saturating.Add(user.countBCashier, 1); break;
             }
         }
-        OloGameConfig.Instance(Host)?.Log(BoosterEvent(slot.key));
+        OloGameConfig.Instance(Host).Log(BoosterEvent(slot.key));
         ScheduleBoosterNext(5f);
     }
 
@@ -299,7 +299,7 @@ public sealed partial class LGamePlay
 
     void UseStoredBooster(BoosterSlot slot)
     {
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
         var profile = Host.Profile;
         if (profile == null) return;
         storedBuffer.Clear();

@@ -152,19 +152,19 @@ public sealed partial class LGamePlay
 
     void BtCarOrderClickListener()
     {
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
         if (curCar is { IsActiveCar: true } car) LCarOrder.Open(Host, car);
     }
 
     void BtRandomGiftClickListener()
     {
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
         GamePlayController.Get(Host)?.Gifts.RandomGift(isUI: true);
     }
 
     void BtMoneyAdsClickListener()
     {
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
         var offer = GamePlayController.Get(Host)?.MoneyOffer;
         if (offer == null) return;
         if (Host.Profile?.User is { } user) LPopupAds.AskFirst(Host, ref user.ppAdsFreeMoney, () => offer.GetMoneyRewardAds(isUI: true));

@@ -29,7 +29,7 @@ public sealed partial class LGamePlay
 
     void BtOnlineRewardClickListener()
     {
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
         if (GamePlayController.Get(Host)?.OnlineReward.IsReady == true) LOnlineReward.Open(Host);
     }
 }

@@ -112,7 +112,7 @@ public sealed partial class LGamePlay : OloLayer
 
     void OpenScreen(string key)
     {
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
         Controller?.ShowLayer(key);
     }
 

@@ -210,7 +210,7 @@ public sealed class LInApp : OloLayer
         profile.ReceiveDailyAds(martData.id);
         LMoney.Open(Host, amount);
         if (RewardPopupKit.IsUp(this)) LoadAds(now);
-        OloGameConfig.Instance(Host)?.Log(LOG_ADS);
+        OloGameConfig.Instance(Host).Log(LOG_ADS);
     }
 
     public override void HideLayer()

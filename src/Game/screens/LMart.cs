@@ -184,7 +184,7 @@ public sealed class LMart : OloLayer
             }
             var profile = Host.Profile;
             int paid = profile != null ? MartIncome.Collect(profile, row.mapId, MartIncome.BONUS, Config) : 0;
-            if (paid > 0) OloGameConfig.Instance(Host)?.Log("income_bonus");
+            if (paid > 0) OloGameConfig.Instance(Host).Log("income_bonus");
             Paid(row, paid);
         }, PLACEMENT_BONUS + row.mapId.ToString(System.Globalization.CultureInfo.InvariantCulture), "level", RewardPopupKit.Level(Host));
     }
@@ -196,7 +196,7 @@ public sealed class LMart : OloLayer
         if (paid <= 0) return;
         row.Celebrate();
         GamePlayController.Get(Host)?.MartCheckNotify();
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.UI_REWARD);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.UI_REWARD);
         LMoney.Open(Host, paid);
     }
 

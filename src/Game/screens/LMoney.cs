@@ -179,7 +179,7 @@ public sealed class LMoney : OloLayer
             if (!flyingSounded)
             {
                 flyingSounded = true;
-                OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLLAR_FLY);
+                OloAudioController.Instance(Host).PlaySound(SoundNames.DOLLAR_FLY);
             }
             float fly = Math.Min(1f, (t - coin.flyFrom) / FLY);
             image.AnchoredPosition = Vector2.Lerp(coin.spot, target, Eases.Evaluate(Ease.InQuad, fly));

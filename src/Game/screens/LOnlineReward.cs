@@ -203,7 +203,7 @@ public sealed class LOnlineReward : OloLayer
         if (code == MONEY) session?.Wallet.CreateMoneyDrop((int)Math.Floor(value), null);
         else session?.uiGamePlay?.UsingBooster(code, value);
         session?.SaveGame();
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.UI_REWARD);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.UI_REWARD);
         Close();
     }
 

@@ -73,7 +73,7 @@ public sealed class LPopupAds : OloLayer
         cb?.Invoke(yes);
         if (yes) return;
         RewardPopupKit.Click(Host);
-        OloGameConfig.Instance(Host)?.Log("popupads_late_click");
+        OloGameConfig.Instance(Host).Log("popupads_late_click");
     }
 
     public override void HideLayer()

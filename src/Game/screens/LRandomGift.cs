@@ -65,7 +65,7 @@ public sealed class LRandomGift : OloLayer
     public override void ShowLayer()
     {
         base.ShowLayer();
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.UI_REWARD);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.UI_REWARD);
         GamePlayController.Get(Host)?.SaveGame();
     }
 
@@ -102,7 +102,7 @@ public sealed class LRandomGift : OloLayer
 
     public void BtCloseClickListener()
     {
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
         Close();
     }
 

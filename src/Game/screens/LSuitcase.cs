@@ -65,7 +65,7 @@ public sealed class LSuitcase : OloLayer
 
     public void BtCollectBonusClickListener()
     {
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.BUTTON_CLICK);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
         var session = GamePlayController.Get(Host);
         string placement = (session?.sceneName ?? "") + "_LSuitcase_BtnX2";
         string level = (session?._mapConfig.mapId ?? 0).ToString(CultureInfo.InvariantCulture);
@@ -73,7 +73,7 @@ public sealed class LSuitcase : OloLayer
         {
             if (!granted)
             {
-                OloNotifyController.Instance(Host)?.AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
+                OloNotifyController.Instance(Host).AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
                 return;
             }
             Collect((int)Math.Min(int.MaxValue, (double)money * BONUS), bonus: true);
@@ -85,7 +85,7 @@ public sealed class LSuitcase : OloLayer
         if (Controller?.IsOpen(this) != true) return;
         var done = onDone;
         Close();
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.UI_REWARD);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.UI_REWARD);
         var session = GamePlayController.Get(Host);
         session?.Wallet.CreateMoneyDrop(amount, null);
         // The money is on disk before the suitcase counts as taken: a game killed in between offers it again, never loses it.
@@ -97,7 +97,7 @@ public sealed class LSuitcase : OloLayer
             prefs.Save();
         }
         session?.SaveGame();
-        if (bonus) OloGameConfig.Instance(Host)?.Log("suitcase_bonus");
+        if (bonus) OloGameConfig.Instance(Host).Log("suitcase_bonus");
         done?.Invoke();
     }
 

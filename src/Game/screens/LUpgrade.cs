@@ -305,5 +305,5 @@ public sealed class LUpgrade : OloLayer
         Close();
     }
 
-    internal void Sound(string name) => OloAudioController.Instance(Host)?.PlaySound(name);
+    internal void Sound(string name) => OloAudioController.Instance(Host).PlaySound(name);
 }

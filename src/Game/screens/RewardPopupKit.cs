@@ -91,11 +91,11 @@ public static class RewardPopupKit
     /// <summary>Seconds until the next day begins (local midnight), at least one, so a clock that ends with the day always sees the new one.</summary>
     public static double SecondsToNewDay(DateTime now) => Math.Max(1, (now.Date.AddDays(1) - now).TotalSeconds);
 
-    public static void Click(GameHost host) => OloAudioController.Instance(host)?.PlaySound(SoundNames.BUTTON_CLICK);
+    public static void Click(GameHost host) => OloAudioController.Instance(host).PlaySound(SoundNames.BUTTON_CLICK);
 
     /// <summary>The toast of a rewarded ad that paid nothing.</summary>
     public static void NoReward(GameHost host) =>
-        OloNotifyController.Instance(host)?.AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
+        OloNotifyController.Instance(host).AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
 
     /// <summary>The map id of the running mart, as the ad log's "level".</summary>
     public static string Level(GameHost host) =>

@@ -53,7 +53,7 @@ sealed class UpgradeBuyer
         var session = screen.Session;
         if (!granted || session == null)
         {
-            OloNotifyController.Instance(screen.Host)?.AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
+            OloNotifyController.Instance(screen.Host).AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
             row.LoadLines();
             return;
         }

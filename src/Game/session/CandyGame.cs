@@ -107,7 +107,7 @@ public static class CandyGame
         profile.Store.Warn = scene.Host.Services.Get<ContentWarning>();
         config.onAdTrack = profile.Store.OnAdTrack;
         // A save that fails is told to the player; play goes on.
-        profile.Store.Files.ErrorNotice += message => OloNotifyController.Instance(scene.Host)?.AddNotify(message, OloNotifyController.TypeNotify.Error);
+        profile.Store.Files.ErrorNotice += message => OloNotifyController.Instance(scene.Host).AddNotify(message, OloNotifyController.TypeNotify.Error);
     }
 }
 

@@ -76,7 +76,7 @@ public sealed partial class GamePlayController
         {
             if (!granted)
             {
-                OloNotifyController.Instance(Host)?.AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
+                OloNotifyController.Instance(Host).AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
                 return;
             }
             // Only the spot as it was asked for is built: still on the map, still waiting for its ad.

@@ -51,7 +51,7 @@ public sealed class MapGreeting
         WelcomeBackOpened = session.WelcomeBack(popupShown);
         OfferDailyReward();
         session.StartBannerAndAppOpen();
-        OloGameConfig.Instance(Host)?.Log(LOG_PLAY_MAP + MapId);
+        OloGameConfig.Instance(Host).Log(LOG_PLAY_MAP + MapId);
         if (onUnlocked == null)
         {
             onUnlocked = (index, _) => AreaUnlocked(index);

@@ -29,7 +29,7 @@ public sealed class MartBoosters
         if (!IsKnown(key)) return;
         if (on ? !active.Add(key) : !active.Remove(key)) return;
         Apply(key, on);
-        if (on) OloAudioController.Instance(session.Host)?.PlaySound(SoundNames.BOOSTER);
+        if (on) OloAudioController.Instance(session.Host).PlaySound(SoundNames.BOOSTER);
         Changed?.Invoke(key, on);
     }
 

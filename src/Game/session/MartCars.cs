@@ -139,7 +139,7 @@ public sealed class MartCars
         }
         Arrived++;
         session.Host.Profile?.AddCountCar();
-        OloAudioController.Instance(session.Host)?.PlaySound(SoundNames.ORDER_CAR_ALERT);
+        OloAudioController.Instance(session.Host).PlaySound(SoundNames.ORDER_CAR_ALERT);
     }
 
     bool BringBus(LocationCar2 bus)

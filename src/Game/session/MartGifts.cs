@@ -102,7 +102,7 @@ public sealed class MartGifts
         {
             if (!granted)
             {
-                OloNotifyController.Instance(host)?.AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
+                OloNotifyController.Instance(host).AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
                 return;
             }
             if (!IsOffered) return;
@@ -111,7 +111,7 @@ public sealed class MartGifts
             var user = host.Profile?.User;
             bool first = user == null || user.countRandomGiftFinish == 0;
             var chosen = Choose(first);
-            OloGameConfig.Instance(host)?.Log("booster_randomgift");
+            OloGameConfig.Instance(host).Log("booster_randomgift");
             RandomGiftActive(chosen, first ? Config.RANDOMGIFT_ACTIVE_FIRST : Config.RANDOMGIFT_ACTIVE, isSave: false);
         }, placement, "level", session._mapConfig.mapId.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }

@@ -86,7 +86,7 @@ public sealed class MartMoneyOffer
         {
             if (!granted)
             {
-                OloNotifyController.Instance(host)?.AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
+                OloNotifyController.Instance(host).AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
                 return;
             }
             if (!IsOffering) return;
@@ -107,7 +107,7 @@ public sealed class MartMoneyOffer
         {
             if (!granted)
             {
-                OloNotifyController.Instance(host)?.AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
+                OloNotifyController.Instance(host).AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
                 return;
             }
             host.Profile?.UpdateMoney(money);
@@ -121,7 +121,7 @@ public sealed class MartMoneyOffer
     public void MoneyRewardDone()
     {
         if (session.Host.Profile?.User is { } user) user.countBMoney = Saturating.Add(user.countBMoney, 1);
-        OloGameConfig.Instance(session.Host)?.Log("booster_money");
+        OloGameConfig.Instance(session.Host).Log("booster_money");
         Schedule();
     }
 }

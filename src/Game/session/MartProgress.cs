@@ -62,7 +62,7 @@ public sealed class MartProgress
         if (fresh)
         {
             StartFresh();
-            OloGameConfig.Instance(session.Host)?.Log(MapGreeting.LOG_FIRST_PLAY_MAP + Map.mapId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            OloGameConfig.Instance(session.Host).Log(MapGreeting.LOG_FIRST_PLAY_MAP + Map.mapId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         else Restore(save!);
 
@@ -283,7 +283,7 @@ public sealed class MartProgress
         Unlocked?.Invoke(index, build.priceUnlock);
         UpdateProgress();
         session.SpotUnlocked(index);
-        OloAudioController.Instance(session.Host)?.PlaySound(SoundNames.BUILD_UNLOCKED);
+        OloAudioController.Instance(session.Host).PlaySound(SoundNames.BUILD_UNLOCKED);
         session.SaveGame();
     }
 

@@ -63,7 +63,7 @@ public sealed class MartThief
         }
         IsRaiding = true;
         till.ThiefMoney(amount);
-        OloAudioController.Instance(session.Host)?.PlaySound(SoundNames.THIEF);
+        OloAudioController.Instance(session.Host).PlaySound(SoundNames.THIEF);
     }
 
     /// <summary>The first open till, in spot order, holding enough money and far enough from the player.</summary>

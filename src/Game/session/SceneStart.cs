@@ -143,7 +143,7 @@ public sealed class SceneStart : Component
         }
         if (running == null) return;
         var record = UserEventMap.Create(running, now);
-        if (OloGameConfig.Instance(Host)?.isDeveloper == true)
+        if (OloGameConfig.Instance(Host).isDeveloper == true)
             foreach (var quest in record.quests) quest.max /= 100;
         user.eventMap = record;
         profile.SaveUser();

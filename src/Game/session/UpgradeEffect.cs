@@ -55,7 +55,7 @@ sealed class UpgradeEffect
 
     void Show(GameObject fx, Transform target)
     {
-        OloAudioController.Instance(session.Host)?.PlaySound(SoundNames.UPGRADE);
+        OloAudioController.Instance(session.Host).PlaySound(SoundNames.UPGRADE);
         fx.Transform.Attach(target);
         fx.Transform.LocalScale = new Vector3(0.2f);
         fx.SetActive(true);

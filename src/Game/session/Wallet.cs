@@ -82,7 +82,7 @@ public sealed class Wallet
         void Fly()
         {
             var session = wallet.session;
-            OloAudioController.Instance(session.Host)?.PlaySound(SoundNames.DOLLAR_FLY);
+            OloAudioController.Instance(session.Host).PlaySound(SoundNames.DOLLAR_FLY);
             var target = session.playerMine?.GetComponent<PlayerMine>()?.tranTakeMoney ?? session.playerMine?.Transform;
             foreach (var coin in coins)
             {

@@ -135,7 +135,7 @@ public class LocationBuild : LocationBase
         RefreshLabel();
         if (timeMoneySound <= 0f)
         {
-            OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLLAR_FLY);
+            OloAudioController.Instance(Host).PlaySound(SoundNames.DOLLAR_FLY);
             timeMoneySound = 0.1f;
         }
         FlyBanknote();

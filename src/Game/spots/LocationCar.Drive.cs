@@ -100,7 +100,7 @@ public partial class LocationCar
     {
         if (!IsActiveCar) return;
         PlayCarAnim("close");
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.CAR_GO);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.CAR_GO);
         Leave();
     }
 

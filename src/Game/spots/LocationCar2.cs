@@ -63,7 +63,7 @@ public sealed class LocationCar2 : LocationCar
         }
         money = total;
         bubble?.Load(taskWorks);
-        if (sent > 0) OloAudioController.Instance(Host)?.PlaySound(SoundNames.CAR2_START);
+        if (sent > 0) OloAudioController.Instance(Host).PlaySound(SoundNames.CAR2_START);
         return sent;
     }
 

@@ -40,7 +40,7 @@ public sealed partial class LocationCashier
         while (true)
         {
             yield return null;
-            OloAudioController.Instance(Host)?.PlaySound3D(SoundNames.CASH_IN, Transform.Position);
+            OloAudioController.Instance(Host).PlaySound3D(SoundNames.CASH_IN, Transform.Position);
             var items = ItemController.Get(Host);
             if (items != null)
             {
@@ -147,7 +147,7 @@ public sealed partial class LocationCashier
                 // Nothing is left to show once the till is empty.
                 foreach (var note in itemMoneys) note.GiveBack();
                 itemMoneys.Clear();
-                OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLLAR_FLY);
+                OloAudioController.Instance(Host).PlaySound(SoundNames.DOLLAR_FLY);
                 ieWaitTakeMoney = default;
             }
             yield return collecting.Rest();
@@ -186,7 +186,7 @@ public sealed partial class LocationCashier
     {
         timeMoneySound -= NOTE_GAP;
         if (timeMoneySound > 0f) return;
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.DOLLAR_FLY);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.DOLLAR_FLY);
         timeMoneySound = 0.1f;
     }
 

@@ -135,7 +135,7 @@ public sealed partial class LocationCashier : LocationBase, ICheckout, IMoneySpo
                 box.Transform.Attach(tranBox);
                 box.GameObject.SetActive(true);
             }
-            OloAudioController.Instance(Host)?.PlaySound(SoundNames.PACK_ORDER);
+            OloAudioController.Instance(Host).PlaySound(SoundNames.PACK_ORDER);
             yield return Wait.Seconds(1f);
             var session = GamePlayController.Get(Host);
             while (true)

@@ -179,7 +179,7 @@ public sealed class LocationMachine : LocationBase, IGivesItems, ITakesItems, IK
         if (materials.Count > 0 && product.CountItem() < product.currentMax && AllMaterialsArrived())
         {
             var sound = product.itemType switch { ItemType.EGG => SoundNames.HEN_START, ItemType.MILK => SoundNames.COW_START, _ => null };
-            if (sound != null) OloAudioController.Instance(Host)?.PlaySound3D(sound, Transform.Position);
+            if (sound != null) OloAudioController.Instance(Host).PlaySound3D(sound, Transform.Position);
         }
         ieWaitMakeProduct = StartRoutine(production.Body());
     }

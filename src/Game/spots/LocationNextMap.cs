@@ -47,7 +47,7 @@ public sealed class LocationNextMap : LocationBase
         var session = GamePlayController.Get(Host);
         // Only a mart the game has: otherwise the player stays, and stays visible.
         if (session == null || !Host.Scenes.Exists(session._mapConfig.nextMap)) yield break;
-        OloAudioController.Instance(Host)?.PlaySound(SoundNames.CAR_GO);
+        OloAudioController.Instance(Host).PlaySound(SoundNames.CAR_GO);
         player.SetActive(false);
         yield return Wait.Seconds(2f);
         session.NextMap();

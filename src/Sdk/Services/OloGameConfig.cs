@@ -36,7 +36,7 @@ public sealed partial class OloGameConfig : KeepAliveService<OloGameConfig>
     /// <summary>Unix seconds of the first launch.</summary>
     public long TimeInstall { get; private set; }
 
-    public static OloGameConfig? Instance(GameHost host) => host.Services.Get<OloGameConfig>();
+    public static OloGameConfig Instance(GameHost host) => host.Services.Require<OloGameConfig>();
 
     protected override void AwakeService()
     {

@@ -154,5 +154,5 @@ public sealed class LPopup : OloLayer
         btCancel2.Interactable = false;
     }
 
-    void Sound(string name) => OloAudioController.Instance(Host)?.PlaySound(name);
+    void Sound(string name) => OloAudioController.Instance(Host).PlaySound(name);
 }

@@ -86,7 +86,7 @@ public sealed partial class OloLayerController : Component
     {
         var top = TopMost();
         if (top == null || (top.position == Position.Bootom && top.layerIndex == 0)) return;
-        OloAudioController.Instance(Host)?.PlaySound(OloSounds.BUTTON_CLICK);
+        OloAudioController.Instance(Host).PlaySound(OloSounds.BUTTON_CLICK);
         top.Close();
     }
 

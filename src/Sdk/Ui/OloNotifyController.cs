@@ -16,7 +16,7 @@ public sealed class OloNotifyController : KeepAliveService<OloNotifyController>
     public Canvas canvas = null!;
     public readonly List<OloNotifyItem> notis = new();
 
-    public static OloNotifyController? Instance(GameHost host) => host.Services.Get<OloNotifyController>();
+    public static OloNotifyController Instance(GameHost host) => host.Services.Require<OloNotifyController>();
 
     protected override void AwakeService()
     {

@@ -39,7 +39,7 @@ public sealed class BuiltMartWindow : IDisposable
         CandyGame.Install(Host, new GameOptions { ContentDir = content, DataDir = data.FullName, Warn = _ => { } });
         // The bot stocks the shelves and works the till, so shoppers keep buying and paying.
         AutoPlay.Enable(Host);
-        Host.Scenes.LoadScene("AMap01");
+        Assert.True(CandyGame.OpenMart(Host, "AMap01"));
         GamePlayController? session = null;
         for (int i = 0; i < 600 && session?.Mart.AllowSaveGame != true; i++)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using CandyMarts.Characters;
 using CandyMarts.Data;
 using CandyMarts.Engine;
+using CandyMarts.Game.Tests.Support;
 using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.characters;
@@ -16,6 +17,7 @@ public class CarrierFixture
 
     public CarrierFixture()
     {
+        BareServices.Install(host);
         var go = host.Scenes.Active.CreateObject("Items");
         itemController = go.AddComponent<ItemController>();
         itemController.transItemMove = host.Scenes.Active.CreateObject("InFlight").Transform;

@@ -25,6 +25,24 @@ public class MartJoystickTests
     }
 
     [Fact]
+    public void A_key_pressed_in_a_frame_moves_the_shopkeeper_in_that_same_frame()
+    {
+        using var f = new GameFixture();
+        Assert.True(f.RunUntilMartLoaded());
+        var player = f.Session!.playerMine!.Transform;
+        var input = f.host.UI.Input;
+        // One fixed step long, so the frame holds exactly one physics step.
+        float step = f.host.Time.FixedDeltaTime;
+        input.BeginFrame();
+        f.host.Tick(step);
+        var before = player.Position;
+        input.BeginFrame();
+        input.SetKey(Key.D, true);
+        f.host.Tick(step);
+        Assert.True(System.Numerics.Vector3.Distance(before, player.Position) > 0.01f, "the frame the key went down should already walk");
+    }
+
+    [Fact]
     public void A_stick_already_on_the_screen_is_kept_and_the_mart_adds_none()
     {
         var host = new GameHost();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using CandyMarts.Game.Tests.Support;
 using CandyMarts.Session;
 using CandyMarts.Spots;
 
@@ -12,7 +13,7 @@ public sealed class CashierCollectionTests : IDisposable
     const float FRAME = 1f / 60f;
 
     readonly string dataDir = Path.Combine(Path.GetTempPath(), "candymarts-tests", Guid.NewGuid().ToString("N"));
-    readonly GameHost host = new();
+    readonly GameHost host = BareServices.Install(new());
     readonly LocationCashier cashier;
     readonly Transform collector;
     readonly ProfileStore store;

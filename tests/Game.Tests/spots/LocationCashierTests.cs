@@ -1,12 +1,13 @@
 using System.Numerics;
 using CandyMarts.Engine;
+using CandyMarts.Game.Tests.Support;
 using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.spots;
 
 public class LocationCashierTests
 {
-    readonly GameHost host = new();
+    readonly GameHost host = BareServices.Install(new());
     readonly LocationCashier cashier;
 
     public LocationCashierTests()

@@ -260,9 +260,9 @@ public sealed class OloAdsMediation : OloIAdsManager
     void OnBanner(AdEventKind kind, AdInfo info)
     {
         if (kind != AdEventKind.RevenuePaid) return;
-        OloGameConfig.Instance(host)?.LogAdsBanner();
+        OloGameConfig.Instance(host).LogAdsBanner();
         Revenue(info, "banner");
     }
 
-    void Revenue(AdInfo info, string label) => OloGameConfig.Instance(host)?.LogAdRevenue(info, label, client.CountryCode);
+    void Revenue(AdInfo info, string label) => OloGameConfig.Instance(host).LogAdRevenue(info, label, client.CountryCode);
 }

@@ -22,7 +22,7 @@ public static partial class OloAdsSdk
             return;
         }
         var client = host.Services.Get<IAdMediationClient>();
-        InitAds(host, client == null ? null : new OloAdsMediation(host, client, OloGameConfig.Instance(host)?.adUnits ?? AdUnits.None));
+        InitAds(host, client == null ? null : new OloAdsMediation(host, client, OloGameConfig.Instance(host).adUnits ?? AdUnits.None));
     }
 
     /// <summary>Starts the facade over the given adapter (none: nothing is ever shown).</summary>

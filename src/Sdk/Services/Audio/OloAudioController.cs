@@ -36,7 +36,7 @@ public sealed partial class OloAudioController : KeepAliveService<OloAudioContro
     OloAudioLibrary library = null!;
 
     /// <summary>The single instance of the host, or null before it exists.</summary>
-    public static OloAudioController? Instance(GameHost host) => host.Services.Get<OloAudioController>();
+    public static OloAudioController Instance(GameHost host) => host.Services.Require<OloAudioController>();
 
     /// <summary>The clips rendered at start-up.</summary>
     public OloAudioLibrary Library => library;

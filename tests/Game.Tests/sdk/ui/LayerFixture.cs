@@ -1,4 +1,5 @@
 using CandyMarts.Engine;
+using CandyMarts.Game.Tests.Support;
 using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.sdk.ui;
@@ -29,7 +30,7 @@ sealed class RecordingLayer : OloLayer
 /// <summary>A scene with one layer controller and templates of every position and animation type.</summary>
 sealed class LayerFixture
 {
-    public readonly GameHost host = new();
+    public readonly GameHost host = BareServices.Install(new(), toasts: false);
     public readonly OloLayerController controller;
     public readonly List<string> errors = new();
     public readonly List<string> log = new();

@@ -197,7 +197,7 @@ public sealed class LDemoAd : OloLayer
         if (events == null || !CloseAllowed) return;
         var ended = events;
         events = null;
-        OloAudioController.Instance(Host)?.PlaySound(OloSounds.BUTTON_CLICK);
+        OloAudioController.Instance(Host).PlaySound(OloSounds.BUTTON_CLICK);
         base.Close();
         ended.Closed();
     }

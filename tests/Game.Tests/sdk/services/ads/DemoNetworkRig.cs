@@ -1,5 +1,6 @@
 using CandyMarts.Data.Config;
 using CandyMarts.Engine;
+using CandyMarts.Game.Tests.Support;
 using OloSdk.Services;
 using OloSdk.Services.Ads;
 using OloSdk.Services.Ads.Demo;
@@ -12,7 +13,7 @@ sealed class DemoNetworkRig
 {
     public static readonly AdUnits Units = new("demo", "demo_top", "demo_bottom", "demo_inter", "demo_rewarded", "demo_open");
 
-    public readonly GameHost host = new();
+    public readonly GameHost host = BareServices.Install(new());
     public readonly DemoAdNetwork network;
     public readonly OloAdsMediation adapter;
     public readonly OloGameConfig config;
@@ -23,7 +24,7 @@ sealed class DemoNetworkRig
     {
         host.Services.TryAdd(Prefs.InMemory());
         host.Services.TryAdd<IOloAdsPacing>(new OloRemoteConfig());
-        config = host.Scenes.Active.CreateObject("Config").AddComponent<OloGameConfig>();
+        config = OloGameConfig.Instance(host);
         layers = host.Scenes.Active.CreateObject("Layers").AddComponent<OloLayerController>();
         network = new DemoAdNetwork(host, fill, latency, seed: 3) { Quirk = quirk };
         network.AdEvent += (format, kind, _) => seen.Add((format, kind, host.Time.UnscaledTime));
