@@ -73,7 +73,7 @@ static class BalancePlay
                 host.Tick(FRAME);
                 var session = GamePlayController.Get(host);
                 if (session == null || !session.Mart.AllowSaveGame) continue;
-                var user = host.Profile!.User!;
+                var user = host.Profile.User!;
                 if (session != current)
                 {
                     if (onlyFirst && current != null) break;

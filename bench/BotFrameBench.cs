@@ -29,10 +29,10 @@ static class BotFrameBench
             // buffers and the lists of what each spot holds grow to what the mart needs at its busiest.
             for (int i = 0; i < 60 * 60 * 240; i++) host.Tick(1f / 60f);
             BuiltMart.RoomInPools(session);
-            long earnedBefore = host.Profile!.User!.moneyEarned;
+            long earnedBefore = host.Profile.User!.moneyEarned;
             var r = Measure.Run("bot frame: AMap01 built, bot playing", () => host.Tick(1f / 60f), warmup: 600, runs: 36000);
             Measure.Print(output, r);
-            output.WriteLine($"  {r.BytesPerRun * r.Runs:0} B allocated over the {r.Runs} frames; the bot collected {host.Profile!.User!.moneyEarned - earnedBefore} meanwhile");
+            output.WriteLine($"  {r.BytesPerRun * r.Runs:0} B allocated over the {r.Runs} frames; the bot collected {host.Profile.User!.moneyEarned - earnedBefore} meanwhile");
             // Then three times as many, frame by frame: what allocates only now and then (a list reaching a
             // new high, a label gaining a digit) shows up in a long run.
             FrameSplit.Split(host, 36000 * 3, output);

@@ -45,7 +45,7 @@ static class BuiltMart
     /// </summary>
     public static void RoomInPools(GamePlayController session)
     {
-        var items = session.mapScene?.items;
+        var items = session.MapScene?.items;
         if (items == null) return;
         foreach (var type in Enum.GetValues<ItemType>())
             if (items.PoolOf(type) is { } pool) items.InitItemPool(type, pool.Made * 2);

@@ -21,7 +21,7 @@ static class FrameSplit
     /// </summary>
     public static void Split(GameHost host, int frames, TextWriter output)
     {
-        var files = host.Profile!.Files;
+        var files = host.Profile.Files;
         var analytics = host.Services.Get<OloGameConfig>();
         long adEvents = 0;
         var network = host.Services.Get<IAdMediationClient>();

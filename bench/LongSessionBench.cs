@@ -34,7 +34,7 @@ static class LongSessionBench
             for (int hour = 1; hour <= hours; hour++)
             {
                 while (host.Time.Time - start < hour * HOUR) host.Tick(FRAME);
-                var user = host.Profile?.User;
+                var user = host.Profile.User;
                 var session = GamePlayController.Get(host);
                 long earned = user?.moneyEarned ?? 0;
                 lastHour = earned - earnedBefore;

@@ -51,12 +51,12 @@ sealed class MartsPreview : Component
         if (list == null)
         {
             var now = Host.Clock.LocalNow();
-            var own = profile.GetUserMartData(1);
+            var own = profile.Marts.GetUserMartData(1);
             if (own != null) own.lastTimeReward = StoredTime.Moment(now.AddMinutes(-41));
             Opened(profile, 2, "AMap02", 0.64, 20, now.AddHours(-5));
             Opened(profile, 3, "AMap03", 0.18, 40, now.AddMinutes(-130));
-            session.MartCheckNotify();
-            list = LMart.Open(Host, isWelcomeBack: true);
+            session.Greeting.MartCheckNotify();
+            list = LMart.Open(session, isWelcomeBack: true);
             return;
         }
         shown += Time.UnscaledDeltaTime;
@@ -75,7 +75,7 @@ sealed class MartsPreview : Component
             closed = true;
             list.btClose.Click();
         }
-        if (!reopened && shown >= REOPEN_AFTER && session.uiGamePlay?.canvas?.Find(LMart.KEY) is UIButton button)
+        if (!reopened && shown >= REOPEN_AFTER && session.Hud?.canvas?.Find(LMart.KEY.Name) is UIButton button)
         {
             reopened = true;
             button.Click();
@@ -85,7 +85,7 @@ sealed class MartsPreview : Component
 
     static void Opened(ProfileStore profile, int id, string scene, double progress, int moneyBase, DateTime collected)
     {
-        var mart = profile.UpdateProgressMart(id, scene, progress, moneyBase);
+        var mart = profile.Marts.UpdateProgressMart(id, scene, progress, moneyBase);
         if (mart != null) mart.lastTimeReward = StoredTime.Moment(collected);
     }
 

@@ -44,22 +44,22 @@ sealed class RewardsPreview : Component
         var session = GamePlayController.Get(Host);
         if (shown || session?.Mart.AllowSaveGame != true) return;
         shown = true;
-        var top = OloLayerController.Get(Host)?.TopMost();
+        var top = session.Layers.TopMost();
         if (top is not LGamePlay) top?.Close();
-        bool received = Host.Profile?.IsDailyRewardReceived() ?? false;
-        session.uiGamePlay?.ShowDailyReward(true, received);
+        bool received = Host.Profile.Daily.IsDailyRewardReceived();
+        session.Greeting.ShowDailyReward(true);
         switch (screen)
         {
             case "Daily":
             case "DailyClaimed":
-                var daily = LDailyReward.Open(Host);
-                if (screen == "DailyClaimed" && daily != null && !received && daily.ReceivedSuccess(false)) closeGiftIn = 2.5f;
+                var daily = LDailyReward.Open(session);
+                if (screen == "DailyClaimed" && !received && daily.ReceivedSuccess(false)) closeGiftIn = 2.5f;
                 break;
             case "InApp":
-                LInApp.Open(Host);
+                LInApp.Open(session);
                 break;
             case "Online":
-                LOnlineReward.Open(Host);
+                LOnlineReward.Open(session);
                 break;
             case "RewardButtons":
                 session.OnlineReward.Tick(MartOnlineReward.FIRST_WAIT);

@@ -8,6 +8,9 @@ public sealed class ServiceRegistry
     /// <summary>Registers the service unless one of the type exists; returns false if it did.</summary>
     public bool TryAdd<T>(T service) where T : class => services.TryAdd(typeof(T), service);
 
+    /// <summary>Registers the service in place of any of its type.</summary>
+    public void Replace<T>(T service) where T : class => services[typeof(T)] = service;
+
     /// <summary>The registered service, or null.</summary>
     public T? Get<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 

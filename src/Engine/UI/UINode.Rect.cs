@@ -68,6 +68,12 @@ public partial class UINode
         return this;
     }
 
+    /// <summary>A fixed-size node hung by its own <paramref name="anchor"/> point on the same point of its parent, moved by <paramref name="offset"/>.</summary>
+    public UINode Place(Anchor anchor, Vector2 offset, Vector2 size) => Place(anchor.Point(), offset, size);
+
+    /// <summary>A fixed-size node hung by its <paramref name="pivot"/> point on its parent's <paramref name="anchor"/> point, moved by <paramref name="offset"/>.</summary>
+    public UINode Place(Anchor anchor, Vector2 offset, Vector2 size, Anchor pivot) => Place(anchor.Point(), offset, size, pivot.Point());
+
     /// <summary>Stretches the node over its parent, keeping the given insets free.</summary>
     public UINode Fill(UIPadding insets = default)
     {

@@ -28,7 +28,7 @@ public sealed partial class BotPlanner
         if (collectable == null && session.Cars.Bus is { IsCollectable: true } bus && !IsSkipped(bus)) collectable = bus;
         var g = session.Gifts.Gift;
         gift = g != null && g.IsShown && session.Gifts.IsOffered && session.Gifts.Shown != giftLeftAlone && !IsSkipped(g) ? g : null;
-        var s = session.suitcase;
+        var s = session.Suitcase;
         suitcase = s != null && !s.GameObject.IsDestroyed && s.GameObject.ActiveInHierarchy && s.money > 0 && !IsSkipped(s) ? s : null;
     }
 
@@ -58,7 +58,7 @@ public sealed partial class BotPlanner
     Vector3 CarSide(LocationCar vehicle)
     {
         var session = GamePlayController.Get(host);
-        var from = session?.playerMine?.Transform.Position ?? vehicle.Transform.Position;
+        var from = session?.Player.Transform.Position ?? vehicle.Transform.Position;
         var bay = vehicle.Transform.Position;
         var towards = from - bay;
         towards.Y = 0f;

@@ -39,7 +39,7 @@ public sealed partial class BotPlanner
     /// <summary>Once every pad and every upgrade step for money of the mart is bought, walk onto the open exit to the next mart.</summary>
     public bool moveOn;
 
-    public int Money => host.Profile?.User?.money ?? 0;
+    public int Money => host.Profile.User?.money ?? 0;
 
     /// <summary>Leaves a spot out of every choice until the game time given.</summary>
     public void Skip(LocationBase? spot, double until)

@@ -47,7 +47,7 @@ public sealed class BotShopper
     /// <summary>Sets off for the screen when a step is worth its money now; false when none is.</summary>
     public bool TryStart(int money, int cheapestPad)
     {
-        if (Busy || Hud() is not { } hud || !hud.goBtUpgrade.ActiveInHierarchy) return false;
+        if (Busy || Hud() is not { } hud || !hud.Buttons.goBtUpgrade.ActiveInHierarchy) return false;
         var pick = Choose(money, cheapestPad);
         if (pick.Data == null) return false;
         (target, targetSpeed) = pick;
@@ -97,7 +97,7 @@ public sealed class BotShopper
                 {
                     if (screen.isLayerAnimOpenDone) Go(Step.Buying);
                 }
-                else if (Hud() is { } hud && IsTop(hud)) Tap(hud.goBtUpgrade);
+                else if (Hud() is { } hud && IsTop(hud)) Tap(hud.Buttons.goBtUpgrade);
                 break;
             case Step.Buying:
                 if (screen == null) { Go(Step.None); return; }

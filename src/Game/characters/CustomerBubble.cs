@@ -23,11 +23,11 @@ public sealed class CustomerBubble
         root.OutlineWidth = 2f;
         labels.Pin(root, head, Vector3.Zero, WorldLabelKind.Bubble);
         icon = new UIImage("Icon", root) { Icon = ModelIcon.Of(ItemType.NONE), Color = Rgba.White };
-        icon.Place(new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(ICON, ICON), new Vector2(0f, 0.5f));
+        icon.Place(Anchor.MiddleLeft, new(3f, 0f), new(ICON, ICON));
         number = UIKit.Label(root, "Count", "", 23f, UIKit.Ink);
         number.Fill(new UIPadding(ICON + 2f, 2f, 8f, 2f));
         face = new UIImage("Face", root) { Icon = "heart", Color = UIKit.Cherry };
-        face.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(38f, 38f));
+        face.Place(Anchor.Center, Vector2.Zero, new(38f, 38f));
         Hide();
     }
 

@@ -26,7 +26,7 @@ public sealed class JoystickController : Component
             GameObject.Destroy();
             return;
         }
-        prefs = Host.Services.Get<Prefs>() ?? Prefs.InMemory();
+        prefs = Host.Services.Require<Prefs>();
     }
 
     protected override void Start()

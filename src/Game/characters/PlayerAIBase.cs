@@ -51,7 +51,7 @@ public abstract class PlayerAIBase : PlayerBase
 
     protected override void OnEnable()
     {
-        curAnim = "";
+        ForgetAnim();
         isMoving = false;
         LoadAnimSpeed();
     }

@@ -133,7 +133,7 @@ public sealed partial class PlayerAICustomer
     void LeaveStore()
     {
         GameObject.SetActive(false);
-        if (gaveUp) Session?.Shoppers.CustomerGoToNext();
+        if (gaveUp) Session.Shoppers.CustomerGoToNext();
     }
 
     static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);

@@ -42,8 +42,6 @@ public sealed partial class PlayerAICustomer : PlayerBase
     /// <summary>True while out shopping: switched on and not yet paid.</summary>
     public bool IsShopping() => GameObject.ActiveSelf && !paid;
 
-    GamePlayController? Session => GamePlayController.Get(Host);
-
     public override void SetNavPriority(int pri)
     {
         if (agent != null) agent.AvoidancePriority = pri;
@@ -108,7 +106,7 @@ public sealed partial class PlayerAICustomer : PlayerBase
         if (cart == null) return;
         var held = cart;
         cart = null;
-        Session?.Carts.CartGiveBack(held);
+        Session.Carts.CartGiveBack(held);
     }
 
     /// <summary>

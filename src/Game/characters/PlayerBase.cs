@@ -1,4 +1,5 @@
 using CandyMarts.Engine;
+using CandyMarts.Session;
 using CandyMarts.Spots;
 
 namespace CandyMarts.Characters;
@@ -29,6 +30,9 @@ public partial class PlayerBase : Component, ITriggerListener
     public CartBase? cart;
     public string curAnim = "";
 
+    /// <summary>Which kind of animation plays now: standing, walking, or another (an attack).</summary>
+    public AnimFamily CurFamily { get; private set; }
+
     // Capacity and speed bonus are kept as running totals of every change, so taking off what was put
     // on always lands where it started; the usable values are the totals cut to their ranges. Changes
     // made before the first frame wait until the authored values are known.
@@ -38,6 +42,12 @@ public partial class PlayerBase : Component, ITriggerListener
     float pendingSpeed;
     bool started;
     bool isBoosted;
+    GamePlayController? mart;
+
+    /// <summary>The mart this character works or shops in, handed over once as its scene is assembled.</summary>
+    protected GamePlayController Session => mart ?? throw MartMembership.NotJoined(this);
+
+    internal void JoinMart(GamePlayController session) => mart = session;
 
     /// <summary>Frame in which the first spot of a visit was entered; its first action waits for the next frame.</summary>
     protected long firstEntryFrame = -1;
@@ -176,23 +186,31 @@ public partial class PlayerBase : Component, ITriggerListener
 
     public virtual void PlayAnimMove()
     {
-        if (cart != null) PlayAnim(cart.animCartMove);
-        else PlayAnim(IsEmpty() ? animMove : animMoveCarry);
+        if (cart != null) PlayAnim(cart.animCartMove, AnimFamily.Move);
+        else PlayAnim(IsEmpty() ? animMove : animMoveCarry, AnimFamily.Move);
     }
 
     public virtual void PlayAnimIdle()
     {
-        if (cart != null) PlayAnim(cart.animCartIdle);
-        else PlayAnim(IsEmpty() ? animIdle : animIdleCarry);
+        if (cart != null) PlayAnim(cart.animCartIdle, AnimFamily.Idle);
+        else PlayAnim(IsEmpty() ? animIdle : animIdleCarry, AnimFamily.Idle);
     }
 
     /// <summary>Sets the trigger, clearing the one set before; the same name twice does nothing.</summary>
-    public virtual void PlayAnim(string anim)
+    public void PlayAnim(string anim, AnimFamily family)
     {
+        CurFamily = family;
         if (anim == curAnim) return;
         if (animator != null && curAnim.Length > 0) animator.ResetTrigger(curAnim);
         curAnim = anim;
         animator?.SetTrigger(anim);
+    }
+
+    /// <summary>Forgets the animation, so the next one is set even when it has the same name.</summary>
+    protected void ForgetAnim()
+    {
+        curAnim = "";
+        CurFamily = AnimFamily.None;
     }
 
     /// <summary>Sets the last trigger again, for a freshly swapped model.</summary>
@@ -205,4 +223,14 @@ public partial class PlayerBase : Component, ITriggerListener
 
     /// <summary>The blob shadow stands in for real-time shadows when those are off.</summary>
     public void ShadowSetting() => goShadow?.SetActive(!CharacterConfig.ShadowOn(Host));
+}
+
+/// <summary>The kinds of animation a character plays, which decide what a change of stack or speed replays.</summary>
+public enum AnimFamily
+{
+    None,
+    Idle,
+    Move,
+    /// <summary>A one-off, such as swinging the bat: nothing replays over it.</summary>
+    Action,
 }

@@ -7,10 +7,11 @@ using CandyMarts.Spots;
 namespace CandyMarts.Characters;
 
 /// <summary>
-/// The character the player steers: joystick movement relative to the camera, a periodic action on
-/// every spot it stands in, worn customizations, and the full-stack marker.
+/// The character the player steers: joystick movement relative to the camera, the full-stack marker, and
+/// a periodic action on every spot it stands in (<see cref="Work"/>). What it wears is its <see cref="Outfit"/>,
+/// its side of a thief's raid its <see cref="Chase"/>.
 /// </summary>
-public partial class PlayerMine : PlayerBase
+public class PlayerMine : PlayerBase
 {
     public const string animIdleThief = "idle2";
     public const string animMoveThief = "moveThief";
@@ -24,22 +25,41 @@ public partial class PlayerMine : PlayerBase
     public int indexTopMax;
     public GameObject? goWork;
     public GameObject? goWeapon;
+    public GameObject? goFxAttack;
     public Transform? tranTakeMoney;
     public float timeRequest = 0.2f;
-    public float timeDelayUpdate = 0.5f;
     public bool pauseControl;
-    public float timeThief = ATTACK_TIME_BASE;
 
     bool isMaxShown;
+
+    public PlayerMine()
+    {
+        _humanType = HumanType.PLAYER;
+        Work = new PlayerSpotWork(this);
+        Outfit = new PlayerOutfit(this);
+        Chase = new PlayerThiefChase(this);
+    }
+
+    /// <summary>What the player does at the spots it stands in.</summary>
+    public PlayerSpotWork Work { get; }
+
+    /// <summary>What the player wears.</summary>
+    public PlayerOutfit Outfit { get; }
+
+    /// <summary>The player's side of a thief's raid.</summary>
+    public PlayerThiefChase Chase { get; }
+
+    /// <summary>Told when the player starts (true) or stops (false) walking.</summary>
+    public event Action<bool>? WalkingChanged;
 
     /// <summary>The "MAX" marker is up; the renderer draws it over the head.</summary>
     public bool IsMaxShown => isMaxShown;
 
-    public PlayerMine() => _humanType = HumanType.PLAYER;
-
     protected override void Start()
     {
         base.Start();
+        // A body from the first frame; the mart dresses it from the profile as it starts.
+        if (Outfit.curPlayer == null) Outfit.LoadPlayer(null);
         Activate();
     }
 
@@ -51,9 +71,9 @@ public partial class PlayerMine : PlayerBase
 
     void Activate()
     {
-        timeDelayUpdate = TRASH_HOLD;
-        timeThief = ATTACK_TIME_BASE;
-        WearFromProfile();
+        Work.Reset();
+        Chase.timeThief = PlayerThiefChase.ATTACK_TIME_BASE;
+        LoadAnimSpeed();
         PlayAnimIdle();
     }
 
@@ -65,21 +85,21 @@ public partial class PlayerMine : PlayerBase
         var input = ReadJoystick();
         if (input != Vector2.Zero)
         {
-            if (!curAnim.StartsWith("move", StringComparison.Ordinal))
+            if (CurFamily != AnimFamily.Move)
             {
                 PlayAnimMove();
-                Activity?.PlayerIdleAdStop();
+                WalkingChanged?.Invoke(true);
             }
             var d = MoveDirection(input.Y, input.X, CameraYaw());
             Walk(d * (Time.DeltaTime * speed));
             if (d.LengthSquared() >= 1e-10f) Transform.Rotation = Transform.LookRotation(d);
         }
-        else if (!curAnim.StartsWith("idle", StringComparison.Ordinal))
+        else if (CurFamily != AnimFamily.Idle)
         {
-            Activity?.PlayerIdleAdStart();
+            WalkingChanged?.Invoke(false);
             PlayAnimIdle();
         }
-        CheckThief();
+        Chase.CheckThief();
     }
 
     /// <summary>Joystick (v up, h right) turned into a floor direction by the camera's yaw in degrees.</summary>
@@ -91,7 +111,7 @@ public partial class PlayerMine : PlayerBase
 
     Vector2 ReadJoystick()
     {
-        var stick = _joystick ?? Host.GetSystem<UIScreen>()?.Events.Joystick;
+        var stick = _joystick ?? Host.UI.Events.Joystick;
         if (stick == null) return Vector2.Zero;
         var d = stick.Direction;
         return float.IsFinite(d.X) && float.IsFinite(d.Y) ? d : Vector2.Zero;
@@ -99,7 +119,7 @@ public partial class PlayerMine : PlayerBase
 
     float CameraYaw()
     {
-        var view = transCamera ?? Host.GetSystem<RenderWorld>()?.MainCamera?.Transform ?? Host.Components.Find<CameraFollow>()?.Transform;
+        var view = transCamera ?? Host.Rendering.MainCamera?.Transform;
         return view?.EulerAngles.Y ?? 0f;
     }
 
@@ -109,7 +129,7 @@ public partial class PlayerMine : PlayerBase
         var from = Transform.Position;
         var to = new Vector3(from.X + delta.X, 0f, from.Z + delta.Z);
         var grid = Host.GetSystem<NavigationSystem>()?.Grid;
-        // Off the grid already (placed by hand): let the character walk back onto it.
+        // Off the grid already (placed by hand), or on a floor with no grid: let the character walk back onto it.
         if (grid == null || !grid.IsWalkable(from) || grid.IsWalkable(to))
         {
             Transform.Position = to;
@@ -122,7 +142,25 @@ public partial class PlayerMine : PlayerBase
         else Transform.Position = new Vector3(from.X, 0f, from.Z);
     }
 
-    IPlayerActivity? Activity => Host.Services.Get<IPlayerActivity>();
+    // --- working the spots ---
+
+    protected override void Update()
+    {
+        if (pauseControl) return;
+        // Without a separate working area to move away, the chase keeps the player off the spots here.
+        if (Chase.IsChasing && goWork == null) return;
+        PruneLocations();
+        if (locations.Count == 0)
+        {
+            Work.Reset();
+            return;
+        }
+        if (Time.FrameCount == firstEntryFrame) return;
+        timeCount -= Time.DeltaTime;
+        if (timeCount > 0f) return;
+        timeCount = timeRequest;
+        Work.ActionTick(locations);
+    }
 
     // --- stack and animation ---
 
@@ -153,34 +191,35 @@ public partial class PlayerMine : PlayerBase
 
     public override void PlayAnimMove()
     {
-        if (IsWeaponShown) PlayAnim(animMoveThief);
+        if (IsWeaponShown) PlayAnim(animMoveThief, AnimFamily.Move);
         else base.PlayAnimMove();
     }
 
     public override void PlayAnimIdle()
     {
-        if (IsWeaponShown) PlayAnim(animIdleThief);
+        if (IsWeaponShown) PlayAnim(animIdleThief, AnimFamily.Idle);
         else base.PlayAnimIdle();
     }
 
-    bool IsWeaponShown => goWeapon != null && goWeapon.ActiveInHierarchy;
+    /// <summary>The bat is out.</summary>
+    public bool IsWeaponShown => goWeapon != null && goWeapon.ActiveInHierarchy;
 
     /// <summary>Re-plays the current family so the empty and carrying variants switch at once.</summary>
     public void RePlayAnim()
     {
         if (pauseControl) return;
-        if (curAnim.StartsWith("idle", StringComparison.Ordinal)) PlayAnimIdle();
-        else if (curAnim.StartsWith("move", StringComparison.Ordinal)) PlayAnimMove();
+        if (CurFamily == AnimFamily.Idle) PlayAnimIdle();
+        else if (CurFamily == AnimFamily.Move) PlayAnimMove();
     }
 
     public override void LoadAnimSpeed()
     {
         base.LoadAnimSpeed();
         float basis = CharacterConfig.Of(Host).PLAYER_SPEED_BASE;
-        if (speed > 0f) timeThief = basis / speed * ATTACK_TIME_BASE;
+        if (speed > 0f) Chase.timeThief = basis / speed * PlayerThiefChase.ATTACK_TIME_BASE;
     }
 
-    public bool IsIdle() => curAnim.Contains("idle", StringComparison.Ordinal);
+    public bool IsIdle() => CurFamily == AnimFamily.Idle;
 
     /// <summary>True when some slot holds an item of one of the kinds.</summary>
     public bool IsHaveItem(IReadOnlyList<ItemType> itemTypes)

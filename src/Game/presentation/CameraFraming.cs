@@ -28,6 +28,8 @@ public sealed class CameraFraming : Component
     static readonly CanvasScaler HudScale = new();
 
     public CameraFollow? follow;
+    /// <summary>The mart it frames, given as the scene is built; nothing is framed before.</summary>
+    public GamePlayController? session;
 
     readonly StoreOutline store = new();
     Vector2 min, max;
@@ -37,16 +39,15 @@ public sealed class CameraFraming : Component
     protected override void Update()
     {
         var cam = follow?.cam;
-        var session = GamePlayController.Get(Host);
-        if (follow == null || cam == null || session?.mapScene == null) return;
+        if (follow == null || cam == null || session == null) return;
         var q = cam.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, q);
         var up = Vector3.Transform(Vector3.UnitY, q);
         var walls = new Outline(right, up);
-        AddWalls(ref walls, session.mapScene);
+        AddWalls(ref walls, session.MapScene);
         var pan = walls;
         store.Begin(right, up);
-        AddFloors(session.mapScene, walls);
+        AddFloors(session.MapScene, walls);
         AddSpots(ref pan, session.Spots.All, walls);
         AddSpots(ref pan, session.Spots.Builds, walls);
         if (!pan.Any || !store.Any) return;

@@ -17,9 +17,9 @@ namespace CandyMarts.Screens;
 /// and how many are in. Once the order is complete the reward is collected here, plainly or tripled for
 /// an advertisement, and the vehicle drives off. Walking away from the vehicle closes it.
 /// </summary>
-public sealed class LCarOrder : OloLayer
+public sealed class LCarOrder : MartScreen
 {
-    public const string KEY = "LCarOrder";
+    public static readonly LayerKey KEY = new("LCarOrder");
     public const string TITLE_CAR = "PHONE ORDER", TITLE_BUS = "TOURIST BUS", COMPLETE = "Complete order";
     /// <summary>The bonus collect pays this many times the reward.</summary>
     public const int BONUS = 3;
@@ -36,15 +36,13 @@ public sealed class LCarOrder : OloLayer
     /// <summary>The vehicle shown.</summary>
     public LocationCar? curCar;
 
-    public static LCarOrder Build(GameObject go) => Create<LCarOrder>(go, KEY, Position.Middle, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
+    public static LCarOrder Build(GameObject go, GamePlayController session) => Create<LCarOrder>(session, go, KEY, Position.Middle, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
     /// <summary>Opens the screen for a vehicle (or shows it anew when it is open); null when the game has no such screen.</summary>
-    public static LCarOrder? Open(GameHost host, LocationCar car)
+    public static LCarOrder Open(GamePlayController session, LocationCar car)
     {
-        var layers = OloLayerController.Get(host);
-        if (layers == null || !layers.HasTemplate(KEY)) return null;
-        var screen = layers.GetLayer<LCarOrder>() ?? layers.ShowLayer(KEY) as LCarOrder;
-        screen?.Init(car);
+        var screen = Show<LCarOrder>(session, KEY);
+        screen.Init(car);
         return screen;
     }
 
@@ -58,24 +56,24 @@ public sealed class LCarOrder : OloLayer
     void BuildLayout(Canvas root)
     {
         var panel = UIKit.Panel(root, "Panel", new Vector2(WIDTH, HEIGHT), UIKit.Cream);
-        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(WIDTH, HEIGHT));
+        panel.Place(Anchor.Center, Vector2.Zero, new(WIDTH, HEIGHT));
         gContentAll = panel;
 
         var header = UIKit.Panel(panel, "Header", new Vector2(WIDTH, 96f), UIKit.Sky, 28f);
-        header.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(WIDTH, 96f), new Vector2(0.5f, 0f));
+        header.Place(Anchor.TopCenter, Vector2.Zero, new(WIDTH, 96f));
         imgVehicle = new UIImage("Vehicle", header) { Icon = "car", Color = Rgba.White };
-        imgVehicle.Place(new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(64f, 64f), new Vector2(0f, 0.5f));
+        imgVehicle.Place(Anchor.MiddleLeft, new(28f, 0f), new(64f, 64f));
         txtTitle = UIKit.Label(header, "Title", TITLE_CAR, 40f, Rgba.White);
         txtTitle.OutlineColor = UIKit.Sky.Scale(0.6f);
         txtTitle.OutlineWidth = 2f;
         txtTitle.Fill(new UIPadding(100f, 8f, 100f, 8f));
 
         var info = new UINode("Info", panel);
-        info.Place(new Vector2(0.5f, 0f), new Vector2(0f, 116f), new Vector2(WIDTH - 60f, 64f), new Vector2(0.5f, 0f));
+        info.Place(Anchor.TopCenter, new(0f, 116f), new(WIDTH - 60f, 64f));
         var timePill = UIKit.Panel(info, "Time", new Vector2(262f, 64f), Rgba.White, 32f);
-        timePill.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(262f, 64f), new Vector2(0f, 0.5f));
+        timePill.Place(Anchor.MiddleLeft, Vector2.Zero, new(262f, 64f));
         var clock = new UIImage("Clock", timePill) { Icon = "clock", Color = UIKit.Sky };
-        clock.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(42f, 42f), new Vector2(0f, 0.5f));
+        clock.Place(Anchor.MiddleLeft, new(12f, 0f), new(42f, 42f));
         var timeText = UIKit.Label(timePill, "Text", "", 30f, UIKit.Ink);
         timeText.Fill(new UIPadding(60f, 4f, 12f, 4f));
         oloCarOrderCountdown = GameObject.AddComponent<OloCountDownLite>();
@@ -85,30 +83,30 @@ public sealed class LCarOrder : OloLayer
         oloCarOrderCountdown.timeShowSpecial = 60;
         oloCarOrderCountdown.colorSpecial = UIKit.Cherry;
         var moneyPill = UIKit.Panel(info, "Reward", new Vector2(262f, 64f), Rgba.White, 32f);
-        moneyPill.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(262f, 64f), new Vector2(1f, 0.5f));
+        moneyPill.Place(Anchor.MiddleRight, Vector2.Zero, new(262f, 64f));
         var coin = new UIImage("Coin", moneyPill) { Icon = "coin", Color = UIKit.Lemon };
-        coin.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(44f, 44f), new Vector2(0f, 0.5f));
+        coin.Place(Anchor.MiddleLeft, new(12f, 0f), new(44f, 44f));
         txtMoney = UIKit.Label(moneyPill, "Text", "0", 32f, UIKit.Ink);
         txtMoney.Fill(new UIPadding(60f, 4f, 12f, 4f));
 
         rectContent = new UIScrollList("Order", panel);
-        rectContent.Place(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(WIDTH - 50f, GRID_H), new Vector2(0.5f, 0f));
+        rectContent.Place(Anchor.TopCenter, new(0f, 200f), new(WIDTH - 50f, GRID_H));
         rectContent.Content.Layout = new UIGridLayout { CellSize = new Vector2(TILE_W, TILE_H), Columns = 2, Spacing = 16f, RowSpacing = 12f, FitContent = true };
 
         btCollect = UIKit.Button(panel, "Collect", "COLLECT", UIKit.Mint, new Vector2(250f, 88f), 32f);
-        btCollect.Place(new Vector2(0f, 1f), new Vector2(36f, -32f), new Vector2(250f, 88f), new Vector2(0f, 1f));
+        btCollect.Place(Anchor.BottomLeft, new(36f, -32f), new(250f, 88f));
         btCollect.OnClick += BtCollectClickListener;
         btCollectBonus = UIKit.Button(panel, "CollectBonus", "", UIKit.Lemon, new Vector2(250f, 88f), 32f);
-        btCollectBonus.Place(new Vector2(1f, 1f), new Vector2(-36f, -32f), new Vector2(250f, 88f), new Vector2(1f, 1f));
+        btCollectBonus.Place(Anchor.BottomRight, new(-36f, -32f), new(250f, 88f));
         var bonusLabel = (UIText)btCollectBonus.Find("Label")!;
         bonusLabel.SetText("x" + BONUS.ToString(CultureInfo.InvariantCulture));
         bonusLabel.Fill(new UIPadding(70f, 4f, 20f, 4f));
         var play = new UIImage("Ad", btCollectBonus) { Icon = "play", Color = Rgba.White };
-        play.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(46f, 46f), new Vector2(0f, 0.5f));
+        play.Place(Anchor.MiddleLeft, new(30f, 0f), new(46f, 46f));
         btCollectBonus.OnClick += BtCollectBonusClickListener;
 
         btClose = UIKit.IconButton(panel, "Close", "close", UIKit.Cherry, 68f);
-        btClose.Place(new Vector2(1f, 0f), new Vector2(18f, -18f), new Vector2(68f, 68f), new Vector2(0.5f, 0.5f));
+        btClose.Place(Anchor.TopRight, new(18f, -18f), new(68f, 68f), Anchor.Center);
         btClose.OnClick += BtCloseClickListener;
     }
 
@@ -152,7 +150,7 @@ public sealed class LCarOrder : OloLayer
     {
         OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
         var car = curCar;
-        var session = GamePlayController.Get(Host);
+        var session = Session;
         if (car == null || session == null || !car.IsCollectable) return;
         OloAdsSdk.ShowRewarded(Host, granted =>
         {
@@ -169,7 +167,7 @@ public sealed class LCarOrder : OloLayer
     {
         OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
         var car = curCar;
-        var session = GamePlayController.Get(Host);
+        var session = Session;
         if (car == null || session == null || !car.IsCollectable) return;
         Pay(car, session, times);
     }
@@ -211,11 +209,11 @@ public sealed class UILCarOrderItem
     {
         root = UIKit.Panel(grid, "Tile", new Vector2(width, height), Rgba.White, 22f);
         var well = new UIImage("Well", root) { Color = new Rgba(255, 240, 246), CornerRadius = 18f };
-        well.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(height - 20f, height - 20f), new Vector2(0f, 0.5f));
+        well.Place(Anchor.MiddleLeft, new(10f, 0f), new(height - 20f, height - 20f));
         imgIcon = new UIImage("Icon", well) { Icon = ModelIcon.Of(ItemType.NONE), Color = Rgba.White };
         imgIcon.Fill(UIPadding.All(8f));
         var bar = new UIImage("Bar", root) { Color = new Rgba(230, 226, 236), CornerRadius = 10f };
-        bar.Place(new Vector2(0f, 1f), new Vector2(height, -16f), new Vector2(width - height - 16f, 20f), new Vector2(0f, 1f));
+        bar.Place(Anchor.BottomLeft, new(height, -16f), new(width - height - 16f, 20f));
         imgProgress = new UIImage("Fill", bar) { Color = UIKit.Mint, CornerRadius = 10f, FillAmount = 0f };
         imgProgress.Fill();
         txtProgress = UIKit.Label(root, "Count", "", 30f, UIKit.Ink);

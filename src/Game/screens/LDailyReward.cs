@@ -16,9 +16,9 @@ namespace CandyMarts.Screens;
 /// Missed days do not reset the cycle; the next claim is always the next day of it. At midnight the
 /// screen reloads with the new day to claim.
 /// </summary>
-public sealed class LDailyReward : OloLayer
+public sealed class LDailyReward : MartScreen
 {
-    public const string KEY = "LDailyReward";
+    public static readonly LayerKey KEY = new("LDailyReward");
     public const string TITLE = "DAILY REWARD";
     public const string PLACEMENT = "_LDailyReward_BtnCollectBonus";
     public const string LOG_BONUS = "dailyreward_bonus";
@@ -38,10 +38,10 @@ public sealed class LDailyReward : OloLayer
 
     float stampTime = -1f;
 
-    public static LDailyReward Build(GameObject go) => Create<LDailyReward>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
+    public static LDailyReward Build(GameObject go, GamePlayController session) => Create<LDailyReward>(session, go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
     /// <summary>The screen, taken open or opened; null when the game has no such screen.</summary>
-    public static LDailyReward? Open(GameHost host) => RewardPopupKit.Show<LDailyReward>(host, KEY);
+    public static LDailyReward Open(GamePlayController session) => Show<LDailyReward>(session, KEY);
 
     void BuildLayout(Canvas root)
     {
@@ -50,10 +50,10 @@ public sealed class LDailyReward : OloLayer
         RewardPopupKit.CloseButton(panel, BtCloseClickListener);
 
         var clock = UIKit.Panel(panel, "Time", new Vector2(330f, 40f), new Rgba(240, 230, 255), 20f);
-        clock.Place(new Vector2(0.5f, 0f), new Vector2(0f, RewardPopupKit.HEADER_HEIGHT + 10f), new Vector2(330f, 40f), new Vector2(0.5f, 0f));
+        clock.Place(Anchor.TopCenter, new(0f, RewardPopupKit.HEADER_HEIGHT + 10f), new(330f, 40f));
         clock.ShadowColor = Rgba.Transparent;
         var icon = new UIImage("Clock", clock) { Icon = "clock", Color = UIKit.Grape };
-        icon.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(28f, 28f), new Vector2(0f, 0.5f));
+        icon.Place(Anchor.MiddleLeft, new(10f, 0f), new(28f, 28f));
         var caption = UIKit.Label(clock, "Caption", "Next day in", 20f, UIKit.Ink, bold: false, align: TextAlign.Left);
         caption.Fill(new UIPadding(46f, 4f, 140f, 4f));
         var time = UIKit.Label(clock, "Text", "", 22f, UIKit.Grape, align: TextAlign.Right);
@@ -71,7 +71,7 @@ public sealed class LDailyReward : OloLayer
             // The seventh day is the big one: it takes two cells.
             var size = i == DailyRewardTable.DAYS - 1 ? new Vector2(2 * CELL_W + GAP, CELL_H) : new Vector2(CELL_W, CELL_H);
             var item = new UILDailyRewardItem(panel, i, size);
-            item.root.Place(new Vector2(0f, 0f), new Vector2(26f + col * (CELL_W + GAP), top + row * (CELL_H + GAP)), size, new Vector2(0f, 0f));
+            item.root.Place(Anchor.TopLeft, new(26f + col * (CELL_W + GAP), top + row * (CELL_H + GAP)), size);
             uiItems.Add(item);
         }
 
@@ -84,14 +84,14 @@ public sealed class LDailyReward : OloLayer
         btCollectBonus.OnClick += BtCollectBonusClickListener;
         txtBtBonus = RewardPopupKit.LabelOf(btCollectBonus);
         var coin = new UIImage("Coin", btCollectBonus) { Icon = "coin", Color = Rgba.White };
-        coin.Place(new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(36f, 36f), new Vector2(1f, 0.5f));
+        coin.Place(Anchor.MiddleRight, new(-16f, 0f), new(36f, 36f));
         txtBtBonus.Fill(new UIPadding(62f, 4f, 56f, 4f));
 
         goCollected = UIKit.Panel(panel, "Collected", new Vector2(420f, 72f), new Rgba(230, 248, 238), 36f);
         goCollected.Place(buttons, new Vector2(0f, -22f), new Vector2(420f, 72f), new Vector2(0.5f, 1f));
         goCollected.ShadowColor = Rgba.Transparent;
         var done = new UIImage("Check", goCollected) { Icon = "check", Color = UIKit.Mint };
-        done.Place(new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(40f, 40f), new Vector2(0f, 0.5f));
+        done.Place(Anchor.MiddleLeft, new(22f, 0f), new(40f, 40f));
         var doneText = UIKit.Label(goCollected, "Text", "Come back tomorrow!", 26f, UIKit.Mint.Scale(0.7f));
         doneText.Fill(new UIPadding(70f, 4f, 20f, 4f));
     }
@@ -116,7 +116,7 @@ public sealed class LDailyReward : OloLayer
     /// <summary>Reads the table and fills the seven days, today's claim buttons or the claimed mark.</summary>
     public void LoadData()
     {
-        var tables = Host.Services.Get<ContentTables>();
+        var tables = Host.Services.Require<ContentTables>();
         dailyRewards = DailyRewardTable.Parse(CharacterConfig.Of(Host).DAILY_REWARD_DATA, tables?.Customize);
         var profile = Host.Profile;
         var daily = profile?.User?.dailyReward;
@@ -169,7 +169,7 @@ public sealed class LDailyReward : OloLayer
                 return;
             }
             if (ReceivedSuccess(true)) OloGameConfig.Instance(Host).Log(LOG_BONUS);
-        }, RewardPopupKit.Scene(Host) + PLACEMENT, "level", RewardPopupKit.Level(Host));
+        }, Session.sceneName + PLACEMENT, "level", Session.Level);
     }
 
     /// <summary>
@@ -179,17 +179,17 @@ public sealed class LDailyReward : OloLayer
     public bool ReceivedSuccess(bool isBonus)
     {
         var profile = Host.Profile;
-        if (profile?.User == null || profile.IsDailyRewardReceived()) return false;
+        if (profile?.User == null || profile.Daily.IsDailyRewardReceived()) return false;
         var now = Host.Clock.LocalNow();
         var reward = dailyRewards.Count == DailyRewardTable.DAYS ? dailyRewards[profile.User.dailyReward.Today(now) - 1] : todayReward;
         if (reward == null) return false;
         int bonus = isBonus ? reward.bonus : 0;
         // The day is stamped first and written with what it grants, in the grant's one save.
-        profile.StampDailyReward();
-        RewardGrant.ReceivedReward(Host, reward.key, reward.reward, bonus, reward.second, ignorePopup: false, forceUsing: false);
+        profile.Daily.StampDailyReward();
+        RewardGrant.ReceivedReward(Session, Host, reward.key, reward.reward, bonus, reward.second, ignorePopup: false, forceUsing: false);
         int money = (reward.key == "M" ? reward.reward : 0) + bonus;
-        if (money > 0) LMoney.Open(Host, money);
-        GamePlayController.Get(Host)?.uiGamePlay?.ShowDailyReward(true, received: true);
+        if (money > 0) LMoney.Open(Session, money);
+        Session.Greeting.DailyRewardClaimed();
         LoadData();
         stampTime = 0f;
         return true;

@@ -7,21 +7,21 @@ using OloSdk.Ui;
 namespace CandyMarts.Screens;
 
 /// <summary>The opening gift of a mart that has no suitcase to find: a sum of money to collect, once per mart.</summary>
-public sealed class LGift : OloLayer
+public sealed class LGift : MartScreen
 {
-    public const string KEY = "LGift";
+    public static readonly LayerKey KEY = new("LGift");
     public const string TITLE = "WELCOME GIFT";
 
     public UIText txtMoney = null!;
     public UIButton btCollect = null!;
     public int money;
 
-    public static LGift Build(GameObject go) => Create<LGift>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
+    public static LGift Build(GameObject go, GamePlayController session) => Create<LGift>(session, go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
-    public static LGift? Open(GameHost host, int money)
+    public static LGift Open(GamePlayController session, int money)
     {
-        var screen = RewardPopupKit.Show<LGift>(host, KEY);
-        screen?.ShowMoney(money);
+        var screen = Show<LGift>(session, KEY);
+        screen.ShowMoney(money);
         return screen;
     }
 
@@ -31,10 +31,10 @@ public sealed class LGift : OloLayer
         gContentAll = panel;
         RewardPopupKit.Picture(panel, "gift", UIKit.Pink, 108f, 140f);
         var note = UIKit.Label(panel, "Note", "A little something to open your new mart", 24f, UIKit.Ink, bold: false);
-        note.Place(new Vector2(0.5f, 0f), new Vector2(0f, 258f), new Vector2(480f, 34f), new Vector2(0.5f, 0f));
+        note.Place(Anchor.TopCenter, new(0f, 258f), new(480f, 34f));
         txtMoney = RewardPopupKit.MoneyPill(panel, 306f);
         btCollect = UIKit.Button(panel, "Collect", "COLLECT", UIKit.Mint, new Vector2(260f, 86f), 32f);
-        btCollect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(260f, 86f), new Vector2(0.5f, 1f));
+        btCollect.Place(Anchor.BottomCenter, new(0f, -28f), new(260f, 86f));
         btCollect.OnClick += BtCollectClickListener;
     }
 
@@ -50,16 +50,16 @@ public sealed class LGift : OloLayer
         RewardPopupKit.Click(Host);
         int amount = money;
         var profile = Host.Profile;
-        profile?.UpdateMoney(amount);
+        profile?.Money.UpdateMoney(amount);
         // The money is on disk before the gift counts as taken: a game killed in between offers it again, never loses it.
         profile?.SaveUser();
-        var prefs = Host.Services.Get<Prefs>();
+        var prefs = Host.Services.Require<Prefs>();
         if (prefs != null)
         {
-            prefs.SetInt(GamePlayController.Get(Host)?.sceneName ?? Host.Scenes.Active.Name, 1);
+            prefs.SetInt(Session.sceneName ?? Host.Scenes.Active.Name, 1);
             prefs.Save();
         }
         Close();
-        LMoney.Open(Host, amount);
+        LMoney.Open(Session, amount);
     }
 }

@@ -17,9 +17,9 @@ namespace CandyMarts.Screens;
 /// Free money for the mart being played: a sum once a day, and a bigger one for an ad a few times a day.
 /// Both grow with the mart's progress and renew at midnight; each mart keeps its own claims.
 /// </summary>
-public sealed class LInApp : OloLayer
+public sealed class LInApp : MartScreen
 {
-    public const string KEY = "LInApp";
+    public static readonly LayerKey KEY = new("LInApp");
     public const string TITLE = "FREE MONEY";
     public const string PLACEMENT = "_LInApp_BtnDailyAdsMoney";
     public const string LOG_ADS = "dailymoney_ads";
@@ -33,9 +33,9 @@ public sealed class LInApp : OloLayer
     public int freeMoney, adsMoney;
     public UserMartData? martData;
 
-    public static LInApp Build(GameObject go) => Create<LInApp>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
+    public static LInApp Build(GameObject go, GamePlayController session) => Create<LInApp>(session, go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
-    public static LInApp? Open(GameHost host) => RewardPopupKit.Show<LInApp>(host, KEY);
+    public static LInApp Open(GamePlayController session) => Show<LInApp>(session, KEY);
 
     /// <summary>The free sum and the ad sum of a mart: half its money reward, and the whole (on an event map, its base × 1.2).</summary>
     public static (int Free, int Ads) Amounts(UserMartData mart, MapConfig map)
@@ -53,10 +53,10 @@ public sealed class LInApp : OloLayer
         RewardPopupKit.CloseButton(panel, BtCloseClickListener);
 
         var clock = UIKit.Panel(panel, "Time", new Vector2(340f, 40f), new Rgba(255, 240, 200), 20f);
-        clock.Place(new Vector2(0.5f, 0f), new Vector2(0f, RewardPopupKit.HEADER_HEIGHT + 14f), new Vector2(340f, 40f), new Vector2(0.5f, 0f));
+        clock.Place(Anchor.TopCenter, new(0f, RewardPopupKit.HEADER_HEIGHT + 14f), new(340f, 40f));
         clock.ShadowColor = Rgba.Transparent;
         var icon = new UIImage("Clock", clock) { Icon = "clock", Color = new Rgba(200, 140, 20) };
-        icon.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(28f, 28f), new Vector2(0f, 0.5f));
+        icon.Place(Anchor.MiddleLeft, new(10f, 0f), new(28f, 28f));
         var caption = UIKit.Label(clock, "Caption", "New offers in", 20f, UIKit.Ink, bold: false, align: TextAlign.Left);
         caption.Fill(new UIPadding(46f, 4f, 140f, 4f));
         var time = UIKit.Label(clock, "Text", "", 22f, new Rgba(200, 120, 10), align: TextAlign.Right);
@@ -69,15 +69,15 @@ public sealed class LInApp : OloLayer
 
         var free = Offer(panel, "Free", -146f, "DAILY GIFT", UIKit.Mint, out txtFreeMoney);
         goBtFreeMoney = UIKit.Button(free, "BtFree", "FREE", UIKit.Mint, new Vector2(220f, 72f), 32f);
-        goBtFreeMoney.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(220f, 72f), new Vector2(0.5f, 1f));
+        goBtFreeMoney.Place(Anchor.BottomCenter, new(0f, -16f), new(220f, 72f));
         goBtFreeMoney.OnClick += BtDailyFreeClickListener;
         goBtFreeBuyed = Taken(free, "Taken", "Taken today");
 
         var ads = Offer(panel, "Ads", 146f, "WATCH & EARN", UIKit.Sky, out txtAdsMoney);
         txtAdsMoneyCount = UIKit.Label(ads, "Left", "", 20f, UIKit.Sky.Scale(0.7f), bold: false);
-        txtAdsMoneyCount.Place(new Vector2(0.5f, 0f), new Vector2(0f, 188f), new Vector2(240f, 26f), new Vector2(0.5f, 0f));
+        txtAdsMoneyCount.Place(Anchor.TopCenter, new(0f, 188f), new(240f, 26f));
         goBtAdsMoney = RewardPopupKit.AdButton(ads, "BtAds", "GET", UIKit.Sky, new Vector2(220f, 72f), 32f);
-        goBtAdsMoney.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(220f, 72f), new Vector2(0.5f, 1f));
+        goBtAdsMoney.Place(Anchor.BottomCenter, new(0f, -16f), new(220f, 72f));
         goBtAdsMoney.OnClick += BtDailyAdsClickListener;
         goBtAdsMoneyWait = Taken(ads, "Wait", "Back tomorrow");
     }
@@ -86,27 +86,27 @@ public sealed class LInApp : OloLayer
     static UIImage Offer(UINode panel, string name, float x, string heading, Rgba colour, out UIText amount)
     {
         var card = UIKit.Panel(panel, name, new Vector2(270f, 320f), Rgba.White, 24f);
-        card.Place(new Vector2(0.5f, 1f), new Vector2(x, -22f), new Vector2(270f, 320f), new Vector2(0.5f, 1f));
+        card.Place(Anchor.BottomCenter, new(x, -22f), new(270f, 320f));
         card.OutlineColor = colour.Scale(0.9f);
         card.OutlineWidth = 4f;
         var band = UIKit.Panel(card, "Heading", new Vector2(270f, 50f), colour, 22f);
-        band.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(270f, 50f), new Vector2(0.5f, 0f));
+        band.Place(Anchor.TopCenter, Vector2.Zero, new(270f, 50f));
         band.ShadowColor = Rgba.Transparent;
         UIKit.Label(band, "Text", heading, 24f, Rgba.White).OutlineColor = colour.Scale(0.6f);
         for (int i = 0; i < 3; i++)
         {
             var coin = new UIImage("Coin" + i.ToString(CultureInfo.InvariantCulture), card) { Icon = "coin", Color = UIKit.Lemon };
-            coin.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 38f, 62f + (i == 1 ? 0f : 12f)), new Vector2(i == 1 ? 74f : 58f, i == 1 ? 74f : 58f), new Vector2(0.5f, 0f));
+            coin.Place(Anchor.TopCenter, new((i - 1) * 38f, 62f + (i == 1 ? 0f : 12f)), new(i == 1 ? 74f : 58f, i == 1 ? 74f : 58f));
         }
         amount = UIKit.Label(card, "Amount", "", 38f, UIKit.Ink);
-        amount.Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(240f, 46f), new Vector2(0.5f, 0f));
+        amount.Place(Anchor.TopCenter, new(0f, 140f), new(240f, 46f));
         return card;
     }
 
     static UIImage Taken(UINode card, string name, string text)
     {
         var taken = UIKit.Panel(card, name, new Vector2(220f, 66f), new Rgba(236, 236, 242), 33f);
-        taken.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(220f, 66f), new Vector2(0.5f, 1f));
+        taken.Place(Anchor.BottomCenter, new(0f, -24f), new(220f, 66f));
         taken.ShadowColor = Rgba.Transparent;
         UIKit.Label(taken, "Text", text, 24f, UIKit.Slate, bold: false);
         taken.Active = false;
@@ -126,13 +126,13 @@ public sealed class LInApp : OloLayer
     }
 
     GameConfig Config => CharacterConfig.Of(Host);
-    MapConfig Map => GamePlayController.Get(Host)?._mapConfig ?? new MapConfig();
+    MapConfig Map => Session._mapConfig ?? new MapConfig();
 
     /// <summary>Reads this mart's claims and shows both offers and the time left in the day.</summary>
     public void LoadData()
     {
         var now = Host.Clock.LocalNow();
-        martData = Host.Profile?.GetUserMartData(Map.mapId);
+        martData = Host.Profile.Marts.GetUserMartData(Map.mapId);
         oloCountDownDailyOffer.SetSeconds((float)RewardPopupKit.SecondsToNewDay(now));
         oloCountDownDailyOffer.StartCountDown();
         if (martData != null) (freeMoney, adsMoney) = Amounts(martData, Map);
@@ -176,10 +176,10 @@ public sealed class LInApp : OloLayer
         var now = Host.Clock.LocalNow();
         if (profile == null || martData == null || martData.IsDailyFreeBought(now)) return;
         int amount = freeMoney;
-        profile.UpdateMoney(amount);
+        profile.Money.UpdateMoney(amount);
         // One save holds the money and the claim.
-        profile.ReceiveDailyFree(martData.id);
-        LMoney.Open(Host, amount);
+        profile.Marts.ReceiveDailyFree(martData.id);
+        LMoney.Open(Session, amount);
         LoadFree(now);
     }
 
@@ -196,7 +196,7 @@ public sealed class LInApp : OloLayer
                 return;
             }
             GrantAds();
-        }, RewardPopupKit.Scene(Host) + PLACEMENT, "level", RewardPopupKit.Level(Host));
+        }, Session.sceneName + PLACEMENT, "level", Session.Level);
     }
 
     /// <summary>A watched ad pays, unless today's ads were used up meanwhile; the count is read through the day rule before it rises.</summary>
@@ -206,9 +206,9 @@ public sealed class LInApp : OloLayer
         var now = Host.Clock.LocalNow();
         if (profile == null || martData == null || AdsLeft(now) <= 0) return;
         int amount = adsMoney;
-        profile.UpdateMoney(amount);
-        profile.ReceiveDailyAds(martData.id);
-        LMoney.Open(Host, amount);
+        profile.Money.UpdateMoney(amount);
+        profile.Marts.ReceiveDailyAds(martData.id);
+        LMoney.Open(Session, amount);
         if (RewardPopupKit.IsUp(this)) LoadAds(now);
         OloGameConfig.Instance(Host).Log(LOG_ADS);
     }

@@ -17,9 +17,9 @@ namespace CandyMarts.Screens;
 /// to collect (three times over for an ad) and to travel to. It doubles as the welcome-back screen after
 /// two days away. Opened from the HUD's mart button or by the greeting.
 /// </summary>
-public sealed class LMart : OloLayer
+public sealed class LMart : MartScreen
 {
-    public const string KEY = "LMart";
+    public static readonly LayerKey KEY = new("LMart");
     public const string TITLE = "MY MARTS";
     public const string WELCOME_BACK_TITLE = "WELCOME BACK!";
     public const string NOTE = "Every mart earns money while you are away. Collect it every few hours!";
@@ -42,13 +42,13 @@ public sealed class LMart : OloLayer
 
     ListPanelFit fit;
 
-    public static LMart Build(GameObject go) => Create<LMart>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
+    public static LMart Build(GameObject go, GamePlayController session) => Create<LMart>(session, go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
     /// <summary>Opens the list (or takes it open) and fills it; null when the game has no such screen.</summary>
-    public static LMart? Open(GameHost host, bool isWelcomeBack)
+    public static LMart Open(GamePlayController session, bool isWelcomeBack)
     {
-        var screen = RewardPopupKit.Show<LMart>(host, KEY);
-        screen?.Init(isWelcomeBack);
+        var screen = Show<LMart>(session, KEY);
+        screen.Init(isWelcomeBack);
         return screen;
     }
 
@@ -117,12 +117,12 @@ public sealed class LMart : OloLayer
             goMartContent.RemoveChild(uiItems[^1].root);
             uiItems.RemoveAt(uiItems.Count - 1);
         }
-        var session = GamePlayController.Get(Host);
-        int running = session?._mapConfig.mapId ?? 0;
+        var session = Session;
+        int running = session._mapConfig.mapId;
         var now = Host.Clock.LocalNow();
         for (int i = 0; i < uiItems.Count; i++)
         {
-            var record = Host.Profile?.GetUserMartData(i + 1);
+            var record = Host.Profile.Marts.GetUserMartData(i + 1);
             bool canTravel = session != null && record?.mapName is { } scene && Host.Scenes.Exists(scene);
             uiItems[i].LoadData(record, i + 1, names, running, canTravel, now, config);
         }
@@ -186,7 +186,7 @@ public sealed class LMart : OloLayer
             int paid = profile != null ? MartIncome.Collect(profile, row.mapId, MartIncome.BONUS, Config) : 0;
             if (paid > 0) OloGameConfig.Instance(Host).Log("income_bonus");
             Paid(row, paid);
-        }, PLACEMENT_BONUS + row.mapId.ToString(System.Globalization.CultureInfo.InvariantCulture), "level", RewardPopupKit.Level(Host));
+        }, PLACEMENT_BONUS + row.mapId.ToString(System.Globalization.CultureInfo.InvariantCulture), "level", Session.Level);
     }
 
     // The row shows its clock again whether or not anything was paid (a second tap finds the income taken).
@@ -195,9 +195,9 @@ public sealed class LMart : OloLayer
         row.LoadCountDown(Host.Clock.LocalNow(), Config);
         if (paid <= 0) return;
         row.Celebrate();
-        GamePlayController.Get(Host)?.MartCheckNotify();
+        Session.Greeting.MartCheckNotify();
         OloAudioController.Instance(Host).PlaySound(SoundNames.UI_REWARD);
-        LMoney.Open(Host, paid);
+        LMoney.Open(Session, paid);
     }
 
     /// <summary>Travels to a row's mart; the list closes at once so the trip starts only once.</summary>
@@ -205,10 +205,8 @@ public sealed class LMart : OloLayer
     {
         if (!RewardPopupKit.IsUp(this) || row.data?.mapName is not { } scene) return;
         RewardPopupKit.Click(Host);
-        var session = GamePlayController.Get(Host);
-        if (session == null) return;
         Close();
-        session.LoadMap(scene);
+        Session.LoadMap(scene);
     }
 
     public void BtCloseClickListener()

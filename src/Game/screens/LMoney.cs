@@ -1,6 +1,7 @@
 using System.Numerics;
 using CandyMarts.Data;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 using OloSdk.Services.Audio;
 using OloSdk.Ui;
 
@@ -11,9 +12,9 @@ namespace CandyMarts.Screens;
 /// of the screen, a burst of coins springs out around it, and a moment later the coins fly up into the
 /// wallet at the top. The screen closes itself once the last coin is home. It takes no taps.
 /// </summary>
-public sealed class LMoney : OloLayer
+public sealed class LMoney : MartScreen
 {
-    public const string KEY = "LMoney";
+    public static readonly LayerKey KEY = new("LMoney");
     public const int COINS_MIN = 15, COINS_MAX = 25;
 
     const float LABEL_IN_AT = 0.5f, LABEL_IN = 0.3f, LABEL_OUT_AT = 1.6f, LABEL_OUT = 0.25f;
@@ -49,13 +50,13 @@ public sealed class LMoney : OloLayer
     }
 
     // Above every other screen, so the coins fly over the one that paid them.
-    public static LMoney Build(GameObject go) => Create<LMoney>(go, KEY, Position.Top, AnimType.None, static (screen, canvas) => screen.BuildLayout(canvas));
+    public static LMoney Build(GameObject go, GamePlayController session) => Create<LMoney>(session, go, KEY, Position.Top, AnimType.None, static (screen, canvas) => screen.BuildLayout(canvas));
 
     /// <summary>Shows the effect for money already credited; null when the game has no such screen.</summary>
-    public static LMoney? Open(GameHost host, int money)
+    public static LMoney Open(GamePlayController session, int money)
     {
-        var screen = RewardPopupKit.Show<LMoney>(host, KEY);
-        screen?.ShowEffect(money);
+        var screen = Show<LMoney>(session, KEY);
+        screen.ShowEffect(money);
         return screen;
     }
 
@@ -65,18 +66,18 @@ public sealed class LMoney : OloLayer
         goMoneyContent.Fill();
         // The HUD's wallet: its coin sits at the left of the money panel, top centre.
         tranMoney = new UINode("Wallet", root);
-        tranMoney.Place(new Vector2(0.5f, 0f), new Vector2(-110f, 56f), new Vector2(40f, 40f), new Vector2(0.5f, 0.5f));
+        tranMoney.Place(Anchor.TopCenter, new(-110f, 56f), new(40f, 40f), Anchor.Center);
 
         burst = new UIImage("Burst", goMoneyContent) { Color = new Rgba(255, 226, 120, 170), CornerRadius = 150f };
-        burst.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 300f));
+        burst.Place(Anchor.Center, Vector2.Zero, new(300f, 300f));
         ring = new UIImage("Ring", goMoneyContent) { Icon = "ring", Color = new Rgba(255, 244, 200) };
-        ring.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 360f));
+        ring.Place(Anchor.Center, Vector2.Zero, new(360f, 360f));
 
         txtMoney = new UIText("Text", root, "") { FontSize = 84f, Color = UIKit.Lemon, Bold = true, ShrinkToFit = true };
         txtMoney.OutlineColor = new Rgba(150, 80, 20);
         txtMoney.OutlineWidth = 5f;
         txtMoney.ShadowColor = UIKit.Shadow;
-        txtMoney.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 120f));
+        txtMoney.Place(Anchor.Center, Vector2.Zero, new(620f, 120f));
         SetScale(burst, 0f);
         SetScale(ring, 0f);
         SetScale(txtMoney, 0f);
@@ -128,7 +129,7 @@ public sealed class LMoney : OloLayer
         while (goMoneys.Count <= i)
         {
             var image = new UIImage("Coin" + goMoneys.Count, goMoneyContent) { Icon = "coin", Color = UIKit.Lemon };
-            image.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
+            image.Place(Anchor.Center, Vector2.Zero, new(44f, 44f));
             goMoneys.Add(image);
         }
         return goMoneys[i];

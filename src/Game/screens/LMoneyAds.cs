@@ -12,9 +12,9 @@ namespace CandyMarts.Screens;
 /// Offered when the interstitial count-down runs out (where the remote settings ask for it): money for
 /// watching an ad now, or skip, which shows the interstitial that was due.
 /// </summary>
-public sealed class LMoneyAds : OloLayer
+public sealed class LMoneyAds : MartScreen
 {
-    public const string KEY = "LMoneyAds";
+    public static readonly LayerKey KEY = new("LMoneyAds");
     public const string TITLE = "FREE MONEY";
     /// <summary>Game seconds of the count-down after a skip that found no interstitial to show.</summary>
     public const float SKIP_RETRY_SECONDS = 20f;
@@ -23,12 +23,12 @@ public sealed class LMoneyAds : OloLayer
     public UIButton btMoney = null!, btSkip = null!;
     public int money;
 
-    public static LMoneyAds Build(GameObject go) => Create<LMoneyAds>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
+    public static LMoneyAds Build(GameObject go, GamePlayController session) => Create<LMoneyAds>(session, go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
-    public static LMoneyAds? Open(GameHost host, int money)
+    public static LMoneyAds Open(GamePlayController session, int money)
     {
-        var screen = RewardPopupKit.Show<LMoneyAds>(host, KEY);
-        screen?.Init(money);
+        var screen = Show<LMoneyAds>(session, KEY);
+        screen.Init(money);
         return screen;
     }
 
@@ -39,10 +39,10 @@ public sealed class LMoneyAds : OloLayer
         RewardPopupKit.Picture(panel, "coin", UIKit.Lemon, 108f, 140f);
         txtMoney = RewardPopupKit.MoneyPill(panel, 266f);
         btSkip = UIKit.Button(panel, "Skip", "SKIP", UIKit.Slate, new Vector2(200f, 84f), 30f);
-        btSkip.Place(new Vector2(0f, 1f), new Vector2(36f, -28f), new Vector2(200f, 84f), new Vector2(0f, 1f));
+        btSkip.Place(Anchor.BottomLeft, new(36f, -28f), new(200f, 84f));
         btSkip.OnClick += BtSkipClickListener;
         btMoney = RewardPopupKit.AdButton(panel, "Money", "GET IT", UIKit.Mint, new Vector2(240f, 84f));
-        btMoney.Place(new Vector2(1f, 1f), new Vector2(-36f, -28f), new Vector2(240f, 84f), new Vector2(1f, 1f));
+        btMoney.Place(Anchor.BottomRight, new(-36f, -28f), new(240f, 84f));
         btMoney.OnClick += BtMoneyClickListener;
     }
 
@@ -57,18 +57,18 @@ public sealed class LMoneyAds : OloLayer
         if (!RewardPopupKit.IsUp(this)) return;
         RewardPopupKit.Click(Host);
         Close();
-        GamePlayController.Get(Host)?.MoneyOffer.GetFreeMoneyRewardAds(money);
+        Session.MoneyOffer.GetFreeMoneyRewardAds(money);
     }
 
     public void BtSkipClickListener()
     {
         if (!RewardPopupKit.IsUp(this)) return;
         RewardPopupKit.Click(Host);
-        var session = GamePlayController.Get(Host);
-        bool shown = OloAdsSdk.ShowInterstitial(Host, Close, RewardPopupKit.Scene(Host) + InterstitialPacing.PLACEMENT_AUTO, true,
-            "level", RewardPopupKit.Level(Host));
+        var session = Session;
+        bool shown = OloAdsSdk.ShowInterstitial(Host, Close, Session.sceneName + InterstitialPacing.PLACEMENT_AUTO, true,
+            "level", Session.Level);
         if (session == null) return;
-        if (shown) Host.Profile?.AddCountInterToday();
+        if (shown) Host.Profile.Daily.AddCountInterToday();
         session.Inter.ResetTimeInter(shown ? CharacterConfig.Of(Host).INTER_AUTO_TIME : SKIP_RETRY_SECONDS);
         session.Inter.PlayerIdleAdStart();
     }

@@ -18,9 +18,9 @@ namespace CandyMarts.Screens;
 /// it keeps its own interstitial clock (a bar fills over the last seconds before one), and closing it without
 /// having seen one shows one.
 /// </summary>
-public sealed class LOnlineReward : OloLayer
+public sealed class LOnlineReward : MartScreen
 {
-    public const string KEY = "LOnlineReward";
+    public static readonly LayerKey KEY = new("LOnlineReward");
     public const string TITLE = "ONLINE GIFT";
     public const string MONEY = "money";
     public const string PLACEMENT_AUTO = "_LOnlineRewad_AutoShow";
@@ -48,9 +48,9 @@ public sealed class LOnlineReward : OloLayer
     float timeLeft, barTime;
     UIImage glow = null!, imgRewardKind = null!;
 
-    public static LOnlineReward Build(GameObject go) => Create<LOnlineReward>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
+    public static LOnlineReward Build(GameObject go, GamePlayController session) => Create<LOnlineReward>(session, go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
-    public static LOnlineReward? Open(GameHost host) => RewardPopupKit.Show<LOnlineReward>(host, KEY);
+    public static LOnlineReward Open(GamePlayController session) => Show<LOnlineReward>(session, KEY);
 
     /// <summary>The reward code of a draw r in [0, 100].</summary>
     public static string CodeOf(float r)
@@ -66,25 +66,25 @@ public sealed class LOnlineReward : OloLayer
         gContentAll = panel;
         RewardPopupKit.CloseButton(panel, BtCloseClickListener);
         var note = UIKit.Label(panel, "Note", "Thanks for playing! Watch an ad for a surprise", 22f, UIKit.Ink, bold: false);
-        note.Place(new Vector2(0.5f, 0f), new Vector2(0f, RewardPopupKit.HEADER_HEIGHT + 12f), new Vector2(490f, 30f), new Vector2(0.5f, 0f));
+        note.Place(Anchor.TopCenter, new(0f, RewardPopupKit.HEADER_HEIGHT + 12f), new(490f, 30f));
         imgReward = RewardPopupKit.Picture(panel, "coin", UIKit.Lemon, 142f, 150f);
         glow = (UIImage)imgReward.Parent!;
         goX2Money = UIKit.Panel(glow, "X2", new Vector2(62f, 40f), UIKit.Pink, 20f);
-        goX2Money.Place(new Vector2(1f, 0f), new Vector2(8f, 4f), new Vector2(62f, 40f), new Vector2(1f, 0f));
+        goX2Money.Place(Anchor.TopRight, new(8f, 4f), new(62f, 40f));
         UIKit.Label(goX2Money, "Text", "x2", 26f, Rgba.White);
         goX2Money.Active = false;
         txtReward = RewardPopupKit.MoneyPill(panel, 302f, 300f, 62f);
         imgRewardKind = (UIImage)txtReward.Parent!.Find("Coin")!;
 
         goInterAdProgress = UIKit.Panel(panel, "InterAd", new Vector2(360f, 18f), new Rgba(225, 230, 240), 9f);
-        goInterAdProgress.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(360f, 18f), new Vector2(0.5f, 1f));
+        goInterAdProgress.Place(Anchor.BottomCenter, new(0f, -110f), new(360f, 18f));
         goInterAdProgress.ShadowColor = Rgba.Transparent;
         imgInterAdProgress = new UIImage("Fill", goInterAdProgress) { Color = UIKit.Sky, CornerRadius = 9f, FillAmount = 0f };
         imgInterAdProgress.Fill();
         goInterAdProgress.Active = false;
 
         var collect = RewardPopupKit.AdButton(panel, "Collect", "COLLECT", UIKit.Mint, new Vector2(280f, 80f), 32f);
-        collect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(280f, 80f), new Vector2(0.5f, 1f));
+        collect.Place(Anchor.BottomCenter, new(0f, -22f), new(280f, 80f));
         collect.OnClick += BtCollectClickListener;
     }
 
@@ -106,7 +106,7 @@ public sealed class LOnlineReward : OloLayer
         rewardCode = CodeOf(Host.Random.NextSingle() * 100f);
         if (rewardCode == MONEY)
         {
-            rewardValue = GamePlayController.Get(Host)?.MoneyOffer.MoneyRewardAds() ?? 10;
+            rewardValue = Session.MoneyOffer.MoneyRewardAds();
             imgReward.Icon = "coin";
             imgReward.Color = UIKit.Lemon;
             glow.Color = GLOW;
@@ -116,7 +116,7 @@ public sealed class LOnlineReward : OloLayer
             return;
         }
         rewardValue = Config.BOOSTER_TIME;
-        var (icon, colour) = LGamePlay.BoosterLook(rewardCode);
+        var (icon, colour) = HudBoosterPanel.BoosterLook(rewardCode);
         imgReward.Icon = icon;
         imgReward.Color = Rgba.White;
         glow.Color = colour.Lerp(Rgba.White, 0.6f);
@@ -160,10 +160,10 @@ public sealed class LOnlineReward : OloLayer
         if (timeLeft > 0f) return;
         imgInterAdProgress.FillAmount = 1f;
         stopInterAdsShow = true;
-        bool shown = OloAdsSdk.ShowInterstitial(Host, ResumeClock, RewardPopupKit.Scene(Host) + PLACEMENT_AUTO, true, "level", RewardPopupKit.Level(Host));
+        bool shown = OloAdsSdk.ShowInterstitial(Host, ResumeClock, Session.sceneName + PLACEMENT_AUTO, true, "level", Session.Level);
         if (shown)
         {
-            Host.Profile?.AddCountInterToday();
+            Host.Profile.Daily.AddCountInterToday();
             isInterAdsShowed = true;
         }
         goInterAdProgress.Active = false;
@@ -193,16 +193,16 @@ public sealed class LOnlineReward : OloLayer
                 return;
             }
             Grant(code, value);
-        }, RewardPopupKit.Scene(Host) + PLACEMENT_COLLECT + code, "level", RewardPopupKit.Level(Host));
+        }, Session.sceneName + PLACEMENT_COLLECT + code, "level", Session.Level);
     }
 
     void Grant(string code, float value)
     {
         if (!RewardPopupKit.IsUp(this)) return;
-        var session = GamePlayController.Get(Host);
-        if (code == MONEY) session?.Wallet.CreateMoneyDrop((int)Math.Floor(value), null);
-        else session?.uiGamePlay?.UsingBooster(code, value);
-        session?.SaveGame();
+        var session = Session;
+        if (code == MONEY) session.Wallet.CreateMoneyDrop((int)Math.Floor(value), null);
+        else session.Boosters.Run(code, value);
+        session.SaveGame();
         OloAudioController.Instance(Host).PlaySound(SoundNames.UI_REWARD);
         Close();
     }
@@ -211,15 +211,15 @@ public sealed class LOnlineReward : OloLayer
     {
         if (!RewardPopupKit.IsUp(this)) return;
         RewardPopupKit.Click(Host);
-        var inter = GamePlayController.Get(Host)?.Inter;
+        var inter = Session.Inter;
         float reset = Config.INTER_AUTO_TIME;
         if (isInterAdsShowed) inter?.ResetTimeInter(reset);
         else
         {
             clockRunning = false;
-            bool shown = OloAdsSdk.ShowInterstitial(Host, () => inter?.ResetTimeInter(reset), RewardPopupKit.Scene(Host) + PLACEMENT_CLOSE, true,
-                "level", RewardPopupKit.Level(Host));
-            if (shown) Host.Profile?.AddCountInterToday();
+            bool shown = OloAdsSdk.ShowInterstitial(Host, () => inter?.ResetTimeInter(reset), Session.sceneName + PLACEMENT_CLOSE, true,
+                "level", Session.Level);
+            if (shown) Host.Profile.Daily.AddCountInterToday();
         }
         Close();
     }
@@ -229,8 +229,8 @@ public sealed class LOnlineReward : OloLayer
         base.HideLayer();
         goInterAdProgress.Active = false;
         clockRunning = false;
-        var session = GamePlayController.Get(Host);
-        session?.OnlineReward.OfferEnded();
-        session?.Inter.PlayerIdleAdStart();
+        var session = Session;
+        session.OnlineReward.OfferEnded();
+        session.Inter.PlayerIdleAdStart();
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using CandyMarts.Characters;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 using OloSdk.Services;
 using OloSdk.Ui;
 
@@ -10,21 +12,21 @@ namespace CandyMarts.Screens;
 /// Asks once before the first ad of a kind (a booster, free money, a spot) whether the player wants to
 /// watch one: OK goes on to the ad, Later does not.
 /// </summary>
-public sealed class LPopupAds : OloLayer
+public sealed class LPopupAds : MartScreen
 {
-    public const string KEY = "LPopupAds";
+    public static readonly LayerKey KEY = new("LPopupAds");
     public const string TITLE = "WATCH AN AD?";
     public const string MESSAGE = "Watch a short video to get this reward for free.";
 
     public UIButton btOk = null!, btLate = null!;
     Action<bool>? callback;
 
-    public static LPopupAds Build(GameObject go) => Create<LPopupAds>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
+    public static LPopupAds Build(GameObject go, GamePlayController session) => Create<LPopupAds>(session, go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
-    public static LPopupAds? Open(GameHost host, Action<bool> callback)
+    public static LPopupAds Open(GamePlayController session, Action<bool> callback)
     {
-        var screen = RewardPopupKit.Show<LPopupAds>(host, KEY);
-        screen?.Init(callback);
+        var screen = Show<LPopupAds>(session, KEY);
+        screen.Init(callback);
         return screen;
     }
 
@@ -32,12 +34,12 @@ public sealed class LPopupAds : OloLayer
     /// Asks first when the switch is on and this kind of ad was never explained (the flag is then set);
     /// otherwise, or when there is no such screen, goes straight on.
     /// </summary>
-    public static void AskFirst(GameHost host, ref bool asked, Action go)
+    public static void AskFirst(GamePlayController session, AdExplained kind, Action go)
     {
-        if (CharacterConfig.Of(host).ALLOW_POPUP_ADS && !asked)
+        if (CharacterConfig.Of(session.Host).ALLOW_POPUP_ADS && session.Profile.Counters.MarkAdExplained(kind))
         {
-            asked = true;
-            if (Open(host, yes => { if (yes) go(); }) != null) return;
+            Open(session, yes => { if (yes) go(); });
+            return;
         }
         go();
     }
@@ -49,12 +51,12 @@ public sealed class LPopupAds : OloLayer
         RewardPopupKit.Picture(panel, "play", UIKit.Grape, 108f, 120f);
         var note = UIKit.Label(panel, "Note", MESSAGE, 26f, UIKit.Ink, bold: false);
         note.Wrap = true;
-        note.Place(new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(470f, 72f), new Vector2(0.5f, 0f));
+        note.Place(Anchor.TopCenter, new(0f, 240f), new(470f, 72f));
         btLate = UIKit.Button(panel, "Late", "LATER", UIKit.Slate, new Vector2(210f, 80f), 30f);
-        btLate.Place(new Vector2(0f, 1f), new Vector2(36f, -26f), new Vector2(210f, 80f), new Vector2(0f, 1f));
+        btLate.Place(Anchor.BottomLeft, new(36f, -26f), new(210f, 80f));
         btLate.OnClick += BtLateClickListener;
         btOk = UIKit.Button(panel, "Ok", "OK", UIKit.Mint, new Vector2(210f, 80f), 32f);
-        btOk.Place(new Vector2(1f, 1f), new Vector2(-36f, -26f), new Vector2(210f, 80f), new Vector2(1f, 1f));
+        btOk.Place(Anchor.BottomRight, new(-36f, -26f), new(210f, 80f));
         btOk.OnClick += BtOkClickListener;
     }
 

@@ -11,9 +11,9 @@ using OloSdk.Ui;
 namespace CandyMarts.Screens;
 
 /// <summary>What a gift held: a sum of money, or an item with its stack and speed bonus. Granting is the caller's.</summary>
-public sealed class LRandomGift : OloLayer
+public sealed class LRandomGift : MartScreen
 {
-    public const string KEY = "LRandomGift";
+    public static readonly LayerKey KEY = new("LRandomGift");
 
     public UIImage imgMoney = null!, imgBonus = null!;
     public UIText txtMoney = null!, txtBonus = null!;
@@ -22,23 +22,23 @@ public sealed class LRandomGift : OloLayer
     /// <summary>The money the screen shows now, 0 for an item.</summary>
     public int ShownMoney { get; private set; }
 
-    public static LRandomGift Build(GameObject go) => Create<LRandomGift>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
+    public static LRandomGift Build(GameObject go, GamePlayController session) => Create<LRandomGift>(session, go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
-    public static LRandomGift? OpenMoney(GameHost host, int money)
+    public static LRandomGift OpenMoney(GamePlayController session, int money)
     {
-        var screen = Show(host);
-        screen?.ShowMoney(money);
+        var screen = Show(session);
+        screen.ShowMoney(money);
         return screen;
     }
 
-    public static LRandomGift? OpenBonus(GameHost host, CustomizeData customize)
+    public static LRandomGift OpenBonus(GamePlayController session, CustomizeData customize)
     {
-        var screen = Show(host);
-        screen?.ShowBonus(customize);
+        var screen = Show(session);
+        screen.ShowBonus(customize);
         return screen;
     }
 
-    static LRandomGift? Show(GameHost host) => RewardPopupKit.Show<LRandomGift>(host, KEY);
+    static LRandomGift Show(GamePlayController session) => Show<LRandomGift>(session, KEY);
 
     void BuildLayout(Canvas root)
     {
@@ -51,13 +51,13 @@ public sealed class LRandomGift : OloLayer
         imgBonus.Fill(UIPadding.All(180f * 0.16f));
 
         txtMoney = UIKit.Label(panel, "MoneyText", "", 48f, UIKit.Ink);
-        txtMoney.Place(new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(440f, 64f), new Vector2(0.5f, 0f));
+        txtMoney.Place(Anchor.TopCenter, new(0f, 310f), new(440f, 64f));
         txtBonus = UIKit.Label(panel, "BonusText", "", 34f, UIKit.Ink);
         txtBonus.Wrap = true;
-        txtBonus.Place(new Vector2(0.5f, 0f), new Vector2(0f, 306f), new Vector2(440f, 90f), new Vector2(0.5f, 0f));
+        txtBonus.Place(Anchor.TopCenter, new(0f, 306f), new(440f, 90f));
 
         btOk = UIKit.Button(panel, "Ok", "GREAT!", UIKit.Mint, new Vector2(260f, 86f), 34f);
-        btOk.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(260f, 86f), new Vector2(0.5f, 1f));
+        btOk.Place(Anchor.BottomCenter, new(0f, -30f), new(260f, 86f));
         btOk.OnClick += BtCloseClickListener;
         btClose = RewardPopupKit.CloseButton(panel, BtCloseClickListener);
     }
@@ -66,7 +66,7 @@ public sealed class LRandomGift : OloLayer
     {
         base.ShowLayer();
         OloAudioController.Instance(Host).PlaySound(SoundNames.UI_REWARD);
-        GamePlayController.Get(Host)?.SaveGame();
+        Session.SaveGame();
     }
 
     public void ShowMoney(int money)

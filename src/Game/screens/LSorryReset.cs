@@ -1,14 +1,15 @@
 using System.Numerics;
 using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 using OloSdk.Ui;
 
 namespace CandyMarts.Screens;
 
 /// <summary>The apology after a saved game could not be read and had to start over: money to collect, once.</summary>
-public sealed class LSorryReset : OloLayer
+public sealed class LSorryReset : MartScreen
 {
-    public const string KEY = "LSorryReset";
+    public static readonly LayerKey KEY = new("LSorryReset");
     public const string TITLE = "SORRY!";
     public const string MESSAGE = "Your saved game could not be read and had to start over. Please take this as our apology.";
 
@@ -17,12 +18,12 @@ public sealed class LSorryReset : OloLayer
     public int money;
     Action? callback;
 
-    public static LSorryReset Build(GameObject go) => Create<LSorryReset>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
+    public static LSorryReset Build(GameObject go, GamePlayController session) => Create<LSorryReset>(session, go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
-    public static LSorryReset? Open(GameHost host, int money, Action? onCollected)
+    public static LSorryReset Open(GamePlayController session, int money, Action? onCollected)
     {
-        var screen = RewardPopupKit.Show<LSorryReset>(host, KEY);
-        screen?.ShowMoney(money, onCollected);
+        var screen = Show<LSorryReset>(session, KEY);
+        screen.ShowMoney(money, onCollected);
         return screen;
     }
 
@@ -33,10 +34,10 @@ public sealed class LSorryReset : OloLayer
         RewardPopupKit.Picture(panel, "heart", UIKit.Cherry, 104f, 120f);
         var note = UIKit.Label(panel, "Note", MESSAGE, 22f, UIKit.Ink, bold: false);
         note.Wrap = true;
-        note.Place(new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(510f, 80f), new Vector2(0.5f, 0f));
+        note.Place(Anchor.TopCenter, new(0f, 236f), new(510f, 80f));
         txtMoney = RewardPopupKit.MoneyPill(panel, 328f);
         btCollect = UIKit.Button(panel, "Collect", "COLLECT", UIKit.Mint, new Vector2(260f, 86f), 32f);
-        btCollect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(260f, 86f), new Vector2(0.5f, 1f));
+        btCollect.Place(Anchor.BottomCenter, new(0f, -24f), new(260f, 86f));
         btCollect.OnClick += BtCollectClickListener;
     }
 
@@ -54,9 +55,9 @@ public sealed class LSorryReset : OloLayer
         int amount = money;
         var done = callback;
         callback = null;
-        Host.Profile?.UpdateMoney(amount);
+        Host.Profile.Money.UpdateMoney(amount);
         Close();
-        LMoney.Open(Host, amount);
+        LMoney.Open(Session, amount);
         done?.Invoke();
     }
 

@@ -13,9 +13,9 @@ using OloSdk.Ui;
 namespace CandyMarts.Screens;
 
 /// <summary>The welcome suitcase's reward: collect it, or double it for an advertisement. Interstitials wait while it is up.</summary>
-public sealed class LSuitcase : OloLayer
+public sealed class LSuitcase : MartScreen
 {
-    public const string KEY = "LSuitcase";
+    public static readonly LayerKey KEY = new("LSuitcase");
     /// <summary>The bonus collect pays this many times the reward.</summary>
     public const int BONUS = 2;
 
@@ -24,12 +24,12 @@ public sealed class LSuitcase : OloLayer
     public int money;
     Action? onDone;
 
-    public static LSuitcase Build(GameObject go) => Create<LSuitcase>(go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
+    public static LSuitcase Build(GameObject go, GamePlayController session) => Create<LSuitcase>(session, go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
-    public static LSuitcase? Open(GameHost host, int money, Action? callback)
+    public static LSuitcase Open(GamePlayController session, int money, Action? callback)
     {
-        var screen = RewardPopupKit.Show<LSuitcase>(host, KEY);
-        screen?.Init(money, callback);
+        var screen = Show<LSuitcase>(session, KEY);
+        screen.Init(money, callback);
         return screen;
     }
 
@@ -40,10 +40,10 @@ public sealed class LSuitcase : OloLayer
         RewardPopupKit.Picture(panel, "gift", UIKit.Lemon, 112f, 160f);
         txtMoney = RewardPopupKit.MoneyPill(panel, 286f);
         btCollect = UIKit.Button(panel, "Collect", "COLLECT", UIKit.Mint, new Vector2(230f, 84f), 30f);
-        btCollect.Place(new Vector2(0f, 1f), new Vector2(36f, -30f), new Vector2(230f, 84f), new Vector2(0f, 1f));
+        btCollect.Place(Anchor.BottomLeft, new(36f, -30f), new(230f, 84f));
         btCollect.OnClick += BtCollectClickListener;
         btCollectBonus = RewardPopupKit.AdButton(panel, "CollectBonus", "x" + BONUS.ToString(CultureInfo.InvariantCulture), UIKit.Lemon, new Vector2(230f, 84f), 32f);
-        btCollectBonus.Place(new Vector2(1f, 1f), new Vector2(-36f, -30f), new Vector2(230f, 84f), new Vector2(1f, 1f));
+        btCollectBonus.Place(Anchor.BottomRight, new(-36f, -30f), new(230f, 84f));
         btCollectBonus.OnClick += BtCollectBonusClickListener;
     }
 
@@ -58,7 +58,7 @@ public sealed class LSuitcase : OloLayer
     public override void ShowLayer()
     {
         base.ShowLayer();
-        GamePlayController.Get(Host)?.AutoInter.Hold(this);
+        Session.AutoInter.Hold(this);
     }
 
     public void BtCollectClickListener() => Collect(money, bonus: false);
@@ -66,9 +66,9 @@ public sealed class LSuitcase : OloLayer
     public void BtCollectBonusClickListener()
     {
         OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
-        var session = GamePlayController.Get(Host);
-        string placement = (session?.sceneName ?? "") + "_LSuitcase_BtnX2";
-        string level = (session?._mapConfig.mapId ?? 0).ToString(CultureInfo.InvariantCulture);
+        var session = Session;
+        string placement = session.sceneName + "_LSuitcase_BtnX2";
+        string level = session._mapConfig.mapId.ToString(CultureInfo.InvariantCulture);
         OloAdsSdk.ShowRewarded(Host, granted =>
         {
             if (!granted)
@@ -86,17 +86,14 @@ public sealed class LSuitcase : OloLayer
         var done = onDone;
         Close();
         OloAudioController.Instance(Host).PlaySound(SoundNames.UI_REWARD);
-        var session = GamePlayController.Get(Host);
-        session?.Wallet.CreateMoneyDrop(amount, null);
+        var session = Session;
+        session.Wallet.CreateMoneyDrop(amount, null);
         // The money is on disk before the suitcase counts as taken: a game killed in between offers it again, never loses it.
-        Host.Profile?.SaveUser();
-        var prefs = Host.Services.Get<Prefs>();
-        if (session != null && prefs != null)
-        {
-            prefs.SetInt(session.sceneName, 1);
-            prefs.Save();
-        }
-        session?.SaveGame();
+        Host.Profile.SaveUser();
+        var prefs = Host.Services.Require<Prefs>();
+        prefs.SetInt(session.sceneName, 1);
+        prefs.Save();
+        session.SaveGame();
         if (bonus) OloGameConfig.Instance(Host).Log("suitcase_bonus");
         done?.Invoke();
     }
@@ -105,7 +102,7 @@ public sealed class LSuitcase : OloLayer
     public override void BeforeHideLayer()
     {
         base.BeforeHideLayer();
-        GamePlayController.Get(Host)?.AutoInter.Release(this);
+        Session.AutoInter.Release(this);
     }
 
     public override void HideLayer()
@@ -117,6 +114,6 @@ public sealed class LSuitcase : OloLayer
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        GamePlayController.Get(Host)?.AutoInter.Release(this);
+        Session.AutoInter.Release(this);
     }
 }

@@ -13,9 +13,9 @@ namespace CandyMarts.Screens;
 /// player first, machines, and animals where the map has them). Each row buys "Stack" and "Speed" steps
 /// with money or, where the price list says so, for a rewarded ad. Dots mark what can be bought now.
 /// </summary>
-public sealed class LUpgrade : OloLayer
+public sealed class LUpgrade : MartScreen
 {
-    public const string KEY = "LUpgrade";
+    public static readonly LayerKey KEY = new("LUpgrade");
     public const string TITLE = "UPGRADES";
 
     const float TAB_HEIGHT = 70f;
@@ -40,22 +40,15 @@ public sealed class LUpgrade : OloLayer
         buyer = new UpgradeBuyer(this);
     }
 
-    public static LUpgrade Build(GameObject go)
-    {
-        var screen = go.AddComponent<LUpgrade>();
-        screen.position = Position.Bootom;
-        // Opens and closes at once: its animations would run on real time, and a game played through it
-        // must be the same game at any speed.
-        screen.layerAnimType = AnimType.None;
-        screen.canvas = new Canvas(KEY);
-        screen.BuildLayout(screen.canvas);
-        return screen;
-    }
+    // Opens and closes at once: its animations would run on real time, and a game played through it
+    // must be the same game at any speed.
+    public static LUpgrade Build(GameObject go, GamePlayController session) =>
+        Create<LUpgrade>(session, go, KEY, Position.Bootom, AnimType.None, static (screen, canvas) => screen.BuildLayout(canvas));
 
     /// <summary>The player's money, as the dots compare it.</summary>
-    public long Money => Host.Profile?.User?.money ?? 0;
+    public long Money => Host.Profile.User?.money ?? 0;
 
-    internal GamePlayController? Session => GamePlayController.Get(Host);
+    internal GamePlayController Mart => Session;
 
     void BuildLayout(Canvas root)
     {
@@ -75,7 +68,7 @@ public sealed class LUpgrade : OloLayer
         title.OutlineWidth = 3f;
 
         btClose = UIKit.IconButton(goPanel, "Close", "close", UIKit.Cherry, 68f);
-        btClose.Place(new Vector2(1f, 0f), new Vector2(-14f, HEADER_HEIGHT * 0.5f), new Vector2(68f, 68f), new Vector2(1f, 0.5f));
+        btClose.Place(Anchor.TopRight, new(-14f, HEADER_HEIGHT * 0.5f), new(68f, 68f), Anchor.MiddleRight);
         btClose.OnClick += BtCloseClickListener;
 
         var tabs = new UINode("Tabs", goPanel)
@@ -101,7 +94,7 @@ public sealed class LUpgrade : OloLayer
         var tab = UIKit.Button(parent, name, text, UIKit.Sky, new Vector2(200f, TAB_HEIGHT), 28f);
         tab.OnClick += onClick;
         var noti = new UIImage("Dot", tab) { Color = UIKit.Cherry, CornerRadius = 12f, OutlineColor = Rgba.White, OutlineWidth = 3f };
-        noti.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(24f, 24f), new Vector2(1f, 0f));
+        noti.Place(Anchor.TopRight, new(6f, -6f), new(24f, 24f));
         noti.Active = false;
         goNotifies[dot] = noti;
         return tab;
@@ -239,7 +232,7 @@ public sealed class LUpgrade : OloLayer
         row.LoadLines();
         CheckNotify();
         HideUI();
-        Session?.Upgrades.UpgradeLocationFx(row.data, speed, () =>
+        Session.Upgrades.UpgradeLocationFx(row.data, speed, () =>
         {
             if (Controller?.IsOpen(this) != true) return;
             ShowUI();

@@ -18,7 +18,7 @@ struct ListPanelFit
     Vector2 fittedTo;
 
     /// <summary>Hangs the panel below the money at a first size, until it is fitted.</summary>
-    public static void Place(UINode panel) => panel.Place(new Vector2(0.5f, 0f), new Vector2(0f, TOP), new Vector2(900f, 580f), new Vector2(0.5f, 0f));
+    public static void Place(UINode panel) => panel.Place(Anchor.TopCenter, new(0f, TOP), new(900f, 580f));
 
     /// <summary>
     /// True when the canvas has a size other than the one last fitted to: gives that size in canvas

@@ -23,9 +23,9 @@ public static class RewardPopupKit
         UIKit.Dim(root, 0.5f);
         var panel = UIKit.Panel(root, "Panel", size, UIKit.Cream);
         // A little below the middle, clear of the HUD's money at the top.
-        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, drop), size);
+        panel.Place(Anchor.Center, new(0f, drop), size);
         var header = UIKit.Panel(panel, "Header", new Vector2(size.X, HEADER_HEIGHT), colour, 28f);
-        header.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(size.X, HEADER_HEIGHT), new Vector2(0.5f, 0f));
+        header.Place(Anchor.TopCenter, Vector2.Zero, new(size.X, HEADER_HEIGHT));
         titleText = UIKit.Label(header, "Title", title, 40f, Rgba.White);
         titleText.OutlineColor = colour.Scale(0.6f);
         titleText.OutlineWidth = 2f;
@@ -37,9 +37,9 @@ public static class RewardPopupKit
     public static UIText MoneyPill(UINode parent, float top, float width = 300f, float height = 70f)
     {
         var pill = UIKit.Panel(parent, "Money", new Vector2(width, height), Rgba.White, height * 0.5f);
-        pill.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(width, height), new Vector2(0.5f, 0f));
+        pill.Place(Anchor.TopCenter, new(0f, top), new(width, height));
         var coin = new UIImage("Coin", pill) { Icon = "coin", Color = UIKit.Lemon };
-        coin.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(height - 22f, height - 22f), new Vector2(0f, 0.5f));
+        coin.Place(Anchor.MiddleLeft, new(12f, 0f), new(height - 22f, height - 22f));
         var text = UIKit.Label(pill, "Text", "", height * 0.54f, UIKit.Ink);
         text.Fill(new UIPadding(height - 4f, 4f, 16f, 4f));
         return text;
@@ -49,7 +49,7 @@ public static class RewardPopupKit
     public static UIImage Picture(UINode parent, string icon, Rgba colour, float top, float size = 150f)
     {
         var glow = new UIImage("Glow", parent) { Color = new Rgba(255, 236, 170), CornerRadius = size * 0.5f };
-        glow.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(size, size), new Vector2(0.5f, 0f));
+        glow.Place(Anchor.TopCenter, new(0f, top), new(size, size));
         var picture = new UIImage("Picture", glow) { Icon = icon, Color = colour };
         picture.Fill(UIPadding.All(size * 0.16f));
         return picture;
@@ -61,7 +61,7 @@ public static class RewardPopupKit
         var button = UIKit.Button(parent, name, text, colour, size, fontSize);
         ((UIText)button.Find("Label")!).Fill(new UIPadding(size.Y * 0.8f, 4f, 16f, 4f));
         var play = new UIImage("Ad", button) { Icon = "play", Color = Rgba.White };
-        play.Place(new Vector2(0f, 0.5f), new Vector2(size.Y * 0.3f, 0f), new Vector2(size.Y * 0.5f, size.Y * 0.5f), new Vector2(0f, 0.5f));
+        play.Place(Anchor.MiddleLeft, new(size.Y * 0.3f, 0f), new(size.Y * 0.5f, size.Y * 0.5f));
         return button;
     }
 
@@ -69,21 +69,13 @@ public static class RewardPopupKit
     public static UIButton CloseButton(UINode panel, Action onClick)
     {
         var close = UIKit.IconButton(panel, "Close", "close", UIKit.Cherry, 68f);
-        close.Place(new Vector2(1f, 0f), new Vector2(-12f, HEADER_HEIGHT * 0.5f), new Vector2(68f, 68f), new Vector2(1f, 0.5f));
+        close.Place(Anchor.TopRight, new(-12f, HEADER_HEIGHT * 0.5f), new(68f, 68f), Anchor.MiddleRight);
         close.OnClick += onClick;
         return close;
     }
 
     /// <summary>The label of a button built by <see cref="UIKit.Button"/>.</summary>
     public static UIText LabelOf(UIButton button) => (UIText)button.Find("Label")!;
-
-    /// <summary>The screen of the key, taken open or opened; null when the game has no such screen.</summary>
-    public static T? Show<T>(GameHost host, string key) where T : OloLayer
-    {
-        var layers = OloLayerController.Get(host);
-        if (layers == null || !layers.HasTemplate(key)) return null;
-        return layers.GetLayer<T>() ?? layers.ShowLayer(key) as T;
-    }
 
     /// <summary>True while the screen is on its stack.</summary>
     public static bool IsUp(OloLayer screen) => screen.Controller?.IsOpen(screen) == true;
@@ -96,11 +88,4 @@ public static class RewardPopupKit
     /// <summary>The toast of a rewarded ad that paid nothing.</summary>
     public static void NoReward(GameHost host) =>
         OloNotifyController.Instance(host).AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
-
-    /// <summary>The map id of the running mart, as the ad log's "level".</summary>
-    public static string Level(GameHost host) =>
-        (GamePlayController.Get(host)?._mapConfig.mapId ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>The running mart's scene name, the front of every placement.</summary>
-    public static string Scene(GameHost host) => GamePlayController.Get(host)?.sceneName ?? "";
 }

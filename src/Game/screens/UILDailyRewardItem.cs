@@ -30,17 +30,17 @@ public sealed class UILDailyRewardItem
         imgBg.Fill();
         imgBg.RaycastTarget = false;
         txtDay = UIKit.Label(imgBg, "Day", "", 22f, UIKit.Ink);
-        txtDay.Place(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(size.X - 12f, 28f), new Vector2(0.5f, 0f));
+        txtDay.Place(Anchor.TopCenter, new(0f, 4f), new(size.X - 12f, 28f));
         imgIcon = new UIImage("Icon", imgBg) { Icon = "coin", Color = UIKit.Lemon };
-        imgIcon.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(54f, 54f));
+        imgIcon.Place(Anchor.Center, new(0f, 0f), new(54f, 54f));
         txtReward = UIKit.Label(imgBg, "Reward", "", 22f, UIKit.Ink);
-        txtReward.Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(size.X - 12f, 30f), new Vector2(0.5f, 1f));
+        txtReward.Place(Anchor.BottomCenter, new(0f, -4f), new(size.X - 12f, 30f));
 
         // Claimed: the day fades under a green tick.
         goRewarded = new UIImage("Rewarded", root) { Color = new Rgba(255, 255, 255, 150), CornerRadius = 22f };
         goRewarded.Fill();
         var tick = new UIImage("Tick", goRewarded) { Color = UIKit.Mint, CornerRadius = 28f, OutlineColor = Rgba.White, OutlineWidth = 4f };
-        tick.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
+        tick.Place(Anchor.Center, Vector2.Zero, new(56f, 56f));
         var check = new UIImage("Check", tick) { Icon = "check", Color = Rgba.White };
         check.Fill(UIPadding.All(12f));
         goRewarded.Active = false;
@@ -72,7 +72,7 @@ public sealed class UILDailyRewardItem
         }
         if (RewardCode.BoosterOf(reward.key) is { } booster)
         {
-            var (icon, _) = LGamePlay.BoosterLook(booster);
+            var (icon, _) = HudBoosterPanel.BoosterLook(booster);
             imgIcon.Icon = icon;
             imgIcon.Color = Rgba.White;
             txtReward.SetText(reward.reward.ToString(CultureInfo.InvariantCulture) + " mins");

@@ -59,7 +59,7 @@ public sealed class UILMartItem
         badgeIcon = new UIImage("Icon", badge) { Icon = "cart", Color = Rgba.White };
         badgeIcon.Fill(new UIPadding(18f, 14f, 18f, 22f));
         var number = UIKit.Panel(badge, "Number", new Vector2(40f, 40f), Rgba.White, 20f);
-        number.Place(new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(40f, 40f), new Vector2(1f, 1f));
+        number.Place(Anchor.BottomRight, new(6f, 6f), new(40f, 40f));
         txtNumber = UIKit.Label(number, "Text", "", 24f, UIKit.Ink);
 
         info = new UINode("Info", root);
@@ -83,7 +83,7 @@ public sealed class UILMartItem
         goBtBonus = RewardPopupKit.AdButton(collectArea, "BtBonus", "x" + MartIncome.BONUS, UIKit.Lemon, new Vector2(0f, 56f), 28f);
         goBtBonus.OnClick += BtBonusCollectClickListener;
         goBonusLoading = new UIImage("Loading", goBtBonus) { Icon = "clock", Color = Rgba.White };
-        goBonusLoading.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(34f, 34f), new Vector2(1f, 0.5f));
+        goBonusLoading.Place(Anchor.MiddleRight, new(-12f, 0f), new(34f, 34f));
 
         goWait = UIKit.Panel(collectArea, "Wait", Vector2.Zero, new Rgba(246, 238, 250), 22f);
         goWait.ShadowColor = Rgba.Transparent;
@@ -101,7 +101,7 @@ public sealed class UILMartItem
         goGoTo.Fill();
         RewardPopupKit.LabelOf(goGoTo).Fill(new UIPadding(52f, 4f, 10f, 8f));
         var car = new UIImage("Car", goGoTo) { Icon = "car", Color = Rgba.White };
-        car.Place(new Vector2(0f, 0.5f), new Vector2(12f, -3f), new Vector2(44f, 44f), new Vector2(0f, 0.5f));
+        car.Place(Anchor.MiddleLeft, new(12f, -3f), new(44f, 44f));
         goGoTo.OnClick += BtGoToClickListener;
         goLocation = UIKit.Panel(travelArea, "Here", Vector2.Zero, UIKit.Pink, 22f);
         goLocation.ShadowColor = Rgba.Transparent;
@@ -114,7 +114,7 @@ public sealed class UILMartItem
         goUnlock = UIKit.Panel(root, "Locked", Vector2.Zero, new Rgba(238, 234, 242), 22f);
         goUnlock.ShadowColor = Rgba.Transparent;
         var padlock = new UIImage("Lock", goUnlock) { Icon = "lock", Color = new Rgba(150, 140, 170) };
-        padlock.Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(50f, 50f), new Vector2(0f, 0.5f));
+        padlock.Place(Anchor.MiddleLeft, new(16f, 0f), new(50f, 50f));
         txtUnlock = UIKit.Label(goUnlock, "Text", "", 24f, new Rgba(110, 100, 130));
         txtUnlock.Wrap = true;
         txtUnlock.Fill(new UIPadding(76f, 6f, 12f, 6f));
@@ -136,7 +136,7 @@ public sealed class UILMartItem
     {
         root.SizeDelta = new Vector2(0f, narrow ? NARROW_HEIGHT : HEIGHT);
         // Hung by its middle, so it swells in place when the income is collected.
-        badge.Place(Vector2.Zero, new Vector2(74f, 75f), new Vector2(112f, 112f), new Vector2(0.5f, 0.5f));
+        badge.Place(Anchor.TopLeft, new(74f, 75f), new(112f, 112f), Anchor.Center);
         if (narrow)
         {
             Box(info, Vector2.Zero, new Vector2(1f, 0f), new Vector2(148f, 0f), new Vector2(-20f, 150f));

@@ -37,7 +37,7 @@ public abstract class UILUpgradeItem
         root = UIKit.Panel(list, name, new Vector2(0f, HEIGHT), Rgba.White, 22f);
         badge = UIKit.Panel(root, "Badge", new Vector2(100f, 100f), UIKit.Cream, 24f);
         badge.ShadowColor = Rgba.Transparent;
-        badge.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(100f, 100f), new Vector2(0f, 0.5f));
+        badge.Place(Anchor.MiddleLeft, new(18f, 0f), new(100f, 100f));
         imgIcon = new UIImage("Icon", badge);
         imgIcon.Fill(UIPadding.All(12f));
         txtName = UIKit.Label(root, "Name", "", 30f, UIKit.Ink, align: TextAlign.Left);
@@ -147,11 +147,11 @@ public sealed class UpgradeLineView
         txtPrice = (UIText)button.Find("Label")!;
         txtPrice.Fill(new UIPadding(46f, 4f, 10f, 8f));
         imgCoin = new UIImage("Coin", button) { Icon = "coin", Color = UIKit.Lemon };
-        imgCoin.Place(new Vector2(0f, 0.5f), new Vector2(10f, -3f), new Vector2(38f, 38f), new Vector2(0f, 0.5f));
+        imgCoin.Place(Anchor.MiddleLeft, new(10f, -3f), new(38f, 38f));
         imgAd = new UIImage("Ad", button) { Icon = "play", Color = Rgba.White };
-        imgAd.Place(new Vector2(0f, 0.5f), new Vector2(12f, -3f), new Vector2(34f, 34f), new Vector2(0f, 0.5f));
+        imgAd.Place(Anchor.MiddleLeft, new(12f, -3f), new(34f, 34f));
         goNoti = new UIImage("Dot", button) { Color = UIKit.Cherry, CornerRadius = 12f, OutlineColor = Rgba.White, OutlineWidth = 3f };
-        goNoti.Place(new Vector2(1f, 0f), new Vector2(8f, -8f), new Vector2(24f, 24f), new Vector2(1f, 0f));
+        goNoti.Place(Anchor.TopRight, new(8f, -8f), new(24f, 24f));
         goNoti.Active = false;
     }
 

@@ -20,7 +20,7 @@ sealed class UpgradeBuyer
     public void Buy(UILUpgradeItem row, bool speed)
     {
         screen.Sound(SoundNames.BUTTON_CLICK);
-        var session = screen.Session;
+        var session = screen.Mart;
         if (session == null || row.isAdPending) return;
         row.isUpgradeSpeed = speed;
         switch (row.data.LineState(speed))
@@ -50,7 +50,7 @@ sealed class UpgradeBuyer
     {
         if (screen.IsDestroyed) return;
         row.isAdPending = false;
-        var session = screen.Session;
+        var session = screen.Mart;
         if (!granted || session == null)
         {
             OloNotifyController.Instance(screen.Host).AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);

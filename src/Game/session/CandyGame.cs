@@ -1,3 +1,4 @@
+using CandyMarts.Characters;
 using CandyMarts.Data;
 using CandyMarts.Data.Config;
 using CandyMarts.Data.Store;
@@ -38,6 +39,7 @@ public static class CandyGame
         host.Services.TryAdd(remote);
         host.Services.TryAdd<IOloAdsPacing>(remote);
         host.Services.TryAdd(new OloSoundList(SoundNames.All));
+        host.Services.TryAdd<IHaptics>(new NoHaptics());
         var prefs = Prefs.InFolder(data);
         prefs.Now = () => host.Clock.LocalNow();
         host.Services.TryAdd(prefs);
@@ -70,7 +72,7 @@ public static class CandyGame
     /// </summary>
     public static bool OpenMart(GameHost host, string? name)
     {
-        var tables = host.Services.Get<ContentTables>();
+        var tables = host.Services.Require<ContentTables>();
         var mart = host.Scenes.CanonicalName(name);
         if (tables == null || mart == null || !tables.MapScenes.Contains(mart, StringComparer.Ordinal)) return false;
         host.Services.TryAdd(new MartRequest());
@@ -102,10 +104,10 @@ public static class CandyGame
         for (int i = 0; i < layers.deepOrderStarts.Length; i++) layers.deepOrderStarts[i] += CanvasWaiting.SORTING_ORDER + 100;
         layers.RegisterTemplate(LPopup.KEY, LPopup.Build);
         var profile = services.GetComponent<DatabaseController>()!;
-        var tables = scene.Host.Services.Get<ContentTables>();
+        var tables = scene.Host.Services.Require<ContentTables>();
         if (tables != null) profile.Store.IsMartScene = tables.IsKnownScene;
-        profile.Store.Warn = scene.Host.Services.Get<ContentWarning>();
-        config.onAdTrack = profile.Store.OnAdTrack;
+        profile.Store.Warn = scene.Host.Services.Require<ContentWarning>();
+        config.onAdTrack = profile.Store.Counters.OnAdTrack;
         // A save that fails is told to the player; play goes on.
         profile.Store.Files.ErrorNotice += message => OloNotifyController.Instance(scene.Host).AddNotify(message, OloNotifyController.TypeNotify.Error);
     }

@@ -9,31 +9,45 @@ using CandyMarts.Engine;
 using CandyMarts.Presentation;
 using CandyMarts.Screens;
 using CandyMarts.Spots;
+using OloSdk.Services.Ads;
 using OloSdk.Ui;
 
 namespace CandyMarts.Session;
 
 /// <summary>
 /// The session of one mart. It puts the mart's parts together and runs its life from the scene's first
-/// frame to the next scene; each part has one job and is the only code that changes its state:
-/// <see cref="Spots"/> (where things are), <see cref="Mart"/> (load, save, unlock and progress),
-/// <see cref="Sales"/> (what sells), <see cref="Shoppers"/> (the customers), <see cref="Carts"/>,
-/// <see cref="Wallet"/> (the money rule), <see cref="Staff"/> (the hired workers) and <see cref="Upgrades"/> (the ladders).
+/// frame to the next scene; each part has one job and is the only code that changes its state. What the
+/// mart is made of (its spots, characters, camera and overlay) is handed over once, as the scene is built.
 /// </summary>
-public sealed partial class GamePlayController : Component
+public sealed class GamePlayController : Component
 {
-    public const string prefix = Data.MapSave.SaveGame.FILE_SUFFIX;
+    public const string PAUSE_SCREEN = "pause_screen";
+    public const string PAUSE_CONNECTION = "connection";
+    public const string PAUSE_AD = OloAdsSdk.PAUSE_AD;
 
     public MapConfig _mapConfig = new();
     public ItemConfig _itemConfig = new();
-    public GameObject? playerMine;
-    public CameraFollow? cameraFollow;
-    public CanvasWaiting? canvasWaiting;
-    public MapScene? mapScene;
-    public LGamePlay? uiGamePlay;
 
     /// <summary>Name of the running mart scene.</summary>
-    public string sceneName = "SceneStart";
+    public string sceneName = "";
+
+    /// <summary>The built scene: layout, camera, item pools and areas.</summary>
+    public MapScene MapScene { get; private set; } = null!;
+
+    /// <summary>The shopkeeper the player steers.</summary>
+    public PlayerMine Player { get; private set; } = null!;
+
+    /// <summary>The camera that follows the player and visits what opens.</summary>
+    public CameraFollow CameraFollow { get; private set; } = null!;
+
+    /// <summary>The overlay that covers the mart while it loads and while it changes to another.</summary>
+    public CanvasWaiting CanvasWaiting { get; private set; } = null!;
+
+    /// <summary>The layer stack of the mart's screens.</summary>
+    public OloLayerController Layers { get; private set; } = null!;
+
+    /// <summary>The HUD, opened at the map start; null before.</summary>
+    public LGamePlay? Hud { get; private set; }
 
     public SpotDirectory Spots { get; private set; } = new([], []);
     public MartProgress Mart { get; private set; } = null!;
@@ -41,94 +55,164 @@ public sealed partial class GamePlayController : Component
     public MartShoppers Shoppers { get; private set; } = null!;
     public CartPool Carts { get; private set; } = null!;
     public Wallet Wallet { get; private set; } = null!;
+    public MartBoosters Boosters { get; private set; } = null!;
+    public MartCars Cars { get; private set; } = null!;
+    public MartThief Thief { get; private set; } = null!;
+    public MartGifts Gifts { get; private set; } = null!;
+    public MartMoneyOffer MoneyOffer { get; private set; } = null!;
+    public AutoInterHolds AutoInter { get; } = new();
+    /// <summary>The workers at the posts: who is hired, their speed and their place in the order of giving way.</summary>
+    public StaffRoster Staff { get; private set; } = null!;
+    /// <summary>The upgrade ladders: their levels, and the only code that raises them.</summary>
+    public MartUpgrades Upgrades { get; private set; } = null!;
+    /// <summary>When the game offers interstitials by itself; also what the player character tells it stands idle.</summary>
+    public InterstitialPacing Inter { get; private set; } = null!;
+    /// <summary>The play time of the profile, summed while this mart is played.</summary>
+    public PlayTimeTracker PlayTime { get; private set; } = null!;
+    public MapGreeting Greeting { get; private set; } = null!;
+    public MartOnlineReward OnlineReward { get; private set; } = null!;
+    public MartAds Ads { get; private set; } = null!;
 
-    /// <summary>The profile store of the run, or null in a bare test scene.</summary>
-    ProfileStore? Profile => Host.Profile;
+    /// <summary>The welcome suitcase of the map, or null on a map that has none.</summary>
+    public LocationSuitcase? Suitcase { get; private set; }
 
-    /// <summary>The controller of the running mart, or null.</summary>
+    /// <summary>The map id, as the ad and event logs' "level".</summary>
+    public string Level => _mapConfig.mapId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The profile store of the run; the boot made it before any mart.</summary>
+    public ProfileStore Profile => Host.Services.Require<DatabaseController>().Store;
+
+    /// <summary>The controller of the running mart, or null while no mart is loaded (the boot, a gallery).</summary>
     public static GamePlayController? Get(GameHost host) => host.Components.Find<GamePlayController>();
-
-    /// <summary>
-    /// Hands the session its mart, once, as the scene is built: the spots and build spots by index, the
-    /// customers and the carts. From here on only the session's parts change them.
-    /// </summary>
-    public void Assemble(MapScene map, MapTable? table, IReadOnlyList<LocationBuild?> builds, IEnumerable<PlayerAICustomer> customers,
-        IEnumerable<CartBase> smalls, IEnumerable<CartBase> normals, IEnumerable<CartBase> bigs)
-    {
-        mapScene = map;
-        if (table != null)
-        {
-            _mapConfig = table.Map;
-            _itemConfig = table.Items;
-        }
-        Sales = new MartSales(_itemConfig, Host.Random);
-        Spots = new SpotDirectory(map.Spots, builds);
-        Shoppers = new MartShoppers(this, customers, map.customerEntries);
-        Carts = new CartPool(Transform, smalls, normals, bigs);
-    }
 
     protected override void Awake()
     {
-        var existing = Host.Components.Find<GamePlayController>();
-        if (existing != null && existing != this) GameObject.Destroy();
         Mart = new MartProgress(this);
         Sales = new MartSales(_itemConfig, Host.Random);
-        Shoppers ??= new MartShoppers(this, [], []);
-        Carts ??= new CartPool(Transform, [], [], []);
+        Shoppers = new MartShoppers(this, [], []);
+        Carts = new CartPool(Transform, [], [], []);
         Wallet = new Wallet(this);
-        // The staff listens to the boosters, so the event parts come first.
-        CreateEventParts();
+        Boosters = new MartBoosters(this);
+        Cars = new MartCars(this);
+        Thief = new MartThief(this);
+        Gifts = new MartGifts(this);
+        MoneyOffer = new MartMoneyOffer(this);
+        // The staff listens to the boosters, so they come first.
         Upgrades = new MartUpgrades(this);
         Staff = new StaffRoster(this);
+        Inter = new InterstitialPacing(this);
+        PlayTime = new PlayTimeTracker(this);
+        Greeting = new MapGreeting(this);
+        OnlineReward = new MartOnlineReward(this);
+        Ads = new MartAds(this);
+    }
+
+    /// <summary>
+    /// Hands the session its mart, once, as the scene is built: the spots and build spots by index, the
+    /// customers and the carts, the player, the camera, the overlay and the screens. From here on only the
+    /// session's parts change them.
+    /// </summary>
+    public void Assemble(MartParts parts)
+    {
+        MapScene = parts.Map;
+        _mapConfig = parts.Table.Map;
+        _itemConfig = parts.Table.Items;
+        Sales = new MartSales(_itemConfig, Host.Random);
+        Spots = new SpotDirectory(parts.Map.Spots, parts.Builds);
+        Shoppers = new MartShoppers(this, parts.Customers, parts.Map.customerEntries);
+        Carts = new CartPool(Transform, parts.SmallCarts, parts.NormalCarts, parts.BigCarts);
+        Player = parts.Player;
+        CameraFollow = parts.Camera;
+        CanvasWaiting = parts.Waiting;
+        Layers = parts.Layers;
+        Suitcase = parts.Suitcase;
+        Cars.SetBus(parts.Bus);
+        Gifts.SetGift(parts.Gift);
+        Thief.Enlist(parts.Thief);
+        Staff.Enlist(parts.Workers);
+        JoinAll(parts);
+        // Standing still is what the idle advert wait counts; a knocked-out thief ends the raid.
+        Player.WalkingChanged += walking =>
+        {
+            if (walking) Inter.PlayerIdleAdStop();
+            else Inter.PlayerIdleAdStart();
+        };
+        Player.Chase.KnockedOut += Thief.ThiefFinishTask;
+    }
+
+    /// <summary>Every spot and character of the mart learns its session, once.</summary>
+    void JoinAll(MartParts parts)
+    {
+        foreach (var spot in parts.Map.Spots) spot?.JoinMart(this);
+        foreach (var pad in parts.Builds) pad?.JoinMart(this);
+        foreach (var customer in parts.Customers) customer.JoinMart(this);
+        foreach (var worker in parts.Workers) worker.JoinMart(this);
+        parts.Player.JoinMart(this);
+        parts.Gift.JoinMart(this);
+        parts.Suitcase?.JoinMart(this);
+        if (parts.Bus is { } bus)
+        {
+            bus.JoinMart(this);
+            foreach (var tourist in bus.customers) tourist.JoinMart(this);
+        }
+        if (parts.Thief is PlayerBase thief) thief.JoinMart(this);
     }
 
     protected override void Start()
     {
         Host.Events.Subscribe(GameEvents.SHADOW_CHANGED, OnShadowSetting);
-        RegisterThiefEpisode();
-        AttachAds();
+        Ads.Attach();
         StartRoutine(StartSequence());
     }
 
     IEnumerator StartSequence()
     {
         sceneName = GameObject.Scene.Name;
-        if (Profile?.User is { } user) user.currentMartName = sceneName;
+        Profile.Marts.SetCurrentMart(sceneName);
+        Player.Outfit.WearFromProfile(Profile, Host.Services.Require<ContentTables>().Customize);
         yield return null;
         // The mart's authored camera stands only where the camera setting gives none (or a broken one).
-        if (cameraFollow != null && mapScene != null && !CameraSetting.TryParse(CharacterConfig.Of(Host).CAMERA_SETTING, out _))
+        if (!CameraSetting.TryParse(CharacterConfig.Of(Host).CAMERA_SETTING, out _))
         {
-            var c = mapScene.Layout.camera;
-            cameraFollow.ApplySetting(new System.Numerics.Vector3(c.pitch, c.yaw, 0f), mapScene.cameraOffset, c.size, c.size * 0.75f, c.size * 1.35f);
+            var c = MapScene.Layout.camera;
+            CameraFollow.ApplySetting(new System.Numerics.Vector3(c.pitch, c.yaw, 0f), MapScene.cameraOffset, c.size, c.size * 0.75f, c.size * 1.35f);
         }
         Init();
         yield return null;
         Mart.InitMap();
         Staff.Prepare();
         yield return null;
-        UpgradeCheckNotify();
+        Upgrades.UpgradeCheckNotify();
         Greeting.Run();
     }
 
-    /// <summary>Opens the HUD (when the game has one) and warms the item pools of the map's products.</summary>
+    /// <summary>Opens the HUD and warms the item pools of the map's products.</summary>
     public void Init()
     {
-        var layers = OloLayerController.Get(Host);
-        if (layers != null && layers.HasTemplate(LGamePlay.KEY)) uiGamePlay = layers.ShowLayer(LGamePlay.KEY) as LGamePlay;
+        Hud = LGamePlay.Open(this);
         var products = new List<ItemType>();
         foreach (var row in _mapConfig.locations)
             if (row.productUnlock is not ItemType.ALL and not ItemType.NONE && !products.Contains(row.productUnlock)) products.Add(row.productUnlock);
-        mapScene?.items?.InitItemPool(products);
+        MapScene.items.InitItemPool(products);
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        Boosters.Tick(dt);
+        Inter.Tick(dt);
+        PlayTime.TrackPlayTime(dt);
+        OnlineReward.Tick(dt);
     }
 
     /// <summary>Writes the map's record; refused until the map has finished loading.</summary>
     public WriteResult SaveGame() => Mart.SaveGame();
 
-    /// <summary>Changes to another mart after the waiting overlay has filled; an empty name or one that is no mart of the content is ignored.</summary>
+    /// <summary>Changes to another mart after the waiting overlay has filled; an empty name or one that is no mart of the content is refused.</summary>
     public bool LoadMap(string? id)
     {
         var name = Host.Scenes.CanonicalName(id);
-        if (name == null || Host.Services.Get<ContentTables>()?.IsKnownScene(name) == false) return false;
+        if (name == null || !Host.Services.Require<ContentTables>().IsKnownScene(name)) return false;
         StartRoutine(LoadMapSequence(name));
         return true;
     }
@@ -139,13 +223,18 @@ public sealed partial class GamePlayController : Component
     IEnumerator LoadMapSequence(string name)
     {
         yield return null;
-        canvasWaiting?.FakeWaiting(1f);
+        CanvasWaiting.FakeWaiting(1f);
         SaveGame();
-        Profile?.SaveUser();
+        Profile.SaveUser();
         Mart.StopSaving();
-        while (canvasWaiting != null && canvasWaiting.Fill < 1f) yield return null;
+        while (CanvasWaiting.Fill < 1f) yield return null;
         Host.Scenes.LoadScene(name);
     }
+
+    /// <summary>Stops game time for the reason; each reason is held on its own, so releasing one never un-pauses another.</summary>
+    public void PauseGame(string reason) => Host.Pauses.Hold(reason);
+
+    public void UnPauseGame(string reason) => Host.Pauses.Release(reason);
 
     void OnShadowSetting(object? payload)
     {
@@ -158,20 +247,38 @@ public sealed partial class GamePlayController : Component
         PlayTime.InBackground = paused;
         if (!paused) return;
         SaveGame();
-        Profile?.SaveUser();
+        Profile.SaveUser();
     }
 
     protected override void OnApplicationQuit()
     {
         SaveGame();
-        Profile?.SaveUser();
+        Profile.SaveUser();
     }
 
     protected override void OnDestroy()
     {
         Host.Events.Unsubscribe(GameEvents.SHADOW_CHANGED, OnShadowSetting);
-        DetachAds();
+        Ads.Detach();
         Host.Delays.KillTarget(this);
-        Host.Services.Remove<IThiefEpisode>(this);
     }
 }
+
+/// <summary>What a mart scene is made of, handed to its session once as the scene is built.</summary>
+public sealed record MartParts(
+    MapScene Map,
+    MapTable Table,
+    IReadOnlyList<LocationBuild?> Builds,
+    IReadOnlyList<PlayerAICustomer> Customers,
+    IReadOnlyList<CartBase> SmallCarts,
+    IReadOnlyList<CartBase> NormalCarts,
+    IReadOnlyList<CartBase> BigCarts,
+    PlayerMine Player,
+    CameraFollow Camera,
+    CanvasWaiting Waiting,
+    OloLayerController Layers,
+    IReadOnlyList<PlayerAIBase> Workers,
+    LocationCar2? Bus,
+    LocationGift Gift,
+    LocationSuitcase? Suitcase,
+    IThiefRaid? Thief);

@@ -4,6 +4,7 @@ using CandyMarts.Data.Config;
 using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Screens;
+using OloSdk.Services;
 using OloSdk.Services.Ads;
 using OloSdk.Ui;
 
@@ -12,9 +13,9 @@ namespace CandyMarts.Session;
 /// <summary>
 /// When the game offers an interstitial on its own: the HUD's count-down, cut short when the player stands
 /// idle on the main screen, lifted after a rewarded ad; the unlocks that are dear enough to earn one; and
-/// the count of interstitials shown today. The session's part; the HUD shows the count-down it is told to.
+/// the count of interstitials shown today. The count-down lives here, on the game clock; the HUD only draws it.
 /// </summary>
-public sealed class InterstitialPacing : IPlayerActivity
+public sealed class InterstitialPacing
 {
     /// <summary>Seconds of the count-down after an interstitial that could not be shown.</summary>
     public const float RETRY_SECONDS = 10f;
@@ -25,16 +26,35 @@ public sealed class InterstitialPacing : IPlayerActivity
     public const string PLACEMENT_AUTO = "_Inter_AutoShow";
     public const string PLACEMENT_UNLOCK = "_Inter_UnlockLocation";
 
+    /// <summary>Game seconds between two tries once the count-down has run out.</summary>
+    public const float WAIT_STEP = 1f;
+
     readonly GamePlayController session;
     bool idleRunning, idleOneMoreFrame;
     float idleLeft;
+    bool running, waiting;
+    float waitIn;
 
     public InterstitialPacing(GamePlayController session) => this.session = session;
 
+    /// <summary>The count-down is on the HUD.</summary>
+    public bool IsInterAdsProgressShown { get; private set; }
+
+    /// <summary>Game seconds left on the count-down.</summary>
+    public float InterAdTime() => interAdTime;
+
+    float interAdTime;
+
+    /// <summary>Game seconds the count-down ran from when it last started.</summary>
+    public float CountdownLength { get; private set; }
+
+    /// <summary>The count-down has run out and an interstitial is asked for once a second.</summary>
+    public bool IsWaiting => waiting;
 
     GameHost Host => session.Host;
     GameConfig Config => CharacterConfig.Of(Host);
-    LGamePlay? Hud => session.uiGamePlay;
+    /// <summary>The HUD is the screen the player sees (nothing open over it).</summary>
+    bool HudOnTop => session.Hud is { } hud && session.Layers.TopMost() == hud;
     bool IsMart1 => session._mapConfig.mapId == 1;
     string Level => session._mapConfig.mapId.ToString(CultureInfo.InvariantCulture);
 
@@ -49,25 +69,46 @@ public sealed class InterstitialPacing : IPlayerActivity
     public void ResetTimeInter(float time)
     {
         PlayerIdleAdStop();
-        Hud?.StartInterAdsProgress(time);
+        StartInterAdsProgress(time);
+    }
+
+    /// <summary>Puts the count-down on the HUD (never in a development build, which shows no ads).</summary>
+    public void ShowInterAdsProgress()
+    {
+        if (OloGameConfig.Instance(Host).isDeveloper) return;
+        IsInterAdsProgressShown = true;
+    }
+
+    /// <summary>Takes the count-down off the HUD and stops it.</summary>
+    public void HideInterAdsProgress()
+    {
+        IsInterAdsProgressShown = running = waiting = false;
+    }
+
+    /// <summary>Runs the count-down from <paramref name="time"/> game seconds; when it has run out, an interstitial is asked for each second.</summary>
+    public void StartInterAdsProgress(float time)
+    {
+        if (!(time > 0f) || !IsInterAdsProgressShown) return;
+        interAdTime = CountdownLength = time;
+        running = true;
+        waiting = false;
     }
 
     /// <summary>The greeting of a map start: the count-down runs, except on mart 1 before it has come far enough.</summary>
     public void MapStarted()
     {
         session.AutoInter.SetAllowAutoInter(true);
-        if (Hud == null || (IsMart1 && session.Mart.Progress < Config.INTER_MAP1_PROGRESS_SHOW)) return;
-        Hud.ShowInterAdsProgress();
-        Hud.StartInterAdsProgress(Config.INTER_AUTO_TIME);
+        if (IsMart1 && session.Mart.Progress < Config.INTER_MAP1_PROGRESS_SHOW) return;
+        ShowInterAdsProgress();
+        StartInterAdsProgress(Config.INTER_AUTO_TIME);
     }
 
     /// <summary>A rewarded ad that paid lifts the count-down to at least the reset time.</summary>
     public void OnAdRewardedSuccess()
     {
-        var hud = Hud;
-        if (hud == null || !hud.IsInterAdsProgressShown) return;
+        if (!IsInterAdsProgressShown) return;
         float reset = Config.INTER_RESET_TIME;
-        if (hud.InterAdTime() < reset) hud.StartInterAdsProgress(reset);
+        if (interAdTime < reset) StartInterAdsProgress(reset);
     }
 
     /// <summary>
@@ -76,12 +117,11 @@ public sealed class InterstitialPacing : IPlayerActivity
     /// </summary>
     public bool TryAutoShow()
     {
-        var hud = Hud;
-        if (hud == null || !IsAllowAutoInter() || !hud.IsTopScreen || !OloAdsSdk.IsInterstitialReadyAndOkToShow(Host)) return false;
-        if (Host.Services.Get<OloRemoteConfig>()?.interPopup == true && OfferMoneyInstead(hud)) return true;
+        if (!IsAllowAutoInter() || !HudOnTop || !OloAdsSdk.IsInterstitialReadyAndOkToShow(Host)) return false;
+        if (Host.Services.Require<OloRemoteConfig>().interPopup && OfferMoneyInstead()) return true;
         bool shown = OloAdsSdk.ShowInterstitial(Host, null, session.sceneName + PLACEMENT_AUTO, true, "level", Level);
-        if (shown) Host.Profile?.AddCountInterToday();
-        hud.StartInterAdsProgress(shown ? Config.INTER_AUTO_TIME : RETRY_SECONDS);
+        if (shown) session.Profile.Daily.AddCountInterToday();
+        StartInterAdsProgress(shown ? Config.INTER_AUTO_TIME : RETRY_SECONDS);
         PlayerIdleAdStart();
         return true;
     }
@@ -90,35 +130,34 @@ public sealed class InterstitialPacing : IPlayerActivity
     /// The remote variant: money for an ad instead of the interstitial. The count-down runs again at once, so a
     /// popup declined or whose ad pays nothing does not come back the next second.
     /// </summary>
-    bool OfferMoneyInstead(LGamePlay hud)
+    bool OfferMoneyInstead()
     {
         session.MoneyOffer.MoneyRewardNextNow();
-        if (LMoneyAds.Open(Host, session.MoneyOffer.Amount) == null) return false;
-        hud.StartInterAdsProgress(Config.INTER_AUTO_TIME);
+        LMoneyAds.Open(session, session.MoneyOffer.Amount);
+        StartInterAdsProgress(Config.INTER_AUTO_TIME);
         return true;
     }
 
     /// <summary>After an unlock: mart 1's count-down appears at its threshold, and a dear unlock offers a paced interstitial.</summary>
     public void OnUnlocked(int index, int price)
     {
-        var hud = Hud;
-        if (hud != null && IsMart1 && !hud.IsInterAdsProgressShown && session.Mart.Progress >= Config.INTER_MAP1_PROGRESS_SHOW)
+        if (IsMart1 && !IsInterAdsProgressShown && session.Mart.Progress >= Config.INTER_MAP1_PROGRESS_SHOW)
         {
-            hud.ShowInterAdsProgress();
-            hud.StartInterAdsProgress(MAP1_FIRST_SECONDS);
+            ShowInterAdsProgress();
+            StartInterAdsProgress(MAP1_FIRST_SECONDS);
         }
         // The unlocks that ask for a store rating show no interstitial.
         if (IsMart1 ? index == 9 : index is 1 or 15 or 30) return;
         if (!IsInterUpgradeShow(price)) return;
         if (!OloAdsSdk.ShowInterstitial(Host, null, session.sceneName + PLACEMENT_UNLOCK, false, "level", Level)) return;
         ResetTimeInter(Config.INTER_AUTO_TIME);
-        Host.Profile?.AddCountInterToday();
+        session.Profile.Daily.AddCountInterToday();
     }
 
     /// <summary>The player stopped walking: with the count-down on screen, a fresh idle wait starts.</summary>
     public void PlayerIdleAdStart()
     {
-        if (Hud?.IsInterAdsProgressShown != true) return;
+        if (!IsInterAdsProgressShown) return;
         idleRunning = true;
         idleOneMoreFrame = false;
         idleLeft = Config.INTER_PLAYER_IDLE_TIME;
@@ -127,21 +166,45 @@ public sealed class InterstitialPacing : IPlayerActivity
     /// <summary>The player walks again: the idle wait is off.</summary>
     public void PlayerIdleAdStop() => idleRunning = false;
 
+    /// <summary>One frame of game time: the count-down runs, then the idle wait.</summary>
+    public void Tick(float deltaTime)
+    {
+        TickCountdown(deltaTime);
+        TickIdle(deltaTime);
+    }
+
+    void TickCountdown(float dt)
+    {
+        if (running)
+        {
+            interAdTime = Math.Max(0f, interAdTime - dt);
+            if (interAdTime > 0f) return;
+            running = false;
+            waiting = true;
+            waitIn = 0f;
+        }
+        if (!waiting) return;
+        waitIn -= dt;
+        if (waitIn > 0f) return;
+        waitIn = WAIT_STEP;
+        TryAutoShow();
+    }
+
     /// <summary>
     /// One frame of the idle wait. It counts only while automatic interstitials are allowed and the HUD is
     /// the top screen (and one frame more once it is again); when it runs out, the count-down is cut short.
     /// </summary>
-    public void Tick(float deltaTime)
+    void TickIdle(float deltaTime)
     {
         if (!idleRunning || !IsAllowAutoInter()) return;
         // The online reward keeps its own interstitial clock; the idle wait starts again when it closes.
-        if (OloLayerController.Get(Host)?.TopMost() is LOnlineReward)
+        if (session.Layers.TopMost() is LOnlineReward)
         {
             if (idleLeft <= 0f) ResetTimeInter(IDLE_CUT_SECONDS);
             idleRunning = false;
             return;
         }
-        if (Hud?.IsTopScreen != true)
+        if (!HudOnTop)
         {
             idleOneMoreFrame = true;
             return;

@@ -28,7 +28,7 @@ public sealed class MapAutosave : Component
         sinceSave = 0f;
         if (session == null || !session.Mart.AllowSaveGame) return;
         session.SaveGame();
-        Host.Profile?.SaveUser();
+        Host.Profile.SaveUser();
         Saves++;
     }
 }

@@ -17,7 +17,7 @@ public sealed class MapGreeting
 {
     public const string LOG_PLAY_MAP = "play_map";
     public const string LOG_FIRST_PLAY_MAP = "first_play_map";
-    public const string EVENT_MAP_KEY = "LEventMap";
+
 
     readonly GamePlayController session;
     bool popupShown;
@@ -26,8 +26,8 @@ public sealed class MapGreeting
     public MapGreeting(GamePlayController session) => this.session = session;
 
     GameHost Host => session.Host;
-    ProfileStore? Profile => Host.Profile;
-    OloLayerController? Layers => OloLayerController.Get(Host);
+    ProfileStore Profile => session.Profile;
+    OloLayerController Layers => session.Layers;
     bool IsMart1 => session._mapConfig.mapId == 1;
     string MapId => session._mapConfig.mapId.ToString(CultureInfo.InvariantCulture);
 
@@ -43,14 +43,13 @@ public sealed class MapGreeting
         popupShown = false;
         // Days and moments a clock set back left in the future count as now before anything reads them,
         // so no mart's income waits longer than one wait.
-        Profile?.SettleClockSetBack();
-        session.MartCheckNotify();
+        Profile.Marts.SettleClockSetBack();
+        MartCheckNotify();
         session.Inter.MapStarted();
-        OpenEventMap();
         OfferSorry();
-        WelcomeBackOpened = session.WelcomeBack(popupShown);
+        WelcomeBackOpened = WelcomeBack(popupShown);
         OfferDailyReward();
-        session.StartBannerAndAppOpen();
+        session.Ads.StartBannerAndAppOpen();
         OloGameConfig.Instance(Host).Log(LOG_PLAY_MAP + MapId);
         if (onUnlocked == null)
         {
@@ -59,42 +58,76 @@ public sealed class MapGreeting
         }
     }
 
-    void OpenEventMap()
+    /// <summary>The wall-clock moment the first listed mart's income can be collected; never when no mart was opened.</summary>
+    public DateTime IncomeReadyAt { get; private set; } = DateTime.MaxValue;
+
+    /// <summary>Works out when the first listed mart's income is ready (the HUD's mart dot lights then).</summary>
+    public void MartCheckNotify()
     {
-        var layers = Layers;
-        if (!session._mapConfig.isEventMap || layers == null || !layers.HasTemplate(EVENT_MAP_KEY)) return;
-        layers.ShowLayer(EVENT_MAP_KEY);
-        popupShown = true;
+        var config = CharacterConfig.Of(Host);
+        var now = Host.Clock.LocalNow();
+        double seconds = MartIncome.NextReadyIn(Profile.User, config.MAP_NAMES.Count, now, config);
+        IncomeReadyAt = seconds < MartIncome.NEVER ? now.AddSeconds(Math.Max(0, seconds)) : DateTime.MaxValue;
+    }
+
+    /// <summary>
+    /// The welcome-back step. Once a greeting popup has been shown in this run (this start's
+    /// <paramref name="popupShown"/>, or an earlier start's) nothing more is asked; otherwise the welcome-back
+    /// check runs and, after more than two days away, opens the mart list in welcome-back mode. True when the list opened.
+    /// </summary>
+    public bool WelcomeBack(bool popupShown)
+    {
+        var run = Host.Services.Get<MartGreeting>();
+        if (run == null)
+        {
+            run = new MartGreeting();
+            Host.Services.TryAdd(run);
+        }
+        if (popupShown || run.isShowMart)
+        {
+            run.isShowMart = true;
+            return false;
+        }
+        if (Profile.Daily.AllowShowWelcomeBack() != Data.Store.WelcomeBack.AfterLongAbsence) return false;
+        return LMart.Open(session, isWelcomeBack: true) != null;
     }
 
     /// <summary>A profile that had to start over is owed money for each time: offered once, then the marker is cleared.</summary>
     void OfferSorry()
     {
-        var user = Profile?.User;
+        var user = Profile.User;
         if (popupShown || user == null || user.currentMart <= 0) return;
         int money = (int)Math.Min(int.MaxValue, (long)user.currentMart * CharacterConfig.Of(Host).SORRY_REWARD);
-        var screen = LSorryReset.Open(Host, money, () =>
-        {
-            user.currentMart = -1;
-            Profile?.SaveUser();
-        });
-        if (screen != null) popupShown = true;
+        var screen = LSorryReset.Open(session, money, () => Profile.Marts.ClearSorry());
+        popupShown = true;
     }
 
     /// <summary>Every mart offers the daily reward, mart 1 once its second area is open; it opens when today's is still to claim.</summary>
     void OfferDailyReward()
     {
-        var hud = session.uiGamePlay;
-        bool received = Profile?.IsDailyRewardReceived() ?? true;
-        if (!DailyRewardOffered())
-        {
-            hud?.ShowDailyReward(false, received);
-            return;
-        }
-        hud?.ShowDailyReward(true, received);
-        if (popupShown || received || session._mapConfig.isEventMap) return;
-        if (LDailyReward.Open(Host) != null) popupShown = true;
+        bool received = Profile.Daily.IsDailyRewardReceived();
+        // An event map has no daily reward of its own.
+        ShowDailyReward(DailyRewardOffered() && !session._mapConfig.isEventMap);
+        if (!DailyRewardShown || popupShown || received) return;
+        LDailyReward.Open(session);
+        popupShown = true;
     }
+
+    /// <summary>The daily reward's button is on offer on this map.</summary>
+    public bool DailyRewardShown { get; private set; }
+
+    /// <summary>Raised when the daily reward's button comes or goes, or today's claim was taken.</summary>
+    public event Action? DailyRewardChanged;
+
+    /// <summary>Offers the daily reward's button on this map, or takes it away.</summary>
+    public void ShowDailyReward(bool shown)
+    {
+        DailyRewardShown = shown;
+        DailyRewardChanged?.Invoke();
+    }
+
+    /// <summary>Today's daily reward was claimed: the HUD's dot goes.</summary>
+    public void DailyRewardClaimed() => DailyRewardChanged?.Invoke();
 
     bool DailyRewardOffered()
     {
@@ -108,7 +141,7 @@ public sealed class MapGreeting
     {
         var areas = session.Spots.Areas;
         if (!IsMart1 || areas.Count < 2 || session.Spots.Spot(index) != areas[1]) return;
-        session.uiGamePlay?.ShowDailyReward(true, Profile?.IsDailyRewardReceived() ?? true);
-        LDailyReward.Open(Host);
+        ShowDailyReward(true);
+        LDailyReward.Open(session);
     }
 }

@@ -14,12 +14,12 @@ public sealed class MapScene
     /// <summary>Spots by index; null where the scene file had no usable row. The session's directory keeps them.</summary>
     public IReadOnlyList<LocationBase?> Spots { get; internal set; } = [];
 
-    public Camera? camera;
+    // The builder makes every one of these with the scene.
+    public Camera camera = null!;
     /// <summary>Where the camera sits relative to the player, from the authored angle and distance.</summary>
     public System.Numerics.Vector3 cameraOffset;
-    public GameObject? player;
-    public ItemController? items;
-    public MapAreas? areas;
+    public ItemController items = null!;
+    public MapAreas areas = null!;
     public readonly List<Transform> customerEntries = new();
     public readonly List<Transform> customerExits = new();
     public readonly List<Transform> thiefExits = new();

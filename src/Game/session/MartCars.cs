@@ -37,6 +37,10 @@ public sealed class MartCars
     {
         this.session = session;
         ltDescrCar = new EventSchedule(session.Host, session, ActiveCar);
+        session.Mart.Unlocked += (index, _) =>
+        {
+            if (index == session._mapConfig.indexCarActive || session.Spots.Spot(index) is LocationCar) BayUnlocked();
+        };
     }
 
     /// <summary>The pending arrival.</summary>
@@ -108,13 +112,12 @@ public sealed class MartCars
         ltDescrCar.Cancel();
         CarNextType = PickKind();
         ltDescrCar.Set(time);
-        session.uiGamePlay?.CarNext(CarNextType, time);
     }
 
     int PickKind()
     {
         if (Bus == null || Bus.customers.Count == 0) return 0;
-        int seen = session.Host.Profile?.User?.countCar ?? 0;
+        int seen = session.Profile.User?.countCar ?? 0;
         if (seen >= 0 && seen < carTypeActives.Length) return carTypeActives[seen];
         return session.Host.Random.Next(3) == 2 ? 1 : 0;
     }
@@ -138,7 +141,7 @@ public sealed class MartCars
             return;
         }
         Arrived++;
-        session.Host.Profile?.AddCountCar();
+        session.Host.Profile.Counters.AddCountCar();
         OloAudioController.Instance(session.Host).PlaySound(SoundNames.ORDER_CAR_ALERT);
     }
 

@@ -44,7 +44,7 @@ public static class MartContentCheck
     public static void ShowBroken(Engine.Scene scene, string problem, ContentWarning warn)
     {
         warn($"{scene.Name}: {TITLE}: {problem} The save is left untouched.");
-        warn($"{scene.Name}: the content folder is {scene.Host.Services.Get<Engine.ContentStore>()?.Root}");
+        warn($"{scene.Name}: the content folder is {scene.Host.Services.Require<Engine.ContentStore>().Root}");
         var layers = scene.CreateObject("Layers").AddComponent<OloLayerController>();
         layers.RegisterTemplate(LPopup.KEY, LPopup.Build);
         LPopup.OpenPopup(scene.Host, TITLE, problem + " Your save is kept as it is.", "", "", null, false, true);

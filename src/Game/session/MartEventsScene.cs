@@ -5,7 +5,7 @@ using CandyMarts.Spots;
 
 namespace CandyMarts.Session;
 
-/// <summary>Builds what the timed events need in a mart scene: the tourist bus and its tourists, the gift parcel and the welcome suitcase.</summary>
+/// <summary>Builds what the timed events need in a mart scene: the tourist bus and its tourists, the gift parcel, the welcome suitcase and the thief.</summary>
 public static class MartEventsScene
 {
     /// <summary>How many tourists a bus can bring.</summary>
@@ -13,12 +13,8 @@ public static class MartEventsScene
 
     static readonly Rgba TouristTint = new(255, 214, 90);
 
-    public static void Build(Scene scene, MapLayout layout, GamePlayController session, ContentWarning warn)
-    {
-        session.Cars.SetBus(BuildBus(scene, layout, warn));
-        session.Gifts.SetGift(BuildGift(scene, layout));
-        session.suitcase = BuildSuitcase(scene, layout);
-    }
+    public static MartEventParts Build(Scene scene, MapLayout layout, ContentWarning warn) =>
+        new(BuildBus(scene, layout, warn), BuildGift(scene, layout), BuildSuitcase(scene, layout), null);
 
     static LocationCar2? BuildBus(Scene scene, MapLayout layout, ContentWarning warn)
     {
@@ -99,3 +95,6 @@ public static class MartEventsScene
         return suitcase;
     }
 }
+
+/// <summary>What the timed events of a mart scene were built with: a bus where the map has one, the gift parcel, the suitcase and the thief where the map has one.</summary>
+public readonly record struct MartEventParts(LocationCar2? Bus, LocationGift Gift, LocationSuitcase Suitcase, IThiefRaid? Thief);

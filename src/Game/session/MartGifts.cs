@@ -56,7 +56,7 @@ public sealed class MartGifts
     public bool IsOffered => ltGiftWait.IsPending;
 
     GameConfig Config => CharacterConfig.Of(session.Host);
-    PlayerMine? Player => session.playerMine?.GetComponent<PlayerMine>();
+    PlayerMine Player => session.Player;
 
     /// <summary>Gives the map its gift spot, once, as the scene is built.</summary>
     public void SetGift(LocationGift? gift) => Gift ??= gift;
@@ -71,14 +71,13 @@ public sealed class MartGifts
     /// <summary>A parcel drops near the player and waits a while.</summary>
     public void RandomGiftShow()
     {
-        var player = session.playerMine?.Transform;
-        if (Gift == null || player == null)
+        var player = session.Player.Transform;
+        if (Gift == null)
         {
             RandomGiftNext(Config.RANDOMGIFT_NEXT);
             return;
         }
-        var user = session.Host.Profile?.User;
-        if (user != null) user.countRandomGift = Saturating.Add(user.countRandomGift, 1);
+        session.Profile.Counters.AddCountRandomGift();
         Shown++;
         Gift.ShowRandomeGift(player);
         ltGiftWait.Set(Config.RANDOMGIFT_WAIT);
@@ -108,7 +107,7 @@ public sealed class MartGifts
             if (!IsOffered) return;
             ltGiftWait.Cancel();
             Gift?.ActiveRandomeGift();
-            var user = host.Profile?.User;
+            var user = host.Profile.User;
             bool first = user == null || user.countRandomGiftFinish == 0;
             var chosen = Choose(first);
             OloGameConfig.Instance(host).Log("booster_randomgift");
@@ -122,23 +121,23 @@ public sealed class MartGifts
     /// </summary>
     public CustomizeData? Choose(bool firstEver)
     {
-        var catalogue = session.Host.Services.Get<ContentTables>()?.Customize;
+        var catalogue = session.Host.Services.Require<ContentTables>().Customize;
         var player = Player;
         if (firstEver && catalogue != null && player != null)
         {
-            var pick = player.customizePet == null ? At(catalogue.pets, FIRST_PET)
-                : player.customizeEquipment == null ? At(catalogue.equipments, FIRST_EQUIPMENT)
-                : player.customizeBag == null ? At(catalogue.bags, FIRST_BAG) : null;
+            var pick = player.Outfit.customizePet == null ? At(catalogue.pets, FIRST_PET)
+                : player.Outfit.customizeEquipment == null ? At(catalogue.equipments, FIRST_EQUIPMENT)
+                : player.Outfit.customizeBag == null ? At(catalogue.bags, FIRST_BAG) : null;
             if (pick != null) return pick;
         }
         candidates.Clear();
         var profile = session.Host.Profile;
         if (catalogue != null && profile != null)
         {
-            var owned = profile.GetCustomizeOwnership();
-            candidates.AddRange(catalogue.GetAllPetUnActive(owned, player?.customizePet));
-            candidates.AddRange(catalogue.GetAllBagUnActive(owned, player?.customizeBag));
-            candidates.AddRange(catalogue.GetAllEquipmentUnActive(owned, player?.customizeEquipment));
+            var owned = profile.Wardrobe.GetCustomizeOwnership();
+            candidates.AddRange(catalogue.GetAllPetUnActive(owned, player?.Outfit.customizePet));
+            candidates.AddRange(catalogue.GetAllBagUnActive(owned, player?.Outfit.customizeBag));
+            candidates.AddRange(catalogue.GetAllEquipmentUnActive(owned, player?.Outfit.customizeEquipment));
         }
         int moneyBase = session._mapConfig.GetVideoMoneyReward(session.Mart.Progress);
         double share = 1.5 + session.Host.Random.NextDouble();
@@ -163,17 +162,16 @@ public sealed class MartGifts
             RandomGiftNext(Config.RANDOMGIFT_NEXT);
             return;
         }
-        var user = session.Host.Profile?.User;
-        if (!isSave && user != null) user.countRandomGiftFinish = Saturating.Add(user.countRandomGiftFinish, 1);
+        if (!isSave) session.Profile.Counters.AddCountRandomGiftFinish();
         if (gift.customizeType == CustomizeType.MONEY)
         {
             session.Wallet.CreateMoneyDrop(gift.price, null);
-            if (!isSave) LRandomGift.OpenMoney(session.Host, gift.price);
+            if (!isSave) LRandomGift.OpenMoney(session, gift.price);
             RandomGiftNext(Config.RANDOMGIFT_NEXT);
             return;
         }
         var player = Player;
-        if (player == null || gift.customizeType is not (CustomizeType.EQUIPMENT or CustomizeType.BAG or CustomizeType.PET))
+        if (gift.customizeType is not (CustomizeType.EQUIPMENT or CustomizeType.BAG or CustomizeType.PET))
         {
             RandomGiftHide();
             RandomGiftNext(Config.RANDOMGIFT_NEXT);
@@ -181,7 +179,7 @@ public sealed class MartGifts
         }
         RunningGift = gift;
         Wear(player, gift);
-        if (!isSave) LRandomGift.OpenBonus(session.Host, gift);
+        if (!isSave) LRandomGift.OpenBonus(session, gift);
         ltGiftNext.Cancel();
         ltGiftActive.Set(time);
     }
@@ -195,8 +193,8 @@ public sealed class MartGifts
         var player = Player;
         if (gift != null && player != null)
         {
-            var own = session.Host.Profile?.GetUserCustomizeUsing(gift.customizeType);
-            var row = own != null && own.id >= 2 ? session.Host.Services.Get<ContentTables>()?.Customize.GetCustomizeData(gift.customizeType, own.id) : null;
+            var own = session.Host.Profile.Wardrobe.GetUserCustomizeUsing(gift.customizeType);
+            var row = own != null && own.id >= 2 ? session.Host.Services.Require<ContentTables>().Customize.GetCustomizeData(gift.customizeType, own.id) : null;
             Wear(player, row, gift.customizeType);
         }
         RandomGiftNext(Config.RANDOMGIFT_NEXT);
@@ -208,9 +206,9 @@ public sealed class MartGifts
     {
         switch (type)
         {
-            case CustomizeType.EQUIPMENT: player.LoadEquipment(item); break;
-            case CustomizeType.BAG: player.LoadBag(item); break;
-            case CustomizeType.PET: player.LoadPet(item); break;
+            case CustomizeType.EQUIPMENT: player.Outfit.LoadEquipment(item); break;
+            case CustomizeType.BAG: player.Outfit.LoadBag(item); break;
+            case CustomizeType.PET: player.Outfit.LoadPet(item); break;
         }
     }
 
@@ -229,7 +227,7 @@ public sealed class MartGifts
         }
         if (save.randomGift is { time: > 0 } saved)
         {
-            var row = session.Host.Services.Get<ContentTables>()?.Customize.GetCustomizeData(saved.customizeType, saved.id);
+            var row = session.Host.Services.Require<ContentTables>().Customize.GetCustomizeData(saved.customizeType, saved.id);
             if (row != null && row.customizeType is CustomizeType.EQUIPMENT or CustomizeType.BAG or CustomizeType.PET)
             {
                 RandomGiftActive(row, saved.time, isSave: true);
@@ -246,11 +244,11 @@ public sealed class MartGifts
     public void PlaceSuitcase(LocationSuitcase? suitcase)
     {
         int reward = session._mapConfig.reward;
-        var prefs = session.Host.Services.Get<Prefs>();
+        var prefs = session.Host.Services.Require<Prefs>();
         bool collected = prefs == null || prefs.GetInt(session.sceneName, 0) != 0;
         if (suitcase == null)
         {
-            if (reward > 0 && !collected) LGift.Open(session.Host, reward);
+            if (reward > 0 && !collected) LGift.Open(session, reward);
             return;
         }
         if (reward <= 0 || collected)

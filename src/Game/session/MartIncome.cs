@@ -33,11 +33,11 @@ public static class MartIncome
     /// </summary>
     public static int Collect(ProfileStore profile, int martId, int times, GameConfig config)
     {
-        var mart = profile.GetUserMartData(martId);
+        var mart = profile.Marts.GetUserMartData(martId);
         if (mart == null || times < 1 || !IsReady(mart, profile.Now, config)) return 0;
         int amount = Saturating.Clamp((long)Income(mart) * times);
-        profile.UpdateMoney(amount);
-        profile.ReceiveFreeMoney(martId);
+        profile.Money.UpdateMoney(amount);
+        profile.Marts.ReceiveFreeMoney(martId);
         return amount;
     }
 

@@ -110,8 +110,8 @@ public sealed class MartMoneyOffer
                 OloNotifyController.Instance(host).AddNotify(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.TypeNotify.Error);
                 return;
             }
-            host.Profile?.UpdateMoney(money);
-            LMoney.Open(host, money);
+            host.Profile.Money.UpdateMoney(money);
+            LMoney.Open(session, money);
             MoneyRewardDone();
             session.SaveGame();
         }, session.sceneName + "_GetFreeMoneyAds", "level", session._mapConfig.mapId.ToString(CultureInfo.InvariantCulture));
@@ -120,7 +120,7 @@ public sealed class MartMoneyOffer
     /// <summary>The offer was taken: it goes and comes back after a while.</summary>
     public void MoneyRewardDone()
     {
-        if (session.Host.Profile?.User is { } user) user.countBMoney = Saturating.Add(user.countBMoney, 1);
+        if (session.Host.Profile.User is { } user) user.countBMoney = Saturating.Add(user.countBMoney, 1);
         OloGameConfig.Instance(session.Host).Log("booster_money");
         Schedule();
     }

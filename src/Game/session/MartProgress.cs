@@ -35,9 +35,6 @@ public sealed class MartProgress
     // are (build spots + the upgrade ratio × the steps of every ladder); never more than the maximum.
     float progressMartCurrent, progressMartMax;
 
-    /// <summary>This mart's record in the profile.</summary>
-    UserMartData? userMartData;
-
     /// <summary>Raised once the map has finished loading and may be saved.</summary>
     public event Action? Loaded;
 
@@ -46,7 +43,7 @@ public sealed class MartProgress
 
     SpotDirectory Spots => session.Spots;
     MapConfig Map => session._mapConfig;
-    ProfileStore? Profile => session.Host.Profile;
+    ProfileStore Profile => session.Profile;
     float ProgressUpgradeRatio => CharacterConfig.Of(session.Host).PROGRESS_UPGRADE_RATIO;
 
     /// <summary>Restores the map from its record and the profile; finishing the load follows half a second later.</summary>
@@ -57,7 +54,7 @@ public sealed class MartProgress
         progressMartCurrent = 0f;
         PricePads();
 
-        var save = Profile?.MapSaves.Load(session.sceneName, Map);
+        var save = Profile.MapSaves.Load(session.sceneName, Map);
         bool fresh = save?.locations == null || save.locations.Count == 0;
         if (fresh)
         {
@@ -70,9 +67,9 @@ public sealed class MartProgress
         session.Upgrades.Load(fresh ? null : save!.upgrades);
         progressMartMax += ProgressUpgradeRatio * session.Upgrades.StepsTotal;
         progressMartCurrent += ProgressUpgradeRatio * session.Upgrades.StepsBought;
-        RestoreBoosters();
+        session.Boosters.Restore(Profile.Boosters.Running, session.Host.Clock.LocalNow());
         UpdateProgress();
-        session.EventsRestored(save?.locations is { Count: > 0 } ? save : null);
+        RestoreEvents(fresh ? null : save);
         session.Host.Delays.Call(FINISH_LOAD_DELAY, FinishLoad, session);
     }
 
@@ -91,18 +88,15 @@ public sealed class MartProgress
 
     int PriceOf(int index) => index < Map.locations.Count ? Map.locations[index].priceUnlock : 0;
 
-    /// <summary>Boosters still running when the game was left carry on; expired ones are dropped.</summary>
-    void RestoreBoosters()
+    /// <summary>The map was restored from its record (null on a first visit): the events carry on or start their clocks.</summary>
+    void RestoreEvents(SaveGame? save)
     {
-        var user = Profile?.User;
-        var hud = session.uiGamePlay;
-        if (user == null || hud == null) return;
-        var now = session.Host.Clock.LocalNow();
-        foreach (var booster in user.booters)
-        {
-            int seconds = booster?.Seconds(now) ?? 0;
-            if (seconds > 0) hud.UsingBooster(booster!.code, seconds);
-        }
+        session.AutoInter.SetAllowAutoInter(true);
+        bool restored = session.Cars.RestoreFrom(save);
+        session.Cars.AfterStart(restored);
+        if (Spots.IsOpen(Map.indexThiefActive)) session.Thief.AfterStart();
+        session.Gifts.RestoreFrom(save);
+        session.MoneyOffer.Schedule();
     }
 
     /// <summary>A first visit: the player's post is open and the build spots it leads to are shown.</summary>
@@ -162,10 +156,9 @@ public sealed class MartProgress
         spot?.GameObject.SetActive(true);
         Spots.Build(index)?.GameObject.SetActive(false);
         progressMartCurrent += 1f;
-        var layout = session.mapScene?.Layout;
-        bool takesFloor = spot is LocationMap
-            || (layout != null && index < layout.spots.Count && layout.spots[index]?.block != System.Numerics.Vector2.Zero);
-        session.mapScene?.areas?.Open(index, takesFloor);
+        var layout = session.MapScene.Layout;
+        bool takesFloor = spot is LocationMap || (index < layout.spots.Count && layout.spots[index]?.block != System.Numerics.Vector2.Zero);
+        session.MapScene.areas.Open(index, takesFloor);
         if (index >= Map.locations.Count) return;
         var row = Map.locations[index];
         if (row.productUnlock is not ItemType.ALL and not ItemType.NONE) session.Sales.AddProductItemStack(row.productUnlock);
@@ -182,8 +175,7 @@ public sealed class MartProgress
     /// <summary>The camera shows what an unlock opened: a new area from further out, then the build spots it revealed.</summary>
     void VisitUnlock(LocationBase spot, MapLocation? row)
     {
-        var camera = session.cameraFollow;
-        if (camera == null) return;
+        var camera = session.CameraFollow;
         if (spot is LocationMap)
         {
             visitOne[0] = spot.Transform;
@@ -219,7 +211,7 @@ public sealed class MartProgress
     {
         if (progressMartCurrent > progressMartMax) progressMartCurrent = progressMartMax;
         Progress = progressMartMax > 0f ? progressMartCurrent / progressMartMax : 0f;
-        userMartData = Profile?.UpdateProgressMart(Map.mapId, session.sceneName, Progress, Map.moneyBase);
+        Profile.Marts.UpdateProgressMart(Map.mapId, session.sceneName, Progress, Map.moneyBase);
     }
 
     void FinishLoad()
@@ -227,21 +219,25 @@ public sealed class MartProgress
         session.Shoppers.LetInAfterLoad();
         if (pendingRestore?.locations != null) RestoreContents(pendingRestore.locations);
         pendingRestore = null;
-        if (session.cameraFollow != null) session.cameraFollow.allowZoom = true;
+        session.CameraFollow.allowZoom = true;
         AllowSaveGame = true;
-        session.canvasWaiting?.Hide();
+        session.CanvasWaiting.Hide();
+        session.Gifts.PlaceSuitcase(session.Suitcase);
         Loaded?.Invoke();
     }
 
     /// <summary>Closes the map for saving (a map change is under way).</summary>
     internal void StopSaving() => AllowSaveGame = false;
 
+    readonly List<BoosterSave> runningBoosters = new();
+
     /// <summary>Writes the map's record; refused until the map has finished loading.</summary>
     public WriteResult SaveGame()
     {
         var profile = Profile;
-        if (!AllowSaveGame || profile == null) return WriteResult.Failed;
-        if (session.uiGamePlay != null) profile.SaveBooster(session.uiGamePlay.GetBoosterSave());
+        if (!AllowSaveGame) return WriteResult.Failed;
+        session.Boosters.WriteSaves(runningBoosters, session.Host.Clock.LocalNow());
+        profile.Boosters.SaveBooster(runningBoosters);
         var save = new SaveGame(session.sceneName);
         for (int i = 0; i < Spots.Count; i++)
         {
@@ -266,7 +262,8 @@ public sealed class MartProgress
         }
         foreach (var (type, count) in session.Sales.SoldCounts) save.items!.Add(new ItemSoldSave { id = (int)type, number = count });
         save.upgrades!.AddRange(session.Upgrades.Saves);
-        session.WriteEvents(save);
+        session.Cars.WriteTo(save);
+        save.randomGift = session.Gifts.GetRandomGiftSave();
         return profile.MapSaves.Save(save);
     }
 
@@ -279,10 +276,10 @@ public sealed class MartProgress
         OpenSpot(index, reveal: true);
         VisitUnlock(Spots.Spot(index)!, index < Map.locations.Count ? Map.locations[index] : null);
         if (session.Shoppers.CountCustomer > customersBefore) session.Shoppers.CustomerGoToNext();
-        if (userMartData != null && userMartData.indexMax < index) userMartData.indexMax = index;
-        Unlocked?.Invoke(index, build.priceUnlock);
+        Profile.Marts.RaiseIndexMax(Map.mapId, index);
+        // Progress first: whoever hears of the unlock reads the mart as it is now.
         UpdateProgress();
-        session.SpotUnlocked(index);
+        Unlocked?.Invoke(index, build.priceUnlock);
         OloAudioController.Instance(session.Host).PlaySound(SoundNames.BUILD_UNLOCKED);
         session.SaveGame();
     }

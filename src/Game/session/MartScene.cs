@@ -18,7 +18,7 @@ public static class MartScene
     {
         var host = scene.Host;
         var layout = MapLayoutReader.Load(layoutPath, warn);
-        var table = host.Services.Get<ContentTables>()?.GetMap(name);
+        var table = host.Services.Require<ContentTables>().GetMap(name);
         var problem = MartContentCheck.Problem(name, layoutPath, layout, table);
         if (problem != null || layout == null || table == null)
         {
@@ -39,25 +39,11 @@ public static class MartScene
         scene.CreateObject("WorldLabels").AddComponent<WorldLabels>();
         scene.CreateObject("Joystick").AddComponent<JoystickController>();
         var layers = scene.CreateObject("Layers").AddComponent<OloLayerController>();
-        layers.RegisterTemplate(LPopup.KEY, LPopup.Build);
-        layers.RegisterTemplate(LGamePlay.KEY, LGamePlay.Build);
-        layers.RegisterTemplate(LCarOrder.KEY, LCarOrder.Build);
-        layers.RegisterTemplate(LRandomGift.KEY, LRandomGift.Build);
-        layers.RegisterTemplate(LSuitcase.KEY, LSuitcase.Build);
-        layers.RegisterTemplate(LUpgrade.KEY, LUpgrade.Build);
-        layers.RegisterTemplate(LMoney.KEY, LMoney.Build);
-        layers.RegisterTemplate(LGift.KEY, LGift.Build);
-        layers.RegisterTemplate(LSorryReset.KEY, LSorryReset.Build);
-        layers.RegisterTemplate(LMoneyAds.KEY, LMoneyAds.Build);
-        layers.RegisterTemplate(LPopupAds.KEY, LPopupAds.Build);
-        layers.RegisterTemplate(LMart.KEY, LMart.Build);
-        layers.RegisterTemplate(LDailyReward.KEY, LDailyReward.Build);
-        layers.RegisterTemplate(LInApp.KEY, LInApp.Build);
-        layers.RegisterTemplate(LOnlineReward.KEY, LOnlineReward.Build);
-
         var sessionObject = scene.CreateObject("GamePlay");
         var session = sessionObject.AddComponent<GamePlayController>();
         sessionObject.AddComponent<MapAutosave>();
+        RegisterScreens(layers, session);
+
         var buildsRoot = scene.CreateObject("Builds");
         var builds = new List<LocationBuild?>();
         for (int i = 0; i < map.Spots.Count; i++)
@@ -68,29 +54,46 @@ public static class MartScene
         var customers = new List<PlayerAICustomer>();
         for (int i = 0; i < CUSTOMERS; i++) customers.Add(BuildCustomer(shoppersRoot, i, layout));
         var config = CharacterConfig.Of(host);
-        session.Assemble(map, table, builds, customers,
+        if (map.Spots[0] is LocationNone ownPost) ownPost.playerAI = player;
+        var workers = StaffBuilder.Build(scene, layout, map.Spots, warn);
+
+        CameraRig.Aim(map.camera, layout.camera, layout.playerStart);
+        var follow = map.camera.GameObject.AddComponent<CameraFollow>();
+        follow.cam = map.camera;
+        follow.transTarget = player.Transform;
+        follow.framing = map.camera.GameObject.AddComponent<CameraFraming>();
+        follow.framing.follow = follow;
+        map.cameraOffset = map.camera.Transform.Position - layout.playerStart;
+        var waiting = scene.CreateObject("Waiting").AddComponent<CanvasWaiting>();
+        waiting.FakeWaiting(0.6f);
+
+        var events = MartEventsScene.Build(scene, layout, warn);
+        session.Assemble(new MartParts(map, table, builds, customers,
             BuildCarts(session, "cart_small", config.CART_SMALL_MAX),
             BuildCarts(session, "cart_normal", config.CART_NORMAL_MAX),
-            BuildCarts(session, "cart_big", config.CART_BIG_MAX));
-        map.player = player.GameObject;
-        session.playerMine = map.player;
-        MartEventsScene.Build(scene, layout, session, warn);
-        if (map.Spots[0] is LocationNone ownPost) ownPost.playerAI = player;
-        session.AssembleStaff(StaffBuilder.Build(scene, layout, map.Spots, warn));
+            BuildCarts(session, "cart_big", config.CART_BIG_MAX),
+            player, follow, waiting, layers, workers, events.Bus, events.Gift, events.Suitcase, events.Thief));
+        follow.framing.session = session;
+    }
 
-        if (map.camera != null)
-        {
-            CameraRig.Aim(map.camera, layout.camera, layout.playerStart);
-            var follow = map.camera.GameObject.AddComponent<CameraFollow>();
-            follow.cam = map.camera;
-            follow.transTarget = player.Transform;
-            follow.framing = map.camera.GameObject.AddComponent<CameraFraming>();
-            follow.framing.follow = follow;
-            session.cameraFollow = follow;
-            map.cameraOffset = map.camera.Transform.Position - layout.playerStart;
-        }
-        session.canvasWaiting = scene.CreateObject("Waiting").AddComponent<CanvasWaiting>();
-        session.canvasWaiting.FakeWaiting(0.6f);
+    /// <summary>Every screen of a mart, each built for this mart's session.</summary>
+    static void RegisterScreens(OloLayerController layers, GamePlayController session)
+    {
+        layers.RegisterTemplate(LPopup.KEY, LPopup.Build);
+        layers.RegisterTemplate(LGamePlay.KEY, go => LGamePlay.Build(go, session));
+        layers.RegisterTemplate(LCarOrder.KEY, go => LCarOrder.Build(go, session));
+        layers.RegisterTemplate(LRandomGift.KEY, go => LRandomGift.Build(go, session));
+        layers.RegisterTemplate(LSuitcase.KEY, go => LSuitcase.Build(go, session));
+        layers.RegisterTemplate(LUpgrade.KEY, go => LUpgrade.Build(go, session));
+        layers.RegisterTemplate(LMoney.KEY, go => LMoney.Build(go, session));
+        layers.RegisterTemplate(LGift.KEY, go => LGift.Build(go, session));
+        layers.RegisterTemplate(LSorryReset.KEY, go => LSorryReset.Build(go, session));
+        layers.RegisterTemplate(LMoneyAds.KEY, go => LMoneyAds.Build(go, session));
+        layers.RegisterTemplate(LPopupAds.KEY, go => LPopupAds.Build(go, session));
+        layers.RegisterTemplate(LMart.KEY, go => LMart.Build(go, session));
+        layers.RegisterTemplate(LDailyReward.KEY, go => LDailyReward.Build(go, session));
+        layers.RegisterTemplate(LInApp.KEY, go => LInApp.Build(go, session));
+        layers.RegisterTemplate(LOnlineReward.KEY, go => LOnlineReward.Build(go, session));
     }
 
     /// <summary>How many shoppers a mart can have out at once.</summary>

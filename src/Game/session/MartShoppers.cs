@@ -36,7 +36,7 @@ public sealed class MartShoppers
     /// <summary>A customer entry point; a random one for a negative index.</summary>
     public Vector3 GetTransformCustomer(int index)
     {
-        if (entries.Count == 0) return session.playerMine?.Transform.Position ?? Vector3.Zero;
+        if (entries.Count == 0) return session.Player.Transform.Position;
         if (index < 0 || index >= entries.Count) index = session.Host.Random.Next(entries.Count);
         return entries[index].Position;
     }

@@ -8,9 +8,9 @@ using OloSdk.Services.Audio;
 namespace CandyMarts.Session;
 
 /// <summary>
-/// The thief who comes for a till's money: when it comes, which till and how much. The one who runs
-/// off with it is an <see cref="IThiefRaid"/> of the scene; a map without one keeps the schedule going
-/// and nothing is taken.
+/// The thief who comes for a till's money: when it comes, which till and how much. The one who runs off
+/// with it is the <see cref="IThiefRaid"/> the scene was built with; only a map whose content has no thief
+/// spot goes without one, and there nothing is ever scheduled.
 /// </summary>
 public sealed class MartThief
 {
@@ -28,12 +28,23 @@ public sealed class MartThief
     public const float MIN_DISTANCE = 11f;
 
     readonly GamePlayController session;
+    IThiefRaid? raid;
 
     public MartThief(GamePlayController session)
     {
         this.session = session;
         ltDescrThief = new EventSchedule(session.Host, session, ActiveThief);
+        session.Mart.Unlocked += (index, _) =>
+        {
+            if (index == session._mapConfig.indexThiefActive) SpotUnlocked();
+        };
     }
+
+    /// <summary>The map's thief, once, as the scene is built; null where the content has no thief spot.</summary>
+    internal void Enlist(IThiefRaid? thief) => raid = thief;
+
+    /// <summary>The thief of this map, or null where the content has none.</summary>
+    public IThiefRaid? Raid => raid;
 
     /// <summary>The pending thief.</summary>
     public readonly EventSchedule ltDescrThief;
@@ -55,7 +66,6 @@ public sealed class MartThief
         }
         int moneyBase = Math.Max(1, session._mapConfig.moneyBase);
         int amount = session.Host.Random.Next(moneyBase * 15, moneyBase * 75);
-        var raid = session.Host.Components.Find<IThiefRaid>();
         if (raid == null || !raid.StartRaid(till, amount, Escape(till.Transform.Position)))
         {
             NextThief(NEXT_THIEF);
@@ -69,7 +79,7 @@ public sealed class MartThief
     /// <summary>The first open till, in spot order, holding enough money and far enough from the player.</summary>
     public LocationCashier? Target()
     {
-        var player = session.playerMine?.Transform.Position ?? Vector3.Zero;
+        var player = session.Player.Transform.Position;
         foreach (var till in session.Spots.Cashiers)
             if (till.GameObject.ActiveInHierarchy && till.GetMoney() >= MIN_MONEY && Vector3.Distance(till.Transform.Position, player) > MIN_DISTANCE)
                 return till;
@@ -79,8 +89,8 @@ public sealed class MartThief
     /// <summary>The thief exit nearest the point (the lower index on a tie); the point itself on a map without one.</summary>
     public Vector3 Escape(Vector3 from)
     {
-        var exits = session.mapScene?.thiefExits;
-        if (exits == null || exits.Count == 0) return from;
+        var exits = session.MapScene.thiefExits;
+        if (exits.Count == 0) return from;
         int best = 0;
         for (int i = 1; i < exits.Count; i++)
             if (Vector3.Distance(exits[i].Position, from) < Vector3.Distance(exits[best].Position, from)) best = i;
@@ -91,15 +101,21 @@ public sealed class MartThief
     public void ThiefFinishTask()
     {
         IsRaiding = false;
-        session.playerMine?.GetComponent<PlayerMine>()?.EndThief();
+        session.Player.Chase.EndThief();
         NextThief(NEXT_THIEF);
     }
 
     /// <summary>The thief's spot was just bought.</summary>
-    public void SpotUnlocked() => NextThief(FIRST_AFTER_UNLOCK);
+    void SpotUnlocked()
+    {
+        if (raid != null) NextThief(FIRST_AFTER_UNLOCK);
+    }
 
     /// <summary>After a map start with the thief's spot open.</summary>
-    public void AfterStart() => NextThief(FIRST_AFTER_START);
+    public void AfterStart()
+    {
+        if (raid != null) NextThief(FIRST_AFTER_START);
+    }
 }
 
 /// <summary>

@@ -52,6 +52,13 @@ public sealed class MartUpgrades
     /// <summary>True while the effect of a step just bought is playing.</summary>
     public bool IsShowingEffect => effect.IsPlaying;
 
+    /// <summary>Raised when a step's effect starts (true) and ends (false).</summary>
+    public event Action<bool>? EffectPlaying
+    {
+        add => effect.PlayingChanged += value;
+        remove => effect.PlayingChanged -= value;
+    }
+
     MapConfig Map => session._mapConfig;
 
     /// <summary>
@@ -75,7 +82,7 @@ public sealed class MartUpgrades
             };
             if (config.index == 0 && profile?.User is { } user)
             {
-                if (user.stackLevel < levels.stackLevel) profile.AddStackLevel(levels.stackLevel);
+                if (user.stackLevel < levels.stackLevel) profile.Marts.AddStackLevel(levels.stackLevel);
                 else levels.stackLevel = Math.Min(user.stackLevel, config.priceStacks.Count);
             }
             saves.Add(levels);
@@ -115,18 +122,21 @@ public sealed class MartUpgrades
     {
         data.Step(speed);
         StepsBought++;
-        if (data.IsPlayer && !speed) session.Host.Profile?.AddStackLevel(data.data.stackLevel);
+        if (data.IsPlayer && !speed) session.Profile.Marts.AddStackLevel(data.data.stackLevel);
         session.Mart.AddUpgradeStep();
         UpgradeCheckNotify();
     }
 
-    /// <summary>Gives the HUD the cheapest next step of all ladders for its upgrade dot.</summary>
+    /// <summary>Works out the cheapest next step of all ladders (the HUD's upgrade dot lights when the wallet holds more).</summary>
     public void UpgradeCheckNotify()
     {
         int cheapest = UpgradeConfig.NO_PRICE;
         foreach (var data in datas) cheapest = Math.Min(cheapest, data.GetMinMoneyNotify());
-        session.uiGamePlay?.NotiUpgradeSetData(cheapest);
+        CheapestNextPrice = cheapest;
     }
+
+    /// <summary>The price of the cheapest next step bought with money, or <see cref="UpgradeConfig.NO_PRICE"/>.</summary>
+    public int CheapestNextPrice { get; private set; } = UpgradeConfig.NO_PRICE;
 
     /// <summary>Shows a step just bought on its spot (the camera looks in, a burst plays), then runs <paramref name="actionDone"/>.</summary>
     public void UpgradeLocationFx(UpgradeData data, bool isUpgradeSpeed, Action? actionDone) => effect.Play(data, isUpgradeSpeed, actionDone);

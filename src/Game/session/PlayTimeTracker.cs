@@ -34,12 +34,12 @@ public sealed class PlayTimeTracker
         return (next, (int)Math.Min(int.MaxValue, Math.Floor(next / 60)));
     }
 
-    public void CalTrackTimeNext() => (trackTimeNext, trackTimeKey) = Milestone(session.Host.Profile?.User?.playTime ?? 0);
+    public void CalTrackTimeNext() => (trackTimeNext, trackTimeKey) = Milestone(session.Host.Profile.User?.playTime ?? 0);
 
     /// <summary>One frame of play.</summary>
     public void TrackPlayTime(float deltaTime)
     {
-        var user = session.Host.Profile?.User;
+        var user = session.Host.Profile.User;
         if (user == null || InBackground || !(deltaTime > 0f)) return;
         if (trackTimeNext <= 0) CalTrackTimeNext();
         if (!double.IsFinite(user.playTime) || user.playTime < 0) user.playTime = 0;
@@ -54,7 +54,7 @@ public sealed class PlayTimeTracker
             var map = session._mapConfig;
             if (map.mapId == 1 && trackTimeKey <= 20)
             {
-                var mart = session.Host.Profile?.GetUserMartData(map.mapId);
+                var mart = session.Host.Profile.Marts.GetUserMartData(map.mapId);
                 string indexMax = mart != null ? mart.indexMax.ToString(CultureInfo.InvariantCulture) : "";
                 config.Log("playtime_" + key + "_map_" + map.mapId.ToString(CultureInfo.InvariantCulture) + "_" + indexMax);
             }
@@ -65,7 +65,7 @@ public sealed class PlayTimeTracker
     /// <summary>The pairs sent with each play-time event.</summary>
     public object[] GetPlaytimeParams()
     {
-        var user = session.Host.Profile?.User;
+        var user = session.Host.Profile.User;
         if (user == null) return [];
         return
         [

@@ -21,67 +21,55 @@ public static class RewardGrant
     /// player already uses one of that kind above the first and <paramref name="forceUsing"/> is off; the
     /// reward screens show unless <paramref name="ignorePopup"/>. Unknown codes grant only the money.
     /// </summary>
-    public static void ReceivedReward(GameHost host, string? rewardKey, int rewardValue, int moneyBonus, int seconds, bool ignorePopup, bool forceUsing)
+    /// <param name="mart">The mart being played, which starts a booster at once and dresses its player; null away from any mart.</param>
+    public static void ReceivedReward(GamePlayController? mart, GameHost host, string? rewardKey, int rewardValue, int moneyBonus, int seconds, bool ignorePopup, bool forceUsing)
     {
-        var profile = host.Profile;
-        if (profile?.User == null) return;
+        var profile = host.Services.Require<DatabaseController>().Store;
+        if (profile.User == null) return;
         RewardCode.TryMake(rewardKey ?? "", rewardValue, seconds, moneyBonus, out var code);
-        var tables = host.Services.Get<ContentTables>();
-        if (tables != null) code = code.Checked(tables.Customize);
+        var tables = host.Services.Require<ContentTables>();
+        code = code.Checked(tables.Customize);
         switch (code.Kind)
         {
             case RewardKind.BoosterStart:
-                StartBooster(host, code.BoosterKey, code.BoosterSeconds);
+                // Away from a mart the booster waits in the profile and starts at the next map.
+                if (mart != null) mart.Boosters.Run(code.BoosterKey, code.BoosterSeconds);
+                else profile.Boosters.AddRunning(code.BoosterKey, code.BoosterSeconds);
                 break;
             case RewardKind.BoosterItems:
-                if (code.Value > 0) profile.AddBoosterItem(code.BoosterKey, code.Value, code.Seconds);
+                if (code.Value > 0) profile.Boosters.AddBoosterItem(code.BoosterKey, code.Value, code.Seconds);
                 break;
-            case RewardKind.Customize when tables != null:
-                GrantCustomize(host, tables.Customize.GetCustomizeData(code.CustomizeType, code.Value)!, ignorePopup, forceUsing);
+            case RewardKind.Customize:
+                GrantCustomize(mart, host, profile, tables.Customize.GetCustomizeData(code.CustomizeType, code.Value)!, ignorePopup, forceUsing);
                 break;
         }
         int money = code.Money;
         if (money > 0)
         {
-            profile.UpdateMoney(money);
-            if (!ignorePopup) LRandomGift.OpenMoney(host, money);
+            profile.Money.UpdateMoney(money);
+            if (!ignorePopup && mart != null) LRandomGift.OpenMoney(mart, money);
         }
         profile.SaveUser();
     }
 
-    /// <summary>Starts the booster on the HUD; away from a mart it waits in the profile and starts at the next map.</summary>
-    static void StartBooster(GameHost host, string key, int seconds)
+    static void GrantCustomize(GamePlayController? mart, GameHost host, ProfileStore profile, CustomizeData row, bool ignorePopup, bool forceUsing)
     {
-        if (seconds <= 0) return;
-        var hud = GamePlayController.Get(host)?.uiGamePlay;
-        if (hud != null)
-        {
-            hud.UsingBooster(key, seconds);
-            return;
-        }
-        var user = host.Profile!.User!;
-        user.booters.Add(new BoosterSave { code = key, time = seconds, saveTime = StoredTime.Moment(host.Clock.LocalNow()) });
-    }
-
-    static void GrantCustomize(GameHost host, CustomizeData row, bool ignorePopup, bool forceUsing)
-    {
-        var profile = host.Profile!;
-        if (!ignorePopup) LRandomGift.OpenBonus(host, row);
-        var inUse = profile.GetUserCustomizeUsing(row.customizeType);
+        if (!ignorePopup && mart != null) LRandomGift.OpenBonus(mart, row);
+        var inUse = profile.Wardrobe.GetUserCustomizeUsing(row.customizeType);
         if (inUse != null && inUse.id > 1 && !forceUsing)
         {
-            profile.CustomizeForceUsing(row, false);
+            profile.Wardrobe.CustomizeForceUsing(row, false);
             return;
         }
-        profile.CustomizeForceUsing(row, true);
-        var player = GamePlayController.Get(host)?.playerMine?.GetComponent<PlayerMine>();
-        if (player == null) return;
+        profile.Wardrobe.CustomizeForceUsing(row, true);
+        if (mart == null) return;
+        var player = mart.Player;
         switch (row.customizeType)
         {
-            case CustomizeType.PLAYER: player.LoadPlayer(row); break;
-            case CustomizeType.EQUIPMENT: player.LoadEquipment(row); break;
-            case CustomizeType.BAG: player.LoadBag(row); break;
-            case CustomizeType.PET: player.LoadPet(row); break;
+            case CustomizeType.PLAYER: player.Outfit.LoadPlayer(row); break;
+            case CustomizeType.EQUIPMENT: player.Outfit.LoadEquipment(row); break;
+            case CustomizeType.BAG: player.Outfit.LoadBag(row); break;
+            case CustomizeType.PET: player.Outfit.LoadPet(row); break;
         }
     }
 }

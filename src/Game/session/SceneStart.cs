@@ -38,7 +38,7 @@ public sealed class SceneStart : Component
     {
         yield return null;
         steps.Add("profile");
-        yield return Wait.Until(() => Host.Profile?.User != null);
+        yield return Wait.Until(() => Host.Profile.User != null);
         steps.Add("config");
         yield return Wait.Until(() => OloGameConfig.Instance(Host) != null);
         var config = OloGameConfig.Instance(Host)!;
@@ -92,7 +92,7 @@ public sealed class SceneStart : Component
     {
         var tables = Host.Services.Get<ContentTables>();
         string? Mart(string? name) => tables != null && name != null && tables.IsKnownScene(name) ? Host.Scenes.CanonicalName(name) : null;
-        var last = Host.Profile?.User?.currentMartName;
+        var last = Host.Profile.User?.currentMartName;
         var target = Mart(last);
         if (target == null && !string.IsNullOrEmpty(last))
             Warn(tables != null && tables.IsKnownScene(last)
@@ -131,7 +131,7 @@ public sealed class SceneStart : Component
             var eventMart = ended.martName != null ? Host.Services.Get<ContentTables>()?.GetMap(ended.martName) : null;
             if (eventMart != null && eventMart.Map.isEventMap)
             {
-                if (eventMart.Map.mapId == ended.martId) profile.DeleteMartData(ended.martId);
+                if (eventMart.Map.mapId == ended.martId) profile.Marts.DeleteMartData(ended.martId);
                 else profile.SaveUser();
                 profile.MapSaves.Clear(ended.martName!);
             }

@@ -23,17 +23,28 @@ public sealed class StaffRoster
     public StaffRoster(GamePlayController session)
     {
         this.session = session;
-        session.BoosterChanged += OnBooster;
+        session.Boosters.Changed += OnBooster;
     }
 
     /// <summary>Every worker of the map, in post order, hired or not.</summary>
     public ListView<PlayerAIBase> Workers => new(workers);
 
+    /// <summary>Some worker that the staff booster speeds up is at work now.</summary>
+    public bool AnyStaffAtWork
+    {
+        get
+        {
+            foreach (var worker in workers)
+                if (IsStaff(worker) && worker.GameObject.ActiveInHierarchy) return true;
+            return false;
+        }
+    }
+
     /// <summary>Staff for the staff speed and its booster: every worker but the till's attendant.</summary>
     public static bool IsStaff(PlayerBase worker) => worker._humanType is not HumanType.PLAYER and not HumanType.CASHIER;
 
     /// <summary>Takes on the workers of the posts, once, as the scene is built; each rests at its post.</summary>
-    internal void Enlist(IEnumerable<PlayerAIBase> hired)
+    internal void Enlist(IReadOnlyList<PlayerAIBase> hired)
     {
         foreach (var worker in hired)
             if (!workers.Contains(worker)) workers.Add(worker);
@@ -68,7 +79,9 @@ public sealed class StaffRoster
     {
         if (session.Spots.Spot(index) is not LocationNone { playerAI: PlayerAIBase worker }) return;
         worker.GameObject.SetActive(true);
-        session.cameraFollow?.ZoomInToTarget(worker.Transform, HIRE_ZOOM);
+        // A worker hired while the staff booster runs is sped up at once.
+        if (IsStaff(worker) && session.Boosters.IsActive(RewardCode.SPEED_STAFF)) worker.BoosterSpeed(true);
+        session.CameraFollow.ZoomInToTarget(worker.Transform, HIRE_ZOOM);
     }
 
     void OnBooster(string key, bool active)

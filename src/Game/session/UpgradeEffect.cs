@@ -27,17 +27,19 @@ sealed class UpgradeEffect
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Raised when an effect starts (true) and ends (false): the HUD lifts its dimming so the spot shows.</summary>
+    public event Action<bool>? PlayingChanged;
+
     public void Play(UpgradeData data, bool isUpgradeSpeed, Action? actionDone)
     {
         if (IsPlaying) Finish();
         IsPlaying = true;
         pending = actionDone;
-        var hud = session.uiGamePlay;
-        if (hud != null) hud.goBlack.Active = false;
+        PlayingChanged?.Invoke(true);
         var target = Target(data);
         var fx = data.location is LocationMachine ? Fx(ref goFxMachineUpgrade, "MACHINE UP!", UIKit.Grape)
             : isUpgradeSpeed ? Fx(ref goFxSpeedUpgrade, "SPEED UP!", UIKit.Sky) : Fx(ref goFxStackUpgrade, "STACK UP!", UIKit.Mint);
-        var camera = session.cameraFollow;
+        var camera = session.CameraFollow;
         camera?.ZoomInToTarget(target, SHOW_TIME);
         float arrive = camera?.timeMoveCamera ?? 0.5f;
         var delays = session.Host.Delays;
@@ -78,9 +80,7 @@ sealed class UpgradeEffect
         IsPlaying = false;
         var done = pending;
         pending = null;
-        var hud = session.uiGamePlay;
-        // The dimming comes back only while a screen still covers the HUD.
-        if (hud?.Controller != null && hud.Controller.GetCurrentLayer(OloLayer.Position.Bootom) != hud) hud.goBlack.Active = true;
+        PlayingChanged?.Invoke(false);
         done?.Invoke();
     }
 

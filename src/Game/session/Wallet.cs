@@ -19,37 +19,41 @@ public sealed class Wallet
 
     public Wallet(GamePlayController session) => this.session = session;
 
-    ProfileStore? Profile => session.Host.Profile;
+    ProfileStore Profile => session.Profile;
+
+    /// <summary>Raised when a spend was refused for want of money (the HUD shakes the wallet).</summary>
+    public event Action? ShortOfMoney;
 
     /// <summary>Takes money (a negative amount); a build pad may take what there is, anything else refuses when short.</summary>
     public bool SpendMoney(int money, bool reduceToZero)
     {
-        var profile = Profile;
-        var user = profile?.User;
-        if (profile == null || user == null) return false;
+        var wallet = Profile.Money;
+        int have = wallet.Current;
         long need = Math.Abs((long)money);
-        if (user.money < need)
+        if (have < need)
         {
-            if (!reduceToZero || user.money <= 0)
+            if (!reduceToZero || have <= 0)
             {
-                session.uiGamePlay?.ShakeMoney();
+                SayShort();
                 return false;
             }
-            profile.UpdateMoney(-user.money);
+            wallet.UpdateMoney(-have);
             return true;
         }
-        profile.UpdateMoney((int)-need);
+        wallet.UpdateMoney((int)-need);
         return true;
     }
+
+    /// <summary>Tells the player the wallet is short (the HUD shakes the money).</summary>
+    public void SayShort() => ShortOfMoney?.Invoke();
 
     /// <summary>Credits the money now; the coins that burst out and fly to the player are only a show.</summary>
     public void CreateMoneyDrop(int money, Transform? trandrop, int min = 0, int max = 0)
     {
         var host = session.Host;
-        Profile?.UpdateMoney(money);
-        var items = session.mapScene?.items;
-        var player = session.playerMine?.Transform;
-        if (items == null || player == null) return;
+        Profile.Money.UpdateMoney(money);
+        var items = session.MapScene.items;
+        var player = session.Player.Transform;
         if (min <= 0 || max <= 0) { min = 16; max = 30; }
         int coins = host.Random.Next(min, Math.Max(min + 1, max));
         var at = trandrop?.Position ?? player.Position;
@@ -83,11 +87,10 @@ public sealed class Wallet
         {
             var session = wallet.session;
             OloAudioController.Instance(session.Host).PlaySound(SoundNames.DOLLAR_FLY);
-            var target = session.playerMine?.GetComponent<PlayerMine>()?.tranTakeMoney ?? session.playerMine?.Transform;
+            var target = session.Player.tranTakeMoney ?? session.Player.Transform;
             foreach (var coin in coins)
             {
                 if (!coin.isUsing) continue;
-                if (target == null) { coin.GiveBack(); continue; }
                 coin.MoveParabolGlobal(target, coin.Transform.Position, 0.25f, coin.GiveBackAction, Ease.OutSine, 2f);
             }
             coins.Clear();

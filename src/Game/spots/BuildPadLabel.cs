@@ -33,15 +33,15 @@ public sealed class BuildPadLabel
         string icon = ResultIcon(pad);
         // Drawn icons are white shapes; the area's plus takes the store's mint so it shows on the cream panel.
         var picture = new UIImage("Result", root) { Icon = icon, Color = icon == "plus" ? UIKit.Mint : Rgba.White };
-        picture.Place(new Vector2(0f, 0.5f), new Vector2(-6f, -4f), new Vector2(PICTURE, PICTURE), new Vector2(0f, 0.5f));
+        picture.Place(Anchor.MiddleLeft, new(-6f, -4f), new(PICTURE, PICTURE));
         if (pad.locationResult is LocationShelves shelf)
         {
             // A shelf reads by what it will sell.
             var product = new UIImage("Product", picture) { Icon = ModelIcon.Of(shelf.product.itemType), Color = Rgba.White };
-            product.Place(new Vector2(1f, 0f), new Vector2(4f, 10f), new Vector2(40f, 40f), new Vector2(1f, 1f));
+            product.Place(Anchor.TopRight, new(4f, 10f), new(40f, 40f), Anchor.BottomRight);
         }
         var coin = new UIImage("Coin", root) { Icon = "coin", Color = UIKit.Lemon };
-        coin.Place(new Vector2(0f, 0.5f), new Vector2(PICTURE - 2f, 0f), new Vector2(34f, 34f), new Vector2(0f, 0.5f));
+        coin.Place(Anchor.MiddleLeft, new(PICTURE - 2f, 0f), new(34f, 34f));
         var text = UIKit.Label(root, "Text", "", 32f, UIKit.Ink);
         text.Fill(new UIPadding(PICTURE + 34f, 4f, 14f, 4f));
         return new BuildPadLabel(root, coin, text);

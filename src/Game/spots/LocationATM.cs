@@ -34,7 +34,7 @@ public sealed class LocationATM : LocationBase
         offer = UIKit.Panel(null, "AtmOffer", new Vector2(170f, 62f), UIKit.Cream, 30f);
         labels.Pin(offer, goAds.Transform, Vector3.Zero);
         var play = new UIImage("Ad", offer) { Icon = "play", Color = UIKit.Mint };
-        play.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(40f, 40f), new Vector2(0f, 0.5f));
+        play.Place(Anchor.MiddleLeft, new(10f, 0f), new(40f, 40f));
         txtMoney = UIKit.Label(offer, "Money", "", 30f, UIKit.Ink);
         txtMoney.Fill(new UIPadding(54f, 4f, 12f, 4f));
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using CandyMarts.Engine;
+using CandyMarts.Session;
 
 namespace CandyMarts.Spots;
 
@@ -19,6 +20,12 @@ public class LocationBase : Component, ITriggerListener
     public string locationName = "";
 
     TweenHandle carpetTween;
+    GamePlayController? mart;
+
+    /// <summary>The mart this spot belongs to, handed over once as its scene is assembled.</summary>
+    protected GamePlayController Session => mart ?? throw MartMembership.NotJoined(this);
+
+    internal void JoinMart(GamePlayController session) => mart = session;
 
     public virtual void OnTriggerEnter(Collider other)
     {

@@ -30,6 +30,7 @@ public class LocationBuild : LocationBase
     public float progress;
 
     RoutineHandle ieWaitTakeMoney;
+    bool holdingAds;
     float timeMoneySound;
     bool built;
     BuildPadLabel? label;
@@ -72,7 +73,14 @@ public class LocationBuild : LocationBase
     {
         StopIEnumerator(ref ieWaitTakeMoney);
         progress = 0f;
-        GamePlayController.Get(Host)?.AutoInter.Release(this);
+        ReleaseAdHold();
+    }
+
+    void ReleaseAdHold()
+    {
+        if (!holdingAds) return;
+        holdingAds = false;
+        Session.AutoInter.Release(this);
     }
 
     IEnumerator Paying()
@@ -81,9 +89,13 @@ public class LocationBuild : LocationBase
         float clock = 0f;
         bool ads = IsAdSpot;
         float hold = ads ? CharacterConfig.Of(Host).TIME_BUILD_DELAY_ADS : HOLD_TIME;
-        var session = GamePlayController.Get(Host);
+        var session = Session;
         // No interstitial may cut in while the player is about to ask for an ad.
-        if (ads) session?.AutoInter.Hold(this);
+        if (ads)
+        {
+            session.AutoInter.Hold(this);
+            holdingAds = true;
+        }
         while (clock < hold)
         {
             yield return null;
@@ -93,8 +105,8 @@ public class LocationBuild : LocationBase
         progress = 1f;
         if (ads)
         {
-            session?.AutoInter.Release(this);
-            session?.BuildAdsUnlock(this);
+            ReleaseAdHold();
+            session.Ads.BuildAdsUnlock(this);
             yield break;
         }
         // A free spot is built by standing on it for the hold alone.
@@ -116,20 +128,17 @@ public class LocationBuild : LocationBase
     public void TakeMoney()
     {
         if (currentPrice <= 0 || built) return;
-        var profile = Host.Profile;
-        int wallet = profile?.User?.money ?? 0;
+        var session = Session;
+        int wallet = session.Profile.Money.Current;
         if (wallet < 1)
         {
             if (isWarning) return;
             isWarning = true;
-            GamePlayController.Get(Host)?.uiGamePlay?.ShakeMoney();
+            session.Wallet.SayShort();
             return;
         }
         int amount = Math.Min(Math.Min(moneyPer, wallet), currentPrice);
-        if (amount <= 0) return;
-        var session = GamePlayController.Get(Host);
-        if (session != null) { if (!session.Wallet.SpendMoney(-amount, reduceToZero: true)) return; }
-        else profile!.UpdateMoney(-amount);
+        if (amount <= 0 || !session.Wallet.SpendMoney(-amount, reduceToZero: true)) return;
         isWarning = false;
         currentPrice -= amount;
         RefreshLabel();
@@ -156,13 +165,7 @@ public class LocationBuild : LocationBase
         if (built) return;
         built = true;
         currentPrice = 0;
-        var session = GamePlayController.Get(Host);
-        if (session != null) session.Mart.UnlockLocation(this);
-        else
-        {
-            locationResult?.GameObject.SetActive(true);
-            GameObject.SetActive(false);
-        }
+        Session.Mart.UnlockLocation(this);
     }
 
     /// <summary>The display name of what the pad builds.</summary>

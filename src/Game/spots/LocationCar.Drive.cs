@@ -87,8 +87,8 @@ public partial class LocationCar
         var audio = OloAudioController.Instance(Host);
         audio?.PlaySound(SoundNames.CASH_IN);
         audio?.PlaySound(SoundNames.CAR_GO);
-        Host.Services.Get<IHaptics>()?.VibrateOne();
-        var user = Host.Profile?.User;
+        Host.Services.Require<IHaptics>().VibrateOne();
+        var user = Host.Profile.User;
         if (user != null) user.countCarFinish = Saturating.Add(user.countCarFinish, 1);
         Leave();
     }
@@ -191,11 +191,11 @@ public partial class LocationCar
     }
 
     /// <summary>The vehicle is out of sight; the session schedules the next.</summary>
-    protected virtual void Gone() => Session?.Cars.CarFinishTask();
+    protected virtual void Gone() => Session.Cars.CarFinishTask();
 
     void ZoomOnArrival()
     {
-        var follow = Session?.cameraFollow;
+        var follow = Session.CameraFollow;
         if (follow == null) return;
         zoomTargets.Clear();
         zoomTargets.Add(goTarget ?? Transform);

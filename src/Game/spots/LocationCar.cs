@@ -62,8 +62,6 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
     /// <summary>True for the tourist bus.</summary>
     public virtual bool IsBus => false;
 
-    GamePlayController? Session => GamePlayController.Get(Host);
-
     protected override void Start()
     {
         if (bubble == null && bubbleAnchor != null && WorldLabels.Get(Host) is { } labels) bubble = new OrderBubble(labels, bubbleAnchor);
@@ -172,7 +170,7 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
 
     void OpenOrder()
     {
-        if (IsCollectable) LCarOrder.Open(Host, this);
+        if (IsCollectable) LCarOrder.Open(Session, this);
     }
 
     /// <summary>Copies of the order lines for the map save; the live order is never changed by saving.</summary>
@@ -209,7 +207,7 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
         bubble?.Grow(true);
         if (!IsBus) PlayCarAnim("open");
         var wanted = GetNeedItems();
-        if (IsBus || isDone || playerAt == null || wanted == null || !playerAt.IsHaveItem(wanted)) LCarOrder.Open(Host, this);
+        if (IsBus || isDone || playerAt == null || wanted == null || !playerAt.IsHaveItem(wanted)) LCarOrder.Open(Session, this);
     }
 
     public override void OnTriggerExit(Collider other)

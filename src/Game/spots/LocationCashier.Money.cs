@@ -175,7 +175,7 @@ public sealed partial class LocationCashier
         }
         Send(note, target);
         curMoney--;
-        profile.UpdateMoney(1);
+        profile.Money.UpdateMoney(1);
         SoundTick();
     }
 

@@ -137,22 +137,22 @@ public sealed partial class LocationCashier : LocationBase, ICheckout, IMoneySpo
             }
             OloAudioController.Instance(Host).PlaySound(SoundNames.PACK_ORDER);
             yield return Wait.Seconds(1f);
-            var session = GamePlayController.Get(Host);
+            var session = Session;
             while (true)
             {
                 var item = customer.PopItem();
                 if (item == null) break;
-                session?.Sales.AddItemBought(item._itemType);
+                session.Sales.AddItemBought(item._itemType);
                 if (box != null) box.PushItem(item);
                 else item.GiveBack();
                 yield return Wait.Seconds(0.1f);
             }
             yield return Wait.Seconds(0.2f);
-            Host.Profile?.EventMapTrack(customer.taskWorks);
+            Host.Profile.EventMap.EventMapTrack(customer.taskWorks);
             box?.CloseBox();
             yield return Wait.Seconds(0.2f);
             int money = customer.PaymentDone(box);
-            session?.Shoppers.CustomerGoToNext();
+            session.Shoppers.CustomerGoToNext();
             PaymentMoney(money, customer.Transform.Position);
             yield return Wait.Seconds(0.2f);
             customers.Remove(customer);

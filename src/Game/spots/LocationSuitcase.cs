@@ -13,8 +13,8 @@ public sealed class LocationSuitcase : LocationBase
     public override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.PLAYER) || money <= 0) return;
-        Host.Services.Get<IHaptics>()?.VibrateOne();
-        LSuitcase.Open(Host, money, Collected);
+        Host.Services.Require<IHaptics>().VibrateOne();
+        LSuitcase.Open(Session, money, Collected);
     }
 
     void Collected()

@@ -31,9 +31,9 @@ public sealed class OrderBubble
         root = UIKit.Panel(null, "OrderBubble", new Vector2(WIDTH, 120f), Rgba.White, 24f);
         labels.Pin(root, anchor.Transform, Vector3.Zero);
         head = UIKit.Panel(root, "Clock", new Vector2(WIDTH, CLOCK_HEIGHT), UIKit.Sky, 20f);
-        head.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(WIDTH, CLOCK_HEIGHT), new Vector2(0.5f, 0f));
+        head.Place(Anchor.TopCenter, Vector2.Zero, new(WIDTH, CLOCK_HEIGHT));
         var clockIcon = new UIImage("Icon", head) { Icon = "clock", Color = Rgba.White };
-        clockIcon.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(28f, 28f), new Vector2(0f, 0.5f));
+        clockIcon.Place(Anchor.MiddleLeft, new(10f, 0f), new(28f, 28f));
         clock = UIKit.Label(head, "Time", "", 24f, Rgba.White);
         clock.Fill(new UIPadding(40f, 2f, 10f, 2f));
         rowsNode = new UINode("Rows", root);
@@ -43,13 +43,13 @@ public sealed class OrderBubble
         {
             var row = new UINode("Row" + i, rowsNode) { SizeDelta = new Vector2(WIDTH - 16f, ROW_HEIGHT - 2f) };
             var icon = new UIImage("Icon", row) { Icon = ModelIcon.Of(ItemType.NONE), Color = Rgba.White };
-            icon.Place(new Vector2(0f, 0.5f), new Vector2(2f, 0f), new Vector2(36f, 36f), new Vector2(0f, 0.5f));
+            icon.Place(Anchor.MiddleLeft, new(2f, 0f), new(36f, 36f));
             var count = UIKit.Label(row, "Count", "", 26f, UIKit.Ink);
             count.Fill(new UIPadding(42f, 2f, 2f, 2f));
             rows.Add((row, icon, count, ItemType.NONE));
         }
         happy = new UIImage("Happy", root) { Icon = "heart", Color = UIKit.Pink };
-        happy.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 50f));
+        happy.Place(Anchor.Center, Vector2.Zero, new(50f, 50f));
         Hide();
     }
 

@@ -40,7 +40,7 @@ public sealed partial class OloGameConfig : KeepAliveService<OloGameConfig>
 
     protected override void AwakeService()
     {
-        var prefs = Host.Services.Get<Prefs>();
+        var prefs = Host.Services.Require<Prefs>();
         long now = OloCommon.CurrentTimeSeconds(Host.Clock.UtcNow);
         long stored = prefs?.GetInt(PREF_TIME_INSTALL) ?? 0;
         if (stored <= 0 || stored > now)
@@ -56,7 +56,7 @@ public sealed partial class OloGameConfig : KeepAliveService<OloGameConfig>
     {
         if (!IsPrimary) return;
         // A first start's fresh profile clears the preferences; the install time is kept all the same.
-        var prefs = Host.Services.Get<Prefs>();
+        var prefs = Host.Services.Require<Prefs>();
         if (prefs != null && prefs.GetInt(PREF_TIME_INSTALL) <= 0)
         {
             prefs.SetInt(PREF_TIME_INSTALL, (int)Math.Min(TimeInstall, int.MaxValue));

@@ -7,7 +7,7 @@ namespace OloSdk.Ui;
 /// <summary>The generic message popup: a title, a message and up to two buttons.</summary>
 public sealed class LPopup : OloLayer
 {
-    public const string KEY = "LPopup";
+    public static readonly LayerKey KEY = new("LPopup");
 
     public UIText txtTitle = null!, txtInfo = null!, txtBtOk = null!, txtBtCancel = null!;
     public UIButton btOk = null!, btActionCancel = null!, btCancel = null!, btCancel2 = null!;
@@ -22,7 +22,7 @@ public sealed class LPopup : OloLayer
         var popup = go.AddComponent<LPopup>();
         popup.position = Position.Bootom;
         popup.layerAnimType = AnimType.Popup;
-        popup.canvas = new Canvas(KEY);
+        popup.canvas = new Canvas(KEY.Name);
         popup.BuildLayout(popup.canvas);
         return popup;
     }
@@ -35,11 +35,11 @@ public sealed class LPopup : OloLayer
         btCancel2.OnClick += BtCancelClickListener;
 
         var panel = UIKit.Panel(root, "Panel", new Vector2(620f, 420f), UIKit.Cream);
-        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 420f));
+        panel.Place(Anchor.Center, Vector2.Zero, new(620f, 420f));
         gContentAll = panel;
 
         var header = UIKit.Panel(panel, "Header", new Vector2(620f, 92f), UIKit.Pink, 28f);
-        header.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(620f, 92f), new Vector2(0.5f, 0f));
+        header.Place(Anchor.TopCenter, Vector2.Zero, new(620f, 92f));
         txtTitle = UIKit.Label(header, "Title", "", 40f, Rgba.White);
         txtTitle.OutlineColor = UIKit.Pink.Scale(0.6f);
 
@@ -48,18 +48,18 @@ public sealed class LPopup : OloLayer
         txtInfo.Fill(new UIPadding(40f, 110f, 40f, 130f));
 
         gButtonGroup = new UINode("Buttons", panel);
-        gButtonGroup.Place(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(560f, 86f), new Vector2(0.5f, 1f));
+        gButtonGroup.Place(Anchor.BottomCenter, new(0f, -34f), new(560f, 86f));
         btActionCancel = UIKit.Button(gButtonGroup, "Cancel", "", UIKit.Slate, new Vector2(250f, 84f));
-        btActionCancel.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(250f, 84f));
+        btActionCancel.Place(Anchor.MiddleLeft, Vector2.Zero, new(250f, 84f));
         txtBtCancel = (UIText)btActionCancel.Find("Label")!;
         btActionCancel.OnClick += BtActionCancelClickListener;
         btOk = UIKit.Button(gButtonGroup, "Ok", "OK", UIKit.Mint, new Vector2(250f, 84f));
-        btOk.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(250f, 84f));
+        btOk.Place(Anchor.MiddleRight, Vector2.Zero, new(250f, 84f));
         txtBtOk = (UIText)btOk.Find("Label")!;
         btOk.OnClick += BtOkClickListener;
 
         btCancel = UIKit.IconButton(panel, "Close", "close", UIKit.Cherry, 68f);
-        btCancel.Place(new Vector2(1f, 0f), new Vector2(18f, -18f), new Vector2(68f, 68f), new Vector2(0.5f, 0.5f));
+        btCancel.Place(Anchor.TopRight, new(18f, -18f), new(68f, 68f), Anchor.Center);
         btCancel.OnClick += BtCancelClickListener;
         HideButtons();
     }
@@ -100,12 +100,12 @@ public sealed class LPopup : OloLayer
         if (btOk.Active != btActionCancel.Active)
         {
             var only = btOk.Active ? btOk : btActionCancel;
-            only.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 84f));
+            only.Place(Anchor.Center, Vector2.Zero, new(280f, 84f));
         }
         else
         {
-            btActionCancel.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(250f, 84f), new Vector2(0f, 0.5f));
-            btOk.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(250f, 84f), new Vector2(1f, 0.5f));
+            btActionCancel.Place(Anchor.MiddleLeft, Vector2.Zero, new(250f, 84f));
+            btOk.Place(Anchor.MiddleRight, Vector2.Zero, new(250f, 84f));
         }
         btCancel.Active = isClose;
         btCancel2.Interactable = isClose;

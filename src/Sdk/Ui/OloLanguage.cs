@@ -14,5 +14,5 @@ public sealed class OloLanguage
 
     /// <summary>Translates through the host's language, or returns the text when none is loaded.</summary>
     public static string Translate(GameHost host, string? text) =>
-        host.Services.Get<OloLanguage>()?.Get(text) ?? text ?? "";
+        host.Services.Require<OloLanguage>().Get(text) ?? text ?? "";
 }

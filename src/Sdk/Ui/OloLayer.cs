@@ -21,7 +21,7 @@ public partial class OloLayer : Component
     public bool lockCanvasScale;
     public Position position = Position.Bootom;
     public int layerIndex;
-    public string layerKey = "";
+    public LayerKey layerKey;
     public bool isLayerAnimOpenDone;
     public Action? onActionClose;
 
@@ -29,12 +29,12 @@ public partial class OloLayer : Component
     public Canvas? canvas;
 
     /// <summary>Adds the screen to the object, in its stack and with its animation, on a canvas of its own that <paramref name="layout"/> fills.</summary>
-    protected static T Create<T>(GameObject go, string key, Position position, AnimType animation, Action<T, Canvas> layout) where T : OloLayer, new()
+    protected static T Create<T>(GameObject go, LayerKey key, Position position, AnimType animation, Action<T, Canvas> layout) where T : OloLayer, new()
     {
         var screen = go.AddComponent<T>();
         screen.position = position;
         screen.layerAnimType = animation;
-        var canvas = new Canvas(key);
+        var canvas = new Canvas(key.Name);
         screen.canvas = canvas;
         layout(screen, canvas);
         return screen;
@@ -62,11 +62,11 @@ public partial class OloLayer : Component
     /// <summary>The trigger of the animation last started, or null.</summary>
     public AnimKey? LastTrigger { get; private set; }
 
-    public virtual void InitLayer(string key, float screenRatio, float screenScale)
+    public virtual void InitLayer(LayerKey key, float screenRatio, float screenScale)
     {
         isLayerAnimOpenDone = false;
         layerKey = key;
-        canvas ??= new Canvas(key);
+        canvas ??= new Canvas(key.Name);
         Host.UI.Add(canvas);
         canvas.Active = GameObject.ActiveInHierarchy;
         if (gContentAll != null) contentRest = gContentAll.AnchoredPosition;

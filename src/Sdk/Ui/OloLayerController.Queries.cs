@@ -5,7 +5,7 @@ namespace OloSdk.Ui;
 public sealed partial class OloLayerController
 {
     /// <summary>The most recently opened layer of the key, in the first position that has one.</summary>
-    public OloLayer? GetLayer(string key)
+    public OloLayer? GetLayer(LayerKey key)
     {
         foreach (var p in SearchOrder)
         {
@@ -26,7 +26,7 @@ public sealed partial class OloLayerController
         return found;
     }
 
-    public OloLayer? GetLayerCache(string key)
+    public OloLayer? GetLayerCache(LayerKey key)
     {
         return layerCaches.TryGetValue(key, out var cache) && cache.Count > 0 ? cache[^1] : null;
     }
@@ -46,14 +46,14 @@ public sealed partial class OloLayerController
         return list.Count > 0 ? list[^1] : null;
     }
 
-    public bool IsCurrentLayer(string key)
+    public bool IsCurrentLayer(LayerKey key)
     {
         foreach (var p in SearchOrder)
             if (GetCurrentLayer(p)?.layerKey == key) return true;
         return false;
     }
 
-    public bool IsLayerExisted(string key) => GetLayer(key) != null;
+    public bool IsLayerExisted(LayerKey key) => GetLayer(key) != null;
 
     public bool IsLayerExisted<T>() where T : OloLayer => GetLayer<T>() != null;
 
@@ -75,7 +75,7 @@ public sealed partial class OloLayerController
     {
         var list = layers[Position.Bootom];
         for (int i = list.Count - 1; i >= 0; i--)
-            if (i < list.Count && list[i].layerKey == "LPopup") list[i].Close();
+            if (i < list.Count && list[i].layerKey == LPopup.KEY) list[i].Close();
     }
 
     public bool IsIpad() => screenRatio < 1.5f;

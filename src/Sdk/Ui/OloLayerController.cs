@@ -11,12 +11,12 @@ namespace OloSdk.Ui;
 /// </summary>
 public sealed partial class OloLayerController : Component
 {
-    public string firstLayer = "";
+    public LayerKey? firstLayer;
     public int deepOrder = 5;
     public int deepPlaneDistance = 100;
     public int[] deepOrderStarts = { 0, 100, 200 };
     public int[] planeDistanceStarts = { 1000, 500, 100 };
-    public readonly List<string> readyLayers = new();
+    public readonly List<LayerKey> readyLayers = new();
     public Action? OnShowNewLayer;
 
     public float screenRatio = 16f / 9f;
@@ -33,15 +33,15 @@ public sealed partial class OloLayerController : Component
     /// <summary>Development log for missing templates and failed look-ups.</summary>
     public Action<string>? LogError, LogWarning;
 
-    readonly Dictionary<string, Func<GameObject, OloLayer>> templates = new();
+    readonly Dictionary<LayerKey, Func<GameObject, OloLayer>> templates = new();
     readonly Dictionary<Position, List<OloLayer>> layers = new()
     {
         [Position.Bootom] = new(),
         [Position.Middle] = new(),
         [Position.Top] = new(),
     };
-    readonly Dictionary<string, List<OloLayer>> layerCaches = new();
-    readonly List<string> cacheOrder = new();
+    readonly Dictionary<LayerKey, List<OloLayer>> layerCaches = new();
+    readonly List<LayerKey> cacheOrder = new();
     static readonly Position[] SearchOrder = { Position.Bootom, Position.Middle, Position.Top };
     OloLayer? awaitingGameLayerRemoval;
 
@@ -49,10 +49,10 @@ public sealed partial class OloLayerController : Component
     public static OloLayerController? Get(GameHost host) => host.Components.Find<OloLayerController>();
 
     /// <summary>Registers how to build the screen of a key; a later registration replaces it.</summary>
-    public void RegisterTemplate(string key, Func<GameObject, OloLayer> build) => templates[key] = build;
+    public void RegisterTemplate(LayerKey key, Func<GameObject, OloLayer> build) => templates[key] = build;
 
     /// <summary>True when a screen can be opened by this key.</summary>
-    public bool HasTemplate(string key) => templates.ContainsKey(key);
+    public bool HasTemplate(LayerKey key) => templates.ContainsKey(key);
 
     /// <summary>The open layers of a position, oldest first.</summary>
     public IReadOnlyList<OloLayer> LayersAt(Position p) => layers[p];
@@ -66,8 +66,8 @@ public sealed partial class OloLayerController : Component
             var layer = CreateLayer(key, null, ignoreShow: true);
             if (layer != null) CacheLayer(layer);
         }
-        if (!string.IsNullOrEmpty(firstLayer))
-            ShowLayer(CreateLayer(firstLayer, null, false))?.FirstLoadLayer();
+        if (firstLayer is { } first)
+            ShowLayer(CreateLayer(first, null, false))?.FirstLoadLayer();
     }
 
     protected override void Update()
@@ -90,9 +90,9 @@ public sealed partial class OloLayerController : Component
         top.Close();
     }
 
-    public OloLayer? ShowLayer(string key) => ShowLayer(CreateLayer(key, null, false));
+    public OloLayer? ShowLayer(LayerKey key) => ShowLayer(CreateLayer(key, null, false));
 
-    public OloLayer? CreateLayer(string nameLayer, Func<GameObject, OloLayer>? obj, bool ignoreShow)
+    public OloLayer? CreateLayer(LayerKey nameLayer, Func<GameObject, OloLayer>? obj, bool ignoreShow)
     {
         OloLayer? layer = TakeFromCache(nameLayer);
         bool isNew = layer == null;
@@ -101,10 +101,10 @@ public sealed partial class OloLayerController : Component
             var build = obj ?? (templates.TryGetValue(nameLayer, out var t) ? t : null);
             if (build == null)
             {
-                LogError?.Invoke(nameLayer + " Layer not found from local");
+                LogError?.Invoke(nameLayer.Name + " Layer not found from local");
                 return null;
             }
-            var go = new GameObject(GameObject.Scene, nameLayer, Transform);
+            var go = new GameObject(GameObject.Scene, nameLayer.Name, Transform);
             layer = build(go);
             layer.Controller = this;
             layer.InitLayer(nameLayer, screenRatio, canvasScale);
@@ -123,7 +123,7 @@ public sealed partial class OloLayerController : Component
             layer.SetSortOrder(deepOrderStarts[p]);
             layer.PlaneDistance = planeDistanceStarts[p];
         }
-        layer.GameObject.Name = nameLayer + "_" + (list.Count + 1);
+        layer.GameObject.Name = nameLayer.Name + "_" + (list.Count + 1);
         if (layer.position == Position.Bootom) OnShowNewLayer?.Invoke();
         if (isNew) layer.StartLayer();
         if (!ignoreShow) layer.ShowLayer();
@@ -156,7 +156,7 @@ public sealed partial class OloLayerController : Component
         return layer;
     }
 
-    public void HideLayer(string key)
+    public void HideLayer(LayerKey key)
     {
         var layer = GetLayer(key);
         if (layer != null) HideLayer(layer);
@@ -274,7 +274,7 @@ public sealed partial class OloLayerController : Component
         }
     }
 
-    OloLayer? TakeFromCache(string key)
+    OloLayer? TakeFromCache(LayerKey key)
     {
         if (!layerCaches.TryGetValue(key, out var cache)) return null;
         while (cache.Count > 0)

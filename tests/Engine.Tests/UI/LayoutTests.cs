@@ -83,7 +83,7 @@ public class LayoutTests
         var panel = Panel(new UIVerticalLayout());
         var free = Child(panel, 30f, 30f);
         free.IgnoreLayout = true;
-        free.Place(new(1f, 1f), Vector2.Zero, new(30f, 30f));
+        free.Place(Anchor.BottomRight, Vector2.Zero, new(30f, 30f));
         var placed = Child(panel, 50f, 50f);
 
         panel.Layout!.Arrange(panel);

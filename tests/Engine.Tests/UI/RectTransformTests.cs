@@ -43,7 +43,7 @@ public class RectTransformTests
     {
         var canvas = new Canvas();
         var panel = new UINode("panel", canvas);
-        panel.Place(new(0.5f, 0.5f), Vector2.Zero, new(400f, 200f));
+        panel.Place(Anchor.Center, Vector2.Zero, new(400f, 200f));
         var child = new UINode("child", panel);
         child.Place(Vector2.Zero, Vector2.Zero, new(100f, 100f));
 

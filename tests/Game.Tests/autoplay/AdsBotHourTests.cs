@@ -52,8 +52,8 @@ public class AdsBotHourTests(ITestOutputHelper output)
                 else if (++heldFramesAfterClose > 1) fault ??= $"the game stayed held after the ad closed at {time.Time:0} s";
             }
             showing = card;
-            var hud = GamePlayController.Get(host)?.uiGamePlay;
-            if (hud != null) countDown = hud.InterAdTime();
+            var mart = GamePlayController.Get(host);
+            if (mart?.Hud != null) countDown = mart.Inter.InterAdTime();
         }
     }
 
@@ -76,7 +76,7 @@ public class AdsBotHourTests(ITestOutputHelper output)
 
         var closer = game.host.Components.Find<BotAdCloser>()!;
         var session = game.Session!;
-        output.WriteLine($"{watcher.shown.Count} ads, {closer.Closed} closed by the bot; progress {session.Mart.Progress:0.00}; interstitials today {game.host.Profile!.User!.countInterToday}");
+        output.WriteLine($"{watcher.shown.Count} ads, {closer.Closed} closed by the bot; progress {session.Mart.Progress:0.00}; interstitials today {game.host.Profile.User!.countInterToday}");
         foreach (var s in watcher.shown) output.WriteLine($"{s.GameAt,8:0.0} {s.RealAt,8:0.0} {s.CountDownBefore,6:0.00} {s.Placement}");
 
         Assert.Null(watcher.fault);
@@ -90,7 +90,7 @@ public class AdsBotHourTests(ITestOutputHelper output)
         for (int i = 0; i < watcher.shown.Count; i++)
             if (watcher.shown[i].Format == AdFormat.Interstitial) inters.Add((watcher.shown[i], watcher.closed[i]));
         Assert.True(inters.Count >= 10, $"only {inters.Count} interstitials in an hour");
-        Assert.Equal(inters.Count, game.host.Profile!.User!.countInterToday);
+        Assert.Equal(inters.Count, game.host.Profile.User!.countInterToday);
         for (int i = 0; i < inters.Count; i++)
         {
             var s = inters[i].Shown;

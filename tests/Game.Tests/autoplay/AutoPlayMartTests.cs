@@ -64,6 +64,6 @@ public class AutoPlayMartTests
         var unlocked = string.Concat(s.Spots.All.Select(l => l?.GameObject.ActiveSelf == true ? '1' : '0'));
         var sold = string.Join(",", s.Sales.SoldCounts.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value}"));
         var levels = string.Join(",", s.Upgrades.GetUpgradeDatas().Select(d => $"{d.data.stackLevel}/{d.data.speedLevel}"));
-        return $"{unlocked} money={run.game.host.Profile!.User!.money} till={run.Till.GetMoney()} sold={sold} progress={s.Mart.Progress:0.000} levels={levels}";
+        return $"{unlocked} money={run.game.host.Profile.User!.money} till={run.Till.GetMoney()} sold={sold} progress={s.Mart.Progress:0.000} levels={levels}";
     }
 }

@@ -34,19 +34,19 @@ public class BotGreetingTests
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
         OpenSecondArea(f);
-        f.host.Profile!.User!.currentMart = 1;
-        f.host.Profile!.UpdateMoney(100_000);
+        f.host.Profile.User!.currentMart = 1;
+        f.host.Profile.Money.UpdateMoney(100_000);
         f.host.SendApplicationQuit();
 
         f.now = f.now.AddDays(1);
         StartWithBot(f);
-        var user = f.host.Profile!.User!;
+        var user = f.host.Profile.User!;
         Assert.True(f.RunUntil(() => user.currentMart == -1, 20f), "the bot collects the apology");
 
         f.host.SendApplicationQuit();
         f.now = f.now.AddDays(1);
         StartWithBot(f);
-        user = f.host.Profile!.User!;
+        user = f.host.Profile.User!;
         int day = user.dailyReward.day;
         Assert.True(f.RunUntil(() => user.dailyReward.day == day + 1, 20f), "the bot claims the daily reward");
         int open = OpenPads(f);

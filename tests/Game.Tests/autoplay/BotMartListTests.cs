@@ -14,16 +14,16 @@ public class BotMartListTests
     {
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
-        var profile = f.host.Profile!;
-        profile.UpdateProgressMart(2, "AMap02", 0.4, 20);
-        profile.UpdateProgressMart(3, "AMap03", 0.2, 40);
+        var profile = f.host.Profile;
+        profile.Marts.UpdateProgressMart(2, "AMap02", 0.4, 20);
+        profile.Marts.UpdateProgressMart(3, "AMap03", 0.2, 40);
         f.host.SendApplicationQuit();
         f.now = f.now.AddDays(3);
         f.Start(host => AutoPlay.Enable(host));
         Assert.True(f.RunUntilMartLoaded());
         var list = f.host.Components.Find<LMart>()!;
         Assert.True(RewardPopupKit.IsUp(list) && list.isWelcomeBack);
-        var user = f.host.Profile!.User!;
+        var user = f.host.Profile.User!;
         long expected = user.money + user.marts.Where(m => m.id <= 3).Sum(m => (long)MartIncome.Income(m));
         Assert.True(f.RunUntil(() => !RewardPopupKit.IsUp(list), 20f));
         var bot = f.host.Components.Find<BotMartList>()!;

@@ -16,7 +16,7 @@ public class BotSteadyFrameTests
         Assert.True(f.RunUntilMartLoaded());
         var s = f.Session!;
         for (int i = 1; i <= 7; i++) s.Mart.UnlockLocation(s.Spots.Builds[i]!);
-        var player = s.playerMine!.GetComponent<PlayerMine>()!;
+        var player = s.Player;
         var planner = new BotPlanner(f.host);
         var steering = new BotSteering();
         var avoid = new List<LocationBase>();

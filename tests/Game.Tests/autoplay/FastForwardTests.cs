@@ -59,7 +59,7 @@ public class FastForwardTests
     static string Describe(MartRun run, double played)
     {
         var s = run.Session;
-        var user = run.game.host.Profile!.User!;
+        var user = run.game.host.Profile.User!;
         var inv = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
         text.Append(inv, $"played {played:0.000} s; money {user.money} earned {user.moneyEarned} spent {user.moneySpent}; ");
@@ -70,7 +70,7 @@ public class FastForwardTests
             if (spot is LocationMachine m) text.Append(inv, $"m{m.produced}/{m.consumed}/{m.product.CountItem()} ");
             else if (spot is LocationShelves shelf) text.Append(inv, $"s{shelf.product.CountItem()} ");
         }
-        var me = s.playerMine!.Transform.Position;
+        var me = s.Player.Transform.Position;
         text.Append(inv, $"; me {me.X:R},{me.Z:R}");
         foreach (var c in s.Shoppers.Customers)
         {

@@ -54,7 +54,7 @@ sealed class MartRun : IDisposable
         if (!game.RunUntilMartLoaded() || (mart != null && Session.sceneName != mart)) throw new InvalidOperationException("the mart did not load");
         prepare?.Invoke(this);
         game.host.Time.TimeScale = timeScale;
-        var user = game.host.Profile!.User!;
+        var user = game.host.Profile.User!;
         startMoney = user.money;
         // A gift screen already up shows money the starting wallet holds (a daily reward taken while loading).
         var giftUp = game.host.Components.Find<LRandomGift>();
@@ -71,7 +71,7 @@ sealed class MartRun : IDisposable
     public GamePlayController Session => game.Session!;
     /// <summary>The mart's first till.</summary>
     public LocationCashier Till => Session.Spots.Cashiers[0];
-    public AutoPlayer Bot => Session.playerMine!.GetComponent<AutoPlayer>()!;
+    public AutoPlayer Bot => Session.Player.GameObject.GetComponent<AutoPlayer>()!;
     public double GameTime => game.host.Time.Time;
 
     public int UnlockedPads
@@ -120,7 +120,7 @@ sealed class MartRun : IDisposable
 
     void Check()
     {
-        var user = game.host.Profile!.User!;
+        var user = game.host.Profile.User!;
         // What left the tills: all that was paid in, less what they still hold (a payment and a
         // collection in the same frame would hide each other in the change of the pile alone).
         collected = 0;
@@ -172,7 +172,7 @@ sealed class MartRun : IDisposable
                 case LocationTrash bin: gone += bin.trashed; break;
             }
         }
-        held += Carried(Session.playerMine!.GetComponent<PlayerMine>()!);
+        held += Carried(Session.Player);
         foreach (var w in Session.Staff.Workers) held += Carried(w);
         foreach (var c in Shoppers())
             if (c.GameObject.ActiveSelf) held += Carried(c);
@@ -187,7 +187,7 @@ sealed class MartRun : IDisposable
         {
             var lent = new List<string>();
             foreach (var kind in Enum.GetValues<ItemType>())
-                if (kind > ItemType.BOX && Session.mapScene!.items!.PoolOf(kind) is { } pool) lent.Add($"{kind}:{pool.Lent}");
+                if (kind > ItemType.BOX && Session.MapScene!.items!.PoolOf(kind) is { } pool) lent.Add($"{kind}:{pool.Lent}");
             fault = $"items: {made} made but {held} held and {gone} used, thrown or sold at {GameTime:0} s; lent {string.Join(" ", lent)}";
         }
     }
@@ -260,9 +260,9 @@ sealed class MartRun : IDisposable
             fault = $"no gift is waiting, running or on its way at {GameTime:0} s";
         if (!s.MoneyOffer.ltMoneyAdNext.IsPending && !s.MoneyOffer.ltMoneyAdWait.IsPending)
             fault = $"the money offer is neither up nor coming at {GameTime:0} s";
-        if (s.Spots.IsOpen(s._mapConfig.indexThiefActive) && !s.Thief.ltDescrThief.IsPending && !s.Thief.IsRaiding)
+        if (s.Thief.Raid != null && s.Spots.IsOpen(s._mapConfig.indexThiefActive) && !s.Thief.ltDescrThief.IsPending && !s.Thief.IsRaiding)
             fault = $"no thief is on its way at {GameTime:0} s";
-        if (s.uiGamePlay is { } hud && !hud.BoosterRotationPending)
+        if (s.Hud is { } hud && !hud.Boosters.BoosterRotationPending)
             fault = $"the booster rotation stopped at {GameTime:0} s";
     }
 

@@ -24,7 +24,7 @@ public class StaffMartTests
         Assert.True(run.fault == null, run.fault);
         Assert.All(s.Staff.Workers, w => Assert.True(w.GameObject.ActiveSelf, w.GameObject.Name + " is hired"));
 
-        long MartMoney() => run.game.host.Profile!.User!.money + run.Till.GetMoney();
+        long MartMoney() => run.game.host.Profile.User!.money + run.Till.GetMoney();
         int Sold() => s.Sales.SoldCounts.Values.Sum();
         long moneyAt = MartMoney();
         int soldAt = Sold();

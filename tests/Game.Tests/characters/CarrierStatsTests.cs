@@ -93,7 +93,7 @@ public class CarrierStatsTests : CarrierFixture
     [Fact]
     public void The_booster_bonus_comes_from_the_tuning()
     {
-        host.Services.TryAdd(new GameConfig { BOOSTER_WORKER_SPEED = 1f });
+        host.Services.Replace(new GameConfig { BOOSTER_WORKER_SPEED = 1f });
         var carrier = Walker(4.5f, 4.5f);
         carrier.BoosterSpeed(true);
         Assert.Equal(5.5f, carrier.speed, 4);
@@ -173,9 +173,9 @@ public class CarrierStatsTests : CarrierFixture
     public void Playing_the_same_animation_twice_sets_its_trigger_once()
     {
         var carrier = Walker(4.5f, 4.5f);
-        carrier.PlayAnim("move");
+        carrier.PlayAnim("move", AnimFamily.Move);
         carrier.animator!.ResetTrigger("move");
-        carrier.PlayAnim("move");
+        carrier.PlayAnim("move", AnimFamily.Move);
         Assert.False(carrier.animator.IsTriggerSet("move"));
         carrier.PlayLastAnim();
         Assert.True(carrier.animator.IsTriggerSet("move"));
@@ -188,7 +188,7 @@ public class CarrierStatsTests : CarrierFixture
     {
         var prefs = Prefs.InMemory();
         prefs.SetInt("SHADOW_ON", shadowOn ? 1 : 0);
-        host.Services.TryAdd(prefs);
+        host.Services.Replace(prefs);
         var carrier = Carrier<PlayerBase>(2, 2, author: c => c.goShadow = c.GameObject.CreateChild("Shadow"));
         Assert.Equal(blobShown, carrier.goShadow!.ActiveInHierarchy);
     }

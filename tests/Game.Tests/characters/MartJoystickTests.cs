@@ -1,6 +1,7 @@
 using CandyMarts.Characters;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Game.Tests.Support;
 
 namespace CandyMarts.Game.Tests.characters;
 
@@ -12,7 +13,7 @@ public class MartJoystickTests
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
         Assert.NotNull(f.host.UI.Events.Joystick);
-        var player = f.Session!.playerMine!.Transform;
+        var player = f.Session!.Player.Transform;
         var start = player.Position;
         var input = f.host.UI.Input;
         for (int frame = 0; frame < 30; frame++)
@@ -29,7 +30,7 @@ public class MartJoystickTests
     {
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
-        var player = f.Session!.playerMine!.Transform;
+        var player = f.Session!.Player.Transform;
         var input = f.host.UI.Input;
         // One fixed step long, so the frame holds exactly one physics step.
         float step = f.host.Time.FixedDeltaTime;
@@ -45,7 +46,7 @@ public class MartJoystickTests
     [Fact]
     public void A_stick_already_on_the_screen_is_kept_and_the_mart_adds_none()
     {
-        var host = new GameHost();
+        var host = BareServices.Install(new GameHost(), components: false);
         var canvas = host.UI.Add(new Canvas("Front"));
         var own = new Joystick("Own", canvas);
         host.UI.Events.Joystick = own;
@@ -61,7 +62,7 @@ public class MartJoystickTests
     [Fact]
     public void Leaving_the_mart_takes_its_stick_off_the_screen()
     {
-        var host = new GameHost();
+        var host = BareServices.Install(new GameHost(), components: false);
         var controller = host.Scenes.Active.CreateObject("Joystick").AddComponent<JoystickController>();
         host.Tick(1f / 60f);
         Assert.NotNull(host.UI.Events.Joystick);

@@ -43,7 +43,7 @@ public class PlayerActionTests : PlayerFixture
         Assert.Equal(2, player.Locations.Count);
         Step();
         log.Clear();
-        player.ActionTick();
+        player.Work.ActionTick(player.Locations);
 
         Assert.Equal(new[] { "Machine", "Shelf" }, log);
         Assert.Single(machine.received);

@@ -16,37 +16,37 @@ public class PlayerCustomizeTests : PlayerFixture
         float speed = player.speed;
         int capacity = player.currentMax;
 
-        player.LoadEquipment(Wear(CustomizeType.EQUIPMENT, 3, speed: 0.5f, stack: 2));
+        player.Outfit.LoadEquipment(Wear(CustomizeType.EQUIPMENT, 3, speed: 0.5f, stack: 2));
         Assert.Equal(speed + 0.5f, player.speed, 4);
         Assert.Equal(capacity + 2, player.currentMax);
-        Assert.NotNull(player.curEquipment);
+        Assert.NotNull(player.Outfit.curEquipment);
 
-        player.LoadEquipment(null);
+        player.Outfit.LoadEquipment(null);
         Assert.Equal(speed, player.speed, 4);
         Assert.Equal(capacity, player.currentMax);
-        Assert.Null(player.curEquipment);
+        Assert.Null(player.Outfit.curEquipment);
     }
 
     [Fact]
     public void Swapping_the_character_keeps_equipment_and_bag_on_the_new_model_with_their_bonus_once()
     {
-        player.LoadEquipment(Wear(CustomizeType.EQUIPMENT, 2, speed: 0.5f, stack: 1));
-        player.LoadBag(Wear(CustomizeType.BAG, 4, stack: 1));
+        player.Outfit.LoadEquipment(Wear(CustomizeType.EQUIPMENT, 2, speed: 0.5f, stack: 1));
+        player.Outfit.LoadBag(Wear(CustomizeType.BAG, 4, stack: 1));
         float speed = player.speed;
 
-        player.LoadPlayer(Wear(CustomizeType.PLAYER, 5, speed: 0.8f));
+        player.Outfit.LoadPlayer(Wear(CustomizeType.PLAYER, 5, speed: 0.8f));
         Step();
 
         Assert.Equal(speed + 0.8f, player.speed, 4);
         Assert.Equal(6, player.currentMax);
-        Assert.Equal("Player/player5", player.curPlayer!.Name);
-        Assert.Same(player.curPlayer.Transform, player.curEquipment!.Transform.Parent);
-        Assert.Same(player.curPlayer.Transform, player.curBag!.Transform.Parent);
-        Assert.Equal("equipment2", player.curEquipment.GetComponent<MeshRenderer>()!.ModelId);
+        Assert.Equal("Player/player5", player.Outfit.curPlayer!.Name);
+        Assert.Same(player.Outfit.curPlayer.Transform, player.Outfit.curEquipment!.Transform.Parent);
+        Assert.Same(player.Outfit.curPlayer.Transform, player.Outfit.curBag!.Transform.Parent);
+        Assert.Equal("equipment2", player.Outfit.curEquipment.GetComponent<MeshRenderer>()!.ModelId);
 
-        player.LoadPlayer(null);
+        player.Outfit.LoadPlayer(null);
         Assert.Equal(speed, player.speed, 4);
-        Assert.Equal("Player/player1", player.curPlayer!.Name);
+        Assert.Equal("Player/player1", player.Outfit.curPlayer!.Name);
     }
 
     [Fact]
@@ -55,9 +55,9 @@ public class PlayerCustomizeTests : PlayerFixture
         var bag = Wear(CustomizeType.BAG, 3, stack: 5);
         for (int i = 0; i < 5; i++)
         {
-            player.LoadBag(bag);
+            player.Outfit.LoadBag(bag);
             Assert.Equal(6, player.currentMax);
-            player.LoadBag(null);
+            player.Outfit.LoadBag(null);
             Assert.Equal(4, player.currentMax);
         }
     }
@@ -66,10 +66,10 @@ public class PlayerCustomizeTests : PlayerFixture
     public void Id_one_of_a_worn_kind_means_nothing_worn()
     {
         float speed = player.speed;
-        player.LoadEquipment(Wear(CustomizeType.EQUIPMENT, 1, speed: 3f));
-        player.LoadPet(Wear(CustomizeType.PET, 1, speed: 3f));
-        Assert.Null(player.customizeEquipment);
-        Assert.Null(player.goPet);
+        player.Outfit.LoadEquipment(Wear(CustomizeType.EQUIPMENT, 1, speed: 3f));
+        player.Outfit.LoadPet(Wear(CustomizeType.PET, 1, speed: 3f));
+        Assert.Null(player.Outfit.customizeEquipment);
+        Assert.Null(player.Outfit.goPet);
         Assert.Equal(speed, player.speed);
     }
 
@@ -77,9 +77,9 @@ public class PlayerCustomizeTests : PlayerFixture
     public void A_pet_appears_in_the_map_near_the_player()
     {
         player.Transform.Position = new Vector3(5, 0, 5);
-        player.LoadPet(Wear(CustomizeType.PET, 2, speed: 0.2f));
+        player.Outfit.LoadPet(Wear(CustomizeType.PET, 2, speed: 0.2f));
 
-        var pet = player.goPet!;
+        var pet = player.Outfit.goPet!;
         Assert.Null(pet.Transform.Parent);
         Assert.InRange(pet.Transform.Position.X, 2f, 8f);
         Assert.InRange(pet.Transform.Position.Z, 2f, 8f);

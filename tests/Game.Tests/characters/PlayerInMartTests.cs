@@ -13,11 +13,11 @@ public class PlayerInMartTests
     {
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
-        var body = f.Session!.playerMine!;
+        var body = f.Session!.Player.GameObject;
         var joystick = new Joystick();
         var player = body.GetComponent<PlayerMine>()!;
         player._joystick = joystick;
-        var camera = f.Session.mapScene!.camera!;
+        var camera = f.Session.MapScene!.camera!;
         var rig = camera.GameObject.GetComponent<CameraFollow>()!;
         Assert.Same(body.Transform, rig.transTarget);
         f.host.Tick(1f / 60f);

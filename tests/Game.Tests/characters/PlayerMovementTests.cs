@@ -62,13 +62,13 @@ public class PlayerMovementTests : PlayerFixture
     [Fact]
     public void Walking_and_standing_tell_the_session_once_each()
     {
-        var activity = new ActivityLog();
-        host.Services.TryAdd<IPlayerActivity>(activity);
+        var calls = new List<string>();
+        player.WalkingChanged += walking => calls.Add(walking ? "active" : "idle");
         joystick.SetExternalVector(new Vector2(1, 0));
         StepSeconds(0.3f);
         joystick.SetExternalVector(Vector2.Zero);
         StepSeconds(0.3f);
-        Assert.Equal(new[] { "active", "idle" }, activity.calls);
+        Assert.Equal(new[] { "active", "idle" }, calls);
     }
 
     [Fact]
@@ -116,13 +116,6 @@ public class PlayerMovementTests : PlayerFixture
     public void The_attack_shortens_as_the_player_gets_faster(float speed, float attack)
     {
         player.AddSpeed(speed - player.speed);
-        Assert.Equal(attack, player.timeThief, 4);
-    }
-
-    sealed class ActivityLog : IPlayerActivity
-    {
-        public readonly List<string> calls = new();
-        public void PlayerIdleAdStart() => calls.Add("idle");
-        public void PlayerIdleAdStop() => calls.Add("active");
+        Assert.Equal(attack, player.Chase.timeThief, 4);
     }
 }

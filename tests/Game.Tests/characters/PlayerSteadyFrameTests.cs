@@ -31,7 +31,7 @@ public class PlayerSteadyFrameTests : PlayerFixture
             allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.True(player.ActionTicks > 10);
+        Assert.True(player.Work.ActionTicks > 10);
         Assert.Equal(0, allocated);
     }
 }

@@ -12,17 +12,11 @@ public class PlayerThiefTests : PlayerFixture
         public void BeCatch() => catches++;
     }
 
-    sealed class Episode : IThiefEpisode
-    {
-        public int finished;
-        public void ThiefFinishTask() => finished++;
-    }
-
-    readonly Episode episode = new();
+    int knockedOut;
 
     public PlayerThiefTests()
     {
-        host.Services.TryAdd<IThiefEpisode>(episode);
+        player.Chase.KnockedOut += () => knockedOut++;
         player.goWeapon = player.GameObject.CreateChild("Bat");
         player.goWeapon.SetActive(false);
         player.goFxAttack = player.GameObject.CreateChild("Hit");
@@ -45,7 +39,7 @@ public class PlayerThiefTests : PlayerFixture
     {
         player.AddSpeed(speed - player.speed);
         var thief = ThiefAt(new Vector3(2f, 0, 0));
-        player.StartThief(thief);
+        player.Chase.StartThief(thief);
         Step(2);
 
         Assert.True(player.pauseControl);
@@ -57,13 +51,13 @@ public class PlayerThiefTests : PlayerFixture
         Assert.True(thief.GameObject.ActiveInHierarchy);
         StepSeconds(0.1f);
         Assert.False(thief.GameObject.ActiveInHierarchy);
-        Assert.Equal(1, episode.finished);
+        Assert.Equal(1, knockedOut);
         Assert.Equal(1, thief.catches);
         Assert.True(player.goFxAttack!.ActiveInHierarchy);
         Assert.Equal(new Vector3(2f, 0, 0), player.goFxAttack.Transform.Position);
         Assert.Null(player.goFxAttack.Transform.Parent);
 
-        player.EndThief();
+        player.Chase.EndThief();
         Assert.False(player.pauseControl);
         Assert.False(player.goWeapon!.ActiveInHierarchy);
         Assert.Equal("idle", player.curAnim);
@@ -73,7 +67,7 @@ public class PlayerThiefTests : PlayerFixture
     public void A_thief_out_of_reach_is_chased_with_the_bat_animations()
     {
         var thief = ThiefAt(new Vector3(8f, 0, 0));
-        player.StartThief(thief);
+        player.Chase.StartThief(thief);
         Step();
         Assert.Equal("idle2", player.curAnim);
         joystick.SetExternalVector(new Vector2(0, 1));
@@ -95,14 +89,14 @@ public class PlayerThiefTests : PlayerFixture
         var till = Spot<TestCashier>("Till", new Vector3(0, 0, 5));
         StandAt(new Vector3(0, 0, 5), 1);
 
-        player.StartThief(ThiefAt(new Vector3(30, 0, 0)));
+        player.Chase.StartThief(ThiefAt(new Vector3(30, 0, 0)));
         Step(2);
         Assert.Empty(player.Locations);
         int during = till.collections;
         StepSeconds(1f);
         Assert.Equal(during, till.collections);
 
-        player.EndThief();
+        player.Chase.EndThief();
         StepSeconds(1f);
         Assert.Single(player.Locations);
         Assert.True(till.collections > during);
@@ -113,7 +107,7 @@ public class PlayerThiefTests : PlayerFixture
     {
         var till = Spot<TestCashier>("Till", new Vector3(0, 0, 5));
         StandAt(new Vector3(0, 0, 5), 1);
-        player.StartThief(ThiefAt(new Vector3(30, 0, 0)));
+        player.Chase.StartThief(ThiefAt(new Vector3(30, 0, 0)));
         int during = till.collections;
         StepSeconds(1f);
         Assert.Equal(during, till.collections);

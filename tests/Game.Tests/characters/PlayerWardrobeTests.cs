@@ -15,7 +15,6 @@ public sealed class PlayerWardrobeTests : CarrierFixture, IDisposable
     public PlayerWardrobeTests()
     {
         Directory.CreateDirectory(dataDir);
-        host.Services.TryAdd(ContentTables.Load(Folders.FindContent()));
         var database = host.Scenes.Active.CreateObject("Database").AddComponent<DatabaseController>();
         database.DataFolder = dataDir;
         store = database.Store;
@@ -28,11 +27,17 @@ public sealed class PlayerWardrobeTests : CarrierFixture, IDisposable
         store.User.customizes.Add(new UserCustomize { customizeType = type, id = id, isUsing = true });
     }
 
-    PlayerMine Player() => Carrier<PlayerMine>(slots: 8, capacity: 3, "Player", p =>
+    /// <summary>A player dressed as the mart's start dresses it, from the profile.</summary>
+    PlayerMine Player()
     {
-        p.speedBase = 6f;
-        p.speed = 6f;
-    });
+        var player = Carrier<PlayerMine>(slots: 8, capacity: 3, "Player", p =>
+        {
+            p.speedBase = 6f;
+            p.speed = 6f;
+        });
+        player.Outfit.WearFromProfile(store, host.Services.Require<ContentTables>().Customize);
+        return player;
+    }
 
     [Fact]
     public void The_player_starts_wearing_what_the_profile_has_in_use_with_its_bonuses()
@@ -45,9 +50,9 @@ public sealed class PlayerWardrobeTests : CarrierFixture, IDisposable
 
         Assert.Equal(6f + 0.3f + 0.3f, player.speed, 4);
         Assert.Equal(3 + 2 + 1, player.currentMax);
-        Assert.Equal("Player/player3", player.curPlayer!.Name);
-        Assert.Equal("Bag/bag3", player.curBag!.Name);
-        Assert.NotNull(player.goPet);
+        Assert.Equal("Player/player3", player.Outfit.curPlayer!.Name);
+        Assert.Equal("Bag/bag3", player.Outfit.curBag!.Name);
+        Assert.NotNull(player.Outfit.goPet);
     }
 
     [Fact]
@@ -59,8 +64,8 @@ public sealed class PlayerWardrobeTests : CarrierFixture, IDisposable
         var player = Player();
 
         Assert.Equal(6f, player.speed);
-        Assert.Equal("Player/player1", player.curPlayer!.Name);
-        Assert.Null(player.curEquipment);
+        Assert.Equal("Player/player1", player.Outfit.curPlayer!.Name);
+        Assert.Null(player.Outfit.curEquipment);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using CandyMarts.Characters;
 using CandyMarts.Data;
 using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
+using CandyMarts.Game.Tests.Support;
 using CandyMarts.Session;
 using CandyMarts.Spots;
 
@@ -12,7 +13,7 @@ namespace CandyMarts.Game.Tests.characters;
 /// <summary>What the workers choose to do next, from spots laid out on an open floor.</summary>
 public class StaffChoiceTests
 {
-    readonly GameHost host = new(seed: 4);
+    readonly GameHost host = BareServices.Install(new(seed: 4));
     readonly SpotFactory factory = new();
     readonly List<LocationBase?> spots = new();
     readonly List<LocationShelves> buffer = new();

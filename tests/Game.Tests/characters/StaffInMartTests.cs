@@ -41,7 +41,7 @@ public class StaffInMartTests : IDisposable
         var kinds = s.Staff.Workers.Select(w => (w.GetType(), w._humanType, w.GameObject.GetComponentInChildren<Engine.MeshRenderer>(includeInactive: true)!.ModelId)).ToList();
         Assert.Equal([(typeof(PlayerAICashier), HumanType.CASHIER, "staff_cashier"), (typeof(PlayerAIShelves), HumanType.SHELVES, "staff_stocker"), (typeof(PlayerAIMachine), HumanType.CHEF, "staff_chef")], kinds);
         Assert.All(s.Staff.Workers, w => Assert.False(w.GameObject.ActiveSelf));
-        Assert.Same(s.playerMine!.GetComponent<PlayerMine>(), ((LocationNone)s.Spots.Spot(0)!).playerAI);
+        Assert.Same(s.Player, ((LocationNone)s.Spots.Spot(0)!).playerAI);
 
         Open(s);
         Assert.All(s.Staff.Workers, w => Assert.True(w.GameObject.ActiveSelf));
@@ -66,9 +66,9 @@ public class StaffInMartTests : IDisposable
         Assert.Equal((5.5f, 5.5f), (stocker.navMeshAgent.Speed, chef.navMeshAgent.Speed));
 
         float boost = CharacterConfig.Of(f.host).BOOSTER_WORKER_SPEED, till = cashier.speed;
-        s.SetBooster(RewardCode.SPEED_STAFF, true);
+        s.Boosters.Run(RewardCode.SPEED_STAFF, 60f);
         Assert.Equal((5.5f + boost, 5.5f + boost, till), (stocker.navMeshAgent.Speed, chef.navMeshAgent.Speed, cashier.speed));
-        s.SetBooster(RewardCode.SPEED_STAFF, false);
+        f.RunUntil(() => !s.Boosters.IsActive(RewardCode.SPEED_STAFF), 61f);
         Assert.Equal(5.5f, stocker.navMeshAgent.Speed);
     }
 
@@ -93,7 +93,7 @@ public class StaffInMartTests : IDisposable
         foreach (var c in s.Shoppers.Customers) c.GameObject.SetActive(false);
         f.RunUntil(() => false, 0.2f);
         StackFill.Fill(f.host, shelf.product, shelf.product.currentMax);
-        for (int i = 0; i < 3; i++) stocker.PushItem(f.Session!.mapScene!.items!.BorrowItem(ItemType.EGG), null);
+        for (int i = 0; i < 3; i++) stocker.PushItem(f.Session!.MapScene!.items!.BorrowItem(ItemType.EGG), null);
         f.RunUntil(() => false, 0.3f);
         stocker.shelvesCurrent = shelf;
         stocker.machineCurrent = (LocationMachine)s.Spots.Spot(HENS)!;

@@ -42,10 +42,10 @@ public sealed class WardrobeModelTests : CarrierFixture, IDisposable
 
         var renderer = drawn!.GetComponent<MeshRenderer>()!;
         Assert.NotNull(host.Services.Get<ModelLibrary>()?.Get(renderer.ModelId));
-        if (type == CustomizeType.PLAYER && id > 1) Assert.NotEqual(PlayerMine.BASE_PLAYER_MODEL_ID, renderer.ModelId);
+        if (type == CustomizeType.PLAYER && id > 1) Assert.NotEqual(PlayerOutfit.BASE_PLAYER_MODEL_ID, renderer.ModelId);
         if (type is CustomizeType.EQUIPMENT or CustomizeType.BAG)
         {
-            Assert.Same(player.curPlayer!.GetComponent<MeshRenderer>(), renderer.MotionSource);
+            Assert.Same(player.Outfit.curPlayer!.GetComponent<MeshRenderer>(), renderer.MotionSource);
             Assert.False(renderer.CastsShadow);
         }
     }
@@ -54,10 +54,10 @@ public sealed class WardrobeModelTests : CarrierFixture, IDisposable
     {
         switch (type)
         {
-            case CustomizeType.PLAYER: player.LoadPlayer(item); return player.curPlayer;
-            case CustomizeType.EQUIPMENT: player.LoadEquipment(item); return player.curEquipment;
-            case CustomizeType.BAG: player.LoadBag(item); return player.curBag;
-            default: player.LoadPet(item); return player.goPet;
+            case CustomizeType.PLAYER: player.Outfit.LoadPlayer(item); return player.Outfit.curPlayer;
+            case CustomizeType.EQUIPMENT: player.Outfit.LoadEquipment(item); return player.Outfit.curEquipment;
+            case CustomizeType.BAG: player.Outfit.LoadBag(item); return player.Outfit.curBag;
+            default: player.Outfit.LoadPet(item); return player.Outfit.goPet;
         }
     }
 

@@ -16,7 +16,7 @@ public class MartFramingTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    Camera Camera => f.Session!.mapScene!.camera!;
+    Camera Camera => f.Session!.MapScene!.camera!;
 
     void Window(int width, int height, bool builtOut)
     {
@@ -26,7 +26,7 @@ public class MartFramingTests : IDisposable
         Camera.ViewportSize = new Vector2(width, height);
         f.host.UI.SetScreenSize(width, height);
         // The unlock visits come back, then the frame settles.
-        Assert.True(f.RunUntil(() => !f.Session!.cameraFollow!.IsVisiting, 120f));
+        Assert.True(f.RunUntil(() => !f.Session!.CameraFollow!.IsVisiting, 120f));
         f.RunUntil(() => false, 4f);
     }
 
@@ -37,7 +37,7 @@ public class MartFramingTests : IDisposable
     List<Vector2> StorePoints(bool insideWallsOnly)
     {
         var points = new List<Vector3>();
-        var map = f.Session!.mapScene!;
+        var map = f.Session!.MapScene!;
         bool Shown(AreaGate g) => (g.Area < 0 || map.areas!.IsOpen(g.Area)) && (g.Until < 0 || !map.areas!.IsOpen(g.Until));
         foreach (var wall in map.Layout.walls.Where(w => Shown(w.Gate)))
         {
@@ -108,7 +108,7 @@ public class MartFramingTests : IDisposable
         // Built out: shelf signs, the exit's price and customers' bubbles all over the view.
         Window(width, height, builtOut: true);
         f.RunUntil(() => false, 30f);
-        var money = f.Session!.uiGamePlay!.goMoney.ScreenRect;
+        var money = f.Session!.Hud!.Wallet.goMoney.ScreenRect;
         var labels = f.host.UI.Canvases.First(c => c.SortingOrder == WorldLabels.SORTING_ORDER);
         int shown = 0;
         foreach (var label in labels.Children)

@@ -15,7 +15,7 @@ public sealed class UnlockVisitTests : IDisposable
     public void Dispose() => f.Dispose();
 
     GamePlayController Session => f.Session!;
-    CameraFollow Camera => Session.cameraFollow!;
+    CameraFollow Camera => Session.CameraFollow!;
 
     void Open(int index) => Session.Mart.UnlockLocation(Session.Spots.Build(index)!);
 
@@ -24,7 +24,7 @@ public sealed class UnlockVisitTests : IDisposable
     [Fact]
     public void Visits_are_allowed_only_once_the_mart_has_loaded()
     {
-        Assert.True(f.RunUntil(() => Session?.cameraFollow != null, 10f));
+        Assert.True(f.RunUntil(() => Session?.CameraFollow != null, 10f));
         Assert.False(Camera.allowZoom);
         Assert.True(f.RunUntilMartLoaded());
         Assert.True(Camera.allowZoom);
@@ -92,7 +92,7 @@ public sealed class UnlockVisitTests : IDisposable
         using var game = new GameFixture(start: false);
         game.Start(host => host.Services.Get<GameConfig>()!.CAMERA_SETTING = setting);
         Assert.True(game.RunUntilMartLoaded());
-        var angles = game.Session!.cameraFollow!.Transform.EulerAngles;
+        var angles = game.Session!.CameraFollow!.Transform.EulerAngles;
         Assert.Equal(pitch, angles.X, 1);
         Assert.Equal((yaw + 360f) % 360f, (angles.Y + 360f) % 360f, 1);
     }

@@ -21,12 +21,12 @@ public class DailyRewardTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    UserDailyReward Daily => f.host.Profile!.User!.dailyReward;
-    int Money => f.host.Profile!.User!.money;
+    UserDailyReward Daily => f.host.Profile.User!.dailyReward;
+    int Money => f.host.Profile.User!.money;
 
     LDailyReward OpenScreen()
     {
-        var screen = LDailyReward.Open(f.host)!;
+        var screen = LDailyReward.Open(f.Session!)!;
         f.RunUntil(() => screen.isLayerAnimOpenDone, 2f);
         return screen;
     }
@@ -93,16 +93,15 @@ public class DailyRewardTests : IDisposable
         var screen = OpenScreen();
         int before = Money;
         Assert.True(screen.ReceivedSuccess(true));
-        var hud = f.Session!.uiGamePlay!;
-        Assert.True(hud.IsBoosterActive(RewardCode.SPEED_ME));
-        Assert.InRange(hud.BoosterSeconds(RewardCode.SPEED_ME), 1190f, 1200f);
+        Assert.True(f.Session!.Boosters.IsActive(RewardCode.SPEED_ME));
+        Assert.InRange(f.Session.Boosters.SecondsLeft(RewardCode.SPEED_ME), 1190f, 1200f);
         Assert.Equal(before + 1000, Money);
 
         f.now = f.now.AddDays(1);
         Daily.day = 2;
         screen.LoadData();
         Assert.True(screen.ReceivedSuccess(false));
-        Assert.NotNull(f.host.Profile!.GetUserCustomize(CustomizeType.PET, 4));
+        Assert.NotNull(f.host.Profile.Wardrobe.GetUserCustomize(CustomizeType.PET, 4));
         Assert.Equal(3, Daily.day);
     }
 
@@ -111,14 +110,14 @@ public class DailyRewardTests : IDisposable
     {
         using var game = new AdsGame();
         Assert.True(game.RunUntil(() => OloAdsSdk.IsRewardedReady(game.Host), 20f));
-        var screen = LDailyReward.Open(game.Host)!;
+        var screen = LDailyReward.Open(game.Session);
         game.RunUntil(() => screen.isLayerAnimOpenDone, 2f);
-        int before = game.Host.Profile!.User!.money;
+        int before = game.Host.Profile.User!.money;
         screen.btCollectBonus.Click();
         Assert.True(game.RunUntil(() => game.Card != null, 2f));
         Assert.Equal("AMap01" + LDailyReward.PLACEMENT, game.Card!.Placement);
         game.CloseCard();
-        Assert.Equal(before + 300, game.Host.Profile!.User!.money);
+        Assert.Equal(before + 300, game.Host.Profile.User!.money);
         Assert.Single(OloGameConfig.Instance(game.Host)!.Events, e => e == LDailyReward.LOG_BONUS);
         Assert.True(screen.goCollected.Active);
     }

@@ -29,7 +29,7 @@ public class FreeMoneyTests
 
     static LInApp OpenScreen(GameFixture f)
     {
-        var screen = LInApp.Open(f.host)!;
+        var screen = LInApp.Open(f.Session!)!;
         f.RunUntil(() => screen.isLayerAnimOpenDone, 2f);
         return screen;
     }
@@ -54,9 +54,9 @@ public class FreeMoneyTests
             screen.LoadData();
             Assert.True(offered == screen.goBtFreeMoney.Active, $"{story}: offered at {days:+0;-0;0}");
             Assert.Equal(!offered, screen.goBtFreeBuyed.Active);
-            int before = f.host.Profile!.User!.money;
+            int before = f.host.Profile.User!.money;
             screen.BtDailyFreeClickListener();
-            Assert.Equal(before + (paid ? screen.freeMoney : 0), f.host.Profile!.User!.money);
+            Assert.Equal(before + (paid ? screen.freeMoney : 0), f.host.Profile.User!.money);
             Assert.False(screen.goBtFreeMoney.Active);
         }
     }
@@ -67,8 +67,8 @@ public class FreeMoneyTests
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
         var screen = OpenScreen(f);
-        int before = f.host.Profile!.User!.money;
-        var mart = f.host.Profile!.GetUserMartData(1)!;
+        int before = f.host.Profile.User!.money;
+        var mart = f.host.Profile.Marts.GetUserMartData(1)!;
         Assert.Equal(LInApp.Amounts(mart, f.Session!._mapConfig).Free, screen.freeMoney);
         Assert.Equal(OloCommon.ConvertStringMoney(screen.freeMoney, ","), screen.txtFreeMoney.Text);
         screen.BtDailyFreeClickListener();
@@ -82,12 +82,12 @@ public class FreeMoneyTests
     static bool WatchAd(AdsGame game, LInApp screen)
     {
         Assert.True(game.RunUntil(() => OloAdsSdk.IsRewardedReady(game.Host), 20f));
-        int before = game.Host.Profile!.User!.money;
+        int before = game.Host.Profile.User!.money;
         screen.goBtAdsMoney.Click();
         if (!game.RunUntil(() => game.Card != null, 2f)) return false;
         Assert.Equal("AMap01" + LInApp.PLACEMENT, game.Card!.Placement);
         game.CloseCard();
-        return game.Host.Profile!.User!.money == before + screen.adsMoney;
+        return game.Host.Profile.User!.money == before + screen.adsMoney;
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class FreeMoneyTests
     {
         using var game = new AdsGame();
         game.f.now = new DateTime(2026, 12, 1, 23, 0, 0);
-        var screen = LInApp.Open(game.Host)!;
+        var screen = LInApp.Open(game.Session);
         game.RunUntil(() => screen.isLayerAnimOpenDone, 2f);
         for (int i = 0; i < 5; i++)
         {
@@ -114,7 +114,7 @@ public class FreeMoneyTests
         game.RunUntil(() => screen.goBtAdsMoney.Active, 2f);
         Assert.Equal("5 left today", screen.txtAdsMoneyCount.Text);
         Assert.True(WatchAd(game, screen));
-        var mart = game.Host.Profile!.GetUserMartData(1)!;
+        var mart = game.Host.Profile.Marts.GetUserMartData(1)!;
         // Yesterday's five do not count against today: the first ad of the day is the first.
         Assert.Equal(1, mart.adsMoneyCount);
         Assert.Equal("20261202", mart.lastTimeDailyAds);
@@ -131,10 +131,10 @@ public class FreeMoneyTests
     {
         using var game = new AdsGame();
         game.f.now = new DateTime(2026, 12, 1, 9, 0, 0);
-        var mart = game.Host.Profile!.GetUserMartData(1)!;
+        var mart = game.Host.Profile.Marts.GetUserMartData(1)!;
         mart.lastTimeDailyAds = lastDay;
         mart.adsMoneyCount = count;
-        var screen = LInApp.Open(game.Host)!;
+        var screen = LInApp.Open(game.Session);
         game.RunUntil(() => screen.isLayerAnimOpenDone, 2f);
         Assert.Equal(left, screen.AdsLeft(game.f.now));
         Assert.Equal(left > 0, screen.goBtAdsMoney.Active);
@@ -147,10 +147,10 @@ public class FreeMoneyTests
     {
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
-        var profile = f.host.Profile!;
-        var other = profile.UpdateProgressMart(2, "AMap02", 0.5, 50)!;
+        var profile = f.host.Profile;
+        var other = profile.Marts.UpdateProgressMart(2, "AMap02", 0.5, 50)!;
         OpenScreen(f).BtDailyFreeClickListener();
-        Assert.True(profile.GetUserMartData(1)!.IsDailyFreeBought(f.now));
+        Assert.True(profile.Marts.GetUserMartData(1)!.IsDailyFreeBought(f.now));
         Assert.False(other.IsDailyFreeBought(f.now));
     }
 }

@@ -19,7 +19,7 @@ public class LGamePlayAdOfferTests
         int offered = game.Session.MoneyOffer.Amount;
         Assert.Equal(game.Session.MoneyOffer.MoneyRewardAds(), offered);
         Assert.True(offered >= 10);
-        Assert.Equal(OloCommon.ConvertStringMoney(offered, ","), game.Hud.txtMoneyAds.Text);
+        Assert.Equal(OloCommon.ConvertStringMoney(offered, ","), game.Hud.Events.txtMoneyAds.Text);
         game.Play(30);
         Assert.False(Offered(game));
         game.Play(30);
@@ -35,9 +35,9 @@ public class LGamePlayAdOfferTests
         using var game = new AdsGame(fill);
         game.Play(31);
         Assert.True(Offered(game));
-        long before = game.Host.Profile!.User!.money;
+        long before = game.Host.Profile.User!.money;
         int offered = game.Session.MoneyOffer.Amount;
-        game.Hud.goMoneyAds.Click();
+        game.Hud.Events.goMoneyAds.Click();
         if (fill > 0f)
         {
             Assert.Equal("AMap01_BtnATM_GetMoneyAds", game.Card!.Placement);
@@ -50,7 +50,7 @@ public class LGamePlayAdOfferTests
             }
         }
         bool paid = fill > 0f && watch;
-        Assert.Equal(before + (paid ? offered : 0), game.Host.Profile!.User!.money);
+        Assert.Equal(before + (paid ? offered : 0), game.Host.Profile.User!.money);
         Assert.Equal(!paid, Offered(game));
         bool toasted = OloNotifyController.Instance(game.Host)!.notis.Any(n => n.IsVisible && n.currentItem?.Content == OloAdsSdk.NO_REWARD_NOTICE);
         Assert.Equal(!paid, toasted);
@@ -62,7 +62,7 @@ public class LGamePlayAdOfferTests
     {
         game.Host.Tick(1f / 60f);
         bool up = game.Session.MoneyOffer.IsOffering;
-        Assert.Equal(up, game.Hud.goMoneyAds.Active);
+        Assert.Equal(up, game.Hud.Events.goMoneyAds.Active);
         return up;
     }
 }

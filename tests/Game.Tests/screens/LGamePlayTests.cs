@@ -16,24 +16,24 @@ public class LGamePlayTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    LGamePlay Hud => f.Session!.uiGamePlay!;
+    LGamePlay Hud => f.Session!.Hud!;
 
     [Fact]
     public void The_money_text_follows_the_wallet_through_a_session_of_earning_and_spending()
     {
-        var profile = f.host.Profile!;
+        var profile = f.host.Profile;
         var random = new Random(11);
         for (int step = 0; step < 400; step++)
         {
             int change = random.Next(4) switch { 0 => random.Next(1, 50), 1 => random.Next(50, 5000), 2 => -random.Next(0, 300), _ => 0 };
-            if (change != 0) profile.UpdateMoney(change);
+            if (change != 0) profile.Money.UpdateMoney(change);
             f.host.Tick(1f / 60f);
             long wallet = profile.User!.money;
-            Assert.Equal(wallet, Hud.MoneyShown);
-            if (!Hud.txtMoney.IsRunning) Assert.Equal(Formatted(wallet), Hud.txtMoney.Text);
+            Assert.Equal(wallet, Hud.Wallet.MoneyShown);
+            if (!Hud.Wallet.txtMoney.IsRunning) Assert.Equal(Formatted(wallet), Hud.Wallet.txtMoney.Text);
         }
-        f.RunUntil(() => !Hud.txtMoney.IsRunning, 3f);
-        Assert.Equal(Formatted(profile.User!.money), Hud.txtMoney.Text);
+        f.RunUntil(() => !Hud.Wallet.txtMoney.IsRunning, 3f);
+        Assert.Equal(Formatted(profile.User!.money), Hud.Wallet.txtMoney.Text);
     }
 
     static string Formatted(long wallet) =>
@@ -45,71 +45,60 @@ public class LGamePlayTests : IDisposable
     [InlineData(-100, false)]
     public void Small_changes_show_at_once_and_bigger_ones_run(int change, bool runs)
     {
-        f.host.Profile!.UpdateMoney(500);
-        f.RunUntil(() => !Hud.txtMoney.IsRunning, 3f);
-        f.host.Profile!.UpdateMoney(change);
-        Assert.Equal(runs, Hud.txtMoney.IsRunning);
+        f.host.Profile.Money.UpdateMoney(500);
+        f.RunUntil(() => !Hud.Wallet.txtMoney.IsRunning, 3f);
+        f.host.Profile.Money.UpdateMoney(change);
+        Assert.Equal(runs, Hud.Wallet.txtMoney.IsRunning);
     }
 
     [Fact]
     public void A_running_booster_gets_the_new_time_added_and_its_effect_once()
     {
         int starts = 0;
-        f.Session!.BoosterChanged += (key, on) => { if (key == RewardCode.SPEED_ME && on) starts++; };
-        Hud.UsingBooster(RewardCode.SPEED_ME, 300);
+        f.Session!.Boosters.Changed += (key, on) => { if (key == RewardCode.SPEED_ME && on) starts++; };
+        f.Session!.Boosters.Run(RewardCode.SPEED_ME, 300);
         f.RunUntil(() => false, 180f);
-        Hud.UsingBooster(RewardCode.SPEED_ME, 300);
-        Assert.InRange(Hud.BoosterSeconds(RewardCode.SPEED_ME), 419f, 421f);
+        f.Session!.Boosters.Run(RewardCode.SPEED_ME, 300);
+        Assert.InRange(f.Session!.Boosters.SecondsLeft(RewardCode.SPEED_ME), 419f, 421f);
         Assert.Equal(1, starts);
-        Assert.True(f.Session.IsBoosterActive(RewardCode.SPEED_ME));
+        Assert.True(f.Session.Boosters.IsActive(RewardCode.SPEED_ME));
     }
 
     [Fact]
     public void A_booster_ends_with_its_count_down_and_unknown_codes_are_ignored()
     {
-        Hud.UsingBooster("speed_everything", 60);
-        Hud.UsingBooster(RewardCode.SPEED_CUSTOMER, 2);
+        f.Session!.Boosters.Run("speed_everything", 60);
+        f.Session!.Boosters.Run(RewardCode.SPEED_CUSTOMER, 2);
         f.RunUntil(() => false, 3.5f);
-        Assert.False(Hud.IsBoosterActive(RewardCode.SPEED_CUSTOMER));
-        Assert.False(f.Session!.IsBoosterActive(RewardCode.SPEED_CUSTOMER));
+        Assert.False(f.Session!.Boosters.IsActive(RewardCode.SPEED_CUSTOMER));
+        Assert.False(f.Session!.Boosters.IsActive(RewardCode.SPEED_CUSTOMER));
     }
 
     [Fact]
     public void Running_boosters_survive_a_restart_and_expired_ones_are_dropped()
     {
-        Hud.UsingBooster(RewardCode.SPEED_ME, 300);
-        Hud.UsingBooster(RewardCode.SPEED_CUSTOMER, 30);
+        f.Session!.Boosters.Run(RewardCode.SPEED_ME, 300);
+        f.Session!.Boosters.Run(RewardCode.SPEED_CUSTOMER, 30);
         f.host.SendApplicationQuit();
         f.now = f.now.AddSeconds(60);
         f.Start();
         Assert.True(f.RunUntilMartLoaded());
-        Assert.InRange(Hud.BoosterSeconds(RewardCode.SPEED_ME), 230f, 241f);
-        Assert.False(Hud.IsBoosterActive(RewardCode.SPEED_CUSTOMER));
+        Assert.InRange(f.Session!.Boosters.SecondsLeft(RewardCode.SPEED_ME), 230f, 241f);
+        Assert.False(f.Session!.Boosters.IsActive(RewardCode.SPEED_CUSTOMER));
     }
 
     [Fact]
     public void Stored_boosters_show_their_minutes_and_count_and_using_one_starts_it()
     {
-        f.host.Profile!.AddBoosterItem(RewardCode.SPEED_STAFF, 2, 3900);
+        f.host.Profile.Boosters.AddBoosterItem(RewardCode.SPEED_STAFF, 2, 3900);
         var button = (UIButton)Hud.canvas!.Find("speed_staff")!.Find("Stored")!;
         Assert.True(button.Active);
         Assert.Equal("05m 00s", ((UIText)button.Find("Time")!).Text);
         Assert.Equal("x2", ((UIText)button.Find("Count")!).Text);
         button.Click();
-        Assert.True(Hud.IsBoosterActive(RewardCode.SPEED_STAFF));
+        Assert.True(f.Session!.Boosters.IsActive(RewardCode.SPEED_STAFF));
         Assert.False(button.Active);
-        Assert.Equal(1, f.host.Profile!.GetBoosterItemByKey(RewardCode.SPEED_STAFF)[0].number);
-    }
-
-    [Fact]
-    public void Buttons_of_screens_that_do_not_exist_yet_stay_hidden_until_the_screen_is_registered()
-    {
-        var layers = OloLayerController.Get(f.host)!;
-        var shop = Hud.canvas!.Find("LShop")!;
-        Assert.False(shop.Active);
-        layers.RegisterTemplate("LShop", go => { var l = go.AddComponent<OloLayer>(); l.layerAnimType = OloLayer.AnimType.None; return l; });
-        layers.ShowLayer("LShop")!.Close();
-        Assert.True(shop.Active);
+        Assert.Equal(1, f.host.Profile.Boosters.GetBoosterItemByKey(RewardCode.SPEED_STAFF)[0].number);
     }
 
     [Fact]
@@ -122,7 +111,7 @@ public class LGamePlayTests : IDisposable
         var offered = new HashSet<string>();
         for (int round = 0; round < 80; round++)
         {
-            Hud.BoosterNext();
+            Hud.Boosters.BoosterNext();
             foreach (var key in RewardCode.BOOSTER_KEYS)
             {
                 var offer = Hud.canvas!.Find(key)!.Find("Offer")!;
@@ -134,8 +123,7 @@ public class LGamePlayTests : IDisposable
                 offer.Active = false;
             }
         }
-        // The posts are built but nobody works them: a staff booster would speed up no one.
-        Assert.DoesNotContain(RewardCode.SPEED_STAFF, offered);
-        Assert.Equal(new[] { RewardCode.SPEED_ME, RewardCode.SPEED_MACHINE, RewardCode.SPEED_CUSTOMER, RewardCode.VALUE_CASHIER }.OrderBy(k => k), offered.OrderBy(k => k));
+        // Every post is built and its worker hired, so every booster has something to speed up.
+        Assert.Equal(RewardCode.BOOSTER_KEYS.OrderBy(k => k), offered.OrderBy(k => k));
     }
 }

@@ -19,9 +19,9 @@ public class LMartTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    LGamePlay Hud => f.Session!.uiGamePlay!;
-    UIButton MartButton => (UIButton)Hud.canvas!.Find(LMart.KEY)!;
-    UIImage MartDot => Hud.goMartNotify;
+    LGamePlay Hud => f.Session!.Hud!;
+    UIButton MartButton => (UIButton)Hud.canvas!.Find(LMart.KEY.Name)!;
+    UIImage MartDot => Hud.Buttons.goMartNotify;
 
     /// <summary>Opens the list with the HUD's button, as the player does, and waits for it to stand.</summary>
     LMart OpenFromHud()
@@ -42,7 +42,7 @@ public class LMartTests : IDisposable
 
     void Opened(int id, double progress, int moneyBase, double collectedHoursAgo)
     {
-        var mart = f.host.Profile!.UpdateProgressMart(id, "AMap0" + id, progress, moneyBase)!;
+        var mart = f.host.Profile.Marts.UpdateProgressMart(id, "AMap0" + id, progress, moneyBase)!;
         mart.progress = progress;
         mart.moneyBase = moneyBase;
         mart.lastTimeReward = StoredTime.Moment(f.now.AddHours(-collectedHoursAgo));
@@ -52,7 +52,7 @@ public class LMartTests : IDisposable
     public void Every_mart_is_listed_once_however_often_the_list_opens()
     {
         for (int i = 0; i < 3; i++) Close(OpenFromHud());
-        var screen = LMart.Open(f.host, isWelcomeBack: true)!;
+        var screen = LMart.Open(f.Session!, isWelcomeBack: true)!;
         Assert.Equal(5, screen.uiItems.Count);
         Assert.Equal(5, screen.goMartContent.Children.Count);
         Assert.Equal([1, 2, 3, 4, 5], screen.uiItems.Select(r => r.mapId));
@@ -107,15 +107,16 @@ public class LMartTests : IDisposable
     {
         Opened(1, 0.5, 30, 4);
         Opened(2, 0.25, 20, 1);
-        f.Session!.MartCheckNotify();
+        f.Session!.Greeting.MartCheckNotify();
+        f.host.Tick(1f / 60f);
         Assert.True(MartDot.Active);
         var screen = OpenFromHud();
         var row = screen.uiItems[0];
-        long before = f.host.Profile!.User!.money;
+        long before = f.host.Profile.User!.money;
         row.goBtCollect.Click();
         row.goBtCollect.Click();
         row.BtCollectClickListener();
-        Assert.Equal(before + 2250, f.host.Profile!.User!.money);
+        Assert.Equal(before + 2250, f.host.Profile.User!.money);
         Assert.Equal(2250, f.host.Components.Find<LMoney>()!.ShownMoney);
         Assert.Equal("03:00:00", row.txtCountDown.Text);
         Assert.False(row.goBtCollect.ActiveInHierarchy);
@@ -124,8 +125,9 @@ public class LMartTests : IDisposable
         Assert.Equal(before + 2250, disk.money);
         Assert.Equal(StoredTime.Moment(f.now), disk.marts.Single(m => m.id == 1).lastTimeReward);
         // Mart 2 is ready in two hours: the dot goes out and lights then.
+        f.host.Tick(1f / 60f);
         Assert.False(MartDot.Active);
-        Assert.Equal(2 * 3600, Hud.timeMartRewardMin, 3);
+        Assert.Equal(f.now.AddHours(2), f.Session!.Greeting.IncomeReadyAt);
         f.now = f.now.AddHours(2);
         f.host.Tick(1f / 60f);
         Assert.True(MartDot.Active);
@@ -159,9 +161,9 @@ public class LMartTests : IDisposable
     {
         Opened(1, 0.5, 30, 4);
         var row = OpenFromHud().uiItems[0];
-        long before = f.host.Profile!.User!.money;
+        long before = f.host.Profile.User!.money;
         row.goBtBonus.Click();
-        Assert.Equal(before, f.host.Profile!.User!.money);
+        Assert.Equal(before, f.host.Profile.User!.money);
         Assert.Contains(OloNotifyController.Instance(f.host)!.notis, n => n.IsVisible && n.currentItem?.Content == OloAdsSdk.NO_REWARD_NOTICE);
         Assert.True(row.goBtCollect.ActiveInHierarchy && row.goBtCollect.InteractableInHierarchy);
     }
@@ -174,13 +176,13 @@ public class LMartBonusTests
     public void A_watched_ad_pays_three_times_the_income_once()
     {
         using var game = new AdsGame();
-        var profile = game.Host.Profile!;
-        var mart = profile.GetUserMartData(1)!;
+        var profile = game.Host.Profile;
+        var mart = profile.Marts.GetUserMartData(1)!;
         mart.progress = 0.5;
         mart.moneyBase = 30;
         mart.lastTimeReward = StoredTime.Moment(game.f.now.AddHours(-3));
         Assert.True(game.RunUntil(() => OloAdsSdk.IsRewardedReady(game.Host), 20f));
-        var screen = LMart.Open(game.Host, isWelcomeBack: false)!;
+        var screen = LMart.Open(game.Session, isWelcomeBack: false);
         Assert.True(game.RunUntil(() => screen.isLayerAnimOpenDone, 2f));
         var row = screen.uiItems[0];
         long before = profile.User!.money;

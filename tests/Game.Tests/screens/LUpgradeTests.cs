@@ -42,11 +42,11 @@ public class LUpgradeTests : IDisposable
     public void Dispose() => f.Dispose();
 
     GamePlayController S => f.Session!;
-    UserData User => f.host.Profile!.User!;
+    UserData User => f.host.Profile.User!;
 
     LUpgrade Open()
     {
-        S.uiGamePlay!.goBtUpgrade.Click();
+        S.Hud!.Buttons.goBtUpgrade.Click();
         var screen = OloLayerController.Get(f.host)!.GetLayer<LUpgrade>();
         Assert.NotNull(screen);
         return screen!;
@@ -109,17 +109,17 @@ public class LUpgradeTests : IDisposable
         var screen = Open();
         var row = screen.uiStaffs[0];
         Assert.False(row.stackLine.goNoti.Active || screen.goNotifies[0].Active);
-        f.host.Profile!.UpdateMoney(50 - User.money);
+        f.host.Profile.Money.UpdateMoney(50 - User.money);
         Assert.True(row.stackLine.goNoti.Active && !row.speedLine.goNoti.Active && screen.goNotifies[0].Active);
         Assert.False(screen.goNotifies[1].Active);
-        f.host.Profile!.UpdateMoney(30);
+        f.host.Profile.Money.UpdateMoney(30);
         Assert.True(row.speedLine.goNoti.Active);
     }
 
     [Fact]
     public void Tapping_a_step_pays_it_and_the_screen_steps_aside_while_it_shows_on_the_map()
     {
-        f.host.Profile!.UpdateMoney(5000);
+        f.host.Profile.Money.UpdateMoney(5000);
         var screen = Open();
         var row = screen.uiStaffs[0];
         int price = row.data.NextPrice(speed: true), money = User.money;
@@ -149,7 +149,7 @@ public class LUpgradeTests : IDisposable
     [Fact]
     public void While_an_ad_is_pending_the_rows_buttons_wait_so_a_tap_on_the_money_button_never_pays_as_well()
     {
-        f.host.Profile!.UpdateMoney(5000);
+        f.host.Profile.Money.UpdateMoney(5000);
         var own = S.Upgrades.GetUpgradeDatas().First(d => d.IsPlayer);
         own.config.priceStacks = [0, 0];
         var row = Open().uiStaffs[0];

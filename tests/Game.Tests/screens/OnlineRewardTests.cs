@@ -32,7 +32,7 @@ public class OnlineRewardTests
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
         var counts = new Dictionary<string, int>();
-        var screen = LOnlineReward.Open(f.host)!;
+        var screen = LOnlineReward.Open(f.Session!)!;
         for (int i = 0; i < 1000; i++)
         {
             screen.LoadReward();
@@ -55,7 +55,7 @@ public class OnlineRewardTests
     public void The_hud_button_comes_up_two_minutes_into_the_mart_and_five_minutes_after_each_offer()
     {
         using var game = new AdsGame();
-        var button = game.Hud.goBtOnlineReward;
+        var button = game.Hud.Events.goBtOnlineReward;
         var offer = game.Session.OnlineReward;
         game.Play(MartOnlineReward.FIRST_WAIT - 5 - game.Host.Time.Time);
         Assert.False(button.Active);
@@ -85,13 +85,13 @@ public class OnlineRewardTests
         f.RunUntil(() => false, MartOnlineReward.FIRST_WAIT + 10);
         Assert.Equal(0f, f.Session!.OnlineReward.WaitLeft);
         Assert.False(f.Session.OnlineReward.IsReady);
-        Assert.False(f.Session.uiGamePlay!.goBtOnlineReward.Active);
+        Assert.False(f.Session.Hud!.Events.goBtOnlineReward.Active);
     }
 
     static LOnlineReward OpenOnline(AdsGame game)
     {
         Assert.True(game.RunUntil(() => OloAdsSdk.IsInterstitialReady(game.Host) && OloAdsSdk.IsRewardedReady(game.Host), 20f));
-        var screen = LOnlineReward.Open(game.Host)!;
+        var screen = LOnlineReward.Open(game.Session);
         game.RunUntil(() => screen.isLayerAnimOpenDone, 2f);
         return screen;
     }
@@ -101,7 +101,7 @@ public class OnlineRewardTests
     {
         using var game = new AdsGame();
         var screen = OpenOnline(game);
-        int interBefore = game.Host.Profile!.User!.countInterToday;
+        int interBefore = game.Host.Profile.User!.countInterToday;
         game.Play(screen.InterTimeLeft - 5.1f);
         Assert.False(screen.goInterAdProgress.Active);
         game.Play(0.2);
@@ -110,7 +110,7 @@ public class OnlineRewardTests
         Assert.InRange(screen.imgInterAdProgress.FillAmount, 0.4f, 0.6f);
         Assert.True(game.RunUntil(() => game.Card != null, 4f));
         Assert.Equal("AMap01" + LOnlineReward.PLACEMENT_AUTO, game.Card!.Placement);
-        Assert.Equal(interBefore + 1, game.Host.Profile!.User!.countInterToday);
+        Assert.Equal(interBefore + 1, game.Host.Profile.User!.countInterToday);
         game.CloseCard();
         // The clock starts again as the ad closes.
         Assert.InRange(screen.InterTimeLeft, 9.5f, 10f);
@@ -145,15 +145,15 @@ public class OnlineRewardTests
         {
             if (!RewardPopupKit.IsUp(screen)) screen = OpenOnline(game);
             while (screen.rewardCode != wanted) screen.LoadReward();
-            long before = game.Host.Profile!.User!.money;
+            long before = game.Host.Profile.User!.money;
             int value = (int)screen.rewardValue;
             screen.BtCollectClickListener();
             Assert.True(game.RunUntil(() => game.Card != null, 2f));
             Assert.Equal("AMap01" + LOnlineReward.PLACEMENT_COLLECT + wanted, game.Card!.Placement);
             game.CloseCard();
             Assert.False(RewardPopupKit.IsUp(screen));
-            if (wanted == LOnlineReward.MONEY) Assert.Equal(before + value, game.Host.Profile!.User!.money);
-            else Assert.True(game.Hud.IsBoosterActive(RewardCode.SPEED_ME));
+            if (wanted == LOnlineReward.MONEY) Assert.Equal(before + value, game.Host.Profile.User!.money);
+            else Assert.True(game.Session.Boosters.IsActive(RewardCode.SPEED_ME));
             game.Play(1);
             Assert.Equal(MartOnlineReward.NEXT_WAIT, game.Session.OnlineReward.WaitLeft, 2f);
         }
@@ -164,15 +164,15 @@ public class OnlineRewardTests
     {
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
-        var screen = LOnlineReward.Open(f.host)!;
+        var screen = LOnlineReward.Open(f.Session!)!;
         f.RunUntil(() => screen.isLayerAnimOpenDone, 2f);
         var (code, value) = (screen.rewardCode, screen.rewardValue);
-        long before = f.host.Profile!.User!.money;
+        long before = f.host.Profile.User!.money;
         screen.BtCollectClickListener();
         f.RunUntil(() => false, 0.5f);
         Assert.True(RewardPopupKit.IsUp(screen));
         Assert.Equal((code, value), (screen.rewardCode, screen.rewardValue));
-        Assert.Equal(before, f.host.Profile!.User!.money);
+        Assert.Equal(before, f.host.Profile.User!.money);
         Assert.False(screen.stopInterAdsShow);
         Assert.Contains(OloAdsSdk.NO_REWARD_NOTICE, OloNotifyController.Instance(f.host)!.notis.Where(n => n.IsVisible).Select(n => n.currentItem?.Content));
     }

@@ -44,19 +44,19 @@ public class OpeningGiftSaveTests : IDisposable
     [InlineData(true)]
     public void The_profile_holds_the_gift_money_on_disk_before_the_gift_counts_as_taken(bool suitcase)
     {
-        var user = f.host.Profile!.User!;
-        f.host.Profile!.SaveUser();
+        var user = f.host.Profile.User!;
+        f.host.Profile.SaveUser();
         int before = user.money;
         var writes = WatchPrefsWrites();
         if (suitcase)
         {
-            var screen = LSuitcase.Open(f.host, 1500, null)!;
+            var screen = LSuitcase.Open(f.Session!, 1500, null)!;
             f.RunUntil(() => screen.isLayerAnimOpenDone, 2f);
             screen.BtCollectClickListener();
         }
         else
         {
-            var screen = LGift.Open(f.host, 1500)!;
+            var screen = LGift.Open(f.Session!, 1500)!;
             f.RunUntil(() => screen.isLayerAnimOpenDone, 2f);
             screen.BtCollectClickListener();
         }

@@ -18,7 +18,7 @@ public class RewardPopupTests
         var seen = new HashSet<int>();
         for (int i = 0; i < 12; i++)
         {
-            var screen = LMoney.Open(f.host, 1500)!;
+            var screen = LMoney.Open(f.Session!, 1500)!;
             Assert.Equal("+1,500", screen.txtMoney.Text);
             Assert.InRange(screen.CoinCount, LMoney.COINS_MIN, LMoney.COINS_MAX - 1);
             seen.Add(screen.CoinCount);
@@ -41,9 +41,9 @@ public class RewardPopupTests
     {
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
-        var screen = LMoney.Open(f.host, 100)!;
+        var screen = LMoney.Open(f.Session!, 100)!;
         f.RunUntil(() => false, 1f);
-        Assert.Same(screen, LMoney.Open(f.host, 250));
+        Assert.Same(screen, LMoney.Open(f.Session!, 250));
         Assert.Equal(250, screen.ShownMoney);
         Assert.False(f.RunUntil(() => !RewardPopupKit.IsUp(screen), 1.5f));
         Assert.True(f.RunUntil(() => !RewardPopupKit.IsUp(screen), 1f));
@@ -58,13 +58,12 @@ public class RewardPopupTests
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
         f.host.Services.Get<GameConfig>()!.ALLOW_POPUP_ADS = allow;
-        bool asked = false;
         int went = 0;
-        LPopupAds.AskFirst(f.host, ref asked, () => went++);
+        LPopupAds.AskFirst(f.Session!, AdExplained.Booster, () => went++);
         var popup = f.host.Components.Find<LPopupAds>();
         bool open = popup != null && RewardPopupKit.IsUp(popup);
         Assert.Equal(allow, open);
-        Assert.Equal(allow, asked);
+        Assert.Equal(allow, f.host.Profile.User!.ppAdsBooster);
         if (open)
         {
             Assert.Equal(0, went);
@@ -78,7 +77,7 @@ public class RewardPopupTests
         else Assert.Equal(1, went);
         // Asked once: the next ad of the kind goes straight on.
         int before = went;
-        LPopupAds.AskFirst(f.host, ref asked, () => went++);
+        LPopupAds.AskFirst(f.Session!, AdExplained.Booster, () => went++);
         Assert.Equal(before + 1, went);
     }
 
@@ -87,10 +86,10 @@ public class RewardPopupTests
     {
         using var game = new AdsGame(tune: c => c.ALLOW_POPUP_ADS = true);
         game.Play(31);
-        game.Hud.goMoneyAds.Click();
+        game.Hud.Events.goMoneyAds.Click();
         var popup = game.Host.Components.Find<LPopupAds>()!;
         Assert.True(RewardPopupKit.IsUp(popup));
-        Assert.True(game.Host.Profile!.User!.ppAdsFreeMoney);
+        Assert.True(game.Host.Profile.User!.ppAdsFreeMoney);
         Assert.Null(game.Card);
         game.RunUntil(() => popup.isLayerAnimOpenDone, 2f);
         popup.BtOkClickListener();
@@ -104,8 +103,8 @@ public class RewardPopupTests
         var game = new AdsGame();
         game.Host.Services.Get<OloRemoteConfig>()!.interPopup = true;
         Assert.True(game.RunUntil(() => OloAdsSdk.IsInterstitialReadyAndOkToShow(game.Host) && OloAdsSdk.IsRewardedReady(game.Host), 20f));
-        game.Hud.ShowInterAdsProgress();
-        game.Hud.StartInterAdsProgress(1f);
+        game.Session.Inter.ShowInterAdsProgress();
+        game.Session.Inter.StartInterAdsProgress(1f);
         game.Play(2.5);
         return game;
     }
@@ -119,17 +118,17 @@ public class RewardPopupTests
         Assert.Null(game.Card);
         Assert.Equal(game.Session.MoneyOffer.Amount, popup.money);
         // The count-down runs again at once, so the popup does not come back every second.
-        Assert.InRange(game.Hud.InterAdTime(), 85f, 90f);
+        Assert.InRange(game.Session.Inter.InterAdTime(), 85f, 90f);
 
-        int before = game.Host.Profile!.User!.countInterToday;
+        int before = game.Host.Profile.User!.countInterToday;
         game.RunUntil(() => popup.isLayerAnimOpenDone, 2f);
         popup.BtSkipClickListener();
         Assert.True(game.RunUntil(() => game.Card != null, 2f));
         Assert.Equal("AMap01_Inter_AutoShow", game.Card!.Placement);
-        Assert.Equal(before + 1, game.Host.Profile!.User!.countInterToday);
+        Assert.Equal(before + 1, game.Host.Profile.User!.countInterToday);
         game.CloseCard();
         Assert.False(RewardPopupKit.IsUp(popup));
-        Assert.InRange(game.Hud.InterAdTime(), 85f, 90f);
+        Assert.InRange(game.Session.Inter.InterAdTime(), 85f, 90f);
     }
 
     [Fact]
@@ -138,13 +137,13 @@ public class RewardPopupTests
         using var game = MoneyInsteadOfInterstitial();
         var popup = game.Host.Components.Find<LMoneyAds>()!;
         int offered = popup.money;
-        long before = game.Host.Profile!.User!.money;
+        long before = game.Host.Profile.User!.money;
         game.RunUntil(() => popup.isLayerAnimOpenDone, 2f);
         popup.BtMoneyClickListener();
         Assert.True(game.RunUntil(() => game.Card != null, 2f));
         Assert.Equal("AMap01_GetFreeMoneyAds", game.Card!.Placement);
         game.CloseCard();
-        Assert.Equal(before + offered, game.Host.Profile!.User!.money);
+        Assert.Equal(before + offered, game.Host.Profile.User!.money);
         Assert.Equal(offered, game.Host.Components.Find<LMoney>()!.ShownMoney);
         Assert.False(game.Session.MoneyOffer.IsOffering);
     }

@@ -25,7 +25,7 @@ sealed class AdsGame : IDisposable
 
     public GameHost Host => f.host;
     public GamePlayController Session => f.Session!;
-    public LGamePlay Hud => Session.uiGamePlay!;
+    public LGamePlay Hud => Session.Hud!;
     public DemoAdNetwork Network => (DemoAdNetwork)Host.Services.Get<IAdMediationClient>()!;
     public LDemoAd? Card => Host.Components.Find<LDemoAd>() is { IsShowing: true } card ? card : null;
 

@@ -4,6 +4,7 @@ using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Screens;
 using CandyMarts.Session;
+using CandyMarts.Spots;
 using OloSdk.Services.Ads;
 using OloSdk.Ui;
 
@@ -25,8 +26,8 @@ public class BoosterEffectTests : IDisposable
     public void Dispose() => f.Dispose();
 
     GamePlayController S => f.Session!;
-    LGamePlay Hud => S.uiGamePlay!;
-    PlayerMine Player => S.playerMine!.GetComponent<PlayerMine>()!;
+    LGamePlay Hud => S.Hud!;
+    PlayerMine Player => S.Player;
 
     /// <summary>What each booster changes, read from the thing it speeds up: before, while it runs, after it ended.</summary>
     public static TheoryData<string, float, float> Effects() => new()
@@ -61,12 +62,12 @@ public class BoosterEffectTests : IDisposable
     public void A_booster_changes_what_it_speeds_up_while_it_runs_and_not_after(string key, float off, float on)
     {
         Assert.Equal(off, Measure(key), 3);
-        Hud.UsingBooster(key, 2f);
+        S.Boosters.Run(key, 2f);
         Assert.Equal(on, Measure(key), 3);
-        Hud.UsingBooster(key, 2f);
+        S.Boosters.Run(key, 2f);
         Assert.Equal(on, Measure(key), 3);
-        f.RunUntil(() => !Hud.IsBoosterActive(key), 10f);
-        Assert.False(S.IsBoosterActive(key));
+        f.RunUntil(() => !S.Boosters.IsActive(key), 10f);
+        Assert.False(S.Boosters.IsActive(key));
         Assert.Equal(off, Measure(key), 3);
     }
 
@@ -75,22 +76,28 @@ public class BoosterEffectTests : IDisposable
     {
         var hens = S.Spots.Machines[0];
         float before = hens.timeMakingCur;
-        Hud.UsingBooster(RewardCode.SPEED_MACHINE, 60f);
+        S.Boosters.Run(RewardCode.SPEED_MACHINE, 60f);
         Assert.Equal(before, hens.timeMakingCur);
     }
 
     [Fact]
-    public void The_staff_booster_is_offered_only_while_a_worker_is_on_and_reaches_every_worker()
+    public void The_staff_booster_is_offered_once_a_worker_is_hired_and_speeds_up_the_hired_workers()
     {
-        Assert.False(S.CanOfferBooster(RewardCode.SPEED_STAFF));
-        var worker = f.host.Scenes.Active!.CreateObject("Worker").AddComponent<StaffWorkerProbe>();
-        Assert.True(S.CanOfferBooster(RewardCode.SPEED_STAFF));
-        Hud.UsingBooster(RewardCode.SPEED_STAFF, 1f);
-        Assert.Equal(new[] { true }, worker.switches);
-        f.RunUntil(() => !Hud.IsBoosterActive(RewardCode.SPEED_STAFF), 5f);
-        Assert.Equal(new[] { true, false }, worker.switches);
-        worker.GameObject.SetActive(false);
-        Assert.False(S.CanOfferBooster(RewardCode.SPEED_STAFF));
+        Assert.False(S.Boosters.CanOffer(RewardCode.SPEED_STAFF));
+        int index = -1;
+        for (int i = 0; i < S.Spots.Count && index < 0; i++)
+            if (S.Spots.Spot(i) is LocationNone { playerAI: PlayerAIBase w } && StaffRoster.IsStaff(w) && S.Spots.Build(i) != null) index = i;
+        Assert.True(index >= 0, "the first mart has a staff post");
+        S.Mart.UnlockLocation(S.Spots.Build(index)!);
+        var worker = (PlayerAIBase)((LocationNone)S.Spots.Spot(index)!).playerAI!;
+        Assert.True(worker.GameObject.ActiveInHierarchy);
+        Assert.True(S.Boosters.CanOffer(RewardCode.SPEED_STAFF));
+        f.RunUntil(() => false, 0.1f);
+        float walking = worker.speed;
+        S.Boosters.Run(RewardCode.SPEED_STAFF, 1f);
+        Assert.True(worker.speed > walking, "the booster speeds up a hired worker");
+        f.RunUntil(() => !S.Boosters.IsActive(RewardCode.SPEED_STAFF), 5f);
+        Assert.Equal(walking, worker.speed, 3);
     }
 
     /// <summary>A booster saved with time left, the game left for a while (or the clock set back): what runs after the restart.</summary>
@@ -102,13 +109,13 @@ public class BoosterEffectTests : IDisposable
     [InlineData(300, -3600, 300)]
     public void A_running_booster_carries_its_effect_across_a_restart_and_its_time_never_grows(int left, int secondsAway, int expected)
     {
-        Hud.UsingBooster(RewardCode.SPEED_ME, left);
+        S.Boosters.Run(RewardCode.SPEED_ME, left);
         f.host.SendApplicationQuit();
         f.now = f.now.AddSeconds(secondsAway);
         f.Start();
         Assert.True(f.RunUntilMartLoaded());
-        Assert.InRange(Hud.BoosterSeconds(RewardCode.SPEED_ME), Math.Max(0, expected - 1.5f), expected);
-        Assert.Equal(expected > 0, S.IsBoosterActive(RewardCode.SPEED_ME));
+        Assert.InRange(S.Boosters.SecondsLeft(RewardCode.SPEED_ME), Math.Max(0, expected - 1.5f), expected);
+        Assert.Equal(expected > 0, S.Boosters.IsActive(RewardCode.SPEED_ME));
         Assert.Equal(expected > 0 ? 8.5f : 6f, Player.speed, 3);
     }
 
@@ -119,11 +126,11 @@ public class BoosterEffectTests : IDisposable
         ads.Install(f.host);
         f.RunUntil(() => Hud.canvas!.Find(RewardCode.SPEED_ME)!.Find("Offer")!.Active, 120f);
         ((UIButton)Hud.canvas!.Find(RewardCode.SPEED_ME)!.Find("Offer")!).Click();
-        Assert.True(Hud.IsBoosterActive(RewardCode.SPEED_ME));
-        Assert.InRange(Hud.BoosterSeconds(RewardCode.SPEED_ME), 299f, 300f);
-        Assert.Equal(1, f.host.Profile!.User!.countBMine);
+        Assert.True(S.Boosters.IsActive(RewardCode.SPEED_ME));
+        Assert.InRange(S.Boosters.SecondsLeft(RewardCode.SPEED_ME), 299f, 300f);
+        Assert.Equal(1, f.host.Profile.User!.countBMine);
         Assert.Equal("AMap01_LGamePlay_ActiveBooster_speed_me", ads.placements[0]);
-        Assert.True(Hud.BoosterRotationPending);
+        Assert.True(Hud.Boosters.BoosterRotationPending);
     }
 
     [Fact]
@@ -131,17 +138,10 @@ public class BoosterEffectTests : IDisposable
     {
         f.RunUntil(() => Hud.canvas!.Find(RewardCode.SPEED_ME)!.Find("Offer")!.Active, 120f);
         ((UIButton)Hud.canvas!.Find(RewardCode.SPEED_ME)!.Find("Offer")!).Click();
-        Assert.False(Hud.IsBoosterActive(RewardCode.SPEED_ME));
+        Assert.False(S.Boosters.IsActive(RewardCode.SPEED_ME));
         Assert.True(Hud.canvas!.Find(RewardCode.SPEED_ME)!.Find("Offer")!.Active);
         f.host.Tick(1f / 60f);
         var toasts = OloNotifyController.Instance(f.host)!.notis.Where(n => n.IsVisible).Select(n => n.currentItem?.Content);
         Assert.Contains(OloAdsSdk.NO_REWARD_NOTICE, toasts);
     }
-}
-
-/// <summary>A worker that only records what the staff booster tells it.</summary>
-sealed class StaffWorkerProbe : Component, IStaffWorker
-{
-    public readonly List<bool> switches = new();
-    public void BoosterSpeed(bool active) => switches.Add(active);
 }

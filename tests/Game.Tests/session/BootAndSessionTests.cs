@@ -23,7 +23,7 @@ public class BootAndSessionTests
         }
         Assert.True(f.RunUntilMartLoaded());
         Assert.Equal("AMap01", f.host.Scenes.Active.Name);
-        Assert.Equal("AMap01", f.host.Profile!.User!.currentMartName);
+        Assert.Equal("AMap01", f.host.Profile.User!.currentMartName);
     }
 
     [Fact]
@@ -31,8 +31,8 @@ public class BootAndSessionTests
     {
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
-        f.host.Profile!.User!.currentMartName = "NoSuchMart";
-        f.host.Profile!.SaveUser();
+        f.host.Profile.User!.currentMartName = "NoSuchMart";
+        f.host.Profile.SaveUser();
         f.Start();
         Assert.True(f.RunUntilMartLoaded());
         Assert.Equal("AMap01", f.host.Scenes.Active.Name);
@@ -94,7 +94,7 @@ public class BootAndSessionTests
         Assert.False(f.Session.LoadMap(""));
         f.RunUntil(() => false, 2f);
         Assert.Equal("AMap01", f.host.Scenes.Active.Name);
-        Assert.True(f.Session.playerMine!.ActiveInHierarchy);
+        Assert.True(f.Session.Player.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

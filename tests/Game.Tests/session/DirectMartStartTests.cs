@@ -21,13 +21,13 @@ public class DirectMartStartTests
         Assert.True(CandyGame.OpenMart(f.host, "amap02"));
         Assert.True(f.RunUntilMartLoaded());
         Assert.Equal("AMap02", f.host.Scenes.Active.Name);
-        Assert.Equal("AMap02", f.host.Profile!.User!.currentMartName);
+        Assert.Equal("AMap02", f.host.Profile.User!.currentMartName);
         var s = f.Session!;
         s.Mart.UnlockLocation(s.Spots.Build(1)!);
 
         f.host.SendApplicationQuit();
         Assert.True(File.Exists(f.FilePath("AMap02.mpendra")));
-        var save = f.host.Profile!.MapSaves.Load("AMap02");
+        var save = f.host.Profile.MapSaves.Load("AMap02");
         Assert.True(save?.locations?[1].isUnlock);
         var stored = new ProfileStore(f.dataDir, () => f.now, new Engine.EventBus());
         stored.Load();

@@ -24,7 +24,7 @@ public class EventBootTests
         f.now = At(firstBoot);
         f.Start();
         Assert.True(f.RunUntilMartLoaded());
-        var first = f.host.Profile!.User!.eventMap;
+        var first = f.host.Profile.User!.eventMap;
         bool running = At(firstBoot) < new DateTime(2027, 1, 9);
         Assert.Equal(running, first != null);
         if (first != null)
@@ -34,13 +34,13 @@ public class EventBootTests
             Assert.Equal("20270109000000", first.endTime);
             Assert.True(first.InEventTime(At(firstBoot)));
             first.quests[0].current = 7;
-            f.host.Profile!.SaveUser();
+            f.host.Profile.SaveUser();
         }
 
         f.now = At(secondBoot);
         f.Start();
         Assert.True(f.RunUntilMartLoaded());
-        var second = f.host.Profile!.User!.eventMap;
+        var second = f.host.Profile.User!.eventMap;
 
         Assert.Equal(expectedStart, second?.startTime);
         // A record in its time is kept as it was, quest progress and all, never closed and made again.
@@ -54,16 +54,16 @@ public class EventBootTests
         f.now = At("2027-01-03 10:00");
         f.Start();
         Assert.True(f.RunUntilMartLoaded());
-        var user = f.host.Profile!.User!;
+        var user = f.host.Profile.User!;
         user.eventMap!.startTime = "20271215000000";
         user.eventMap.endTime = "20280109000000";
         user.eventMap.quests[1].current = 12;
-        f.host.Profile!.SaveUser();
+        f.host.Profile.SaveUser();
 
         f.now = At("2027-01-04 10:00");
         f.Start();
         Assert.True(f.RunUntilMartLoaded());
-        var record = f.host.Profile!.User!.eventMap!;
+        var record = f.host.Profile.User!.eventMap!;
 
         Assert.Equal(("20261215000000", "20270109000000"), (record.startTime, record.endTime));
         Assert.Equal(12, record.quests[1].current);

@@ -13,7 +13,7 @@ public class GreetingTests : IDisposable
 {
     readonly GameFixture f = new(start: false);
     /// <summary>Screens opened, in order, by key.</summary>
-    readonly List<string> opened = new();
+    readonly List<LayerKey> opened = new();
 
     public void Dispose() => f.Dispose();
 
@@ -26,14 +26,15 @@ public class GreetingTests : IDisposable
             var layers = OloLayerController.Get(host);
             if (layers == null || !layers.HasTemplate(LGamePlay.KEY)) return;
             // Each screen is built when it first opens in a scene, and opens at most once per start here.
-            Watch(layers, LMart.KEY, LMart.Build);
-            Watch(layers, LDailyReward.KEY, LDailyReward.Build);
-            Watch(layers, LSorryReset.KEY, LSorryReset.Build);
+            var session = GamePlayController.Get(host)!;
+            Watch(layers, LMart.KEY, go => LMart.Build(go, session));
+            Watch(layers, LDailyReward.KEY, go => LDailyReward.Build(go, session));
+            Watch(layers, LSorryReset.KEY, go => LSorryReset.Build(go, session));
         });
         Assert.True(f.RunUntilMartLoaded());
     }
 
-    void Watch(OloLayerController layers, string key, Func<GameObject, OloLayer> build) =>
+    void Watch(OloLayerController layers, LayerKey key, Func<GameObject, OloLayer> build) =>
         layers.RegisterTemplate(key, go =>
         {
             opened.Add(key);
@@ -57,7 +58,7 @@ public class GreetingTests : IDisposable
         Assert.True(area.GameObject.ActiveSelf);
         var daily = f.host.Components.Find<LDailyReward>()!;
         Assert.True(RewardPopupKit.IsUp(daily), "opening the second area of mart 1 brings the daily reward");
-        Assert.True(Session.uiGamePlay!.IsDailyRewardShown);
+        Assert.True(Session.Greeting.DailyRewardShown);
         daily.Close();
         f.RunUntil(() => false, 1f);
     }
@@ -69,8 +70,8 @@ public class GreetingTests : IDisposable
         int first = Logs.ToList().IndexOf("first_play_map1");
         int play = Logs.ToList().IndexOf("play_map1");
         Assert.True(first >= 0 && play > first, string.Join(" ", Logs));
-        Assert.DoesNotContain(opened, k => k is LDailyReward.KEY or LSorryReset.KEY or LMart.KEY);
-        Assert.False(Session.uiGamePlay!.IsDailyRewardShown);
+        Assert.DoesNotContain(opened, k => k == LDailyReward.KEY || k == LSorryReset.KEY || k == LMart.KEY);
+        Assert.False(Session.Greeting.DailyRewardShown);
         Assert.False(Session.Greeting.PopupShown);
 
         Restart();
@@ -86,14 +87,14 @@ public class GreetingTests : IDisposable
         f.now = f.now.AddDays(1);
         Restart();
         Assert.Contains(LDailyReward.KEY, opened);
-        Assert.True(Session.uiGamePlay!.IsDailyRewardShown);
-        Assert.True(Session.uiGamePlay.goDailyRewardNotify.Active);
+        Assert.True(Session.Greeting.DailyRewardShown);
+        Assert.True(Session.Hud!.Buttons.goDailyRewardNotify.Active);
         Assert.True(f.host.Components.Find<LDailyReward>()!.ReceivedSuccess(false));
-        Assert.False(Session.uiGamePlay.goDailyRewardNotify.Active);
+        Assert.False(Session.Hud.Buttons.goDailyRewardNotify.Active);
 
         Restart();
         Assert.DoesNotContain(LDailyReward.KEY, opened);
-        Assert.True(Session.uiGamePlay!.IsDailyRewardShown, "the button stays for the claimed day");
+        Assert.True(Session.Greeting.DailyRewardShown, "the button stays for the claimed day");
     }
 
     [Fact]
@@ -101,18 +102,18 @@ public class GreetingTests : IDisposable
     {
         Start();
         OpenSecondArea();
-        f.host.Profile!.User!.currentMart = 1;
+        f.host.Profile.User!.currentMart = 1;
         f.now = f.now.AddDays(1);
         Restart();
         var sorry = f.host.Components.Find<LSorryReset>()!;
         Assert.True(RewardPopupKit.IsUp(sorry));
         Assert.Equal(2500, sorry.money);
         Assert.DoesNotContain(LDailyReward.KEY, opened);
-        Assert.True(Session.uiGamePlay!.IsDailyRewardShown, "the daily button is there to tap later");
-        int before = f.host.Profile!.User!.money;
+        Assert.True(Session.Greeting.DailyRewardShown, "the daily button is there to tap later");
+        int before = f.host.Profile.User!.money;
         f.RunUntil(() => sorry.isLayerAnimOpenDone, 2f);
         sorry.BtCollectClickListener();
-        Assert.Equal(before + 2500, f.host.Profile!.User!.money);
+        Assert.Equal(before + 2500, f.host.Profile.User!.money);
         Assert.Equal(-1, StoredJson.ReadUser(File.ReadAllBytes(f.FilePath(ProfileStore.USER_FILE)))!.currentMart);
 
         Restart();
@@ -139,9 +140,9 @@ public class GreetingTests : IDisposable
     public void Once_a_greeting_popup_showed_no_later_start_of_the_run_checks_for_a_welcome_back()
     {
         Start();
-        f.host.Profile!.User!.currentMart = 1;
+        f.host.Profile.User!.currentMart = 1;
         Restart();
-        string signin = f.host.Profile!.User!.lastSignin!;
+        string signin = f.host.Profile.User!.lastSignin!;
         var sorry = f.host.Components.Find<LSorryReset>()!;
         f.RunUntil(() => sorry.isLayerAnimOpenDone, 2f);
         sorry.BtCollectClickListener();
@@ -150,7 +151,7 @@ public class GreetingTests : IDisposable
         opened.Clear();
         Assert.True(Session.LoadMap("AMap01"));
         Assert.True(f.RunUntil(() => Session?.Mart.AllowSaveGame == true && Logs.Count(e => e == "play_map1") >= 2, 10f));
-        Assert.Equal(signin, f.host.Profile!.User!.lastSignin);
+        Assert.Equal(signin, f.host.Profile.User!.lastSignin);
         Assert.DoesNotContain(LMart.KEY, opened);
 
         // A new run checks again and, after three days, welcomes the player back.
@@ -167,7 +168,7 @@ public class GreetingTests : IDisposable
         Start();
         Assert.True(Session.LoadMap(mart));
         Assert.True(f.RunUntil(() => Session?.sceneName == mart && Session.Mart.AllowSaveGame, 30f));
-        Assert.Equal(offered, Session.uiGamePlay!.IsDailyRewardShown);
+        Assert.Equal(offered, Session.Greeting.DailyRewardShown);
         Assert.Equal(offered, opened.Contains(LDailyReward.KEY));
         Assert.Contains("play_map" + Session._mapConfig.mapId, Logs);
     }
@@ -177,12 +178,12 @@ public class GreetingTests : IDisposable
     {
         Start();
         OpenSecondArea();
-        f.host.Profile!.ReceiveDailyReward();
+        f.host.Profile.Daily.ReceiveDailyReward();
         f.now = f.now.AddDays(-2);
         Restart();
         Assert.DoesNotContain(LDailyReward.KEY, opened);
         // The claimed day was brought back to today.
-        Assert.Equal(StoredTime.Day(f.now), f.host.Profile!.User!.dailyReward.lastTimeReceived);
+        Assert.Equal(StoredTime.Day(f.now), f.host.Profile.User!.dailyReward.lastTimeReceived);
         f.now = f.now.AddDays(1);
         Restart();
         Assert.Contains(LDailyReward.KEY, opened);

@@ -15,37 +15,37 @@ public class InterstitialPacingTests
     public void The_count_down_starts_at_ninety_and_its_end_shows_an_interstitial_that_is_counted()
     {
         using var game = Mart();
-        Assert.True(game.Hud.IsInterAdsProgressShown);
-        Assert.InRange(game.Hud.InterAdTime(), 89f, 90f);
-        game.Play(game.Hud.InterAdTime() - 6f);
+        Assert.True(game.Session.Inter.IsInterAdsProgressShown);
+        Assert.InRange(game.Session.Inter.InterAdTime(), 89f, 90f);
+        game.Play(game.Session.Inter.InterAdTime() - 6f);
         Assert.Null(game.Card);
-        Assert.False(game.Hud.goInterAds.Active);
+        Assert.False(game.Hud.Inter.goInterAds.Active);
         game.Play(1.1);
-        Assert.True(game.Hud.goInterAds.Active);
-        Assert.Equal("5", game.Hud.txtInterAds.Text);
+        Assert.True(game.Hud.Inter.goInterAds.Active);
+        Assert.Equal("5", game.Hud.Inter.txtInterAds.Text);
         Assert.True(game.RunUntil(() => game.Card != null, 6f));
         Assert.Equal("AMap01" + InterstitialPacing.PLACEMENT_AUTO, game.Card!.Placement);
         Assert.Equal(AdFormat.Interstitial, game.Card.Format);
         Assert.True(game.Host.Pauses.IsPaused);
-        Assert.Equal(1, game.Host.Profile!.User!.countInterToday);
-        Assert.Equal(1, game.Host.Profile!.User!.countInter);
-        Assert.InRange(game.Hud.InterAdTime(), 89.9f, 90f);
+        Assert.Equal(1, game.Host.Profile.User!.countInterToday);
+        Assert.Equal(1, game.Host.Profile.User!.countInter);
+        Assert.InRange(game.Session.Inter.InterAdTime(), 89.9f, 90f);
         game.CloseCard();
         Assert.False(game.Host.Pauses.IsPaused);
         // A player who walks on (an idle one would have the count-down cut short).
         game.Session.Inter.PlayerIdleAdStop();
         game.Play(60);
-        Assert.InRange(game.Hud.InterAdTime(), 29f, 31f);
+        Assert.InRange(game.Session.Inter.InterAdTime(), 29f, 31f);
     }
 
     [Fact]
     public void On_mart_one_the_count_down_waits_for_the_progress_threshold()
     {
         using var game = new AdsGame();
-        Assert.False(game.Hud.IsInterAdsProgressShown);
+        Assert.False(game.Session.Inter.IsInterAdsProgressShown);
         game.Play(120);
         Assert.Null(game.Card);
-        Assert.Equal(0, game.Host.Profile!.User!.countInterToday);
+        Assert.Equal(0, game.Host.Profile.User!.countInterToday);
     }
 
     // count-down left when the player stops, idle seconds, walks again before the end → count-down after
@@ -57,7 +57,7 @@ public class InterstitialPacingTests
     public void Standing_idle_on_the_main_screen_cuts_the_count_down_to_five_seconds(float left, double idle, bool walksAgain, float expected)
     {
         using var game = Mart();
-        game.Hud.StartInterAdsProgress(left);
+        game.Session.Inter.StartInterAdsProgress(left);
         game.Session.Inter.PlayerIdleAdStart();
         if (walksAgain)
         {
@@ -67,26 +67,26 @@ public class InterstitialPacingTests
         }
         else game.Play(idle);
         if (left < idle) return;
-        Assert.InRange(game.Hud.InterAdTime(), expected - 0.3f, expected + 0.3f);
+        Assert.InRange(game.Session.Inter.InterAdTime(), expected - 0.3f, expected + 0.3f);
     }
 
     [Fact]
     public void The_idle_wait_does_not_count_while_a_screen_covers_the_hud_or_interstitials_are_held_back()
     {
         using var game = Mart();
-        game.Hud.StartInterAdsProgress(80f);
+        game.Session.Inter.StartInterAdsProgress(80f);
         game.Session.Inter.PlayerIdleAdStart();
         var popup = LPopup.OpenPopup(game.Host, "T", "a screen over the HUD", true)!;
         game.Play(12);
-        Assert.InRange(game.Hud.InterAdTime(), 67f, 69f);
+        Assert.InRange(game.Session.Inter.InterAdTime(), 67f, 69f);
         popup.Close();
         var holder = new object();
         game.Session.AutoInter.Hold(holder);
         game.Play(12);
-        Assert.InRange(game.Hud.InterAdTime(), 55f, 57f);
+        Assert.InRange(game.Session.Inter.InterAdTime(), 55f, 57f);
         game.Session.AutoInter.Release(holder);
         game.Play(10.5);
-        Assert.InRange(game.Hud.InterAdTime(), 4f, 5f);
+        Assert.InRange(game.Session.Inter.InterAdTime(), 4f, 5f);
     }
 
     // count-down left → after a rewarded ad that paid
@@ -97,35 +97,35 @@ public class InterstitialPacingTests
     public void A_paid_rewarded_ad_lifts_the_count_down_to_at_least_the_reset_time(float left, float after)
     {
         using var game = Mart();
-        game.Hud.StartInterAdsProgress(left);
+        game.Session.Inter.StartInterAdsProgress(left);
         Assert.True(game.RunUntil(() => game.Network.IsReady(AdFormat.Rewarded, "demo_rewarded"), 5f));
         bool? paid = null;
         OloAdsSdk.ShowRewarded(game.Host, g => paid = g, "test");
         game.CloseCard();
         Assert.True(paid);
-        Assert.InRange(game.Hud.InterAdTime(), after - 0.2f, after);
+        Assert.InRange(game.Session.Inter.InterAdTime(), after - 0.2f, after);
     }
 
     [Fact]
     public void With_no_ad_to_show_the_run_out_count_down_keeps_trying_each_second_and_shows_one_when_it_comes()
     {
         using var game = Mart(fill: 0f);
-        game.Hud.StartInterAdsProgress(2f);
+        game.Session.Inter.StartInterAdsProgress(2f);
         game.Play(30);
         Assert.Null(game.Card);
-        Assert.Equal(0f, game.Hud.InterAdTime());
-        Assert.Equal("0", game.Hud.txtInterAds.Text);
+        Assert.Equal(0f, game.Session.Inter.InterAdTime());
+        Assert.Equal("0", game.Hud.Inter.txtInterAds.Text);
         game.Network.FillRate = 1f;
         Assert.True(game.RunUntil(() => game.Card != null, 70f));
         game.CloseCard();
-        Assert.InRange(game.Hud.InterAdTime(), 89f, 90f);
+        Assert.InRange(game.Session.Inter.InterAdTime(), 89f, 90f);
     }
 
     [Fact]
     public void A_run_out_count_down_waits_while_a_screen_covers_the_hud_and_while_interstitials_are_held_back()
     {
         using var game = Mart();
-        game.Hud.StartInterAdsProgress(1f);
+        game.Session.Inter.StartInterAdsProgress(1f);
         var popup = LPopup.OpenPopup(game.Host, "T", "covering", true)!;
         game.Play(5);
         Assert.Null(game.Card);
@@ -144,12 +144,12 @@ public class InterstitialPacingTests
         using var game = Mart();
         for (int i = 0; i < 3; i++)
         {
-            game.Hud.StartInterAdsProgress(1f);
+            game.Session.Inter.StartInterAdsProgress(1f);
             Assert.True(game.RunUntil(() => game.Card != null, 15f));
             game.CloseCard();
             game.Play(11);
         }
-        var user = game.Host.Profile!.User!;
+        var user = game.Host.Profile.User!;
         Assert.Equal((3, 3), (user.countInterToday, user.countInter));
     }
 

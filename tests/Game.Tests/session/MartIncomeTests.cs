@@ -38,7 +38,7 @@ public class MartIncomeTests : IDisposable
     [InlineData(-30.0 * DAY, 10800.0)]
     public void The_income_waits_three_hours_after_the_last_collection_and_no_longer(double secondsAgo, double left)
     {
-        var mart = Collected(secondsAgo).GetUserMartData(1)!;
+        var mart = Collected(secondsAgo).Marts.GetUserMartData(1)!;
         Assert.Equal(left, MartIncome.SecondsLeft(mart, f.Clock.Now, config), 3);
         Assert.Equal(left <= 0, MartIncome.IsReady(mart, f.Clock.Now, config));
     }

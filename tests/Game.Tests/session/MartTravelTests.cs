@@ -18,13 +18,13 @@ public class MartTravelTests : IDisposable
     public void Dispose() => f.Dispose();
 
     GamePlayController Session => f.Session!;
-    ProfileStore Profile => f.host.Profile!;
+    ProfileStore Profile => f.host.Profile;
 
     bool InMart(string scene) => f.RunUntil(() => f.host.Scenes.Active.Name == scene && f.Session?.Mart.AllowSaveGame == true, 40f);
 
     LMart OpenList()
     {
-        ((UIButton)Session.uiGamePlay!.canvas!.Find(LMart.KEY)!).Click();
+        ((UIButton)Session.Hud!.canvas!.Find(LMart.KEY.Name)!).Click();
         var list = f.host.Components.Find<LMart>()!;
         Assert.True(f.RunUntil(() => list.isLayerAnimOpenDone, 2f));
         return list;
@@ -37,11 +37,11 @@ public class MartTravelTests : IDisposable
         // Step 1: the exit of the first mart drives the player to the second.
         var exit = (LocationNextMap)Session.Spots.All[EXIT]!;
         Session.Mart.UnlockLocation(Session.Spots.Builds[EXIT]!);
-        double progress1 = Profile.GetUserMartData(1)!.progress;
-        Session.playerMine!.Transform.Position = exit.Transform.Position;
+        double progress1 = Profile.Marts.GetUserMartData(1)!.progress;
+        Session.Player.Transform.Position = exit.Transform.Position;
         Assert.True(InMart("AMap02"));
         Assert.Equal("AMap02", Profile.User!.currentMartName);
-        Assert.NotNull(Profile.GetUserMartData(2));
+        Assert.NotNull(Profile.Marts.GetUserMartData(2));
 
         // Step 2: three hours later both marts have earned; the list collects the first one's income.
         f.now = f.now.AddHours(3);
@@ -59,7 +59,7 @@ public class MartTravelTests : IDisposable
         first.goGoTo.Click();
         Assert.True(InMart("AMap01"));
         Assert.True(Session.Spots.All[EXIT]!.GameObject.ActiveSelf);
-        Assert.Equal(progress1, Profile.GetUserMartData(1)!.progress, 6);
+        Assert.Equal(progress1, Profile.Marts.GetUserMartData(1)!.progress, 6);
         Assert.Equal(before + income, Profile.User.money);
         list = OpenList();
         Assert.True(list.uiItems[0].IsWaiting);
@@ -73,10 +73,10 @@ public class MartTravelTests : IDisposable
         f.host.SendApplicationQuit();
         f.Start();
         Assert.True(InMart("AMap02"));
-        Assert.Equal(before + income, f.host.Profile!.User!.money);
+        Assert.Equal(before + income, f.host.Profile.User!.money);
         list = OpenList();
         Assert.True(list.uiItems[0].IsWaiting);
         list.uiItems[0].BtCollectClickListener();
-        Assert.Equal(before + income, f.host.Profile!.User!.money);
+        Assert.Equal(before + income, f.host.Profile.User!.money);
     }
 }

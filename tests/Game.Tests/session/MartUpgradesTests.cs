@@ -30,14 +30,14 @@ public class MartUpgradesTests : IDisposable
             if (s.Spots.Builds[i] is { } pad && !s.Spots.IsOpen(i)) s.Mart.UnlockLocation(pad);
     }
 
-    UserData User => f.host.Profile!.User!;
+    UserData User => f.host.Profile.User!;
 
     [Fact]
     public void A_step_bought_for_money_is_paid_applied_counted_in_progress_and_kept_by_a_game_killed_right_after()
     {
         var s = Load();
         Open(s, PRESS);
-        f.host.Profile!.UpdateMoney(1000);
+        f.host.Profile.Money.UpdateMoney(1000);
         var press = Ladder(s, PRESS);
         var machine = (LocationMachine)s.Spots.Spot(PRESS)!;
         float cycle = machine.timeMaking, progress = s.Mart.Progress;
@@ -64,7 +64,7 @@ public class MartUpgradesTests : IDisposable
         var press = Ladder(s, PRESS);
         int money = User.money;
         Assert.Equal(UpgradeResult.Short, s.Upgrades.BuyWithMoney(press, speed: false));
-        f.host.Profile!.UpdateMoney(100_000);
+        f.host.Profile.Money.UpdateMoney(100_000);
         money = User.money;
         Assert.Equal(UpgradeResult.Refused, s.Upgrades.BuyWithMoney(Ladder(s, LOLLIPOP), speed: false));
 
@@ -97,8 +97,8 @@ public class MartUpgradesTests : IDisposable
     public void The_players_carrying_level_is_kept_in_the_profile_and_restarts_a_mart_at_it()
     {
         var s = Load();
-        f.host.Profile!.UpdateMoney(10_000);
-        var player = s.playerMine!.GetComponent<PlayerMine>()!;
+        f.host.Profile.Money.UpdateMoney(10_000);
+        var player = s.Player;
         var own = Ladder(s, 0);
         int capacity = player.currentMax;
         Assert.Equal(UpgradeResult.Bought, s.Upgrades.BuyWithMoney(own, speed: false));
@@ -107,11 +107,11 @@ public class MartUpgradesTests : IDisposable
 
         // A level bought elsewhere (the profile's is higher than this mart's save) is this mart's level too.
         User.stackLevel = 3;
-        f.host.Profile!.SaveUser();
+        f.host.Profile.SaveUser();
         f.Start();
         var again = Load();
         Assert.Equal(3, Ladder(again, 0).data.stackLevel);
-        Assert.Equal(capacity + own.config.addProductStacks.Take(3).Sum(), again.playerMine!.GetComponent<PlayerMine>()!.currentMax);
+        Assert.Equal(capacity + own.config.addProductStacks.Take(3).Sum(), again.Player.currentMax);
     }
 
     [Fact]
@@ -120,9 +120,9 @@ public class MartUpgradesTests : IDisposable
         var s = Load();
         Open(s, 20);
         s.SaveGame();
-        var save = f.host.Profile!.MapSaves.Load("AMap01", s._mapConfig)!;
+        var save = f.host.Profile.MapSaves.Load("AMap01", s._mapConfig)!;
         foreach (var levels in save.upgrades!) { levels.stackLevel = 99; levels.speedLevel = 99; }
-        f.host.Profile!.MapSaves.Save(save);
+        f.host.Profile.MapSaves.Save(save);
         f.Start();
         var again = Load();
         Assert.All(again.Upgrades.GetUpgradeDatas(), d => Assert.Equal(UpgradeLineState.Top, d.LineState(speed: false)));
@@ -134,12 +134,13 @@ public class MartUpgradesTests : IDisposable
     public void The_hud_dot_follows_the_cheapest_step_of_the_ladders_of_open_spots()
     {
         var s = Load();
-        var hud = s.uiGamePlay!;
+        var hud = s.Hud!;
         int cheapest = Ladder(s, 0).GetMinMoneyNotify();
-        Assert.Equal(cheapest, hud.moneyUpgradeMin);
+        Assert.Equal(cheapest, s.Upgrades.CheapestNextPrice);
         Open(s, PRESS);
-        Assert.Equal(Math.Min(cheapest, Ladder(s, PRESS).GetMinMoneyNotify()), hud.moneyUpgradeMin);
-        f.host.Profile!.UpdateMoney(hud.moneyUpgradeMin + 1);
-        Assert.True(hud.goUpgradeNotify.Active);
+        Assert.Equal(Math.Min(cheapest, Ladder(s, PRESS).GetMinMoneyNotify()), s.Upgrades.CheapestNextPrice);
+        f.host.Profile.Money.UpdateMoney(s.Upgrades.CheapestNextPrice + 1);
+        f.host.Tick(1f / 60f);
+        Assert.True(hud.Buttons.goUpgradeNotify.Active);
     }
 }

@@ -15,7 +15,7 @@ public class MoneyFlowTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    void Wallet(int money) => f.host.Profile!.UpdateMoney(money - f.host.Profile!.User!.money);
+    void Wallet(int money) => f.host.Profile.Money.UpdateMoney(money - f.host.Profile.User!.money);
 
     [Theory]
     [InlineData(60, -100, false, false, 60)]
@@ -26,17 +26,17 @@ public class MoneyFlowTests : IDisposable
     {
         Wallet(wallet);
         Assert.Equal(ok, f.Session!.Wallet.SpendMoney(spend, reduceToZero));
-        Assert.Equal(left, f.host.Profile!.User!.money);
+        Assert.Equal(left, f.host.Profile.User!.money);
     }
 
     [Fact]
     public void A_money_drop_credits_at_once_and_its_coins_fly_home_to_their_pool()
     {
         Wallet(0);
-        var pool = f.Session!.mapScene!.items!.PoolOf(ItemType.MONEY)!;
+        var pool = f.Session!.MapScene!.items!.PoolOf(ItemType.MONEY)!;
         int lentBefore = pool.Lent;
         f.Session.Wallet.CreateMoneyDrop(500, null);
-        Assert.Equal(500, f.host.Profile!.User!.money);
+        Assert.Equal(500, f.host.Profile.User!.money);
         Assert.InRange(pool.Lent - lentBefore, 16, 29);
         f.RunUntil(() => false, 2f);
         Assert.Equal(lentBefore, pool.Lent);
@@ -61,7 +61,7 @@ public class MoneyFlowTests : IDisposable
         foreach (var c in f.Session!.Shoppers.Customers) c.GameObject.SetActive(false);
         Wallet(0);
         var till = (LocationCashier)f.Session.Spots.Spot(3)!;
-        var player = f.Session.playerMine!.Transform;
+        var player = f.Session.Player.Transform;
         till.LoadFromSave(onTill);
         till.TakeMoney(player);
         for (int i = 0; i < framesIn; i++) f.host.Tick(1f / 60f);
@@ -71,6 +71,6 @@ public class MoneyFlowTests : IDisposable
         Assert.Equal(Math.Min(till.curMoney, till.ItemMax), till.itemMoneys.Count);
         if (till.curMoney > 0) till.TakeMoney(player);
         f.RunUntil(() => !till.IsCollecting, 5f);
-        Assert.Equal((onTill + paid, 0, 0), (f.host.Profile!.User!.money, till.curMoney, till.itemMoneys.Count));
+        Assert.Equal((onTill + paid, 0, 0), (f.host.Profile.User!.money, till.curMoney, till.itemMoneys.Count));
     }
 }

@@ -29,7 +29,7 @@ public class PlayTimeTests
     public void Play_time_grows_in_the_mart_reports_each_milestone_once_and_stands_still_in_the_background()
     {
         using var game = new AdsGame(fill: 0f);
-        var user = game.Host.Profile!.User!;
+        var user = game.Host.Profile.User!;
         user.playTime = 290;
         game.Session.PlayTime.CalTrackTimeNext();
         game.Play(12);

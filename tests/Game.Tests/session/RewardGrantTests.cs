@@ -17,11 +17,11 @@ public class RewardGrantTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    UserData User => f.host.Profile!.User!;
-    LGamePlay Hud => f.Session!.uiGamePlay!;
+    UserData User => f.host.Profile.User!;
+    LGamePlay Hud => f.Session!.Hud!;
 
     void Grant(string key, int value, int bonus, int seconds = 0, bool forceUsing = false) =>
-        RewardGrant.ReceivedReward(f.host, key, value, bonus, seconds, ignorePopup: true, forceUsing);
+        RewardGrant.ReceivedReward(f.Session, f.host, key, value, bonus, seconds, ignorePopup: true, forceUsing);
 
     [Theory]
     [InlineData("M", 100, 200, 300)]
@@ -45,10 +45,10 @@ public class RewardGrantTests : IDisposable
     public void Booster_codes_start_the_booster_for_their_minutes_and_a_second_grant_extends_it(string key, string booster, int minutes, int seconds)
     {
         Grant(key, minutes, 0);
-        Assert.True(f.Session!.IsBoosterActive(booster));
-        Assert.InRange(Hud.BoosterSeconds(booster), seconds - 0.1f, seconds);
+        Assert.True(f.Session!.Boosters.IsActive(booster));
+        Assert.InRange(f.Session!.Boosters.SecondsLeft(booster), seconds - 0.1f, seconds);
         Grant(key, minutes, 0);
-        Assert.InRange(Hud.BoosterSeconds(booster), 2 * seconds - 0.1f, 2 * seconds);
+        Assert.InRange(f.Session!.Boosters.SecondsLeft(booster), 2 * seconds - 0.1f, 2 * seconds);
     }
 
     [Fact]
@@ -57,11 +57,11 @@ public class RewardGrantTests : IDisposable
         Grant("SPI", 2, 0, seconds: 120);
         Grant("SPI", 1, 0, seconds: 120);
         Grant("SMI", 1, 0, seconds: 600);
-        var items = f.host.Profile!.GetBoosterItemByKey(RewardCode.SPEED_ME);
+        var items = f.host.Profile.Boosters.GetBoosterItemByKey(RewardCode.SPEED_ME);
         Assert.Single(items);
         Assert.Equal((3, 120), (items[0].number, items[0].second));
-        Assert.Equal(600, f.host.Profile!.GetBoosterItemByKey(RewardCode.SPEED_MACHINE)[0].second);
-        Assert.False(f.Session!.IsBoosterActive(RewardCode.SPEED_ME));
+        Assert.Equal(600, f.host.Profile.Boosters.GetBoosterItemByKey(RewardCode.SPEED_MACHINE)[0].second);
+        Assert.False(f.Session!.Boosters.IsActive(RewardCode.SPEED_ME));
     }
 
     [Fact]
@@ -69,9 +69,9 @@ public class RewardGrantTests : IDisposable
     {
         int before = User.money;
         Grant("P", 4, 500);
-        Assert.True(f.host.Profile!.CheckUserCustomizeActive(CustomizeType.PET, 4));
-        Assert.Equal(4, f.host.Profile!.GetUserCustomizeUsing(CustomizeType.PET)!.id);
-        Assert.Equal(4, f.Session!.playerMine!.GetComponent<PlayerMine>()!.customizePet?.id);
+        Assert.True(f.host.Profile.Wardrobe.CheckUserCustomizeActive(CustomizeType.PET, 4));
+        Assert.Equal(4, f.host.Profile.Wardrobe.GetUserCustomizeUsing(CustomizeType.PET)!.id);
+        Assert.Equal(4, f.Session!.Player.Outfit.customizePet?.id);
         Assert.Equal(before + 500, User.money);
     }
 
@@ -81,10 +81,10 @@ public class RewardGrantTests : IDisposable
     public void A_skin_granted_while_another_is_worn_is_owned_and_worn_only_when_forced(bool forceUsing, int worn)
     {
         var catalogue = f.host.Services.Get<ContentTables>()!.Customize;
-        f.host.Profile!.CustomizeForceUsing(catalogue.GetCustomizeData(CustomizeType.PLAYER, 2)!, true);
+        f.host.Profile.Wardrobe.CustomizeForceUsing(catalogue.GetCustomizeData(CustomizeType.PLAYER, 2)!, true);
         Grant("C", 3, 0, forceUsing: forceUsing);
-        Assert.True(f.host.Profile!.CheckUserCustomizeActive(CustomizeType.PLAYER, 3));
-        Assert.Equal(worn, f.host.Profile!.GetUserCustomizeUsing(CustomizeType.PLAYER)!.id);
+        Assert.True(f.host.Profile.Wardrobe.CheckUserCustomizeActive(CustomizeType.PLAYER, 3));
+        Assert.Equal(worn, f.host.Profile.Wardrobe.GetUserCustomizeUsing(CustomizeType.PLAYER)!.id);
     }
 
     [Fact]

@@ -15,13 +15,13 @@ public class SaleRoadTests
         using var f = new GameFixture();
         Assert.True(f.RunUntilMartLoaded());
         var s = f.Session!;
-        var player = s.playerMine!.GetComponent<PlayerMine>()!;
+        var player = s.Player;
         for (int i = 1; i <= 3; i++) s.Mart.UnlockLocation(s.Spots.Builds[i]!);
         var hens = (LocationMachine)s.Spots.All[1]!;
         var shelf = (LocationShelves)s.Spots.All[2]!;
         var cashier = (LocationCashier)s.Spots.All[3]!;
 
-        long start = f.host.Profile!.User!.money;
+        long start = f.host.Profile.User!.money;
         void Go(Vector3 at, float seconds)
         {
             player.Transform.Position = new Vector3(at.X, 0f, at.Z);
@@ -35,7 +35,7 @@ public class SaleRoadTests
         }
         Assert.True(f.RunUntil(() => cashier.customers.Count > 0, 60f), "a customer should queue at the till");
         Go(cashier.Transform.Position + new Vector3(0f, 0f, -1.1f), 0.1f);
-        Assert.True(f.RunUntil(() => f.host.Profile!.User!.money > start, 30f), "the pile should be collected");
+        Assert.True(f.RunUntil(() => f.host.Profile.User!.money > start, 30f), "the pile should be collected");
         Assert.True(s.Sales.SoldCounts.GetValueOrDefault(ItemType.EGG) > 0);
     }
 }

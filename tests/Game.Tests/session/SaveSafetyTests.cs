@@ -37,7 +37,7 @@ public class SaveSafetyTests
         Assert.True(f.RunUntilMartLoaded());
         Assert.Equal("AMap01", f.host.Scenes.Active.Name);
         Assert.Contains(f.warnings, w => w.Contains($"'{name}' is not a mart of the content", StringComparison.Ordinal));
-        Assert.Equal(777, f.host.Profile!.User!.money);
+        Assert.Equal(777, f.host.Profile.User!.money);
     }
 
     [Theory]
@@ -55,9 +55,9 @@ public class SaveSafetyTests
 
         Assert.False(File.Exists(outside));
         Assert.False(File.Exists("/tmp/candymarts-outside.mpendra"));
-        Assert.NotNull(f.host.Profile!.GetUserMartData(1));
+        Assert.NotNull(f.host.Profile.Marts.GetUserMartData(1));
         Assert.True(f.Session!.Spots.Spot(1)!.GameObject.ActiveSelf);
-        Assert.Null(f.host.Profile!.User!.eventMap);
+        Assert.Null(f.host.Profile.User!.eventMap);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class SaveSafetyTests
         Assert.True(f.RunUntilMartLoaded());
 
         Assert.Equal("AMap01", f.host.Scenes.Active.Name);
-        Assert.Null(f.host.Profile!.GetUserMartData(6));
+        Assert.Null(f.host.Profile.Marts.GetUserMartData(6));
         Assert.False(File.Exists(f.FilePath("AMapXmas.mpendra")));
         Assert.Equal("{\"mapName\":\"AMapXmas\",\"locations\":[]}", File.ReadAllText(AsideCopies.List(f.FilePath("AMapXmas.mpendra")).Single()));
     }
@@ -132,8 +132,8 @@ public class SaveSafetyTests
         {
             var session = f.Session!;
             session.Mart.UnlockLocation(session.Spots.Build(1)!);
-            var profile = f.host.Profile!;
-            profile.UpdateMoney(3);
+            var profile = f.host.Profile;
+            profile.Money.UpdateMoney(3);
             profile.SaveUser();
 
             var toasts = OloNotifyController.Instance(f.host)!.notis.Where(n => n.IsVisible).Select(n => n.currentItem?.Content).ToList();
@@ -159,15 +159,15 @@ public class SaveSafetyTests
         f.host.Pauses.Hold("test");
         // An old stamp that the game knows of: a write would show as a new one.
         File.SetLastWriteTimeUtc(save, first.AddMinutes(-5));
-        f.host.Profile!.Files.Remember("AMap01.mpendra", File.ReadAllBytes(save));
+        f.host.Profile.Files.Remember("AMap01.mpendra", File.ReadAllBytes(save));
         var stamp = File.GetLastWriteTimeUtc(save);
         Assert.True(f.RunUntil(() => autosave.Saves == 2, 40f));
         Assert.Equal(stamp, File.GetLastWriteTimeUtc(save));
         f.host.Pauses.Release("test");
 
         // A change in the wallet alone reaches the profile file at the next autosave.
-        var profile = f.host.Profile!;
-        profile.UpdateMoney(5);
+        var profile = f.host.Profile;
+        profile.Money.UpdateMoney(5);
         int money = profile.User!.money;
         Assert.True(f.RunUntil(() => autosave.Saves == 3, 40f));
         Assert.Equal(money, StoredJson.ReadUser(File.ReadAllBytes(f.FilePath("user.mpendra")))!.money);

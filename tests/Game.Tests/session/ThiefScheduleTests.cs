@@ -27,6 +27,7 @@ public class ThiefScheduleTests : IDisposable
     [Fact]
     public void The_first_thief_comes_a_minute_after_its_spot_is_bought_and_keeps_coming_back_without_a_till_worth_robbing()
     {
+        S.Thief.Enlist(f.host.Scenes.Active!.CreateObject("Thief").AddComponent<RaidProbe>());
         Assert.False(S.Thief.ltDescrThief.IsPending);
         OpenThiefSpot();
         Assert.InRange(S.Thief.ltDescrThief.SecondsLeft, MartThief.FIRST_AFTER_UNLOCK - 0.1f, MartThief.FIRST_AFTER_UNLOCK);
@@ -44,7 +45,7 @@ public class ThiefScheduleTests : IDisposable
     public void Only_a_till_with_enough_money_and_away_from_the_player_is_robbed(int money, float playerDistance, bool robbed)
     {
         Till.LoadFromSave(money);
-        S.playerMine!.Transform.Position = Till.Transform.Position + new Vector3(playerDistance, 0f, 0f);
+        S.Player.Transform.Position = Till.Transform.Position + new Vector3(playerDistance, 0f, 0f);
         Assert.Equal(robbed, S.Thief.Target() == Till);
     }
 
@@ -52,8 +53,9 @@ public class ThiefScheduleTests : IDisposable
     public void A_thief_on_the_map_takes_its_share_and_the_next_comes_only_after_it_is_done()
     {
         var thief = f.host.Scenes.Active!.CreateObject("Thief").AddComponent<RaidProbe>();
+        S.Thief.Enlist(thief);
         Till.LoadFromSave(2000);
-        S.playerMine!.Transform.Position = Till.Transform.Position + new Vector3(20f, 0f, 0f);
+        S.Player.Transform.Position = Till.Transform.Position + new Vector3(20f, 0f, 0f);
         S.Thief.ActiveThief();
         int moneyBase = S._mapConfig.moneyBase;
         Assert.InRange(thief.amount, moneyBase * 15, moneyBase * 75 - 1);
@@ -61,8 +63,8 @@ public class ThiefScheduleTests : IDisposable
         Assert.Equal(2000 - thief.amount, Till.GetMoney());
         Assert.True(S.Thief.IsRaiding);
         Assert.False(S.Thief.ltDescrThief.IsPending);
-        // The player's knock-out reaches the schedule through the episode the session stands for.
-        f.host.Services.Get<IThiefEpisode>()!.ThiefFinishTask();
+        // The player's knock-out ends the raid and the schedule goes on.
+        S.Thief.ThiefFinishTask();
         Assert.False(S.Thief.IsRaiding);
         Assert.InRange(S.Thief.ltDescrThief.SecondsLeft, MartThief.NEXT_THIEF - 0.1f, MartThief.NEXT_THIEF);
     }

@@ -47,7 +47,7 @@ public class WelcomeBackGreetingTests : IDisposable
             Assert.True(list.goWelcomeBackTitle.Active);
             Assert.Equal(LMart.WELCOME_BACK_NOTE, list.txtNote.Text);
         }
-        Assert.Equal(StoredTime.Moment(f.now), f.host.Profile!.User!.lastSignin);
+        Assert.Equal(StoredTime.Moment(f.now), f.host.Profile.User!.lastSignin);
     }
 
     [Fact]
@@ -55,11 +55,11 @@ public class WelcomeBackGreetingTests : IDisposable
     {
         ComeBackAfter(3 * 86400);
         var session = f.Session!;
-        var user = f.host.Profile!.User!;
+        var user = f.host.Profile.User!;
         user.lastSignin = StoredTime.Moment(f.now.AddDays(-5));
         string before = user.lastSignin;
-        Assert.False(session.WelcomeBack(popupShown: true));
-        Assert.False(session.WelcomeBack(popupShown: false));
+        Assert.False(session.Greeting.WelcomeBack(popupShown: true));
+        Assert.False(session.Greeting.WelcomeBack(popupShown: false));
         Assert.Equal(before, user.lastSignin);
     }
 
@@ -67,7 +67,7 @@ public class WelcomeBackGreetingTests : IDisposable
     public void Without_a_greeting_popup_every_map_start_asks_again()
     {
         ComeBackAfter(60);
-        var user = f.host.Profile!.User!;
+        var user = f.host.Profile.User!;
         user.lastSignin = StoredTime.Moment(f.now.AddDays(-3));
         Assert.True(f.Session!.LoadMap("AMap01"));
         Assert.True(f.RunUntil(() => f.Session?.Mart.AllowSaveGame == true && OpenList != null, 30f));
@@ -79,11 +79,11 @@ public class WelcomeBackGreetingTests : IDisposable
     {
         Assert.True(f.RunUntilMartLoaded());
         // Collected on a clock that ran a month ahead; the clock has been put right since.
-        f.host.Profile!.GetUserMartData(1)!.lastTimeReward = StoredTime.Moment(f.now.AddDays(30));
+        f.host.Profile.Marts.GetUserMartData(1)!.lastTimeReward = StoredTime.Moment(f.now.AddDays(30));
         ComeBackAfter(60);
-        var mart = f.host.Profile!.GetUserMartData(1)!;
+        var mart = f.host.Profile.Marts.GetUserMartData(1)!;
         Assert.Equal(StoredTime.Moment(f.now), mart.lastTimeReward);
         Assert.Equal(10800, MartIncome.SecondsLeft(mart, f.now, CharacterConfig.Of(f.host)), 3);
-        Assert.Equal(10800, f.Session!.uiGamePlay!.timeMartRewardMin, 3);
+        Assert.Equal(f.now.AddSeconds(10800), f.Session!.Greeting.IncomeReadyAt);
     }
 }

@@ -50,8 +50,8 @@ public class AdPaidBuildTests : IDisposable
     LocationBuild Pad => Session.Spots.Builds[SPOT]!;
     bool Built => Session.Spots.All[SPOT]!.GameObject.ActiveSelf;
     LDemoAd? Card => f.host.Components.Find<LDemoAd>() is { IsShowing: true } card ? card : null;
-    void StandOn() => Session.playerMine!.Transform.Position = Pad.Transform.Position;
-    void StepOff() => Session.playerMine!.Transform.Position = new Vector3(0f, 0f, -0.5f);
+    void StandOn() => Session.Player.Transform.Position = Pad.Transform.Position;
+    void StepOff() => Session.Player.Transform.Position = new Vector3(0f, 0f, -0.5f);
     void Run(float seconds) => f.RunUntil(() => false, seconds);
 
     bool Toasted => OloNotifyController.Instance(f.host)!.notis.Any(n => n.IsVisible && n.currentItem?.Content == OloAdsSdk.NO_REWARD_NOTICE);
@@ -67,18 +67,18 @@ public class AdPaidBuildTests : IDisposable
     public void Standing_on_it_holds_back_interstitials_then_shows_the_ad_and_a_watched_ad_builds_the_spot_for_free()
     {
         Start(fill: 1f);
-        f.host.Profile!.UpdateMoney(500);
+        f.host.Profile.Money.UpdateMoney(500);
         Assert.True(Pad.IsAdSpot);
         StandOn();
         Run(1.2f);
         Assert.Null(Card);
         Assert.False(Session.Inter.IsAllowAutoInter());
         Assert.True(f.RunUntil(() => Card != null, 1f));
-        Assert.Equal("AMap01" + GamePlayController.PLACEMENT_UNLOCK + Pad.GetResultName(), Card!.Placement);
+        Assert.Equal("AMap01" + MartAds.PLACEMENT_UNLOCK + Pad.GetResultName(), Card!.Placement);
         Assert.True(Session.Inter.IsAllowAutoInter());
         CloseCard(watched: true);
         Assert.True(Built);
-        Assert.Equal(500, f.host.Profile!.User!.money);
+        Assert.Equal(500, f.host.Profile.User!.money);
     }
 
     [Theory]
@@ -87,7 +87,7 @@ public class AdPaidBuildTests : IDisposable
     public void An_ad_that_is_not_there_or_not_watched_says_so_and_leaves_the_pad_as_it_was(float fill)
     {
         Start(fill);
-        f.host.Profile!.UpdateMoney(500);
+        f.host.Profile.Money.UpdateMoney(500);
         StandOn();
         Run(1.7f);
         if (fill > 0f) CloseCard(watched: false);
@@ -95,7 +95,7 @@ public class AdPaidBuildTests : IDisposable
         Assert.False(Built);
         Assert.True(Pad.GameObject.ActiveSelf);
         Assert.Equal(LocationBuild.PRICE_ADS, Pad.currentPrice);
-        Assert.Equal(500, f.host.Profile!.User!.money);
+        Assert.Equal(500, f.host.Profile.User!.money);
         StepOff();
         Run(0.2f);
         Assert.True(Session.Inter.IsAllowAutoInter());
@@ -116,7 +116,7 @@ public class AdPaidBuildTests : IDisposable
     public void Its_price_survives_saving_and_loading_and_never_makes_a_free_pad()
     {
         Start(fill: 0f);
-        f.host.Profile!.UpdateMoney(1000);
+        f.host.Profile.Money.UpdateMoney(1000);
         Assert.Equal(WriteResult.Ok, Session.SaveGame());
         Assert.Contains("\"currentPrice\":-1", File.ReadAllText(f.FilePath("AMap01.mpendra")));
         f.host.SendApplicationQuit();
@@ -127,7 +127,7 @@ public class AdPaidBuildTests : IDisposable
         StandOn();
         Run(5f);
         Assert.False(Built);
-        Assert.Equal(1000, f.host.Profile!.User!.money);
+        Assert.Equal(1000, f.host.Profile.User!.money);
     }
 
     // what the save says of the spot → built after loading, price after loading

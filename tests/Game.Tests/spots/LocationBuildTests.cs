@@ -15,7 +15,7 @@ public class LocationBuildTests : IDisposable
     public LocationBuildTests()
     {
         Assert.True(f.RunUntilMartLoaded());
-        player = f.Session!.playerMine!;
+        player = f.Session!.Player.GameObject;
     }
 
     public void Dispose() => f.Dispose();
@@ -28,8 +28,8 @@ public class LocationBuildTests : IDisposable
 
     void Wallet(int money)
     {
-        var p = f.host.Profile!;
-        p.UpdateMoney(money - p.User!.money);
+        var p = f.host.Profile;
+        p.Money.UpdateMoney(money - p.User!.money);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class LocationBuildTests : IDisposable
         Assert.Equal(perStep, pad.moneyPer);
         Run(4f);
         Assert.Equal(left, pad.currentPrice);
-        Assert.Equal(Math.Max(0, wallet - price), f.host.Profile!.User!.money);
+        Assert.Equal(Math.Max(0, wallet - price), f.host.Profile.User!.money);
         Assert.Equal(left > 0, pad.GameObject.ActiveSelf);
         if (left > 0) Assert.True(pad.isWarning);
     }
@@ -98,11 +98,11 @@ public class LocationBuildTests : IDisposable
         StandOn(pad);
         f.RunUntil(() => pad.currentPrice == 0, 3f);
         Assert.True(f.Session!.Spots.All[1]!.GameObject.ActiveSelf);
-        Assert.Equal(0, f.host.Profile!.User!.money);
+        Assert.Equal(0, f.host.Profile.User!.money);
         f.host.SendApplicationQuit();
         f.Start();
         Assert.True(f.RunUntilMartLoaded());
         Assert.True(f.Session!.Spots.All[1]!.GameObject.ActiveSelf);
-        Assert.Equal(0, f.host.Profile!.User!.money);
+        Assert.Equal(0, f.host.Profile.User!.money);
     }
 }

@@ -15,10 +15,10 @@ public class LocationNextMapTests
         var exit = (LocationNextMap)s.Spots.All[20]!;
         s.Mart.UnlockLocation(s.Spots.Builds[20]!);
         s._mapConfig.nextMap = "AMap99";
-        s.playerMine!.Transform.Position = exit.Transform.Position;
+        s.Player.Transform.Position = exit.Transform.Position;
         f.RunUntil(() => false, 5f);
         Assert.Equal(1f, exit.progress);
-        Assert.True(s.playerMine.ActiveSelf);
+        Assert.True(s.Player.GameObject.ActiveSelf);
         Assert.Equal("AMap01", f.host.Scenes.Active.Name);
     }
 
@@ -30,9 +30,9 @@ public class LocationNextMapTests
         var s = f.Session!;
         var exit = (LocationNextMap)s.Spots.All[20]!;
         s.Mart.UnlockLocation(s.Spots.Builds[20]!);
-        s.playerMine!.Transform.Position = exit.Transform.Position;
+        s.Player.Transform.Position = exit.Transform.Position;
         f.RunUntil(() => false, 1f);
-        s.playerMine.Transform.Position = System.Numerics.Vector3.Zero;
+        s.Player.Transform.Position = System.Numerics.Vector3.Zero;
         f.RunUntil(() => false, 0.2f);
         Assert.Equal(0f, exit.progress);
         f.RunUntil(() => false, 3f);

@@ -32,7 +32,7 @@ public class OrderCarTests : IDisposable
     public void Dispose() => f.Dispose();
 
     GamePlayController S => f.Session!;
-    PlayerMine Player => S.playerMine!.GetComponent<PlayerMine>()!;
+    PlayerMine Player => S.Player;
     LocationCar Car => S.Cars.PhoneCars[0];
 
     bool OrderScreenOpen => OloLayerController.Get(f.host)!.GetLayer<LCarOrder>() is { } screen && screen.curCar != null;
@@ -47,7 +47,7 @@ public class OrderCarTests : IDisposable
 
     void Carry(ItemType type, int count)
     {
-        var pool = S.mapScene!.items!;
+        var pool = S.MapScene!.items!;
         for (int i = 0; i < count; i++) Player.PushItem(pool.BorrowItem(type), null);
         f.RunUntil(() => false, 0.5f);
     }
@@ -66,7 +66,7 @@ public class OrderCarTests : IDisposable
         Assert.Null(Car.GetNeedItems());
         Assert.True(f.RunUntil(() => Car.IsWaiting, 10f), "it parks in its bay");
         Assert.Equal(Car.Transform.Position, Car.vehicle.Transform.Position);
-        Assert.Equal(1, f.host.Profile!.User!.countCar);
+        Assert.Equal(1, f.host.Profile.User!.countCar);
         Assert.All(Car.taskWorks, line => Assert.True(line.quantity >= 2));
         int price = Car.taskWorks.Sum(l => S._itemConfig.GetItemPrice(l.idItem) * l.quantity);
         Assert.Equal(price * MartCars.ORDER_PAY, Car.money);
@@ -86,13 +86,13 @@ public class OrderCarTests : IDisposable
         if (complete) foreach (var line in Car.taskWorks) line.current = line.quantity;
         if (complete) Car.isDone = true;
         Car.timeRemain = framesLeft * (1f / 60f);
-        int money = f.host.Profile!.User!.money;
+        int money = f.host.Profile.User!.money;
         for (int i = 0; i < framesRun; i++) f.host.Tick(1f / 60f);
         Assert.Equal(leaves, Car.isFinish);
         Assert.Equal(!leaves, Car.IsWaiting);
         if (!leaves) return;
         Assert.True(f.RunUntil(() => !Car.vehicle!.ActiveSelf, 10f), "it drives off");
-        Assert.Equal(money, f.host.Profile!.User!.money);
+        Assert.Equal(money, f.host.Profile.User!.money);
         Assert.InRange(S.Cars.ltDescrCar.SecondsLeft, MartCars.NEXT_CAR - 1f, MartCars.NEXT_CAR);
     }
 
@@ -109,10 +109,10 @@ public class OrderCarTests : IDisposable
         Assert.True(f.RunUntil(() => OrderScreenOpen, 1f), "the order screen opens half a second later");
         var screen = OloLayerController.Get(f.host)!.GetLayer<LCarOrder>()!;
         Assert.True(screen.btCollect.Interactable);
-        int money = f.host.Profile!.User!.money;
+        int money = f.host.Profile.User!.money;
         screen.btCollect.Click();
-        Assert.Equal(money + 150, f.host.Profile!.User!.money);
-        Assert.Equal(1, f.host.Profile!.User!.countCarFinish);
+        Assert.Equal(money + 150, f.host.Profile.User!.money);
+        Assert.Equal(1, f.host.Profile.User!.countCarFinish);
         Assert.True(Car.isFinish);
         Assert.True(f.RunUntil(() => !Car.vehicle!.ActiveSelf, 10f));
         Assert.Equal(3, Car.shipped);
@@ -130,9 +130,9 @@ public class OrderCarTests : IDisposable
         StepUpToTheCar();
         Assert.True(f.RunUntil(() => OrderScreenOpen, 3f));
         var screen = OloLayerController.Get(f.host)!.GetLayer<LCarOrder>()!;
-        int money = f.host.Profile!.User!.money;
+        int money = f.host.Profile.User!.money;
         screen.btCollectBonus.Click();
-        Assert.Equal(money + paid, f.host.Profile!.User!.money);
+        Assert.Equal(money + paid, f.host.Profile.User!.money);
         Assert.Equal(!pays, OrderScreenOpen);
         Assert.Equal(pays, Car.isFinish);
     }
@@ -157,7 +157,7 @@ public class OrderCarTests : IDisposable
     public void The_trunk_fills_slot_by_slot_and_a_layer_higher_each_round()
     {
         ParkCar(eggs: 20);
-        var pool = S.mapScene!.items!;
+        var pool = S.MapScene!.items!;
         var items = new List<ItemBase>();
         for (int i = 0; i < 8; i++)
         {

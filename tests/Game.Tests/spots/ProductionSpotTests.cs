@@ -3,6 +3,7 @@ using System.Text.Json;
 using CandyMarts.Data;
 using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
+using CandyMarts.Game.Tests.Support;
 using CandyMarts.Session;
 using CandyMarts.Spots;
 
@@ -10,7 +11,7 @@ namespace CandyMarts.Game.Tests.spots;
 
 public class ProductionSpotTests
 {
-    readonly GameHost host = new();
+    readonly GameHost host = BareServices.Install(new());
     readonly ItemController items;
     readonly SpotFactory factory = new();
     readonly List<string> warnings = new();

@@ -26,7 +26,7 @@ public class RewardSpotTests : IDisposable
     public void Dispose() => f.Dispose();
 
     GamePlayController S => f.Session!;
-    PlayerMine Player => S.playerMine!.GetComponent<PlayerMine>()!;
+    PlayerMine Player => S.Player;
     MartGifts Gifts => S.Gifts;
     GameConfig Config => CharacterConfig.Of(f.host);
 
@@ -51,7 +51,7 @@ public class RewardSpotTests : IDisposable
     {
         Assert.InRange(Gifts.ltGiftNext.SecondsLeft, Config.RANDOMGIFT_FIRST_MAP1 - 2f, Config.RANDOMGIFT_FIRST_MAP1);
         DropGift();
-        Assert.Equal(1, f.host.Profile!.User!.countRandomGift);
+        Assert.Equal(1, f.host.Profile.User!.countRandomGift);
         var at = Gifts.Gift!.Transform.Position;
         Assert.True(f.host.Navigation.Grid!.IsWalkable(at));
         Assert.InRange(Vector3.Distance(at, Corner), LocationGift.CLEAR_OF_PLAYER - 0.3f, 6f);
@@ -66,11 +66,11 @@ public class RewardSpotTests : IDisposable
         Pay();
         DropGift();
         StandOnGift(1.3f);
-        Assert.False(S.IsAllowAutoInter());
+        Assert.False(S.Inter.IsAllowAutoInter());
         Player.Transform.Position = Corner;
         f.RunUntil(() => false, 0.3f);
         Assert.Equal(0, ads.Rewarded);
-        Assert.True(S.IsAllowAutoInter());
+        Assert.True(S.Inter.IsAllowAutoInter());
         Assert.True(Gifts.IsOffered);
     }
 
@@ -81,16 +81,16 @@ public class RewardSpotTests : IDisposable
         DropGift();
         StandOnGift(1.7f);
         Assert.Equal(new[] { "AMap01_RandomGift_AdsView" }, ads.placements);
-        Assert.True(S.IsAllowAutoInter());
+        Assert.True(S.Inter.IsAllowAutoInter());
         var pets = f.host.Services.Get<ContentTables>()!.Customize.pets;
         var pet = pets[Math.Min(12, pets.Count - 1)];
         Assert.Same(pet, Gifts.RunningGift);
-        Assert.Same(pet, Player.customizePet);
-        Assert.False(f.host.Profile!.CheckUserCustomizeActive(CustomizeType.PET, pet.id));
-        Assert.Equal(1, f.host.Profile!.User!.countRandomGiftFinish);
+        Assert.Same(pet, Player.Outfit.customizePet);
+        Assert.False(f.host.Profile.Wardrobe.CheckUserCustomizeActive(CustomizeType.PET, pet.id));
+        Assert.Equal(1, f.host.Profile.User!.countRandomGiftFinish);
         Assert.True(OloLayerController.Get(f.host)!.GetLayer<LRandomGift>() != null);
         f.RunUntil(() => Gifts.RunningGift == null, Config.RANDOMGIFT_ACTIVE_FIRST + 2f);
-        Assert.Null(Player.customizePet);
+        Assert.Null(Player.Outfit.customizePet);
         Assert.InRange(Gifts.ltGiftNext.SecondsLeft, Config.RANDOMGIFT_NEXT - 3f, Config.RANDOMGIFT_NEXT);
     }
 
@@ -117,17 +117,17 @@ public class RewardSpotTests : IDisposable
         f.Start();
         Assert.True(f.RunUntilMartLoaded());
         Assert.Equal(pet.id, Gifts.RunningGift?.id);
-        Assert.Equal(pet.id, Player.customizePet?.id);
+        Assert.Equal(pet.id, Player.Outfit.customizePet?.id);
         Assert.InRange(Gifts.ltGiftActive.SecondsLeft, Config.RANDOMGIFT_ACTIVE_FIRST - 32f, Config.RANDOMGIFT_ACTIVE_FIRST - 28f);
-        Assert.Equal(1, f.host.Profile!.User!.countRandomGiftFinish);
+        Assert.Equal(1, f.host.Profile.User!.countRandomGiftFinish);
     }
 
     [Fact]
     public void A_money_gift_drops_its_sum_at_the_player_and_the_next_gift_comes_later()
     {
-        int money = f.host.Profile!.User!.money;
+        int money = f.host.Profile.User!.money;
         Gifts.RandomGiftActive(new CustomizeData { customizeType = CustomizeType.MONEY, price = 250 }, 0f, isSave: false);
-        Assert.Equal(money + 250, f.host.Profile!.User!.money);
+        Assert.Equal(money + 250, f.host.Profile.User!.money);
         Assert.Equal(250, OloLayerController.Get(f.host)!.GetLayer<LRandomGift>()!.ShownMoney);
         Assert.Null(Gifts.RunningGift);
         Assert.InRange(Gifts.ltGiftNext.SecondsLeft, Config.RANDOMGIFT_NEXT - 0.1f, Config.RANDOMGIFT_NEXT);
@@ -136,7 +136,7 @@ public class RewardSpotTests : IDisposable
     [Fact]
     public void Later_gifts_hold_an_item_not_owned_yet_or_a_sum_that_grows_with_the_mart()
     {
-        var profile = f.host.Profile!;
+        var profile = f.host.Profile;
         int moneyBase = S._mapConfig.GetVideoMoneyReward(S.Mart.Progress);
         for (int i = 0; i < 60; i++)
         {
@@ -146,7 +146,7 @@ public class RewardSpotTests : IDisposable
             else
             {
                 Assert.Contains(gift.customizeType, new[] { CustomizeType.PET, CustomizeType.BAG, CustomizeType.EQUIPMENT });
-                Assert.False(profile.CheckUserCustomizeActive(gift.customizeType, gift.id));
+                Assert.False(profile.Wardrobe.CheckUserCustomizeActive(gift.customizeType, gift.id));
             }
         }
     }
@@ -170,7 +170,7 @@ public class RewardSpotTests : IDisposable
         Player.Transform.Position = Atm.Transform.Position + new Vector3(0f, 0f, -0.5f);
         f.RunUntil(() => false, 3f);
         Assert.Equal(0, ads.Rewarded);
-        Assert.True(S.IsAllowAutoInter());
+        Assert.True(S.Inter.IsAllowAutoInter());
     }
 
     [Fact]
@@ -182,11 +182,11 @@ public class RewardSpotTests : IDisposable
         Assert.True(Atm.IsOffering);
         int sum = S.MoneyOffer.Amount;
         Assert.Equal(S._mapConfig.GetVideoMoneyReward(S.Mart.Progress), sum);
-        int money = f.host.Profile!.User!.money;
+        int money = f.host.Profile.User!.money;
         Player.Transform.Position = Atm.Transform.Position + new Vector3(0f, 0f, -0.5f);
         f.RunUntil(() => false, 1.7f);
         Assert.Equal(new[] { "AMap01_ATM_GetMoneyAds" }, ads.placements);
-        Assert.Equal(money + sum, f.host.Profile!.User!.money);
+        Assert.Equal(money + sum, f.host.Profile.User!.money);
         Assert.False(Atm.IsOffering);
         Assert.True(S.MoneyOffer.ltMoneyAdNext.IsPending);
     }
@@ -201,7 +201,7 @@ public class RewardSpotTests : IDisposable
         // Standing on the gift holds them back; the ATM held at the same time holds them too.
         StandOnGift(0.5f);
         Assert.Equal(1, holds.Count);
-        var screen = LSuitcase.Open(f.host, 100, null)!;
+        var screen = LSuitcase.Open(f.Session!, 100, null)!;
         Assert.Equal(2, holds.Count);
         screen.Close();
         Assert.Equal(1, holds.Count);
@@ -221,13 +221,13 @@ public class RewardSpotTests : IDisposable
     {
         Pay();
         bool done = false;
-        int money = f.host.Profile!.User!.money;
-        var screen = LSuitcase.Open(f.host, 1500, () => done = true)!;
+        int money = f.host.Profile.User!.money;
+        var screen = LSuitcase.Open(f.Session!, 1500, () => done = true)!;
         Assert.Equal("1500", screen.txtMoney.Text);
         (bonus ? screen.btCollectBonus : screen.btCollect).Click();
         Assert.True(done);
         f.host.Tick(1f / 60f);
-        Assert.Equal(money + paid, f.host.Profile!.User!.money);
+        Assert.Equal(money + paid, f.host.Profile.User!.money);
         Assert.Equal(1, f.host.Services.Get<Prefs>()!.GetInt(S.sceneName));
         Assert.True(S.AutoInter.IsAllowed);
 

@@ -36,7 +36,7 @@ public class StockDisplayTests
         foreach (var pad in session.Spots.Builds.ToList())
             if (pad != null) session.Mart.UnlockLocation(pad);
         f.RunUntil(() => false, 1f);
-        var camera = session.mapScene!.camera!;
+        var camera = session.MapScene!.camera!;
         var shelves = session.Spots.All.OfType<LocationShelves>().ToList();
         Assert.Equal(4, shelves.Count);
         foreach (var shelf in shelves)

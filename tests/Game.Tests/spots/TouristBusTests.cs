@@ -28,7 +28,7 @@ public class TouristBusTests : IDisposable
     public void Dispose() => f.Dispose();
 
     GamePlayController S => f.Session!;
-    PlayerMine Player => S.playerMine!.GetComponent<PlayerMine>()!;
+    PlayerMine Player => S.Player;
     LocationCar2 Bus => S.Cars.Bus!;
     IEnumerable<PlayerAICustomer> Out => Bus.customers.Where(t => t.GameObject.ActiveSelf);
 
@@ -64,7 +64,7 @@ public class TouristBusTests : IDisposable
         Assert.True(f.RunUntil(() =>
         {
             // Someone keeps the shelf stocked.
-            if (stock.product.CountItem() < 4) stock.PushItem(S.mapScene!.items!.BorrowItem(ItemType.EGG));
+            if (stock.product.CountItem() < 4) stock.PushItem(S.MapScene!.items!.BorrowItem(ItemType.EGG));
             return Bus.isDone;
         }, 240f), "every tourist came back");
         Assert.Empty(Out);
@@ -78,7 +78,7 @@ public class TouristBusTests : IDisposable
     public void When_the_time_runs_out_the_tourists_come_back_cross_and_the_bus_leaves_without_paying()
     {
         Send(3);
-        int money = f.host.Profile!.User!.money;
+        int money = f.host.Profile.User!.money;
         Bus.timeRemain = 1f / 60f;
         f.host.Tick(1f / 60f);
         Assert.All(Out, t => Assert.Contains(t.State, new[] { CustomerState.ToBus, CustomerState.AtBus }));
@@ -86,14 +86,14 @@ public class TouristBusTests : IDisposable
         Assert.Empty(Out);
         Assert.False(Bus.isDone);
         Assert.True(f.RunUntil(() => !Bus.vehicle!.ActiveSelf, 10f));
-        Assert.Equal(money, f.host.Profile!.User!.money);
+        Assert.Equal(money, f.host.Profile.User!.money);
         Assert.True(S.Cars.ltDescrCar.IsPending);
     }
 
     [Fact]
     public void A_bus_nobody_would_ride_does_not_come_and_the_next_vehicle_is_scheduled()
     {
-        var user = f.host.Profile!.User!;
+        var user = f.host.Profile.User!;
         user.countCar = 2;
         S.Shoppers.ResetWanted();
         S.Cars.NextCar(1f);
@@ -111,13 +111,13 @@ public class TouristBusTests : IDisposable
         var stock = S.Spots.Shelves[0];
         Assert.True(f.RunUntil(() =>
         {
-            if (stock.product.CountItem() < 2) stock.PushItem(S.mapScene!.items!.BorrowItem(ItemType.EGG));
+            if (stock.product.CountItem() < 2) stock.PushItem(S.MapScene!.items!.BorrowItem(ItemType.EGG));
             return Out.Any(t => t.taskWorks.Any(l => l.current > 0));
         }, 120f));
         var progress = Out.SelectMany(t => t.taskWorks).Select(l => l.current).ToList();
         Assert.Equal(CandyMarts.Engine.WriteResult.Ok, S.SaveGame());
         Assert.Equal(progress, Out.SelectMany(t => t.taskWorks).Select(l => l.current).ToList());
-        var saved = f.host.Profile!.MapSaves.Load(S.sceneName, S._mapConfig)!.car2!;
+        var saved = f.host.Profile.MapSaves.Load(S.sceneName, S._mapConfig)!.car2!;
         Assert.Equal(Out.Count(), saved.customers!.Count);
         Assert.All(saved.customers.SelectMany(c => c.tasks!), l => Assert.Equal(0, l.current));
 

@@ -7,7 +7,7 @@ public static class DatabaseAccess
 {
     extension(GameHost host)
     {
-        /// <summary>The profile store, or null before the boot scene made it.</summary>
-        public ProfileStore? Profile => host.Services.Get<DatabaseController>()?.Store;
+        /// <summary>The profile store; the boot scene makes it before anything else runs, so a host without one was put together wrongly.</summary>
+        public ProfileStore Profile => host.Services.Require<DatabaseController>().Store;
     }
 }

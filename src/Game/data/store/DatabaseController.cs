@@ -42,12 +42,12 @@ public sealed class DatabaseController : KeepAliveService<DatabaseController>
     ProfileStore CreateStore()
     {
         var host = Host;
-        string folder = DataFolder ?? host.Services.Get<DataFolder>()?.Path ?? Folders.DefaultData(GAME_FOLDER);
-        var tables = host.Services.Get<ContentTables>();
-        var content = Content ?? (tables != null ? new CatalogueProfileContent(tables.Customize) : NoProfileContent.Instance);
+        // Never the player's real folder by default: a host without a data folder was put together wrongly.
+        string folder = DataFolder ?? host.Services.Require<DataFolder>().Path;
+        var content = Content ?? new CatalogueProfileContent(host.Services.Require<ContentTables>().Customize);
         return new ProfileStore(folder, LocalNow ?? (() => host.Clock.LocalNow()), host.Events, content)
         {
-            ClearPreferences = () => host.Services.Get<Prefs>()?.DeleteAll(),
+            ClearPreferences = () => host.Services.Require<Prefs>().DeleteAll(),
         };
     }
 

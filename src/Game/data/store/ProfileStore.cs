@@ -26,7 +26,7 @@ public enum ProfileLoadOutcome
 /// and writing it back. Runs headless; the boot scene's <see cref="DatabaseController"/> drives it.
 /// An operation documented as "saves" writes the profile at its end; the others only change memory.
 /// </summary>
-public sealed partial class ProfileStore
+public sealed class ProfileStore
 {
     public const string USER_FILE = "user.mpendra";
     public const string BACKUP_FILE = "user.mpendra.bak";
@@ -53,8 +53,22 @@ public sealed partial class ProfileStore
     /// <summary>Where a broken profile was set aside at start, or null.</summary>
     public string? BrokenProfileAside { get; private set; }
 
-    /// <summary>Local notifications already scheduled since the game last came to the foreground.</summary>
-    public bool isCreateSystemNotify;
+    /// <summary>The wallet.</summary>
+    public ProfileMoney Money { get; }
+    /// <summary>Each mart's record, and the mart played now.</summary>
+    public ProfileMarts Marts { get; }
+    /// <summary>Booster items and the boosters that were running.</summary>
+    public ProfileBoosters Boosters { get; }
+    /// <summary>What the player owns and wears.</summary>
+    public ProfileWardrobe Wardrobe { get; }
+    /// <summary>The daily reward, the welcome back and today's interstitials.</summary>
+    public ProfileDaily Daily { get; }
+    /// <summary>The counters of what happened in play, and the play time.</summary>
+    public ProfileCounters Counters { get; }
+    /// <summary>The reminders left with the system when the player goes away.</summary>
+    public ProfileNotifications Notifications { get; } = new();
+    /// <summary>The running event's quests.</summary>
+    public ProfileEventMap EventMap { get; }
 
     /// <summary>Clears every stored preference when the game's data is wiped; wire it to the preference store.</summary>
     public Action? ClearPreferences { get; set; }
@@ -87,6 +101,13 @@ public sealed partial class ProfileStore
         Content = content ?? NoProfileContent.Instance;
         Files = new FileHelper(dataFolder);
         MapSaves = new MapSaveFiles(Files, localNow, json);
+        Money = new ProfileMoney(this);
+        Marts = new ProfileMarts(this);
+        Boosters = new ProfileBoosters(this);
+        Wardrobe = new ProfileWardrobe(this);
+        Daily = new ProfileDaily(this);
+        Counters = new ProfileCounters(this);
+        EventMap = new ProfileEventMap(this);
     }
 
     public DateTime Now => localNow();
@@ -106,8 +127,8 @@ public sealed partial class ProfileStore
 
         if (LoadOutcome == ProfileLoadOutcome.Loaded) Files.Remember(USER_FILE, bytes);
         ProfileRepair.Repair(user);
-        AddStartingCustomizes(user);
-        isCreateSystemNotify = false;
+        ProfileWardrobe.AddStartingCustomizes(user);
+        Notifications.isCreateSystemNotify = false;
         User = user;
     }
 
@@ -190,8 +211,11 @@ public sealed partial class ProfileStore
     public void OnApplicationPause(bool paused)
     {
         if (paused) SaveUser();
-        else isCreateSystemNotify = false;
+        else Notifications.isCreateSystemNotify = false;
     }
 
-    void Save() => SaveUser();
+    // The parts' operations that save do it through here.
+    internal void Save() => SaveUser();
+
+    internal void Publish<T>(int eventId, T payload) => events.Publish(eventId, payload);
 }

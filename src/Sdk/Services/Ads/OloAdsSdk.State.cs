@@ -29,7 +29,7 @@ public static partial class OloAdsSdk
     public static void InitAds(GameHost host, OloIAdsManager? manager)
     {
         var ads = State(host);
-        ads.s_openAdCount = host.Services.Get<Prefs>()?.GetInt(PREF_OPEN_ADS_COUNT) ?? 0;
+        ads.s_openAdCount = host.Services.Require<Prefs>().GetInt(PREF_OPEN_ADS_COUNT);
         ads.manager = manager;
     }
 

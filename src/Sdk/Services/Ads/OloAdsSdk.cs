@@ -162,7 +162,7 @@ public static partial class OloAdsSdk
         if (ads.s_openAdCount < remote.MinPlayStartShowOpenAd)
         {
             ads.s_openAdCount++;
-            var prefs = host.Services.Get<Prefs>();
+            var prefs = host.Services.Require<Prefs>();
             prefs?.SetInt(PREF_OPEN_ADS_COUNT, ads.s_openAdCount);
             prefs?.Save();
             return false;

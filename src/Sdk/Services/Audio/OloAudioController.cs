@@ -43,12 +43,12 @@ public sealed partial class OloAudioController : KeepAliveService<OloAudioContro
 
     protected override void AwakeService()
     {
-        content = Host.Services.Get<ContentStore>() ?? ContentStore.FindDefault();
-        prefs = Host.Services.Get<Prefs>() ?? Prefs.InMemory();
+        content = Host.Services.Require<ContentStore>();
+        prefs = Host.Services.Require<Prefs>();
         var audio = Host.Audio;
         musicSource = audio.Music;
         library = OloAudioLibrary.Load(content, audio.Backend, Host.Services.Require<OloSoundList>().Names);
-        var warn = Host.Services.Get<ContentWarning>();
+        var warn = Host.Services.Require<ContentWarning>();
         if (warn != null)
             foreach (var problem in library.Problems) warn("audio: " + problem);
         audios.AddRange(library.Sounds);

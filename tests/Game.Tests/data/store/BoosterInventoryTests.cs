@@ -14,19 +14,19 @@ public class BoosterInventoryTests : IDisposable
     public void Same_key_and_duration_add_to_one_stack_and_another_duration_makes_a_new_one_listed_longest_first()
     {
         var store = f.Played();
-        store.AddBoosterItem("speed_me", 2, 120);
-        store.AddBoosterItem("speed_me", 2, 120);
-        store.AddBoosterItem("speed_me", 1, 180);
-        store.AddBoosterItem("value_cashier", 5, 300);
-        Assert.Equal(new[] { (1, 180), (4, 120) }, Stacks(store.GetBoosterItemByKey("speed_me")));
+        store.Boosters.AddBoosterItem("speed_me", 2, 120);
+        store.Boosters.AddBoosterItem("speed_me", 2, 120);
+        store.Boosters.AddBoosterItem("speed_me", 1, 180);
+        store.Boosters.AddBoosterItem("value_cashier", 5, 300);
+        Assert.Equal(new[] { (1, 180), (4, 120) }, Stacks(store.Boosters.GetBoosterItemByKey("speed_me")));
     }
 
     [Fact]
     public void Each_addition_announces_the_key_without_saving()
     {
         var store = f.Played();
-        store.AddBoosterItem("speed_staff", 1, 60);
-        store.AddBoosterItem("speed_me", 1, 60);
+        store.Boosters.AddBoosterItem("speed_staff", 1, 60);
+        store.Boosters.AddBoosterItem("speed_me", 1, 60);
         Assert.Equal(new (int, object?)[] { (6, "speed_staff"), (6, "speed_me") }, f.Published);
         Assert.Empty(f.OnDisk()!.boosterItems);
     }
@@ -42,7 +42,7 @@ public class BoosterInventoryTests : IDisposable
             new UserBooster { key = "speed_me", number = 7, second = 60 },
             new UserBooster { key = "speed_me", number = 1, second = 90 },
         }));
-        var listed = store.GetBoosterItemByKey("speed_me");
+        var listed = store.Boosters.GetBoosterItemByKey("speed_me");
         Assert.Equal(new[] { (1, 90), (3, 60), (7, 60) }, Stacks(listed));
     }
 
@@ -54,7 +54,7 @@ public class BoosterInventoryTests : IDisposable
     public void A_negative_stack_restarts_from_the_added_number(int before, int add, int after)
     {
         var store = f.Played(u => u.boosterItems.Add(new UserBooster { key = "speed_me", number = before, second = 60 }));
-        store.AddBoosterItem("speed_me", add, 60);
+        store.Boosters.AddBoosterItem("speed_me", add, 60);
         Assert.Equal(after, store.User!.boosterItems.Single().number);
     }
 
@@ -62,11 +62,11 @@ public class BoosterInventoryTests : IDisposable
     public void Listing_into_a_reused_list_replaces_its_content()
     {
         var store = f.Played();
-        store.AddBoosterItem("speed_me", 1, 60);
+        store.Boosters.AddBoosterItem("speed_me", 1, 60);
         var reused = new List<UserBooster> { new() };
-        store.GetBoosterItemByKey("speed_me", reused);
+        store.Boosters.GetBoosterItemByKey("speed_me", reused);
         Assert.Equal(new[] { (1, 60) }, Stacks(reused));
-        store.GetBoosterItemByKey("unknown", reused);
+        store.Boosters.GetBoosterItemByKey("unknown", reused);
         Assert.Empty(reused);
     }
 }

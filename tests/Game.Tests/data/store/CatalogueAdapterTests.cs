@@ -20,20 +20,20 @@ public class CatalogueAdapterTests : IDisposable
     public void Catalogue_row_is_unlocked_by_its_advertisement_price_and_then_counts_as_active()
     {
         var store = f.Played();
-        Assert.False(store.CustomizeUsing(AdsPet)!.isUsing);
-        Assert.False(store.CheckUserCustomizeActive(CustomizeType.PET, 2));
-        Assert.True(store.CustomizeUsing(AdsPet)!.isUsing);
-        Assert.True(store.CheckUserCustomizeActive(CustomizeType.PET, 2));
-        Assert.False(store.CheckUserCustomizeActive(CustomizeType.PET, 3));
+        Assert.False(store.Wardrobe.CustomizeUsing(AdsPet)!.isUsing);
+        Assert.False(store.Wardrobe.CheckUserCustomizeActive(CustomizeType.PET, 2));
+        Assert.True(store.Wardrobe.CustomizeUsing(AdsPet)!.isUsing);
+        Assert.True(store.Wardrobe.CheckUserCustomizeActive(CustomizeType.PET, 2));
+        Assert.False(store.Wardrobe.CheckUserCustomizeActive(CustomizeType.PET, 3));
     }
 
     [Fact]
     public void Granted_row_is_owned_and_listed_in_the_ownership_view()
     {
         var store = f.Played();
-        store.CustomizeForceUsing(AdsPet, forceUsing: false);
-        Assert.Contains(new CustomizeOwnership(CustomizeType.PET, 2, 2), store.GetCustomizeOwnership());
-        Assert.Equal(store.User!.customizes.Count, store.GetCustomizeOwnership().Count);
+        store.Wardrobe.CustomizeForceUsing(AdsPet, forceUsing: false);
+        Assert.Contains(new CustomizeOwnership(CustomizeType.PET, 2, 2), store.Wardrobe.GetCustomizeOwnership());
+        Assert.Equal(store.User!.customizes.Count, store.Wardrobe.GetCustomizeOwnership().Count);
     }
 
     [Fact]

@@ -13,15 +13,15 @@ public class CustomizeTests : IDisposable
     public void Advertisement_unlock_counts_up_to_the_price_then_equips_and_saves()
     {
         var store = f.Played();
-        var first = store.CustomizeUsing(CustomizeType.PET, 2, 3)!;
+        var first = store.Wardrobe.CustomizeUsing(CustomizeType.PET, 2, 3)!;
         Assert.Equal((1, false), (first.ads, first.isUsing));
         Assert.Null(f.OnDisk()!.customizes.FirstOrDefault(c => c.customizeType == CustomizeType.PET && c.id == 2));
 
-        var second = store.CustomizeUsing(CustomizeType.PET, 2, 3)!;
+        var second = store.Wardrobe.CustomizeUsing(CustomizeType.PET, 2, 3)!;
         Assert.Same(first, second);
         Assert.Equal((2, false), (second.ads, second.isUsing));
 
-        var third = store.CustomizeUsing(CustomizeType.PET, 2, 3)!;
+        var third = store.Wardrobe.CustomizeUsing(CustomizeType.PET, 2, 3)!;
         Assert.Equal((3, true), (third.ads, third.isUsing));
         var pets = f.OnDisk()!.customizes.Where(c => c.customizeType == CustomizeType.PET).Select(c => (c.id, c.ads, c.isUsing));
         Assert.Equal(new[] { (1, 0, false), (2, 3, true) }, pets);
@@ -31,10 +31,10 @@ public class CustomizeTests : IDisposable
     public void Owned_or_free_item_is_equipped_at_once()
     {
         var store = f.Played();
-        Assert.True(store.CustomizeUsing(CustomizeType.PET, 1, 0)!.isUsing);
-        store.CustomizeForceUsing(CustomizeType.PET, 2, 3, forceUsing: false);
-        Assert.True(store.CustomizeUsing(CustomizeType.PET, 2, 3)!.isUsing);
-        Assert.Same(store.GetUserCustomize(CustomizeType.PET, 2), store.GetUserCustomizeUsing(CustomizeType.PET));
+        Assert.True(store.Wardrobe.CustomizeUsing(CustomizeType.PET, 1, 0)!.isUsing);
+        store.Wardrobe.CustomizeForceUsing(CustomizeType.PET, 2, 3, forceUsing: false);
+        Assert.True(store.Wardrobe.CustomizeUsing(CustomizeType.PET, 2, 3)!.isUsing);
+        Assert.Same(store.Wardrobe.GetUserCustomize(CustomizeType.PET, 2), store.Wardrobe.GetUserCustomizeUsing(CustomizeType.PET));
     }
 
     [Theory]
@@ -43,9 +43,9 @@ public class CustomizeTests : IDisposable
     public void Granting_owns_the_item_saves_and_equips_only_when_asked(bool forceUsing)
     {
         var store = f.Played();
-        var record = store.CustomizeForceUsing(CustomizeType.PET, 2, 3, forceUsing)!;
+        var record = store.Wardrobe.CustomizeForceUsing(CustomizeType.PET, 2, 3, forceUsing)!;
         Assert.Equal((3, forceUsing), (record.ads, record.isUsing));
-        Assert.Equal(!forceUsing, store.GetUserCustomize(CustomizeType.PET, 1)!.isUsing);
+        Assert.Equal(!forceUsing, store.Wardrobe.GetUserCustomize(CustomizeType.PET, 1)!.isUsing);
         Assert.Equal(forceUsing, f.OnDisk()!.customizes.Single(c => c.customizeType == CustomizeType.PET && c.id == 2).isUsing);
     }
 
@@ -58,10 +58,10 @@ public class CustomizeTests : IDisposable
             new UserCustomize { customizeType = CustomizeType.BAG, id = 2, isUsing = true },
             new UserCustomize { customizeType = CustomizeType.THEME, id = 1, isUsing = true },
         }));
-        store.CustomizeForceUsing(CustomizeType.BAG, 3, 0, forceUsing: true);
+        store.Wardrobe.CustomizeForceUsing(CustomizeType.BAG, 3, 0, forceUsing: true);
         var inUse = store.User!.customizes.Where(c => c.customizeType == CustomizeType.BAG && c.isUsing).Select(c => c.id);
         Assert.Equal(new[] { 3 }, inUse);
-        Assert.True(store.GetUserCustomizeUsing(CustomizeType.THEME)!.isUsing);
+        Assert.True(store.Wardrobe.GetUserCustomizeUsing(CustomizeType.THEME)!.isUsing);
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public class CustomizeTests : IDisposable
     {
         var store = f.Played();
         store.User!.customizes.Add(new UserCustomize { customizeType = CustomizeType.PET, id = 2, ads = 2 });
-        Assert.Equal(expected, store.CheckUserCustomizeActive(type, id));
+        Assert.Equal(expected, store.Wardrobe.CheckUserCustomizeActive(type, id));
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class CustomizeTests : IDisposable
     {
         using var bare = new StoreFixture();
         bare.Store.Load();
-        Assert.NotNull(bare.Store.GetUserCustomize(CustomizeType.PLAYER, 1));
-        Assert.False(bare.Store.CheckUserCustomizeActive(CustomizeType.PLAYER, 1));
+        Assert.NotNull(bare.Store.Wardrobe.GetUserCustomize(CustomizeType.PLAYER, 1));
+        Assert.False(bare.Store.Wardrobe.CheckUserCustomizeActive(CustomizeType.PLAYER, 1));
     }
 }

@@ -3,6 +3,7 @@ using CandyMarts.Data.Storage;
 using CandyMarts.Data.Store;
 using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
+using CandyMarts.Game.Tests.Support;
 
 namespace CandyMarts.Game.Tests.Data;
 
@@ -10,7 +11,7 @@ public class DatabaseControllerTests : IDisposable
 {
     readonly TestFolder folder = new();
     readonly ManualClock clock = new(new DateTime(2026, 12, 23, 12, 0, 0));
-    readonly GameHost host = new();
+    readonly GameHost host = BareServices.Install(new(), components: false);
 
     public void Dispose() => folder.Dispose();
 
@@ -100,15 +101,15 @@ public class DatabaseControllerTests : IDisposable
         var prefs = Prefs.InFolder(dataFolder);
         prefs.SetInt("TUT_INDEX", 4);
         prefs.Save();
-        host.Services.TryAdd(dataFolder);
-        host.Services.TryAdd(prefs);
+        host.Services.Replace(dataFolder);
+        host.Services.Replace(prefs);
         if (mapSaveThere) folder.Write("AMap01.mpendra", RecordSamples.MAP_JSON);
 
         host.Clock.LocalNow = clock.Func;
         var controller = new GameObject(host.Scenes.Active, "Database").AddComponent<DatabaseController>();
         host.Tick(0.016f);
         clock.Advance(60);
-        controller.Store.UpdateProgressMart(1, "AMap01", 0.5, 3);
+        controller.Store.Marts.UpdateProgressMart(1, "AMap01", 0.5, 3);
         Assert.Equal("20261223120100", controller.User!.marts[0].lastTimeReward);
 
         Assert.Equal(mapSaveThere ? ProfileLoadOutcome.Replaced : ProfileLoadOutcome.Created, controller.Store.LoadOutcome);
@@ -124,8 +125,8 @@ public class DatabaseControllerTests : IDisposable
         var controller = new GameObject(host.Scenes.Active, "Database").AddComponent<DatabaseController>();
         controller.DataFolder = folder.Path;
         host.Tick(0.016f);
-        Assert.True(controller.Store.CheckUserCustomizeActive(CustomizeType.PLAYER, 1));
-        Assert.False(controller.Store.CheckUserCustomizeActive(CustomizeType.PLAYER, 999));
+        Assert.True(controller.Store.Wardrobe.CheckUserCustomizeActive(CustomizeType.PLAYER, 1));
+        Assert.False(controller.Store.Wardrobe.CheckUserCustomizeActive(CustomizeType.PLAYER, 999));
         Assert.IsType<CatalogueProfileContent>(controller.Store.Content);
     }
 }

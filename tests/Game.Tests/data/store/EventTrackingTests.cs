@@ -18,7 +18,7 @@ public class EventTrackingTests : IDisposable
     public void Sold_lines_advance_the_quests_and_announce_event_5_without_saving()
     {
         var store = WithEvent();
-        store.EventMapTrack(new[] { new TaskWork(ItemType.EGG, 2), new TaskWork(ItemType.EGG, 3), new TaskWork(ItemType.HONEY, 1) });
+        store.EventMap.EventMapTrack(new[] { new TaskWork(ItemType.EGG, 2), new TaskWork(ItemType.EGG, 3), new TaskWork(ItemType.HONEY, 1) });
         Assert.Equal(new[] { 5, 0 }, store.User!.eventMap!.quests.Select(q => q.current));
         Assert.Equal(new (int, object?)[] { (5, null) }, f.Published);
         Assert.Equal(0, f.OnDisk()!.eventMap!.quests[0].current);
@@ -36,7 +36,7 @@ public class EventTrackingTests : IDisposable
     public void Without_an_event_or_lines_nothing_is_tracked_or_announced(string what, bool withEvent, TaskWork[]? lines)
     {
         var store = withEvent ? WithEvent() : f.Played();
-        store.EventMapTrack(lines);
+        store.EventMap.EventMapTrack(lines);
         Assert.True(f.Published.Count == 0, what);
     }
 }

@@ -21,8 +21,8 @@ public class MartOperationTests : IDisposable
     public void First_progress_of_a_mart_creates_its_record_with_the_clock_started_and_saves()
     {
         var store = f.Played();
-        var mart = store.UpdateProgressMart(2, "AMap02", 0.25, 30)!;
-        Assert.Same(mart, store.GetUserMartData(2));
+        var mart = store.Marts.UpdateProgressMart(2, "AMap02", 0.25, 30)!;
+        Assert.Same(mart, store.Marts.GetUserMartData(2));
         var saved = f.OnDisk()!.marts.Single();
         Assert.Equal((2, "AMap02", 0.25, 30, "20261223120000"), (saved.id, saved.mapName, saved.progress, saved.moneyBase, saved.lastTimeReward));
     }
@@ -31,7 +31,7 @@ public class MartOperationTests : IDisposable
     public void Later_progress_updates_progress_and_base_but_keeps_the_name_and_clock()
     {
         var store = WithMart();
-        store.UpdateProgressMart(1, "Renamed", 0.75, 5);
+        store.Marts.UpdateProgressMart(1, "Renamed", 0.75, 5);
         var saved = f.OnDisk()!.marts.Single();
         Assert.Equal(("AMap01", 0.75, 5, "20261220000000"), (saved.mapName, saved.progress, saved.moneyBase, saved.lastTimeReward));
     }
@@ -43,7 +43,7 @@ public class MartOperationTests : IDisposable
     public void Progress_that_is_not_a_number_is_stored_as_zero(double progress)
     {
         var store = WithMart();
-        store.UpdateProgressMart(1, "AMap01", progress, 3);
+        store.Marts.UpdateProgressMart(1, "AMap01", progress, 3);
         Assert.Equal(0, f.OnDisk()!.marts[0].progress);
     }
 
@@ -52,11 +52,11 @@ public class MartOperationTests : IDisposable
     {
         var store = WithMart();
         store.User!.money = 99;
-        store.ReceiveFreeMoney(7);
+        store.Marts.ReceiveFreeMoney(7);
         Assert.Equal(99, f.OnDisk()!.money);
-        store.ReceiveFreeMoney(1);
+        store.Marts.ReceiveFreeMoney(1);
         Assert.Equal("20261223120000", f.OnDisk()!.marts[0].lastTimeReward);
-        Assert.Equal(10800, store.GetUserMartData(1)!.GetSecondCountdown(f.Clock.Now, 10800f));
+        Assert.Equal(10800, store.Marts.GetUserMartData(1)!.GetSecondCountdown(f.Clock.Now, 10800f));
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class MartOperationTests : IDisposable
             u.marts.Add(new UserMartData { id = 1 });
             u.marts.Add(new UserMartData { id = 6 });
         });
-        store.DeleteMartData(6);
+        store.Marts.DeleteMartData(6);
         Assert.Equal(new[] { 1 }, f.OnDisk()!.marts.Select(m => m.id));
     }
 
@@ -80,7 +80,7 @@ public class MartOperationTests : IDisposable
     public void Advertisement_money_claim_counts_today_only(string? lastDay, int count, int expected)
     {
         var store = WithMart(m => { m.lastTimeDailyAds = lastDay; m.adsMoneyCount = count; });
-        store.ReceiveDailyAds(1);
+        store.Marts.ReceiveDailyAds(1);
         var saved = f.OnDisk()!.marts[0];
         Assert.Equal((expected, "20261223"), (saved.adsMoneyCount, saved.lastTimeDailyAds));
     }
@@ -89,7 +89,7 @@ public class MartOperationTests : IDisposable
     public void Daily_free_money_claim_stamps_today()
     {
         var store = WithMart();
-        store.ReceiveDailyFree(1);
+        store.Marts.ReceiveDailyFree(1);
         Assert.True(f.OnDisk()!.marts[0].IsDailyFreeBought(f.Clock.Now));
     }
 
@@ -98,8 +98,8 @@ public class MartOperationTests : IDisposable
     {
         var store = WithMart();
         store.User!.money = 50;
-        store.ReceiveDailyAds(9);
-        store.ReceiveDailyFree(9);
+        store.Marts.ReceiveDailyAds(9);
+        store.Marts.ReceiveDailyFree(9);
         Assert.Equal(0, f.OnDisk()!.money);
     }
 
@@ -107,9 +107,9 @@ public class MartOperationTests : IDisposable
     public void Running_boosters_replace_the_saved_ones_and_are_saved()
     {
         var store = f.Played(u => u.booters.Add(new BoosterSave { code = "old" }));
-        store.SaveBooster(new[] { new BoosterSave { code = "speed_me", time = 30, saveTime = "20261223120000" }, null! });
+        store.Boosters.SaveBooster(new[] { new BoosterSave { code = "speed_me", time = 30, saveTime = "20261223120000" }, null! });
         Assert.Equal(new[] { "speed_me" }, f.OnDisk()!.booters.Select(b => b.code));
-        store.SaveBooster(null);
+        store.Boosters.SaveBooster(null);
         Assert.Empty(f.OnDisk()!.booters);
     }
 
@@ -129,8 +129,8 @@ public class MartOperationTests : IDisposable
             m.adsMoneyCount = 4;
         });
         store.User!.dailyReward.lastTimeReceived = daily;
-        store.SettleClockSetBack();
-        var mart = store.GetUserMartData(1)!;
+        store.Marts.SettleClockSetBack();
+        var mart = store.Marts.GetUserMartData(1)!;
         Assert.Equal((lastRewardAfter, freeAfter, adsAfter, dailyAfter), (mart.lastTimeReward, mart.lastTimeDailyFree, mart.lastTimeDailyAds, store.User.dailyReward.lastTimeReceived));
         Assert.Equal(4, mart.adsMoneyCount);
         // What was claimed on the later day still counts as claimed today.
@@ -143,10 +143,10 @@ public class MartOperationTests : IDisposable
     public void An_ad_claim_on_a_new_day_starts_the_count_again_and_one_on_a_later_day_keeps_it()
     {
         var store = WithMart(m => { m.lastTimeDailyAds = "20261222"; m.adsMoneyCount = 5; });
-        store.ReceiveDailyAds(1);
-        Assert.Equal((1, "20261223"), (store.GetUserMartData(1)!.adsMoneyCount, store.GetUserMartData(1)!.lastTimeDailyAds));
+        store.Marts.ReceiveDailyAds(1);
+        Assert.Equal((1, "20261223"), (store.Marts.GetUserMartData(1)!.adsMoneyCount, store.Marts.GetUserMartData(1)!.lastTimeDailyAds));
         var later = WithMart(m => { m.lastTimeDailyAds = "20261224"; m.adsMoneyCount = 3; });
-        later.ReceiveDailyAds(1);
-        Assert.Equal(4, later.GetUserMartData(1)!.adsMoneyCount);
+        later.Marts.ReceiveDailyAds(1);
+        Assert.Equal(4, later.Marts.GetUserMartData(1)!.adsMoneyCount);
     }
 }

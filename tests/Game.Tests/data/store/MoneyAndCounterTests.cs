@@ -21,7 +21,7 @@ public class MoneyAndCounterTests : IDisposable
         int money, int spent, int earned, int add, int moneyAfter, int earnedAfter, int spentAfter)
     {
         var store = f.Played(u => { u.money = money; u.moneySpent = spent; u.moneyEarned = earned; });
-        store.UpdateMoney(add);
+        store.Money.UpdateMoney(add);
         var user = store.User!;
         Assert.Equal((moneyAfter, earnedAfter, spentAfter), (user.money, user.moneyEarned, user.moneySpent));
     }
@@ -30,8 +30,8 @@ public class MoneyAndCounterTests : IDisposable
     public void Wallet_change_announces_the_new_value_and_does_not_save()
     {
         var store = f.Played(u => u.money = 10);
-        store.UpdateMoney(5);
-        store.UpdateMoney(-3);
+        store.Money.UpdateMoney(5);
+        store.Money.UpdateMoney(-3);
         Assert.Equal(new (int, object?)[] { (1, 15), (1, 12) }, f.Published);
         Assert.Equal(10, f.OnDisk()!.money);
     }
@@ -39,12 +39,12 @@ public class MoneyAndCounterTests : IDisposable
     [Fact]
     public void Operations_before_the_profile_is_loaded_do_nothing()
     {
-        f.Store.UpdateMoney(5);
-        f.Store.AddBoosterItem("speed_me", 1, 60);
-        f.Store.AddCountCar();
-        Assert.Null(f.Store.UpdateProgressMart(1, "AMap01", 0.5, 3));
-        Assert.Null(f.Store.CustomizeUsing(CustomizeType.PET, 2, 1));
-        Assert.Equal(0, f.Store.AllowShowWelcomeBack());
+        f.Store.Money.UpdateMoney(5);
+        f.Store.Boosters.AddBoosterItem("speed_me", 1, 60);
+        f.Store.Counters.AddCountCar();
+        Assert.Null(f.Store.Marts.UpdateProgressMart(1, "AMap01", 0.5, 3));
+        Assert.Null(f.Store.Wardrobe.CustomizeUsing(CustomizeType.PET, 2, 1));
+        Assert.Equal(CandyMarts.Data.Store.WelcomeBack.FirstCheck, f.Store.Daily.AllowShowWelcomeBack());
         Assert.Empty(f.Published);
         Assert.Empty(f.Folder.Names());
     }
@@ -53,9 +53,9 @@ public class MoneyAndCounterTests : IDisposable
     public void Counters_count_up_in_memory_only()
     {
         var store = f.Played();
-        store.AddCountInterToday();
-        store.AddCountInterToday();
-        store.AddCountCar();
+        store.Daily.AddCountInterToday();
+        store.Daily.AddCountInterToday();
+        store.Counters.AddCountCar();
         Assert.Equal((2, 1), (store.User!.countInterToday, store.User.countCar));
         Assert.Equal((0, 0), (f.OnDisk()!.countInterToday, f.OnDisk()!.countCar));
     }
@@ -64,7 +64,7 @@ public class MoneyAndCounterTests : IDisposable
     public void Stack_level_is_set_and_saved()
     {
         var store = f.Played();
-        store.AddStackLevel(4);
+        store.Marts.AddStackLevel(4);
         Assert.Equal(4, f.OnDisk()!.stackLevel);
     }
 
@@ -76,7 +76,7 @@ public class MoneyAndCounterTests : IDisposable
     public void Daily_reward_claim_stamps_today_and_moves_round_the_week(int day, int next)
     {
         var store = f.Played(u => u.dailyReward.day = day);
-        store.ReceiveDailyReward();
+        store.Daily.ReceiveDailyReward();
         Assert.Equal((next, "20261223"), (f.OnDisk()!.dailyReward.day, f.OnDisk()!.dailyReward.lastTimeReceived));
         Assert.True(store.User!.dailyReward.IsReceived(f.Clock.Now));
     }
@@ -92,7 +92,7 @@ public class MoneyAndCounterTests : IDisposable
     public void Advertisement_events_count_interstitials_and_rewarded_shows_and_completions(int type, int state, int inter, int reward, int finish)
     {
         var store = f.Played();
-        store.OnAdTrack(type, state);
+        store.Counters.OnAdTrack(type, state);
         Assert.Equal((inter, reward, finish), (store.User!.countInter, store.User.countReward, store.User.countRewardFinish));
     }
 }

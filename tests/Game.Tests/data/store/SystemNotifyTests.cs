@@ -5,7 +5,7 @@ public class SystemNotifyTests : IDisposable
     readonly StoreFixture f = new();
     readonly List<(int id, string title, double delay)> scheduled = new();
 
-    public SystemNotifyTests() => f.Store.ScheduleNotification = (id, title, _, _, delay) => scheduled.Add((id, title, delay));
+    public SystemNotifyTests() => f.Store.Notifications.ScheduleNotification = (id, title, _, _, delay) => scheduled.Add((id, title, delay));
 
     public void Dispose() => f.Dispose();
 
@@ -18,7 +18,7 @@ public class SystemNotifyTests : IDisposable
     public void Cashier_reminders_come_at_the_next_full_day_since_opening_then_daily(double sinceOpen, double first)
     {
         f.Store.Load();
-        f.Store.ScheduleSystemNotify(sinceOpen);
+        f.Store.Notifications.ScheduleSystemNotify(sinceOpen);
         Assert.Equal(new[] { (8, "Customers need you", 10800.0), (1, "A lot of money", first), (2, "A lot of money", first + 86400), (3, "A lot of money", first + 172800) }, scheduled);
     }
 
@@ -26,19 +26,19 @@ public class SystemNotifyTests : IDisposable
     public void Reminders_are_scheduled_once_until_the_game_returns_to_the_foreground()
     {
         f.Store.Load();
-        f.Store.ScheduleSystemNotify(0);
-        f.Store.ScheduleSystemNotify(0);
+        f.Store.Notifications.ScheduleSystemNotify(0);
+        f.Store.Notifications.ScheduleSystemNotify(0);
         Assert.Equal(4, scheduled.Count);
         f.Store.OnApplicationPause(false);
-        f.Store.ScheduleSystemNotify(0);
+        f.Store.Notifications.ScheduleSystemNotify(0);
         Assert.Equal(8, scheduled.Count);
     }
 
     [Fact]
     public void A_failing_notification_service_is_swallowed()
     {
-        f.Store.ScheduleNotification = (_, _, _, _, _) => throw new InvalidOperationException("no channel");
-        f.Store.ScheduleSystemNotify(0);
-        Assert.True(f.Store.isCreateSystemNotify);
+        f.Store.Notifications.ScheduleNotification = (_, _, _, _, _) => throw new InvalidOperationException("no channel");
+        f.Store.Notifications.ScheduleSystemNotify(0);
+        Assert.True(f.Store.Notifications.isCreateSystemNotify);
     }
 }

@@ -24,7 +24,7 @@ public class WelcomeBackTests : IDisposable
     public void Welcome_back_after_more_than_two_days(double secondsAgo, int expected)
     {
         var store = SignedIn(secondsAgo);
-        Assert.Equal(expected, store.AllowShowWelcomeBack());
+        Assert.Equal((WelcomeBack)expected, store.Daily.AllowShowWelcomeBack());
         Assert.Equal("20261223120000", store.User!.lastSignin);
     }
 
@@ -36,7 +36,7 @@ public class WelcomeBackTests : IDisposable
     public void First_or_unreadable_check_stamps_now_and_shows_nothing(string? lastSignin)
     {
         var store = f.Played(u => { u.lastSignin = lastSignin; u.countInterToday = 3; });
-        Assert.Equal(0, store.AllowShowWelcomeBack());
+        Assert.Equal(WelcomeBack.FirstCheck, store.Daily.AllowShowWelcomeBack());
         Assert.Equal("20261223120000", store.User!.lastSignin);
         Assert.Equal(3, store.User.countInterToday);
     }
@@ -48,7 +48,7 @@ public class WelcomeBackTests : IDisposable
     public void New_day_since_the_last_check_restarts_the_interstitial_count(double secondsAgo, int expected)
     {
         var store = SignedIn(secondsAgo);
-        store.AllowShowWelcomeBack();
+        store.Daily.AllowShowWelcomeBack();
         Assert.Equal(expected, store.User!.countInterToday);
     }
 }

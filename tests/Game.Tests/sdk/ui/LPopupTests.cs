@@ -81,7 +81,7 @@ public class LPopupTests
     public void Known_terms_are_translated_and_unknown_texts_shown_as_given()
     {
         var lang = Localization.Parse("en", System.Text.Encoding.UTF8.GetBytes("{\"NO_ADS\":\"No ads right now\"}"));
-        f.host.Services.TryAdd(new OloLanguage(lang));
+        f.host.Services.Replace(new OloLanguage(lang));
         var popup = LPopup.OpenPopup(f.host, "NO_ADS", "plain words", true)!;
         Assert.Equal("No ads right now", popup.txtTitle.Text);
         Assert.Equal("plain words", popup.txtInfo.Text);

@@ -44,7 +44,7 @@ sealed class LayerFixture
             foreach (OloLayer.AnimType a in Enum.GetValues<OloLayer.AnimType>())
             {
                 var pos = p; var anim = a;
-                controller.RegisterTemplate($"{p}{a}", go =>
+                controller.RegisterTemplate(new LayerKey($"{p}{a}"), go =>
                 {
                     var layer = go.AddComponent<RecordingLayer>();
                     layer.position = pos;
@@ -56,7 +56,7 @@ sealed class LayerFixture
         Step(1);
     }
 
-    public RecordingLayer Open(string key) => (RecordingLayer)controller.ShowLayer(key)!;
+    public RecordingLayer Open(string key) => (RecordingLayer)controller.ShowLayer(new LayerKey(key))!;
 
     /// <summary>Runs frames of a 60th of a second.</summary>
     public void Step(int frames)

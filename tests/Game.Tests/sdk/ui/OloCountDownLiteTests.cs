@@ -1,11 +1,12 @@
 using CandyMarts.Engine;
+using CandyMarts.Game.Tests.Support;
 using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.sdk.ui;
 
 public class OloCountDownLiteTests
 {
-    readonly GameHost host = new();
+    readonly GameHost host = BareServices.Install(new(), components: false);
 
     OloCountDownLite CountDown(OloCountDownType type, bool auto = false, bool only2 = false, bool hms = false)
     {

@@ -16,7 +16,7 @@ public class OloLayerControllerTests
         var layer = f.Open(key);
         Assert.Equal(expected, string.Join(",", layer.calls));
         Assert.Equal(trigger, layer.LastTrigger?.ToString());
-        Assert.True(f.controller.IsCurrentLayer(key));
+        Assert.True(f.controller.IsCurrentLayer(new LayerKey(key)));
     }
 
     [Theory]
@@ -37,7 +37,7 @@ public class OloLayerControllerTests
         Assert.Equal("BeforeHide,Hide", string.Join(",", layer.calls));
         Assert.False(layer.GameObject.ActiveInHierarchy);
         Assert.False(layer.canvas!.Active);
-        Assert.Same(layer, f.controller.GetLayerCache(key));
+        Assert.Same(layer, f.controller.GetLayerCache(new LayerKey(key)));
 
         layer.calls.Clear();
         var again = f.Open(key);
@@ -104,7 +104,7 @@ public class OloLayerControllerTests
         Assert.NotSame(first, second);
         Assert.EndsWith("_1", first.Name);
         Assert.EndsWith("_2", second.Name);
-        Assert.Same(second, f.controller.GetLayer("BootomPopup"));
+        Assert.Same(second, f.controller.GetLayer(new LayerKey("BootomPopup")));
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public class OloLayerControllerTests
     public void An_unknown_key_opens_nothing_and_logs_the_key()
     {
         var f = new LayerFixture();
-        Assert.Null(f.controller.ShowLayer("LNothing"));
+        Assert.Null(f.controller.ShowLayer(new LayerKey("LNothing")));
         Assert.Equal(new[] { "LNothing Layer not found from local" }, f.errors);
     }
 

@@ -1,4 +1,5 @@
 using CandyMarts.Engine;
+using CandyMarts.Game.Tests.Support;
 using OloSdk.Ui;
 using static OloSdk.Ui.OloNotifyController;
 
@@ -6,7 +7,7 @@ namespace CandyMarts.Game.Tests.sdk.ui;
 
 public class OloNotifyControllerTests
 {
-    readonly GameHost host = new();
+    readonly GameHost host = BareServices.Install(new(), toasts: false);
     readonly OloNotifyController toasts;
 
     public OloNotifyControllerTests()

@@ -34,18 +34,18 @@ public sealed class DemoAdBanner
         backdrop.SizeDelta = strip.SizeDelta;
 
         var row = new UINode("Row", strip);
-        row.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, HEIGHT - 12f));
+        row.Place(Anchor.Center, Vector2.Zero, new(600f, HEIGHT - 12f));
         var gift = new UIImage("Gift", row) { Icon = "gift", Color = Rgba.White };
-        gift.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(56f, 56f), new Vector2(0f, 0.5f));
+        gift.Place(Anchor.MiddleLeft, Vector2.Zero, new(56f, 56f));
         var text = UIKit.Label(row, "Text", "Candy Marts: open your next sweet shop!", 28f, Rgba.White);
         text.OutlineColor = UIKit.Pink.Scale(0.55f);
         text.Fill(new UIPadding(70f, 4f, 120f, 4f));
         var play = UIKit.Panel(row, "Play", new Vector2(104f, 50f), UIKit.Lemon, 25f);
-        play.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(104f, 50f), new Vector2(1f, 0.5f));
+        play.Place(Anchor.MiddleRight, Vector2.Zero, new(104f, 50f));
         UIKit.Label(play, "Label", "PLAY", 24f, UIKit.Ink);
 
         var tag = UIKit.Panel(strip, "AdTag", new Vector2(40f, 22f), UIKit.Cream, 6f);
-        tag.Place(new Vector2(0f, 0f), new Vector2(6f, 6f), new Vector2(40f, 22f), new Vector2(0f, 0f));
+        tag.Place(Anchor.TopLeft, new(6f, 6f), new(40f, 22f));
         UIKit.Label(tag, "Label", "AD", 16f, UIKit.Ink);
         host.UI.Add(canvas);
     }

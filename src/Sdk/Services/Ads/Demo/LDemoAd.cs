@@ -13,7 +13,7 @@ namespace OloSdk.Services.Ads.Demo;
 /// </summary>
 public sealed class LDemoAd : OloLayer
 {
-    public const string KEY = "LDemoAd";
+    public static readonly LayerKey KEY = new("LDemoAd");
     public const float INTERSTITIAL_SECONDS = 5f;
     public const float REWARDED_SECONDS = 10f;
     /// <summary>A rewarded ad can be closed (for nothing) this long after it starts.</summary>
@@ -71,7 +71,7 @@ public sealed class LDemoAd : OloLayer
         var card = go.AddComponent<LDemoAd>();
         card.position = Position.Top;
         card.layerAnimType = AnimType.Popup;
-        card.canvas = new Canvas(KEY);
+        card.canvas = new Canvas(KEY.Name);
         card.BuildLayout(card.canvas);
         return card;
     }
@@ -85,14 +85,14 @@ public sealed class LDemoAd : OloLayer
         gContentAll = panel;
 
         var sponsor = UIKit.Panel(panel, "Sponsor", new Vector2(230f, 44f), UIKit.Lemon, 22f);
-        sponsor.Place(new Vector2(0f, 0f), new Vector2(26f, 24f), new Vector2(230f, 44f), new Vector2(0f, 0f));
+        sponsor.Place(Anchor.TopLeft, new(26f, 24f), new(230f, 44f));
         UIKit.Label(sponsor, "Label", "AD  \u00b7  demo", 24f, UIKit.Ink);
 
         goCountdown = UIKit.Panel(panel, "Countdown", new Vector2(76f, 76f), UIKit.Slate, 38f);
-        goCountdown.Place(new Vector2(1f, 0f), new Vector2(-22f, 18f), new Vector2(76f, 76f), new Vector2(1f, 0f));
+        goCountdown.Place(Anchor.TopRight, new(-22f, 18f), new(76f, 76f));
         txtCountdown = UIKit.Label(goCountdown, "Text", "", 36f, Rgba.White);
         btClose = UIKit.IconButton(panel, "Close", "close", UIKit.Cherry, 76f);
-        btClose.Place(new Vector2(1f, 0f), new Vector2(-22f, 18f), new Vector2(76f, 76f), new Vector2(1f, 0f));
+        btClose.Place(Anchor.TopRight, new(-22f, 18f), new(76f, 76f));
         btClose.OnClick += BtCloseClickListener;
 
         txtTitle = UIKit.Label(panel, "Title", "", 52f, UIKit.Pink);
@@ -105,13 +105,13 @@ public sealed class LDemoAd : OloLayer
         txtTitle.SizeDelta = new Vector2(-80f, 70f);
 
         var art = new UINode("Art", panel);
-        art.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(520f, 220f));
+        art.Place(Anchor.Center, new(0f, -10f), new(520f, 220f));
         Sweet(art, "heart", new Vector2(-200f, 20f), 96f);
         Sweet(art, "coin", new Vector2(200f, 20f), 96f);
         Sweet(art, "star", new Vector2(-110f, -70f), 64f);
         Sweet(art, "gem", new Vector2(110f, -70f), 64f);
         var jar = UIKit.Panel(art, "Jar", new Vector2(190f, 190f), UIKit.Pink, 95f);
-        jar.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 190f));
+        jar.Place(Anchor.Center, Vector2.Zero, new(190f, 190f));
         jar.Gloss = true;
         var gift = new UIImage("Gift", jar) { Icon = "gift", Color = Rgba.White };
         gift.Fill(UIPadding.All(38f));
@@ -125,17 +125,17 @@ public sealed class LDemoAd : OloLayer
         txtBody.SizeDelta = new Vector2(-120f, 84f);
 
         goProgress = UIKit.Panel(panel, "Progress", new Vector2(480f, 26f), UIKit.Ink.WithAlpha(0.15f), 13f);
-        goProgress.Place(new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(480f, 26f), new Vector2(0.5f, 1f));
+        goProgress.Place(Anchor.BottomCenter, new(0f, -78f), new(480f, 26f));
         imgProgress = new UIImage("Fill", goProgress) { Color = UIKit.Mint, CornerRadius = 13f };
         imgProgress.Fill();
         txtNote = UIKit.Label(panel, "Note", "", 24f, UIKit.Slate);
-        txtNote.Place(new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(640f, 36f), new Vector2(0.5f, 1f));
+        txtNote.Place(Anchor.BottomCenter, new(0f, -32f), new(640f, 36f));
     }
 
     static void Sweet(UINode parent, string icon, Vector2 at, float size)
     {
         var image = new UIImage(icon, parent) { Icon = icon, Color = Rgba.White };
-        image.Place(new Vector2(0.5f, 0.5f), at, new Vector2(size, size));
+        image.Place(Anchor.Center, at, new(size, size));
     }
 
     /// <summary>Puts an ad on the card; the card reports it displayed at once.</summary>

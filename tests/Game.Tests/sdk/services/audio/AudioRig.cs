@@ -1,5 +1,6 @@
 using CandyMarts.Data;
 using CandyMarts.Engine;
+using CandyMarts.Game.Tests.Support;
 using OloSdk.Services.Audio;
 
 namespace CandyMarts.Game.Tests.sdk.services.audio;
@@ -18,6 +19,7 @@ sealed class AudioRig : IDisposable
         Host.Services.TryAdd(Prefs);
         Host.Services.TryAdd(new OloSoundList(SoundNames.All));
         Host.Services.TryAdd(content ?? ContentStore.FindDefault());
+        BareServices.Install(Host, components: false);
         Host.Scenes.Register("Boot", _ => { });
         Host.Scenes.Register("AMap02", _ => { });
         Host.Scenes.LoadScene("Boot");

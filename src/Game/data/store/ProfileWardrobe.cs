@@ -1,14 +1,20 @@
 using CandyMarts.Data.Profile;
+using CandyMarts.Data.Tables;
 
 namespace CandyMarts.Data.Store;
 
-public sealed partial class ProfileStore
+/// <summary>What the player owns and wears: characters, equipment, bags, pets and store themes, matched on kind and id.</summary>
+public sealed class ProfileWardrobe
 {
+    readonly ProfileStore store;
+
+    internal ProfileWardrobe(ProfileStore store) => this.store = store;
+
     /// <summary>The record of that kind and id, or null.</summary>
     public UserCustomize? GetUserCustomize(CustomizeType customizeType, int id)
     {
-        if (User == null) return null;
-        foreach (var c in User.customizes)
+        if (store.User == null) return null;
+        foreach (var c in store.User.customizes)
             if (c.customizeType == customizeType && c.id == id) return c;
         return null;
     }
@@ -16,8 +22,8 @@ public sealed partial class ProfileStore
     /// <summary>The first record of that kind in use, or null.</summary>
     public UserCustomize? GetUserCustomizeUsing(CustomizeType customizeType)
     {
-        if (User == null) return null;
-        foreach (var c in User.customizes)
+        if (store.User == null) return null;
+        foreach (var c in store.User.customizes)
             if (c.customizeType == customizeType && c.isUsing) return c;
         return null;
     }
@@ -26,7 +32,7 @@ public sealed partial class ProfileStore
     public bool CheckUserCustomizeActive(CustomizeType customizeType, int id)
     {
         var record = GetUserCustomize(customizeType, id);
-        return record != null && Content.TryGetCustomizeAds(customizeType, id, out int price) && record.ads >= price;
+        return record != null && store.Content.TryGetCustomizeAds(customizeType, id, out int price) && record.ads >= price;
     }
 
     /// <summary>
@@ -43,7 +49,7 @@ public sealed partial class ProfileStore
             if (record.ads < adsPrice) return record;
         }
         Equip(record);
-        Save();
+        store.Save();
         return record;
     }
 
@@ -54,30 +60,30 @@ public sealed partial class ProfileStore
         if (record == null) return null;
         record.ads = adsPrice;
         if (forceUsing) Equip(record);
-        Save();
+        store.Save();
         return record;
     }
 
     UserCustomize? FindOrAddCustomize(CustomizeType customizeType, int id)
     {
-        if (User == null) return null;
+        if (store.User == null) return null;
         var record = GetUserCustomize(customizeType, id);
         if (record != null) return record;
         record = new UserCustomize { customizeType = customizeType, id = id };
-        User.customizes.Add(record);
+        store.User.customizes.Add(record);
         return record;
     }
 
     // At most one item of a kind is worn, even if a file claimed several.
     void Equip(UserCustomize record)
     {
-        foreach (var c in User!.customizes)
+        foreach (var c in store.User!.customizes)
             if (c.customizeType == record.customizeType) c.isUsing = false;
         record.isUsing = true;
     }
 
     /// <summary>A profile with no customizations starts with the free set and the first character; a missing theme is added.</summary>
-    static void AddStartingCustomizes(UserData user)
+    internal static void AddStartingCustomizes(UserData user)
     {
         var list = user.customizes;
         if (list.Count == 0)
@@ -92,5 +98,26 @@ public sealed partial class ProfileStore
         foreach (var c in list)
             if (c.customizeType == CustomizeType.THEME) return;
         list.Add(new UserCustomize { customizeType = CustomizeType.THEME, id = 1, isUsing = true });
+    }
+
+
+    /// <summary>One step of unlocking the row by advertisement, then equipping it.</summary>
+    public UserCustomize? CustomizeUsing(CustomizeData customize) => CustomizeUsing(customize.customizeType, customize.id, customize.ads);
+
+    /// <summary>Saves. Grants the row outright, equipping it when asked.</summary>
+    public UserCustomize? CustomizeForceUsing(CustomizeData customize, bool forceUsing) =>
+        CustomizeForceUsing(customize.customizeType, customize.id, customize.ads, forceUsing);
+
+    /// <summary>What the player has of each catalogue row, as the catalogue's offer look-ups take it.</summary>
+    public IReadOnlyList<CustomizeOwnership> GetCustomizeOwnership()
+    {
+        if (store.User == null) return [];
+        var owned = new CustomizeOwnership[store.User.customizes.Count];
+        for (int i = 0; i < owned.Length; i++)
+        {
+            var c = store.User.customizes[i];
+            owned[i] = new CustomizeOwnership(c.customizeType, c.id, c.ads);
+        }
+        return owned;
     }
 }

@@ -1,30 +1,14 @@
-using CandyMarts.Data.Storage;
-
 namespace CandyMarts.Data.Store;
 
-public sealed partial class ProfileStore
+/// <summary>The reminders the game leaves with the system's notifications when the player goes away.</summary>
+public sealed class ProfileNotifications
 {
-    public const int ADS_INTERSTITIAL = 0;
-    public const int ADS_REWARDED = 1;
-    public const int ADS_STATE_SHOW = 0;
-    public const int ADS_STATE_COMPLETE = 1;
+    /// <summary>Local notifications already scheduled since the game last came to the foreground.</summary>
+    public bool isCreateSystemNotify;
 
     public const int NOTIFY_CROWDED = 8;
     public const double NOTIFY_CROWDED_SECONDS = 10800;
     public const double NOTIFY_DAY_SECONDS = 86400;
-
-    /// <summary>
-    /// Handler of advertisement events (type and state as the logger's integer values): counts
-    /// interstitials, rewarded shows and rewarded completions. No save.
-    /// </summary>
-    public void OnAdTrack(int adsType, int state)
-    {
-        var user = User;
-        if (user == null) return;
-        if (adsType == ADS_INTERSTITIAL) user.countInter = Saturating.Add(user.countInter, 1);
-        else if (adsType == ADS_REWARDED && state == ADS_STATE_SHOW) user.countReward = Saturating.Add(user.countReward, 1);
-        else if (adsType == ADS_REWARDED && state == ADS_STATE_COMPLETE) user.countRewardFinish = Saturating.Add(user.countRewardFinish, 1);
-    }
 
     /// <summary>Schedules a local notification: id, title, subtitle, text, delay in seconds. Wire it to the notification service.</summary>
     public Action<int, string, string, string, double>? ScheduleNotification { get; set; }

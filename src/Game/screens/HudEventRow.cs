@@ -2,6 +2,7 @@ using System.Numerics;
 using CandyMarts.Data;
 using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using CandyMarts.Presentation;
 using CandyMarts.Session;
 using CandyMarts.Spots;
 using OloSdk.Services.Ads.Demo;
@@ -10,45 +11,51 @@ using OloSdk.Ui;
 
 namespace CandyMarts.Screens;
 
-// The HUD's event buttons: the order vehicle waiting (with its time), the gift on the map (with how long it
-// waits) and the item it lent (with how long it lasts), and the money offered for an advertisement.
-public sealed partial class LGamePlay
+/// <summary>
+/// The HUD's row of event buttons along the bottom: the order vehicle waiting (with its time), the gift on
+/// the map (with how long it waits) and the item it lent (with how long it lasts), the money offered for
+/// an advert and the online reward. Each follows the session's offer; the row only shows them.
+/// </summary>
+public sealed class HudEventRow
 {
-    public UIButton goBtCarOrder = null!, goRandomGift = null!, goMoneyAds = null!;
-    public UIImage goRandomGiftActive = null!, imgRandomGiftActive = null!;
-    public readonly UIImage[] goCarIcons = new UIImage[2];
-    public OloCountDownLite oloCarOrderCountdown = null!, oloRandomGiftCountdown = null!, oloRandomGiftActiveCountdown = null!;
-    public UIText txtMoneyAds = null!;
+    static readonly Rgba CarColour = new(80, 170, 250), GiftColour = new(150, 100, 230), MoneyColour = new(70, 206, 150), OnlineColour = new(255, 130, 60);
 
-    /// <summary>The vehicle the car button opens.</summary>
-    public LocationCar? curCar;
-
+    readonly GamePlayController session;
     // The car event is typed, so its yes or no reaches the HUD without boxing.
     readonly Action<bool> onCarShown;
     readonly Action<object?> onOrderDone;
     bool giftOffered, giftRunning;
+    int carKind = -1;
 
-    static readonly Rgba CarColour = new(80, 170, 250), GiftColour = new(150, 100, 230), MoneyColour = new(70, 206, 150);
+    public readonly UINode row;
+    public readonly UIButton goBtCarOrder, goRandomGift, goMoneyAds, goBtOnlineReward;
+    public readonly UIImage goRandomGiftActive, imgRandomGiftActive;
+    public readonly UIImage[] goCarIcons = new UIImage[2];
+    public readonly OloCountDownLite oloCarOrderCountdown, oloRandomGiftCountdown, oloRandomGiftActiveCountdown;
+    public readonly UIText txtMoneyAds;
 
-    void BuildEventButtons(UINode root)
+    /// <summary>The vehicle the car button opens.</summary>
+    public LocationCar? curCar;
+
+    public HudEventRow(LGamePlay hud, GamePlayController session, UINode root)
     {
-        var row = new UINode("Events", root);
+        this.session = session;
+        row = new UINode("Events", root);
         // Above the banner ad along the bottom edge, which would hide the buttons' lower half and their times,
         // and right of the booster column, which now reaches as low.
-        row.Place(new Vector2(0f, 1f), new Vector2(224f, -18f - DemoAdBanner.HEIGHT), new Vector2(480f, 132f), new Vector2(0f, 1f));
+        row.Place(Anchor.BottomLeft, new(224f, -18f - DemoAdBanner.HEIGHT), new(480f, 132f));
         row.Layout = new UIHorizontalLayout { Spacing = 14f };
-        canvasGroups.Add(row);
 
         goBtCarOrder = EventButton(row, "CarOrder", "car", CarColour, out var carTime);
         goCarIcons[0] = (UIImage)goBtCarOrder.Find("Icon")!;
         goCarIcons[1] = new UIImage("Bus", goBtCarOrder) { Icon = "bus", Color = Rgba.White };
         goCarIcons[1].Fill(UIPadding.All(18f));
         goCarIcons[1].Active = false;
-        oloCarOrderCountdown = Countdown(carTime);
+        oloCarOrderCountdown = Countdown(hud, carTime);
         goBtCarOrder.OnClick += BtCarOrderClickListener;
 
         goRandomGift = EventButton(row, "RandomGift", "gift", GiftColour, out var giftTime);
-        oloRandomGiftCountdown = Countdown(giftTime);
+        oloRandomGiftCountdown = Countdown(hud, giftTime);
         AdMark(goRandomGift);
         goRandomGift.OnClick += BtRandomGiftClickListener;
 
@@ -56,19 +63,27 @@ public sealed partial class LGamePlay
         goRandomGiftActive.ShadowColor = Rgba.Transparent;
         goRandomGiftActive.RaycastTarget = false;
         var ring = new UIImage("Ring", goRandomGiftActive) { Color = GiftColour.Scale(0.8f), CornerRadius = 46f, OutlineColor = Rgba.White, OutlineWidth = 4f };
-        ring.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(92f, 92f), new Vector2(0.5f, 0f));
+        ring.Place(Anchor.TopCenter, Vector2.Zero, new(92f, 92f));
         imgRandomGiftActive = new UIImage("Icon", ring) { Icon = "gift", Color = Rgba.White };
         imgRandomGiftActive.Fill(UIPadding.All(18f));
-        oloRandomGiftActiveCountdown = Countdown(TimePill(goRandomGiftActive, GiftColour));
+        oloRandomGiftActiveCountdown = Countdown(hud, TimePill(goRandomGiftActive, GiftColour));
 
-        goMoneyAds = EventButton(row, "MoneyAds", "coin", MoneyColour, out var moneyText);
-        txtMoneyAds = moneyText;
+        goMoneyAds = EventButton(row, "MoneyAds", "coin", MoneyColour, out txtMoneyAds);
         AdMark(goMoneyAds);
         goMoneyAds.OnClick += BtMoneyAdsClickListener;
 
-        goBtCarOrder.Active = goRandomGift.Active = goRandomGiftActive.Active = goMoneyAds.Active = false;
-        BuildOnlineButton(row);
+        goBtOnlineReward = EventButton(row, "OnlineReward", "gift", OnlineColour, out var onlineText);
+        onlineText.SetText("FREE");
+        AdMark(goBtOnlineReward);
+        goBtOnlineReward.OnClick += BtOnlineRewardClickListener;
+
+        goBtCarOrder.Active = goRandomGift.Active = goRandomGiftActive.Active = goMoneyAds.Active = goBtOnlineReward.Active = false;
+        onCarShown = CarShown;
+        onOrderDone = OrderDone;
     }
+
+    /// <summary>The buttons of the row, for the world's labels to keep off.</summary>
+    public IEnumerable<UINode> Pieces => [goBtCarOrder, goRandomGift, goRandomGiftActive, goMoneyAds, goBtOnlineReward];
 
     /// <summary>A round button with a pill under it for its time or amount.</summary>
     static UIButton EventButton(UINode row, string name, string icon, Rgba colour, out UIText pillText)
@@ -76,9 +91,9 @@ public sealed partial class LGamePlay
         var cell = new UIButton(name, row) { Color = Rgba.Transparent, RaycastTarget = true, PressScale = 0.94f };
         cell.SizeDelta = new Vector2(104f, 128f);
         var face = new UIImage("Face", cell) { Color = colour, CornerRadius = 46f, BottomEdge = 5f, BottomEdgeColor = colour.Scale(0.7f), ShadowColor = UIKit.Shadow, ShadowSoftness = 8f };
-        face.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(92f, 92f), new Vector2(0.5f, 0f));
+        face.Place(Anchor.TopCenter, Vector2.Zero, new(92f, 92f));
         var glyph = new UIImage("Icon", cell) { Icon = icon, Color = Rgba.White };
-        glyph.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(56f, 56f), new Vector2(0.5f, 0f));
+        glyph.Place(Anchor.TopCenter, new(0f, 18f), new(56f, 56f));
         pillText = TimePill(cell, colour);
         return cell;
     }
@@ -86,7 +101,7 @@ public sealed partial class LGamePlay
     static UIText TimePill(UINode cell, Rgba colour)
     {
         var pill = new UIImage("Pill", cell) { Color = Rgba.White, CornerRadius = 17f, OutlineColor = colour.Scale(0.8f), OutlineWidth = 3f };
-        pill.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(104f, 36f), new Vector2(0.5f, 1f));
+        pill.Place(Anchor.BottomCenter, Vector2.Zero, new(104f, 36f));
         var text = UIKit.Label(pill, "Text", "", 22f, UIKit.Ink);
         text.Fill(new UIPadding(4f, 2f, 4f, 2f));
         return text;
@@ -95,43 +110,35 @@ public sealed partial class LGamePlay
     static void AdMark(UINode button)
     {
         var play = new UIImage("Ad", button) { Icon = "play", Color = UIKit.Ink };
-        play.Place(new Vector2(1f, 0f), new Vector2(-2f, 0f), new Vector2(30f, 30f), new Vector2(1f, 0f));
+        play.Place(Anchor.TopRight, new(-2f, 0f), new(30f, 30f));
     }
 
-    OloCountDownLite Countdown(UIText text)
+    static OloCountDownLite Countdown(LGamePlay hud, UIText text)
     {
-        var countdown = GameObject.AddComponent<OloCountDownLite>();
+        var countdown = hud.GameObject.AddComponent<OloCountDownLite>();
         countdown.txtCountDown = text;
         countdown.typeCountDown = OloCountDownType.MINUS;
         countdown.colorNormal = UIKit.Ink;
         return countdown;
     }
 
-    void SubscribeEventButtons()
+    public void Show()
     {
-        Host.Events.Subscribe(GameEvents.ORDER_CAR_SHOWN, onCarShown);
-        Host.Events.Subscribe(GameEvents.ORDER_DONE, onOrderDone);
+        session.Host.Events.Subscribe(GameEvents.ORDER_CAR_SHOWN, onCarShown);
+        session.Host.Events.Subscribe(GameEvents.ORDER_DONE, onOrderDone);
     }
 
-    void UnsubscribeEventButtons()
+    public void Hide()
     {
-        Host.Events.Unsubscribe(GameEvents.ORDER_CAR_SHOWN, onCarShown);
-        Host.Events.Unsubscribe(GameEvents.ORDER_DONE, onOrderDone);
-    }
-
-    /// <summary>Which vehicle comes next: its icon shows on the car button.</summary>
-    public void CarNext(int carType, float timeNext)
-    {
-        goCarIcons[0].Active = carType != 1;
-        goCarIcons[1].Active = carType == 1;
+        session.Host.Events.Unsubscribe(GameEvents.ORDER_CAR_SHOWN, onCarShown);
+        session.Host.Events.Unsubscribe(GameEvents.ORDER_DONE, onOrderDone);
     }
 
     /// <summary>A vehicle arrived (true) or left (false): the button shows the one waiting, with its time.</summary>
     void CarShown(bool shown)
     {
-        var cars = GamePlayController.Get(Host)?.Cars;
-        curCar = shown ? cars?.Current : null;
-        if (curCar == null) curCar = cars?.Current;
+        var cars = session.Cars;
+        curCar = cars.Current;
         goBtCarOrder.Active = curCar != null;
         if (curCar == null)
         {
@@ -148,34 +155,44 @@ public sealed partial class LGamePlay
         }
     }
 
-    void OrderDone(object? payload) => oloCarOrderCountdown.ShowTextOnly(OloLanguage.Translate(Host, "Complete"), UIKit.Mint.Scale(0.8f));
+    void OrderDone(object? payload) => oloCarOrderCountdown.ShowTextOnly(OloLanguage.Translate(session.Host, "Complete"), UIKit.Mint.Scale(0.8f));
 
     void BtCarOrderClickListener()
     {
-        OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
-        if (curCar is { IsActiveCar: true } car) LCarOrder.Open(Host, car);
+        OloAudioController.Instance(session.Host).PlaySound(SoundNames.BUTTON_CLICK);
+        if (curCar is { IsActiveCar: true } car) LCarOrder.Open(session, car);
     }
 
     void BtRandomGiftClickListener()
     {
-        OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
-        GamePlayController.Get(Host)?.Gifts.RandomGift(isUI: true);
+        OloAudioController.Instance(session.Host).PlaySound(SoundNames.BUTTON_CLICK);
+        session.Gifts.RandomGift(isUI: true);
     }
 
     void BtMoneyAdsClickListener()
     {
-        OloAudioController.Instance(Host).PlaySound(SoundNames.BUTTON_CLICK);
-        var offer = GamePlayController.Get(Host)?.MoneyOffer;
-        if (offer == null) return;
-        if (Host.Profile?.User is { } user) LPopupAds.AskFirst(Host, ref user.ppAdsFreeMoney, () => offer.GetMoneyRewardAds(isUI: true));
-        else offer.GetMoneyRewardAds(isUI: true);
+        OloAudioController.Instance(session.Host).PlaySound(SoundNames.BUTTON_CLICK);
+        var offer = session.MoneyOffer;
+        LPopupAds.AskFirst(session, AdExplained.FreeMoney, () => offer.GetMoneyRewardAds(isUI: true));
     }
 
-    /// <summary>The gift and money buttons follow the session's offers; their clocks are set when one comes up.</summary>
-    void UpdateEventButtons()
+    void BtOnlineRewardClickListener()
     {
-        var session = GamePlayController.Get(Host);
-        if (session == null) return;
+        OloAudioController.Instance(session.Host).PlaySound(SoundNames.BUTTON_CLICK);
+        if (session.OnlineReward.IsReady) LOnlineReward.Open(session);
+    }
+
+    /// <summary>The buttons follow the session's offers; their clocks are set when one comes up.</summary>
+    public void Tick()
+    {
+        // While no vehicle waits, the car button's icon says which kind comes next.
+        int kind = session.Cars.CarNextType;
+        if (curCar == null && kind != carKind)
+        {
+            carKind = kind;
+            goCarIcons[0].Active = kind != 1;
+            goCarIcons[1].Active = kind == 1;
+        }
         var gifts = session.Gifts;
         bool offered = gifts.IsOffered;
         if (offered != giftOffered)
@@ -205,7 +222,8 @@ public sealed partial class LGamePlay
                 oloRandomGiftActiveCountdown.StartCountDown();
             }
         }
-        UpdateOnlineButton(session);
+        bool online = session.OnlineReward.IsReady;
+        if (online != goBtOnlineReward.Active) goBtOnlineReward.Active = online;
         var offer = session.MoneyOffer;
         if (offer.IsOffering != goMoneyAds.Active)
         {

@@ -8,8 +8,20 @@ using OloSdk.Services.Audio;
 
 namespace CandyMarts.Characters;
 
-public partial class PlayerMine
+/// <summary>
+/// What the shopkeeper wears: the character model, the equipment on its head, the bag on its back and the
+/// pet beside it, each with the speed or stack bonus it brings. Taking one off takes its bonus with it.
+/// </summary>
+public sealed class PlayerOutfit
 {
+    readonly PlayerMine player;
+
+    public PlayerOutfit(PlayerMine player) => this.player = player;
+
+    GameHost Host => player.Host;
+    Transform Transform => player.Transform;
+    GameObject GameObject => player.GameObject;
+
     public const string DEFAULT_PLAYER_MODEL = "Player/player1";
     public const string BASE_PLAYER_MODEL_ID = "player";
     public const float PET_SPREAD = 3f;
@@ -27,15 +39,15 @@ public partial class PlayerMine
     public void LoadPlayer(CustomizeData? customize)
     {
         TakeOff(customizeCharacter);
-        bool batShown = IsWeaponShown;
+        bool batShown = player.IsWeaponShown;
         curPlayer?.Destroy();
         customizeCharacter = customize;
         PutOn(customize);
         string path = customize != null ? "Player/player" + Id(customize) : DEFAULT_PLAYER_MODEL;
         curPlayer = Model(Transform, path, CharacterModelId(path));
-        goWeapon?.SetActive(batShown);
-        PlayLastAnim();
-        LoadAnimSpeed();
+        player.goWeapon?.SetActive(batShown);
+        player.PlayLastAnim();
+        player.LoadAnimSpeed();
         curEquipment = AttachModel(curEquipment, customizeEquipment, "Equipment/equipment");
         curBag = AttachModel(curBag, customizeBag, "Bag/bag");
     }
@@ -77,20 +89,18 @@ public partial class PlayerMine
     }
 
     /// <summary>Wears what the profile has in use, looked up in the customization table.</summary>
-    void WearFromProfile()
+    public void WearFromProfile(ProfileStore profile, CustomizeConfig catalogue)
     {
-        var profile = Host.Profile;
-        var catalogue = Host.Services.Get<ContentTables>()?.Customize;
         LoadPlayer(InUse(profile, catalogue, CustomizeType.PLAYER, always: true));
         LoadEquipment(InUse(profile, catalogue, CustomizeType.EQUIPMENT, always: false));
         LoadBag(InUse(profile, catalogue, CustomizeType.BAG, always: false));
         LoadPet(InUse(profile, catalogue, CustomizeType.PET, always: false));
     }
 
-    static CustomizeData? InUse(ProfileStore? profile, CustomizeConfig? catalogue, CustomizeType type, bool always)
+    static CustomizeData? InUse(ProfileStore profile, CustomizeConfig catalogue, CustomizeType type, bool always)
     {
-        var record = profile?.GetUserCustomizeUsing(type);
-        if (record == null || catalogue == null || (!always && record.id <= 1)) return null;
+        var record = profile.Wardrobe.GetUserCustomizeUsing(type);
+        if (record == null || (!always && record.id <= 1)) return null;
         return catalogue.GetCustomizeData(type, record.id);
     }
 
@@ -101,15 +111,15 @@ public partial class PlayerMine
     void PutOn(CustomizeData? item)
     {
         if (item == null) return;
-        if (item.speed > 0f) AddSpeed(item.speed);
-        if (item.stack > 0) AddStack(item.stack);
+        if (item.speed > 0f) player.AddSpeed(item.speed);
+        if (item.stack > 0) player.AddStack(item.stack);
     }
 
     void TakeOff(CustomizeData? item)
     {
         if (item == null) return;
-        if (item.speed > 0f) AddSpeed(-item.speed);
-        if (item.stack > 0) AddStack(-item.stack);
+        if (item.speed > 0f) player.AddSpeed(-item.speed);
+        if (item.stack > 0) player.AddStack(-item.stack);
     }
 
     GameObject? AttachModel(GameObject? current, CustomizeData? item, string prefix)
@@ -142,7 +152,7 @@ public partial class PlayerMine
     string CharacterModelId(string path)
     {
         string id = ModelId(path);
-        var library = Host.Services.Get<ModelLibrary>();
-        return library?.Get(id) != null ? id : BASE_PLAYER_MODEL_ID;
+        var library = Host.Services.Require<ModelLibrary>();
+        return library.Get(id) != null ? id : BASE_PLAYER_MODEL_ID;
     }
 }

@@ -6,41 +6,38 @@ using OloSdk.Services.Audio;
 
 namespace CandyMarts.Characters;
 
-public partial class PlayerMine
+/// <summary>
+/// What the shopkeeper does at the spots it stands in, each action tick: takes the till's money, feeds a
+/// machine on its material side or takes its product on the other, stocks a shelf, and empties the stack
+/// into the bin after standing in it for a moment.
+/// </summary>
+public sealed class PlayerSpotWork
 {
+    /// <summary>Seconds the player stands in the bin before the first item goes.</summary>
     public const float TRASH_HOLD = 0.5f;
 
-    /// <summary>Action ticks run so far; the session and tests read it.</summary>
+    readonly PlayerMine player;
+
+    /// <summary>Seconds left of the bin's hold.</summary>
+    public float timeDelayUpdate = TRASH_HOLD;
+
+    public PlayerSpotWork(PlayerMine player) => this.player = player;
+
+    /// <summary>Action ticks run so far.</summary>
     public int ActionTicks { get; private set; }
 
-    protected override void Update()
-    {
-        if (pauseControl) return;
-        // Without a separate working area to move away, the chase keeps the player off the spots here.
-        if (IsChasing && goWork == null) return;
-        PruneLocations();
-        if (locations.Count == 0)
-        {
-            // Off every spot the trash hold starts over, as it would after a tick away from the bin.
-            timeDelayUpdate = TRASH_HOLD;
-            return;
-        }
-        if (Time.FrameCount == firstEntryFrame) return;
-        timeCount -= Time.DeltaTime;
-        if (timeCount > 0f) return;
-        timeCount = timeRequest;
-        ActionTick();
-    }
+    /// <summary>Off every spot the bin's hold starts over, as it would after a tick away from the bin.</summary>
+    public void Reset() => timeDelayUpdate = TRASH_HOLD;
 
     /// <summary>Works every touched spot once, in the order they were entered, by what each can do.</summary>
-    public void ActionTick()
+    public void ActionTick(IReadOnlyList<LocationBase> spots)
     {
         ActionTicks++;
         bool trashVisited = false;
-        for (int i = 0; i < locations.Count; i++)
+        for (int i = 0; i < spots.Count; i++)
         {
-            var spot = locations[i];
-            if (spot is IMoneySpot till) till.TakeMoney(tranTakeMoney ?? Transform);
+            var spot = spots[i];
+            if (spot is IMoneySpot till) till.TakeMoney(player.tranTakeMoney ?? player.Transform);
             else if (spot is IDiscardsItems bin)
             {
                 trashVisited = true;
@@ -49,7 +46,7 @@ public partial class PlayerMine
             else if (spot is IMachineSides sides) WorkMachine(sides, spot as ITakesItems, spot as IGivesItems);
             else if (spot is ITakesItems taker) GiveNeeded(taker, onlyOne: taker is ITakesOneAtATime);
         }
-        if (!trashVisited) timeDelayUpdate = TRASH_HOLD;
+        if (!trashVisited) Reset();
     }
 
     /// <summary>One carried item per kind the spot needs, or only the first one found.</summary>
@@ -59,7 +56,7 @@ public partial class PlayerMine
         if (needs == null) return;
         for (int k = 0; k < needs.Count; k++)
         {
-            var item = PopItem(needs[k]);
+            var item = player.PopItem(needs[k]);
             if (item == null) continue;
             Feedback(SoundNames.DROP_ITEM);
             spot.PushItem(item);
@@ -78,7 +75,7 @@ public partial class PlayerMine
             if (giver != null) TakeProduct(giver);
             return;
         }
-        var here = Transform.Position;
+        var here = player.Transform.Position;
         if (Vector3.Distance(here, material.Position) < Vector3.Distance(here, product.Position))
         {
             if (taker != null) GiveNeeded(taker, onlyOne: false);
@@ -88,30 +85,31 @@ public partial class PlayerMine
 
     void TakeProduct(IGivesItems spot)
     {
-        if (IsFullStack()) return;
+        if (player.IsFullStack()) return;
         var item = spot.PopItem();
         if (item == null) return;
         Feedback(SoundNames.PICK_ITEM);
-        PushItem(item, null);
+        player.PushItem(item, null);
     }
 
     /// <summary>The player has to stand in the bin for about half a second before anything goes.</summary>
     void TrashStep(IDiscardsItems bin)
     {
-        timeDelayUpdate -= timeRequest;
+        timeDelayUpdate -= player.timeRequest;
         // A hair above zero after repeated subtraction counts as done, not as one more tick of waiting.
         if (timeDelayUpdate > 1e-4f) return;
-        var item = PopItem();
-        RePlayAnim();
+        var item = player.PopItem();
+        player.RePlayAnim();
         if (item == null) return;
-        HideMax();
+        player.HideMax();
         Feedback(SoundNames.DROP_ITEM);
         bin.PushItem(item);
     }
 
     void Feedback(string sound)
     {
-        OloAudioController.Instance(Host).PlaySound(sound);
-        Host.Services.Get<IHaptics>()?.VibrateOne();
+        var host = player.Host;
+        OloAudioController.Instance(host).PlaySound(sound);
+        host.Services.Require<IHaptics>().VibrateOne();
     }
 }
