@@ -35,6 +35,7 @@ public sealed class AutoPlayer : Component
     BotPlanner planner = null!;
     BotShopper shopper = null!;
     BotScreenTaker screens = null!;
+    BotOfferTaker offers = null!;
     BotTask task = BotTask.None;
     float decideIn, walking, there;
     bool arrived;
@@ -48,6 +49,9 @@ public sealed class AutoPlayer : Component
     public BotTask Current => task;
 
 
+
+    /// <summary>The HUD's booster offers the bot has taken.</summary>
+    public BotOfferTaker Offers => offers;
 
     /// <summary>The bot's visits to the upgrade screen.</summary>
     public BotShopper Shopper => shopper;
@@ -65,6 +69,7 @@ public sealed class AutoPlayer : Component
         planner = new BotPlanner(Host);
         shopper = new BotShopper(Host, hands);
         screens = new BotScreenTaker(Host, hands);
+        offers = new BotOfferTaker(Host, hands);
     }
 
     protected override void Start() => planner.moveOn = moveOn;
@@ -239,7 +244,12 @@ public sealed class AutoPlayer : Component
     {
         if (TapRewardScreen()) return;
         var popup = Host.Components.Find<LPopup>();
-        if (popup == null || popup.Controller?.IsOpen(popup) != true || !popup.isLayerAnimOpenDone) return;
+        if (popup == null || popup.Controller?.IsOpen(popup) != true || !popup.isLayerAnimOpenDone)
+        {
+            // With no screen to deal with, a booster on offer is taken.
+            offers.Tick();
+            return;
+        }
         if (popup != tappedPopup) { tappedPopup = popup; popupTaps = 0; }
         if (popupTaps >= 3) return;
         UIButton? button = popup.btCancel.ActiveInHierarchy ? popup.btCancel

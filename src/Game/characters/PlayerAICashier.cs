@@ -58,7 +58,7 @@ public sealed class PlayerAICashier : PlayerAIBase
     LocationCashier? Till()
     {
         if (locationCashier != null && locationCashier.GameObject.ActiveInHierarchy) return locationCashier;
-        return GamePlayController.Get(Host)?.Spots.NearestCashier(Transform.Position);
+        return Session.Spots.NearestCashier(Transform.Position);
     }
 
     static Transform Post(LocationCashier till) => till.tranCashier ?? till.Transform;

@@ -70,7 +70,7 @@ public sealed class PlayerAIMachine : PlayerAIStaff
     public override void NextTask()
     {
         Shuffle(locationMachines);
-        var pick = session != null ? ChooseTask(locationMachines, locationMaterials, session.Spots, Transform.Position) : default;
+        var pick = ChooseTask(locationMachines, locationMaterials, Session.Spots, Transform.Position);
         machineCurrent = pick.Fed;
         materialCurrent = pick.Source;
         if (machineCurrent == null || materialCurrent == null)

@@ -19,7 +19,6 @@ public abstract class PlayerAIStaff : PlayerAIBase
     /// <summary>Items still to pick up for the current task.</summary>
     public int needItemQuantity;
 
-    protected GamePlayController? session;
     protected Action onItemArrived = null!;
 
     /// <summary>True while resting (or walking to rest): the worker looks for work every two seconds.</summary>
@@ -65,8 +64,7 @@ public abstract class PlayerAIStaff : PlayerAIBase
         base.OnEnable();
         onItemArrived ??= ItemArrived;
         isItemRunning = false;
-        session = GamePlayController.Get(Host);
-        if (session != null) CollectTargets(session.Spots);
+        CollectTargets(Session.Spots);
         if (transIdle != null) navMeshAgent.Warp(transIdle.Position);
         Rest();
         timeCount = IDLE_RECHECK;
@@ -136,10 +134,9 @@ public abstract class PlayerAIStaff : PlayerAIBase
 
     LocationTrash? NearestTrash()
     {
-        if (session == null) return null;
         LocationTrash? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var bin in session.Spots.Trashes)
+        foreach (var bin in Session.Spots.Trashes)
         {
             if (!bin.GameObject.ActiveInHierarchy) continue;
             float d = Vector3.Distance(bin.Transform.Position, Transform.Position);

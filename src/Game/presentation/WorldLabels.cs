@@ -19,7 +19,9 @@ public sealed class WorldLabels : Component
     int[] slots = new int[32];
     Canvas canvas = null!;
 
-    public static WorldLabels? Get(GameHost host) => host.Components.Find<WorldLabels>();
+    /// <summary>The scene's world labels; a mart always has them, so a scene without them was put together wrongly.</summary>
+    public static WorldLabels Of(GameHost host) =>
+        host.Components.Find<WorldLabels>() ?? throw new InvalidOperationException("The scene has no WorldLabels: signs and bubbles cannot be pinned.");
 
     protected override void Awake()
     {

@@ -47,9 +47,9 @@ public sealed class LCarOrder : MartScreen
     }
 
     /// <summary>Closes the screen if it shows this vehicle.</summary>
-    public static void CloseFor(GameHost host, LocationCar car)
+    public static void CloseFor(GamePlayController session, LocationCar car)
     {
-        var screen = OloLayerController.Get(host)?.GetLayer<LCarOrder>();
+        var screen = session.Layers.GetLayer<LCarOrder>();
         if (screen != null && screen.curCar == car) screen.Close();
     }
 

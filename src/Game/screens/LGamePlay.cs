@@ -62,8 +62,7 @@ public sealed class LGamePlay : MartScreen
     // Prices and bubbles in the world move off the HUD's pieces rather than hide under them.
     void KeepLabelsClear()
     {
-        var labels = WorldLabels.Get(Host);
-        if (labels == null) return;
+        var labels = WorldLabels.Of(Host);
         labels.KeepClearOf(Wallet.goMoney);
         labels.KeepClearOf(Inter.goInterAdProgress);
         foreach (var (_, button) in Buttons.Buttons) labels.KeepClearOf(button);

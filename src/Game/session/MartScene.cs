@@ -161,8 +161,8 @@ public static class MartScene
         Body(customer, 0.3f);
         var head = go.CreateChild("Head");
         head.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
-        var labels = WorldLabels.Get(root.Scene.Host);
-        if (labels != null) customer.bubble = new CustomerBubble(labels, head.Transform);
+        var labels = WorldLabels.Of(root.Scene.Host);
+        customer.bubble = new CustomerBubble(labels, head.Transform);
         return customer;
     }
 
@@ -194,7 +194,7 @@ public static class MartScene
         max.OutlineColor = UIKit.Cherry;
         max.OutlineWidth = 4f;
         max.SizeDelta = new Vector2(120f, 40f);
-        WorldLabels.Get(scene.Host)?.Pin(max, player.goMax.Transform, Vector3.Zero);
+        WorldLabels.Of(scene.Host).Pin(max, player.goMax.Transform, Vector3.Zero);
         return player;
     }
 

@@ -94,15 +94,12 @@ sealed class UpgradeEffect
         r.ModelId = "upgrade_fx";
         r.Tint = colour;
         r.CastsShadow = false;
-        var labels = WorldLabels.Get(session.Host);
-        if (labels != null)
-        {
-            var text = UIKit.Label(null, "Word", word, 40f, Rgba.White);
-            text.OutlineColor = colour.Scale(0.6f);
-            text.OutlineWidth = 4f;
-            text.SizeDelta = new Vector2(300f, 56f);
-            labels.Pin(text, go.Transform, new Vector3(0f, 3.1f, 0f));
-        }
+        var labels = WorldLabels.Of(session.Host);
+        var text = UIKit.Label(null, "Word", word, 40f, Rgba.White);
+        text.OutlineColor = colour.Scale(0.6f);
+        text.OutlineWidth = 4f;
+        text.SizeDelta = new Vector2(300f, 56f);
+        labels.Pin(text, go.Transform, new Vector3(0f, 3.1f, 0f));
         slot = go;
         return go;
     }

@@ -14,6 +14,8 @@ namespace CandyMarts.Spots;
 public sealed class HoldToUse
 {
     readonly LocationBase spot;
+    readonly AutoInterHolds holds;
+    readonly WorldLabels labels;
     readonly Action onFull;
     readonly UIImage ring, fill;
     // The ring shows while this anchor is switched on.
@@ -21,9 +23,11 @@ public sealed class HoldToUse
     float clock;
     bool holding;
 
-    public HoldToUse(LocationBase spot, Action onFull, Rgba colour)
+    /// <param name="holds">The mart's holds on interstitials: none may cut in while the player waits for an offered ad.</param>
+    public HoldToUse(LocationBase spot, AutoInterHolds holds, Action onFull, Rgba colour)
     {
         this.spot = spot;
+        this.holds = holds;
         this.onFull = onFull;
         ring = new UIImage("Hold", null) { Color = new Rgba(255, 255, 255, 200), CornerRadius = 12f, OutlineColor = colour.Scale(0.7f), OutlineWidth = 3f };
         ring.SizeDelta = new Vector2(120f, 24f);
@@ -32,7 +36,8 @@ public sealed class HoldToUse
         anchor = spot.GameObject.CreateChild("HoldRing");
         anchor.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         anchor.SetActive(false);
-        WorldLabels.Get(spot.Host)?.Pin(ring, anchor.Transform, Vector3.Zero);
+        labels = WorldLabels.Of(spot.Host);
+        labels.Pin(ring, anchor.Transform, Vector3.Zero);
     }
 
     /// <summary>Seconds the player has to stand on the spot.</summary>
@@ -45,7 +50,7 @@ public sealed class HoldToUse
         clock = 0f;
         fill.FillAmount = 0f;
         anchor.SetActive(true);
-        Holds?.Hold(this);
+        holds.Hold(this);
     }
 
     /// <summary>Advances the ring; fires once when it is full.</summary>
@@ -67,14 +72,13 @@ public sealed class HoldToUse
         clock = 0f;
         fill.FillAmount = 0f;
         if (!anchor.IsDestroyed) anchor.SetActive(false);
-        Holds?.Release(this);
+        holds.Release(this);
     }
 
     public void Unpin()
     {
         End();
-        WorldLabels.Get(spot.Host)?.Unpin(ring);
+        labels.Unpin(ring);
     }
 
-    AutoInterHolds? Holds => GamePlayController.Get(spot.Host)?.AutoInter;
 }

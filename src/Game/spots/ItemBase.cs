@@ -21,7 +21,7 @@ public class ItemBase : PoolItem
     Action? callback;
 
     /// <summary>Where items fly while they belong to no spot; the session sets it.</summary>
-    public static Transform? FlightParent(GameHost host) => ItemController.Get(host)?.transItemMove;
+    public static Transform? FlightParent(GameHost host) => ItemController.Of(host).transItemMove;
 
     /// <summary>Straight flight in the parent's space, ending at the local point and angles.</summary>
     public void MoveNormal(Transform tranParent, Vector3 vFrom, Vector3 vTo, Vector3 rTo, float time, Action? callback, Ease moveType)

@@ -19,8 +19,9 @@ public sealed class ItemController : Component
 
     bool isPrimary;
 
-    /// <summary>The scene's registry, or null.</summary>
-    public static ItemController? Get(GameHost host) => host.Components.Find<ItemController>();
+    /// <summary>The scene's item pools; a spot that moves items in a scene without them was put together wrongly.</summary>
+    public static ItemController Of(GameHost host) =>
+        host.Components.Find<ItemController>() ?? throw new InvalidOperationException("The scene has no ItemController: items cannot be lent or flown.");
 
     protected override void Awake()
     {

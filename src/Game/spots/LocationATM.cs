@@ -24,15 +24,15 @@ public sealed class LocationATM : LocationBase
 
     protected override void Start()
     {
-        hold ??= new HoldToUse(this, Taken, UIKit.Mint);
+        hold ??= new HoldToUse(this, Session.AutoInter, Taken, UIKit.Mint);
         if (goAds != null) return;
-        var labels = WorldLabels.Get(Host);
-        if (labels == null) return;
+        var labels = WorldLabels.Of(Host);
         goAds = GameObject.CreateChild("Offer");
         goAds.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
         goAds.SetActive(false);
         offer = UIKit.Panel(null, "AtmOffer", new Vector2(170f, 62f), UIKit.Cream, 30f);
         labels.Pin(offer, goAds.Transform, Vector3.Zero);
+        pinnedOn = labels;
         var play = new UIImage("Ad", offer) { Icon = "play", Color = UIKit.Mint };
         play.Place(Anchor.MiddleLeft, new(10f, 0f), new(40f, 40f));
         txtMoney = UIKit.Label(offer, "Money", "", 30f, UIKit.Ink);
@@ -82,8 +82,11 @@ public sealed class LocationATM : LocationBase
     protected override void OnDestroy()
     {
         hold?.Unpin();
-        if (offer != null) WorldLabels.Get(Host)?.Unpin(offer);
+        if (offer != null) pinnedOn?.Unpin(offer);
     }
 
-    void Taken() => GamePlayController.Get(Host)?.MoneyOffer.GetMoneyRewardAds(isUI: false);
+    // Where the offer was pinned, kept so it comes off even while the scene is taken down.
+    WorldLabels? pinnedOn;
+
+    void Taken() => Session.MoneyOffer.GetMoneyRewardAds(isUI: false);
 }

@@ -154,8 +154,8 @@ public class LocationBuild : LocationBase
 
     void FlyBanknote()
     {
-        var items = ItemController.Get(Host);
-        if (items == null || tranPlayer == null) return;
+        var items = ItemController.Of(Host);
+        if (tranPlayer == null) return;
         var note = items.BorrowItem(ItemType.MONEY);
         note.MoveParabolGlobal(Transform, tranPlayer.Position + new Vector3(0f, 0.6f, 0f), 0.25f, note.GiveBackAction, Ease.OutSine, 3f);
     }
@@ -173,9 +173,8 @@ public class LocationBuild : LocationBase
 
     protected override void Start()
     {
-        var labels = WorldLabels.Get(Host);
-        if (labels == null) return;
-        label = BuildPadLabel.Pin(labels, this);
+        pinnedOn = WorldLabels.Of(Host);
+        label = BuildPadLabel.Pin(pinnedOn, this);
         RefreshLabel();
     }
 
@@ -183,6 +182,9 @@ public class LocationBuild : LocationBase
 
     protected override void OnDestroy()
     {
-        if (label != null) WorldLabels.Get(Host)?.Unpin(label.Node);
+        if (label != null) pinnedOn?.Unpin(label.Node);
     }
+
+    // Where the price was pinned, kept so it comes off even while the scene is taken down.
+    WorldLabels? pinnedOn;
 }

@@ -111,7 +111,7 @@ public partial class LocationCar
         if (box != null) box.Enabled = false;
         playerAt?.RemoveLocation(this);
         playerAt = null;
-        LCarOrder.CloseFor(Host, this);
+        LCarOrder.CloseFor(Session, this);
         bubble?.Hide();
         var bay = Transform.Position;
         route.Clear();

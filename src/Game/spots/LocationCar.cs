@@ -64,7 +64,7 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
 
     protected override void Start()
     {
-        if (bubble == null && bubbleAnchor != null && WorldLabels.Get(Host) is { } labels) bubble = new OrderBubble(labels, bubbleAnchor);
+        if (bubble == null && bubbleAnchor != null) bubble = new OrderBubble(WorldLabels.Of(Host), bubbleAnchor);
         // The lines of as long an order as the bubble shows are made now, not when a car comes.
         while (spareLines.Count < OrderBubble.MAX_ROWS) spareLines.Push(new TaskWork());
     }
@@ -84,9 +84,9 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
         }
         timeRemain = float.IsFinite(second) ? second : DEFAULT_TIME;
         money = Math.Max(0, price);
-        var pool = ItemController.Get(Host);
+        var pool = ItemController.Of(Host);
         foreach (var line in taskWorks)
-            for (int i = 0; i < line.current && pool != null && items.Count < MAX_TRUNK; i++) CreateItem(pool.BorrowItem(line.idItem));
+            for (int i = 0; i < line.current && items.Count < MAX_TRUNK; i++) CreateItem(pool.BorrowItem(line.idItem));
         bubble?.Load(taskWorks);
         isDone = IsDoneTask();
         bubble?.ShowDone(isDone);
@@ -217,7 +217,7 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
         playerAt = null;
         bubble?.Grow(false);
         if (!IsBus) PlayCarAnim("close");
-        LCarOrder.CloseFor(Host, this);
+        LCarOrder.CloseFor(Session, this);
     }
 
     /// <summary>The player a volume belongs to: its body, or a working volume on a child of it.</summary>

@@ -41,27 +41,24 @@ public sealed partial class LocationCashier
         {
             yield return null;
             OloAudioController.Instance(Host).PlaySound3D(SoundNames.CASH_IN, Transform.Position);
-            var items = ItemController.Get(Host);
-            if (items != null)
+            var items = ItemController.Of(Host);
+            int shown = Math.Min(payingMoney, MAX_FLYING);
+            for (int i = 0; i < shown; i++)
             {
-                int shown = Math.Min(payingMoney, MAX_FLYING);
-                for (int i = 0; i < shown; i++)
+                var note = items.BorrowItem(ItemType.MONEY);
+                var slot = GetMoneyPosition();
+                var from = payingFrom + new Vector3(0f, 1f, 0f);
+                // The pile never shows more than the till holds: money collected while it was on
+                // its way here has already been credited.
+                if (slot == NoPosition || itemMoneys.Count >= curMoney)
                 {
-                    var note = items.BorrowItem(ItemType.MONEY);
-                    var slot = GetMoneyPosition();
-                    var from = payingFrom + new Vector3(0f, 1f, 0f);
-                    // The pile never shows more than the till holds: money collected while it was on
-                    // its way here has already been credited.
-                    if (slot == NoPosition || itemMoneys.Count >= curMoney)
-                    {
-                        note.MoveNormal(tranMoney, from, vStart, Vector3.Zero, 0.2f, note.GiveBackAction, Ease.InSine);
-                        continue;
-                    }
-                    itemMoneys.Add(note);
-                    note.MoveNormal(tranMoney, from, slot, Vector3.Zero, 0.2f, null, Ease.InSine);
+                    note.MoveNormal(tranMoney, from, vStart, Vector3.Zero, 0.2f, note.GiveBackAction, Ease.InSine);
+                    continue;
                 }
-                FillPile();
+                itemMoneys.Add(note);
+                note.MoveNormal(tranMoney, from, slot, Vector3.Zero, 0.2f, null, Ease.InSine);
             }
+            FillPile();
             yield return paying.Rest();
         }
     }
@@ -69,8 +66,7 @@ public sealed partial class LocationCashier
     /// <summary>Lays banknotes for money counted but not yet shown, as space allows.</summary>
     void FillPile()
     {
-        var items = ItemController.Get(Host);
-        if (items == null) return;
+        var items = ItemController.Of(Host);
         while (itemMoneys.Count < Math.Min(curMoney, ItemMax))
         {
             var note = items.BorrowItem(ItemType.MONEY);
@@ -117,39 +113,36 @@ public sealed partial class LocationCashier
         {
             yield return null;
             timeMoneySound = 0f;
-            var items = ItemController.Get(Host);
+            var items = ItemController.Of(Host);
             var profile = Host.Profile;
-            if (items != null && profile != null)
+            float due = 0f;
+            int inRow = 0;
+            while (curMoney > 0 && collectTo != null)
             {
-                float due = 0f;
-                int inRow = 0;
-                while (curMoney > 0 && collectTo != null)
+                due += Time.DeltaTime;
+                while (due >= NOTE_GAP && curMoney > 0)
                 {
-                    due += Time.DeltaTime;
-                    while (due >= NOTE_GAP && curMoney > 0)
-                    {
-                        due -= NOTE_GAP;
-                        SendOne(items, profile, collectTo!);
-                        if (++inRow < RowMax) continue;
-                        inRow = 0;
-                        due -= NOTE_GAP;
-                        timeMoneySound -= NOTE_GAP;
-                    }
-                    if (curMoney > 0) yield return null;
+                    due -= NOTE_GAP;
+                    SendOne(items, profile, collectTo!);
+                    if (++inRow < RowMax) continue;
+                    inRow = 0;
+                    due -= NOTE_GAP;
+                    timeMoneySound -= NOTE_GAP;
                 }
-                if (curMoney > 0)
-                {
-                    // Stepped off halfway: what is left stays on the pile.
-                    ieWaitTakeMoney = default;
-                    yield return collecting.Rest();
-                    continue;
-                }
-                // Nothing is left to show once the till is empty.
-                foreach (var note in itemMoneys) note.GiveBack();
-                itemMoneys.Clear();
-                OloAudioController.Instance(Host).PlaySound(SoundNames.DOLLAR_FLY);
-                ieWaitTakeMoney = default;
+                if (curMoney > 0) yield return null;
             }
+            if (curMoney > 0)
+            {
+                // Stepped off halfway: what is left stays on the pile.
+                ieWaitTakeMoney = default;
+                yield return collecting.Rest();
+                continue;
+            }
+            // Nothing is left to show once the till is empty.
+            foreach (var note in itemMoneys) note.GiveBack();
+            itemMoneys.Clear();
+            OloAudioController.Instance(Host).PlaySound(SoundNames.DOLLAR_FLY);
+            ieWaitTakeMoney = default;
             yield return collecting.Rest();
         }
     }

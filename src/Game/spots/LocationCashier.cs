@@ -128,8 +128,8 @@ public sealed partial class LocationCashier : LocationBase, ICheckout, IMoneySpo
         while (true)
         {
             var customer = packingFor!;
-            var items = ItemController.Get(Host);
-            var box = items?.BorrowItem(ItemType.BOX) as ItemBox;
+            var items = ItemController.Of(Host);
+            var box = items.BorrowItem(ItemType.BOX) as ItemBox;
             if (box != null)
             {
                 box.Transform.Attach(tranBox);

@@ -24,7 +24,7 @@ public sealed class LocationGift : LocationBase
     /// <summary>The parcel is on the map.</summary>
     public bool IsShown => goGift != null && goGift.ActiveSelf && !ltVanish.IsActive;
 
-    protected override void Start() => hold ??= new HoldToUse(this, Taken, UIKit.Grape);
+    protected override void Start() => hold ??= new HoldToUse(this, Session.AutoInter, Taken, UIKit.Grape);
 
     /// <summary>Drops the parcel near the player: by the nearest drop point, shifted a little, on the floor.</summary>
     public void ShowRandomeGift(Transform tranMine)
@@ -100,5 +100,5 @@ public sealed class LocationGift : LocationBase
 
     protected override void OnDestroy() => hold?.Unpin();
 
-    void Taken() => GamePlayController.Get(Host)?.Gifts.RandomGift(isUI: false);
+    void Taken() => Session.Gifts.RandomGift(isUI: false);
 }

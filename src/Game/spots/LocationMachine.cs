@@ -222,8 +222,8 @@ public sealed class LocationMachine : LocationBase, IGivesItems, ITakesItems, IK
     public void MakeProductDone()
     {
         int slot = product.GetIndexEmpty();
-        var items = ItemController.Get(Host);
-        if (slot < 0 || items == null) return;
+        var items = ItemController.Of(Host);
+        if (slot < 0) return;
         var item = items.BorrowItem(product.itemType);
         item.Transform.Position = posMachine.Position;
         product.PushItem(item, slot);

@@ -44,9 +44,9 @@ public sealed class LocationNextMap : LocationBase
             progress = Math.Min(1f, clock / timeProgress);
         }
         progress = 1f;
-        var session = GamePlayController.Get(Host);
+        var session = Session;
         // Only a mart the game has: otherwise the player stays, and stays visible.
-        if (session == null || !Host.Scenes.Exists(session._mapConfig.nextMap)) yield break;
+        if (!Host.Scenes.Exists(session._mapConfig.nextMap)) yield break;
         OloAudioController.Instance(Host).PlaySound(SoundNames.CAR_GO);
         player.SetActive(false);
         yield return Wait.Seconds(2f);

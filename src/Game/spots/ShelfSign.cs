@@ -15,12 +15,14 @@ public sealed class ShelfSign : Component
 
     UIImage? sign;
     Transform? anchor;
+    // Where the sign was pinned, kept so it comes off even while the scene is taken down.
+    WorldLabels? pinnedOn;
 
     protected override void Start()
     {
-        var labels = WorldLabels.Get(Host);
+        var labels = WorldLabels.Of(Host);
         var shelf = GetComponent<LocationShelves>();
-        if (labels == null || shelf == null) return;
+        if (shelf == null) return;
         anchor = GameObject.CreateChild("Sign").Transform;
         anchor.LocalPosition = localPoint;
         sign = UIKit.Panel(null, "ShelfSign", new Vector2(SIZE, SIZE), UIKit.Cream, SIZE * 0.5f);
@@ -29,10 +31,11 @@ public sealed class ShelfSign : Component
         var picture = new UIImage("Product", sign) { Icon = ModelIcon.Of(shelf.product.itemType), Color = Rgba.White };
         picture.Fill(UIPadding.All(3f));
         labels.Pin(sign, anchor, Vector3.Zero, WorldLabelKind.Sign);
+        pinnedOn = labels;
     }
 
     protected override void OnDestroy()
     {
-        if (sign != null) WorldLabels.Get(Host)?.Unpin(sign);
+        if (sign != null) pinnedOn?.Unpin(sign);
     }
 }

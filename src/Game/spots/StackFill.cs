@@ -7,8 +7,7 @@ static class StackFill
 {
     public static void Fill(GameHost host, ItemPosition stack, int count)
     {
-        var items = ItemController.Get(host);
-        if (items == null) return;
+        var items = ItemController.Of(host);
         for (int n = 0; n < count; n++)
         {
             int slot = stack.GetIndexEmpty();

@@ -5,6 +5,7 @@ using CandyMarts.Data;
 using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.Support;
+using CandyMarts.Presentation;
 using CandyMarts.Session;
 using CandyMarts.Spots;
 
@@ -21,6 +22,7 @@ public class StaffChoiceTests
     public StaffChoiceTests()
     {
         var items = host.Scenes.Active.CreateObject("Items").AddComponent<ItemController>();
+        host.Scenes.Active.CreateObject("WorldLabels").AddComponent<WorldLabels>();
         items.transItemMove = host.Scenes.Active.CreateObject("InFlight").Transform;
         SpotBuilders.RegisterAll(factory, _ => { });
     }

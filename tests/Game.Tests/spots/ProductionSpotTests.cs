@@ -4,6 +4,7 @@ using CandyMarts.Data;
 using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.Support;
+using CandyMarts.Presentation;
 using CandyMarts.Session;
 using CandyMarts.Spots;
 
@@ -19,6 +20,7 @@ public class ProductionSpotTests
     public ProductionSpotTests()
     {
         items = host.Scenes.Active.CreateObject("Items").AddComponent<ItemController>();
+        host.Scenes.Active.CreateObject("WorldLabels").AddComponent<WorldLabels>();
         items.transItemMove = host.Scenes.Active.CreateObject("InFlight").Transform;
         SpotBuilders.RegisterAll(factory, warnings.Add);
     }
