@@ -178,6 +178,9 @@ public sealed class GamePlayController : Component
             CameraFollow.ApplySetting(new System.Numerics.Vector3(c.pitch, c.yaw, 0f), MapScene.cameraOffset, c.size, c.size * 0.75f, c.size * 1.35f);
         }
         Init();
+        // What the content asks for and the scene lacks is named at once, not found missing in play.
+        var warn = Host.Services.Require<ContentWarning>();
+        foreach (var problem in MartWiring.Problems(this)) warn(problem);
         yield return null;
         Mart.InitMap();
         Staff.Prepare();
