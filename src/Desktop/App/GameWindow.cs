@@ -10,7 +10,6 @@ namespace CandyMarts.Desktop.App;
 /// <summary>The game window: reads input, steps the host once per frame, draws the scene and the layers over it.</summary>
 sealed class GameWindow : IDisposable
 {
-    public const int DefaultWidth = 1280, DefaultHeight = 720;
 
     readonly GameHost host;
     readonly LaunchOptions options;

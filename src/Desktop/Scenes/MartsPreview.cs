@@ -51,8 +51,7 @@ sealed class MartsPreview : Component
         if (list == null)
         {
             var now = Host.Clock.LocalNow();
-            var own = profile.Marts.GetUserMartData(1);
-            if (own != null) own.lastTimeReward = StoredTime.Moment(now.AddMinutes(-41));
+            profile.Marts.ReceiveFreeMoney(1, now.AddMinutes(-41));
             Opened(profile, 2, "AMap02", 0.64, 20, now.AddHours(-5));
             Opened(profile, 3, "AMap03", 0.18, 40, now.AddMinutes(-130));
             session.Greeting.MartCheckNotify();
@@ -85,8 +84,8 @@ sealed class MartsPreview : Component
 
     static void Opened(ProfileStore profile, int id, string scene, double progress, int moneyBase, DateTime collected)
     {
-        var mart = profile.Marts.UpdateProgressMart(id, scene, progress, moneyBase);
-        if (mart != null) mart.lastTimeReward = StoredTime.Moment(collected);
+        profile.Marts.UpdateProgressMart(id, scene, progress, moneyBase);
+        profile.Marts.ReceiveFreeMoney(id, collected);
     }
 
     static void Remove(string folder)

@@ -54,9 +54,6 @@ static partial class IconPainter
     static readonly Rgba White = Rgba.White;
     static readonly Rgba Shade = new(0, 0, 0, 60);
 
-    /// <summary>True when the name is a known icon.</summary>
-    public static bool Knows(string name) => Painters.ContainsKey(name);
-
     /// <summary>Draws the icon centred in the rectangle, turned clockwise by the degrees.</summary>
     public static void Draw(string name, UIRect rect, Rgba tint, float alpha, float degrees = 0f)
     {

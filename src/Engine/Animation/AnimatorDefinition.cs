@@ -18,9 +18,6 @@ public sealed class AnimatorDefinition
     /// <summary>States in the order they were added.</summary>
     public IReadOnlyList<AnimatorState> States => states;
 
-    /// <summary>Transitions in the order they are tried.</summary>
-    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
-
     /// <summary>Every event of every state.</summary>
     public IReadOnlyList<AnimatorEvent> Events => events;
 

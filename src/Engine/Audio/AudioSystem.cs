@@ -30,9 +30,6 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>The one looping music channel.</summary>
     public MusicChannel Music { get; }
 
-    /// <summary>The listener's position, or the origin without one.</summary>
-    public Vector3 ListenerPosition => Listener?.Transform.Position ?? Vector3.Zero;
-
     /// <summary>The mix a sound at the position gets from the current listener.</summary>
     public SpatialMix MixAt(Vector3 position, SpatialSettings settings, float blend)
     {

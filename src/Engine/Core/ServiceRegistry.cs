@@ -29,6 +29,4 @@ public sealed class ServiceRegistry
 public sealed class MissingServiceException(Type type)
     : InvalidOperationException($"The service {type.Name} is not registered; it must be installed before anything that needs it starts.")
 {
-    /// <summary>The type that was asked for.</summary>
-    public Type ServiceType { get; } = type;
 }

@@ -72,12 +72,6 @@ public sealed partial class NavAgent : Component
     /// <summary>True when the agent has made no progress for <see cref="StuckTime"/> seconds (blocked by others or walls).</summary>
     public bool IsStuck => HasPath && !IsStopped && TimeWithoutProgress >= StuckTime;
 
-    /// <summary>The corners of the current path, starting with the point the agent set out from.</summary>
-    public IReadOnlyList<Vector3> Corners => corners;
-
-    /// <summary>Index in <see cref="Corners"/> of the corner the agent walks to.</summary>
-    public int CurrentCorner => cornerIndex;
-
     /// <summary>Position on the floor plane (x, z), kept by the navigation system.</summary>
     internal Vector2 Position2;
 

@@ -32,9 +32,6 @@ public sealed class PhysicsWorld : IEngineSystem
         set => broadPhase.CellSize = float.IsFinite(value) && value > 0.05f ? value : broadPhase.CellSize;
     }
 
-    /// <summary>Colliders currently in the world.</summary>
-    public int ColliderCount => colliders.Count;
-
     /// <summary>Pairs in contact after the last fixed step.</summary>
     public int ContactCount => previous.Count;
 

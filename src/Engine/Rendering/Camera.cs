@@ -56,12 +56,6 @@ public sealed class Camera : Component
     public void SetAngles(float pitchDegrees, float yawDegrees, float rollDegrees = 0f) =>
         Transform.EulerAngles = new Vector3(pitchDegrees, yawDegrees, rollDegrees);
 
-    /// <summary>Turns the camera to look along a direction (ignored for a zero vector).</summary>
-    public void LookAlong(Vector3 direction)
-    {
-        if (direction.LengthSquared() > 1e-10f) Transform.Rotation = Transform.LookRotation(direction);
-    }
-
     /// <summary>World point to screen pixels; Z is the distance in front of the camera along its view.</summary>
     public Vector3 WorldToScreen(Vector3 world)
     {

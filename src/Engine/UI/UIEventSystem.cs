@@ -39,9 +39,6 @@ public sealed class UIEventSystem
     /// <summary>The topmost node under the pointer this frame, or null.</summary>
     public UINode? NodeUnderPointer { get; private set; }
 
-    /// <summary>The control holding the current press, or null.</summary>
-    public UINode? PressedNode => pressTarget;
-
     /// <summary>Raised with the screen position when a short press began and ended over no UI.</summary>
     public event Action<Vector2>? WorldTapped;
 

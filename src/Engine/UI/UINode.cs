@@ -135,26 +135,12 @@ public partial class UINode : IFadable
         return true;
     }
 
-    /// <summary>Removes every child.</summary>
-    public void ClearChildren()
-    {
-        for (int i = children.Count - 1; i >= 0; i--)
-        {
-            children[i].parent = null;
-            children[i].MarkLayoutDirty();
-        }
-        children.Clear();
-    }
-
     /// <summary>Moves the node under another parent (or makes it a root with null).</summary>
     public void SetParent(UINode? newParent)
     {
         if (newParent == null) parent?.RemoveChild(this);
         else newParent.AddChild(this);
     }
-
-    /// <summary>Place among its siblings (0 = drawn first, at the back).</summary>
-    public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
 
     /// <summary>Moves the node to a place among its siblings (clamped).</summary>
     public void SetSiblingIndex(int index)

@@ -72,13 +72,6 @@ public class UIScrollList : UIImage
     /// <summary>Length of the viewport along the axis.</summary>
     public float ViewLength => Axis == ScrollAxis.Vertical ? LocalRect.Height : LocalRect.Width;
 
-    /// <summary>0 at the start, 1 at the end (0 when the content fits).</summary>
-    public float NormalizedPosition
-    {
-        get => MaxOffset > 0f ? offset / MaxOffset : 0f;
-        set => ScrollTo(Math.Clamp(value, 0f, 1f) * MaxOffset);
-    }
-
     /// <summary>Jumps to an offset (clamped) and stops any fling.</summary>
     public void ScrollTo(float newOffset)
     {

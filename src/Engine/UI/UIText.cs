@@ -136,15 +136,6 @@ public class UIText : UINode
         return lines;
     }
 
-    /// <summary>Width and height of the laid-out block in canvas units.</summary>
-    public Vector2 MeasureBlock(ITextMeasurer measurer)
-    {
-        var ls = GetLines(measurer);
-        float widest = 0f;
-        for (int i = 0; i < ls.Count; i++) widest = MathF.Max(widest, ls[i].Width);
-        return new Vector2(widest, ls.Count * measurer.LineHeight(EffectiveFontSize));
-    }
-
     void CutToWidth(ITextMeasurer measurer, float width)
     {
         float size = effectiveFontSize;

@@ -50,9 +50,6 @@ public sealed class AutoPlayer : Component
 
 
 
-    /// <summary>The HUD's booster offers the bot has taken.</summary>
-    public BotOfferTaker Offers => offers;
-
     /// <summary>The bot's visits to the upgrade screen.</summary>
     public BotShopper Shopper => shopper;
 

@@ -20,9 +20,6 @@ public sealed class BotOfferTaker
         this.hands = hands;
     }
 
-    /// <summary>Offers tapped so far.</summary>
-    public int Taken { get; private set; }
-
     /// <summary>Taps the offer on show; true when it tapped.</summary>
     public bool Tick()
     {
@@ -31,7 +28,6 @@ public sealed class BotOfferTaker
         var slot = hud.Boosters.CurrentOffer;
         if (slot == null || !slot.offer.ActiveInHierarchy || !slot.offer.InteractableInHierarchy || session.Boosters.IsActive(slot.key)) return false;
         if (!hands.Tap(slot.offer.ScreenRect.Center)) return false;
-        Taken++;
         return true;
     }
 }

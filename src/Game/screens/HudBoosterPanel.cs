@@ -84,9 +84,6 @@ public sealed class HudBoosterPanel
         return (BoosterLooks[0].Icon, BoosterLooks[0].Colour);
     }
 
-    /// <summary>The pills, in the column's order.</summary>
-    public IReadOnlyList<BoosterSlot> Slots => boosters;
-
     BoosterSlot BuildSlot(string key, string icon, string title, Rgba colour, string offerTime)
     {
         var cell = new UINode(key, column) { SizeDelta = new Vector2(PILL_WIDTH, PILL_HEIGHT) };

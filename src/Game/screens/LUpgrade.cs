@@ -288,9 +288,6 @@ public sealed class LUpgrade : MartScreen
         if (tab.Find("Label") is UIText label) label.OutlineColor = colour.Scale(0.55f);
     }
 
-    /// <summary>The page on show.</summary>
-    public UIScrollList CurrentPage => goWorkerContent.Active ? goWorkerContent : goMachineContent.Active ? goMachineContent : goAnimalContent;
-
     public void BtCloseClickListener()
     {
         if (Controller?.IsOpen(this) != true) return;

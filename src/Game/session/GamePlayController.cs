@@ -22,7 +22,6 @@ namespace CandyMarts.Session;
 public sealed class GamePlayController : Component
 {
     public const string PAUSE_SCREEN = "pause_screen";
-    public const string PAUSE_CONNECTION = "connection";
     public const string PAUSE_AD = OloAdsSdk.PAUSE_AD;
 
     public MapConfig _mapConfig = new();
@@ -233,11 +232,6 @@ public sealed class GamePlayController : Component
         while (CanvasWaiting.Fill < 1f) yield return null;
         Host.Scenes.LoadScene(name);
     }
-
-    /// <summary>Stops game time for the reason; each reason is held on its own, so releasing one never un-pauses another.</summary>
-    public void PauseGame(string reason) => Host.Pauses.Hold(reason);
-
-    public void UnPauseGame(string reason) => Host.Pauses.Release(reason);
 
     void OnShadowSetting(object? payload)
     {

@@ -79,12 +79,6 @@ public sealed class InterstitialPacing
         IsInterAdsProgressShown = true;
     }
 
-    /// <summary>Takes the count-down off the HUD and stops it.</summary>
-    public void HideInterAdsProgress()
-    {
-        IsInterAdsProgressShown = running = waiting = false;
-    }
-
     /// <summary>Runs the count-down from <paramref name="time"/> game seconds; when it has run out, an interstitial is asked for each second.</summary>
     public void StartInterAdsProgress(float time)
     {

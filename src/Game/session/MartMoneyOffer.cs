@@ -120,7 +120,7 @@ public sealed class MartMoneyOffer
     /// <summary>The offer was taken: it goes and comes back after a while.</summary>
     public void MoneyRewardDone()
     {
-        if (session.Host.Profile.User is { } user) user.countBMoney = Saturating.Add(user.countBMoney, 1);
+        session.Profile.Counters.AddCountBoosterMoney();
         OloGameConfig.Instance(session.Host).Log("booster_money");
         Schedule();
     }

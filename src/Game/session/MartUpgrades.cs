@@ -49,9 +49,6 @@ public sealed class MartUpgrades
     /// <summary>Steps bought on every ladder together.</summary>
     public int StepsBought { get; private set; }
 
-    /// <summary>True while the effect of a step just bought is playing.</summary>
-    public bool IsShowingEffect => effect.IsPlaying;
-
     /// <summary>Raised when a step's effect starts (true) and ends (false).</summary>
     public event Action<bool>? EffectPlaying
     {

@@ -34,30 +34,26 @@ public sealed class PlayTimeTracker
         return (next, (int)Math.Min(int.MaxValue, Math.Floor(next / 60)));
     }
 
-    public void CalTrackTimeNext() => (trackTimeNext, trackTimeKey) = Milestone(session.Host.Profile.User?.playTime ?? 0);
+    public void CalTrackTimeNext() => (trackTimeNext, trackTimeKey) = Milestone(session.Profile.Counters.PlayTime);
 
     /// <summary>One frame of play.</summary>
     public void TrackPlayTime(float deltaTime)
     {
-        var user = session.Host.Profile.User;
-        if (user == null || InBackground || !(deltaTime > 0f)) return;
+        var counters = session.Profile.Counters;
+        if (session.Profile.User == null || InBackground || !(deltaTime > 0f)) return;
         if (trackTimeNext <= 0) CalTrackTimeNext();
-        if (!double.IsFinite(user.playTime) || user.playTime < 0) user.playTime = 0;
-        if (user.playTime >= trackTimeNext) return;
-        user.playTime += deltaTime;
-        if (user.playTime < trackTimeNext) return;
+        if (counters.PlayTime >= trackTimeNext) return;
+        counters.AddPlayTime(deltaTime);
+        if (counters.PlayTime < trackTimeNext) return;
         var config = OloGameConfig.Instance(session.Host);
-        if (config != null)
+        string key = trackTimeKey.ToString(CultureInfo.InvariantCulture);
+        config.Log("playtime_" + key, GetPlaytimeParams());
+        var map = session._mapConfig;
+        if (map.mapId == 1 && trackTimeKey <= 20)
         {
-            string key = trackTimeKey.ToString(CultureInfo.InvariantCulture);
-            config.Log("playtime_" + key, GetPlaytimeParams());
-            var map = session._mapConfig;
-            if (map.mapId == 1 && trackTimeKey <= 20)
-            {
-                var mart = session.Host.Profile.Marts.GetUserMartData(map.mapId);
-                string indexMax = mart != null ? mart.indexMax.ToString(CultureInfo.InvariantCulture) : "";
-                config.Log("playtime_" + key + "_map_" + map.mapId.ToString(CultureInfo.InvariantCulture) + "_" + indexMax);
-            }
+            var mart = session.Host.Profile.Marts.GetUserMartData(map.mapId);
+            string indexMax = mart != null ? mart.indexMax.ToString(CultureInfo.InvariantCulture) : "";
+            config.Log("playtime_" + key + "_map_" + map.mapId.ToString(CultureInfo.InvariantCulture) + "_" + indexMax);
         }
         CalTrackTimeNext();
     }

@@ -85,11 +85,10 @@ public partial class LocationCar
         if (!IsWaiting) return;
         PlayCarAnim("close");
         var audio = OloAudioController.Instance(Host);
-        audio?.PlaySound(SoundNames.CASH_IN);
-        audio?.PlaySound(SoundNames.CAR_GO);
+        audio.PlaySound(SoundNames.CASH_IN);
+        audio.PlaySound(SoundNames.CAR_GO);
         Host.Services.Require<IHaptics>().VibrateOne();
-        var user = Host.Profile.User;
-        if (user != null) user.countCarFinish = Saturating.Add(user.countCarFinish, 1);
+        Session.Profile.Counters.AddCountCarFinish();
         Leave();
     }
 

@@ -17,12 +17,6 @@ public partial class OloLayer
     Vector2 contentOffset;
     float contentScale = 1f, contentAlpha = 1f;
 
-    /// <summary>The content's offset from its rest place, in reference pixels.</summary>
-    public Vector2 ContentOffset => contentOffset;
-
-    /// <summary>The content's scale (1 at rest).</summary>
-    public float ContentScale => contentScale;
-
     /// <summary>The content's fade (1 at rest).</summary>
     public float ContentAlpha => contentAlpha;
 

@@ -49,8 +49,6 @@ public partial class OloLayer : Component
     /// <summary>Sorting order of the layer's canvas; higher draws on top.</summary>
     public int SortingOrder { get; private set; }
 
-    /// <summary>Plane distance of the layer's canvas (kept for ordering of world-space children).</summary>
-    public int PlaneDistance { get; internal set; }
 
     /// <summary>Whether the layer takes input.</summary>
     public bool RaycasterEnabled { get; private set; } = true;
@@ -134,13 +132,6 @@ public partial class OloLayer : Component
     protected override void OnDestroy()
     {
         if (canvas != null) Host.UI.Remove(canvas);
-    }
-
-    /// <summary>Parks a slide layer off screen to the right; others return to rest.</summary>
-    public virtual void ResetPosition()
-    {
-        contentOffset = layerAnimType == AnimType.Slide ? new Vector2(SLIDE_OFFSET, 0f) : Vector2.Zero;
-        ApplyContent();
     }
 
     public virtual void ResetAfterAnim()

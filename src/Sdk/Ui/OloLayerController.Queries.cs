@@ -78,9 +78,6 @@ public sealed partial class OloLayerController
             if (i < list.Count && list[i].layerKey == LPopup.KEY) list[i].Close();
     }
 
-    public bool IsIpad() => screenRatio < 1.5f;
-    public bool IsLandscape() => landscape;
-
     public void CalculatorScale()
     {
         float width = ScreenSize.X, height = ScreenSize.Y;

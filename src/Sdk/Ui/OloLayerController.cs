@@ -13,9 +13,7 @@ public sealed partial class OloLayerController : Component
 {
     public LayerKey? firstLayer;
     public int deepOrder = 5;
-    public int deepPlaneDistance = 100;
     public int[] deepOrderStarts = { 0, 100, 200 };
-    public int[] planeDistanceStarts = { 1000, 500, 100 };
     public readonly List<LayerKey> readyLayers = new();
     public Action? OnShowNewLayer;
 
@@ -112,17 +110,7 @@ public sealed partial class OloLayerController : Component
 
         var list = layers[layer.position];
         int p = (int)layer.position;
-        if (list.Count > 0)
-        {
-            var top = list[^1];
-            layer.SetSortOrder(top.SortingOrder + deepOrder);
-            layer.PlaneDistance = top.PlaneDistance - deepPlaneDistance;
-        }
-        else
-        {
-            layer.SetSortOrder(deepOrderStarts[p]);
-            layer.PlaneDistance = planeDistanceStarts[p];
-        }
+        layer.SetSortOrder(list.Count > 0 ? list[^1].SortingOrder + deepOrder : deepOrderStarts[p]);
         layer.GameObject.Name = nameLayer.Name + "_" + (list.Count + 1);
         if (layer.position == Position.Bootom) OnShowNewLayer?.Invoke();
         if (isNew) layer.StartLayer();
@@ -225,34 +213,6 @@ public sealed partial class OloLayerController : Component
             cacheOrder.Add(layer.layerKey);
         }
         if (!cache.Contains(layer)) cache.Add(layer);
-    }
-
-    public void HideAllLayer()
-    {
-        MiniMaskActive = false;
-        foreach (var p in new[] { Position.Middle, Position.Top, Position.Bootom })
-        {
-            var list = layers[p];
-            var closing = list.ToArray();
-            list.Clear();
-            foreach (var layer in closing)
-            {
-                layer.DisableLayer();
-                layer.BeforeHideLayer();
-                layer.HideLayer();
-                if (layer.allowDestroy)
-                {
-                    layer.DestroyLayer();
-                    layer.GameObject.Destroy();
-                }
-                else
-                {
-                    layer.ResetPosition();
-                    CacheLayer(layer);
-                }
-            }
-        }
-        RemoveGameLayers();
     }
 
     void RemoveGameLayers()

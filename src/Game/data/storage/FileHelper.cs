@@ -23,7 +23,6 @@ public sealed class FileHelper
     public const string DISK_FULL_NOTICE = "Disk full. Please check!";
     public const string SAVE_FAILED_NOTICE = "Cannot save the game. Please check the data folder!";
     public const string PREFS_FILE = "prefs.json";
-    public const string BROKEN_MARK = AsideCopies.Mark;
 
     // No save of this game comes near this; anything larger is hostile and is not loaded into memory.
     const long MAX_FILE_BYTES = 64L * 1024 * 1024;

@@ -71,11 +71,11 @@ public sealed class ProfileMarts
         return mart;
     }
 
-    /// <summary>Saves, even for an unknown mart. The mart's offline income was collected now.</summary>
-    public void ReceiveFreeMoney(int mapId)
+    /// <summary>Saves, even for an unknown mart. The mart's offline income was collected now, or at the moment given.</summary>
+    public void ReceiveFreeMoney(int mapId, DateTime? at = null)
     {
         var mart = GetUserMartData(mapId);
-        if (mart != null) mart.lastTimeReward = StoredTime.Moment(store.Now);
+        if (mart != null) mart.lastTimeReward = StoredTime.Moment(at ?? store.Now);
         store.Save();
     }
 

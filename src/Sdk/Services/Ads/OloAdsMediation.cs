@@ -59,7 +59,6 @@ public sealed class OloAdsMediation : OloIAdsManager
 
     /// <summary>Consecutive load failures per format (for the back-off).</summary>
     public int InterstitialRetryAttempt => _interstitialRetryAttempt;
-    public int RewardedRetryAttempt => _rewardedRetryAttempt;
     public int OpenAdRetryAttempt => _openAdRetryAttempt;
 
     /// <summary>The banner unit that show and hide act on.</summary>
