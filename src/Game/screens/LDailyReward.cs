@@ -117,14 +117,14 @@ public sealed class LDailyReward : MartScreen
     public void LoadData()
     {
         var tables = Host.Services.Require<ContentTables>();
-        dailyRewards = DailyRewardTable.Parse(CharacterConfig.Of(Host).DAILY_REWARD_DATA, tables?.Customize);
+        dailyRewards = DailyRewardTable.Parse(CharacterConfig.Of(Host).DAILY_REWARD_DATA, tables.Customize);
         var profile = Host.Profile;
-        var daily = profile?.User?.dailyReward;
+        var daily = profile.User?.dailyReward;
         var now = Host.Clock.LocalNow();
         bool received = daily?.IsReceived(now) ?? true;
         int today = daily?.Today(now) ?? 1;
         for (int i = 0; i < uiItems.Count && i < dailyRewards.Count; i++)
-            uiItems[i].LoadData(dailyRewards[i], this, today, received, tables?.Customize);
+            uiItems[i].LoadData(dailyRewards[i], this, today, received, tables.Customize);
         todayReward = dailyRewards[today - 1];
         if (!received) txtBtBonus.SetText("+" + OloCommon.ConvertStringMoney(todayReward.bonus, ","));
         LoadBt(received);
@@ -179,7 +179,7 @@ public sealed class LDailyReward : MartScreen
     public bool ReceivedSuccess(bool isBonus)
     {
         var profile = Host.Profile;
-        if (profile?.User == null || profile.Daily.IsDailyRewardReceived()) return false;
+        if (profile.User == null || profile.Daily.IsDailyRewardReceived()) return false;
         var now = Host.Clock.LocalNow();
         var reward = dailyRewards.Count == DailyRewardTable.DAYS ? dailyRewards[profile.User.dailyReward.Today(now) - 1] : todayReward;
         if (reward == null) return false;

@@ -50,9 +50,9 @@ public sealed class LGift : MartScreen
         RewardPopupKit.Click(Host);
         int amount = money;
         var profile = Host.Profile;
-        profile?.Money.UpdateMoney(amount);
+        profile.Money.UpdateMoney(amount);
         // The money is on disk before the gift counts as taken: a game killed in between offers it again, never loses it.
-        profile?.SaveUser();
+        profile.SaveUser();
         var prefs = Host.Services.Require<Prefs>();
         if (prefs != null)
         {

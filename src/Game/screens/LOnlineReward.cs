@@ -213,11 +213,11 @@ public sealed class LOnlineReward : MartScreen
         RewardPopupKit.Click(Host);
         var inter = Session.Inter;
         float reset = Config.INTER_AUTO_TIME;
-        if (isInterAdsShowed) inter?.ResetTimeInter(reset);
+        if (isInterAdsShowed) inter.ResetTimeInter(reset);
         else
         {
             clockRunning = false;
-            bool shown = OloAdsSdk.ShowInterstitial(Host, () => inter?.ResetTimeInter(reset), Session.sceneName + PLACEMENT_CLOSE, true,
+            bool shown = OloAdsSdk.ShowInterstitial(Host, () => inter.ResetTimeInter(reset), Session.sceneName + PLACEMENT_CLOSE, true,
                 "level", Session.Level);
             if (shown) Host.Profile.Daily.AddCountInterToday();
         }

@@ -77,7 +77,7 @@ public sealed class MartUpgrades
                 stackLevel = Math.Clamp(from?.stackLevel ?? 0, 0, config.priceStacks.Count),
                 speedLevel = Math.Clamp(from?.speedLevel ?? 0, 0, config.priceSpeeds.Count),
             };
-            if (config.index == 0 && profile?.User is { } user)
+            if (config.index == 0 && profile.User is { } user)
             {
                 if (user.stackLevel < levels.stackLevel) profile.Marts.AddStackLevel(levels.stackLevel);
                 else levels.stackLevel = Math.Min(user.stackLevel, config.priceStacks.Count);

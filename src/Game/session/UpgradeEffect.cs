@@ -40,8 +40,8 @@ sealed class UpgradeEffect
         var fx = data.location is LocationMachine ? Fx(ref goFxMachineUpgrade, "MACHINE UP!", UIKit.Grape)
             : isUpgradeSpeed ? Fx(ref goFxSpeedUpgrade, "SPEED UP!", UIKit.Sky) : Fx(ref goFxStackUpgrade, "STACK UP!", UIKit.Mint);
         var camera = session.CameraFollow;
-        camera?.ZoomInToTarget(target, SHOW_TIME);
-        float arrive = camera?.timeMoveCamera ?? 0.5f;
+        camera.ZoomInToTarget(target, SHOW_TIME);
+        float arrive = camera.timeMoveCamera;
         var delays = session.Host.Delays;
         showCall = delays.Call(arrive, () => Show(fx, target), session);
         endCall = delays.Call(arrive + SHOW_TIME, Finish, session);

@@ -42,12 +42,12 @@ public sealed partial class OloGameConfig : KeepAliveService<OloGameConfig>
     {
         var prefs = Host.Services.Require<Prefs>();
         long now = OloCommon.CurrentTimeSeconds(Host.Clock.UtcNow);
-        long stored = prefs?.GetInt(PREF_TIME_INSTALL) ?? 0;
+        long stored = prefs.GetInt(PREF_TIME_INSTALL);
         if (stored <= 0 || stored > now)
         {
             stored = now;
-            prefs?.SetInt(PREF_TIME_INSTALL, (int)Math.Min(now, int.MaxValue));
-            prefs?.Save();
+            prefs.SetInt(PREF_TIME_INSTALL, (int)Math.Min(now, int.MaxValue));
+            prefs.Save();
         }
         TimeInstall = stored;
     }

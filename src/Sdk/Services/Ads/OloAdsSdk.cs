@@ -163,8 +163,8 @@ public static partial class OloAdsSdk
         {
             ads.s_openAdCount++;
             var prefs = host.Services.Require<Prefs>();
-            prefs?.SetInt(PREF_OPEN_ADS_COUNT, ads.s_openAdCount);
-            prefs?.Save();
+            prefs.SetInt(PREF_OPEN_ADS_COUNT, ads.s_openAdCount);
+            prefs.Save();
             return false;
         }
         return Now(host) - ads.s_lastTimeShowOpenAd >= remote.TimeBetweenShowOpenAd;
