@@ -28,6 +28,7 @@ public sealed class FileHelper
     // No save of this game comes near this; anything larger is hostile and is not loaded into memory.
     const long MAX_FILE_BYTES = 64L * 1024 * 1024;
 
+    // ".mpendra.tmp" is the temporary name older builds used.
     static readonly string[] OwnSuffixes = { ".mpendra", ".mpendra.tmp", ".mpendra.bak" };
     static readonly string[] OwnNames = { PREFS_FILE, PREFS_FILE + ".tmp" };
 
@@ -174,8 +175,15 @@ public sealed class FileHelper
         return ok;
     }
 
+    /// <summary>
+    /// Removes what writes cut short by a kill left behind (temporary copies of the game's own files).
+    /// Only for the copy that holds the folder's <see cref="FolderLock"/>, before it writes anything.
+    /// </summary>
+    public int RemoveLeftovers() => AtomicFile.RemoveLeftovers(DataFolder, IsOwnFile);
+
     static bool IsOwnFile(string name)
     {
+        if (AtomicFile.TempTarget(name) is { } target) name = target;
         foreach (var suffix in OwnSuffixes)
             if (name.EndsWith(suffix, StringComparison.Ordinal) && name.Length > suffix.Length) return true;
         foreach (var own in OwnNames)
