@@ -44,6 +44,23 @@ public class StartupChecksTests : IDisposable
         Assert.DoesNotContain("Ran ", result.Output);
     }
 
+    // An empty value used to fall back to the player's own folder and play there.
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir=", null)]
+    [InlineData("--data-dir", "   ")]
+    public void An_empty_or_blank_data_dir_is_exit_2_and_the_players_own_folder_is_left_alone(string flag, string? value)
+    {
+        var home = Path.Combine(data.FullName, "home");
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = home, ["HOME"] = home };
+        string[] args = value == null ? ["--headless", "--frames", "60", flag] : ["--headless", "--frames", "60", flag, value];
+        var result = GameProcess.RunWithEnvironment(Timeout, environment, args);
+        Assert.Equal(DesktopApp.EXIT_USAGE, result.ExitCode);
+        Assert.Contains("Nothing was started", result.Errors);
+        Assert.DoesNotContain("Ran ", result.Output);
+        Assert.False(Directory.Exists(home));
+    }
+
     [Fact]
     public void An_unusable_default_data_folder_is_reported_and_the_game_still_plays()
     {
