@@ -137,6 +137,24 @@ public class StartupChecksTests : IDisposable
         Assert.NotNull(StoredJson.ReadUser(File.ReadAllBytes(Path.Combine(saves, "user.mpendra"))));
     }
 
+    // Ctrl+\ in a terminal sends SIGQUIT. (Not through a shell's background job, which would ignore it.)
+    [Fact]
+    public void Sigquit_ends_the_loop_saves_and_exits_0_like_the_other_stop_signals()
+    {
+        var saves = Path.Combine(data.FullName, "saves");
+        string map = Path.Combine(saves, "AMap01.mpendra");
+        using var game = RunningGame.Start("--headless", "--autoplay", "--data-dir", saves);
+        Assert.True(game.WaitUntil(() => File.Exists(map), Timeout), "the game never saved the mart");
+        File.Delete(map);
+
+        game.Signal("QUIT");
+        var result = game.WaitForExit(Timeout);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("Ran ", result.Output);
+        Assert.True(File.Exists(map), "nothing was saved on the way out");
+    }
+
     [Fact]
     public void Help_exits_0_and_lists_the_scenes()
     {
