@@ -40,6 +40,7 @@ public static class CandyGame
         host.Services.TryAdd(new OloSoundList(SoundNames.All));
         var prefs = Prefs.InFolder(data);
         prefs.Now = () => host.Clock.LocalNow();
+        prefs.Warn = warn;
         host.Services.TryAdd(prefs);
         var language = Localization.Load(content, "en");
         if (language.Problem.Length > 0) warn($"lang/en.json: {language.Problem}");

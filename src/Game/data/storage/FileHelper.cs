@@ -78,18 +78,27 @@ public sealed class FileHelper
 
     public WriteResult WriteTextToFile(string fileName, string newData) => WriteBytesToFile(fileName, Encoding.UTF8.GetBytes(newData ?? ""));
 
-    /// <summary>Replaces the file whole; on a full disk the player is told and the old file stays.</summary>
     /// <summary>Files written whole so far, for benches that tell saving frames from the rest.</summary>
     public long Writes { get; private set; }
 
+    /// <summary>Replaces the file whole; on a full disk the player is told and the old file stays.</summary>
     public WriteResult WriteBytesToFile(string fileName, ReadOnlySpan<byte> bytes)
     {
         WriteResult result;
         try { result = AtomicFile.Write(GetPath(fileName), bytes); }
         catch (ArgumentException) { result = WriteResult.Failed; }
+        if (result == WriteResult.Ok) Writes++;
+        return ReportWrite(fileName, result);
+    }
+
+    /// <summary>
+    /// Tells how a write of a file in the folder went, for writes made elsewhere (the preferences) as for
+    /// the saves: the first failure of a run of them is told on the error stream and in a notice.
+    /// </summary>
+    public WriteResult ReportWrite(string fileName, WriteResult result)
+    {
         if (result == WriteResult.Ok)
         {
-            Writes++;
             if (failing) Warn?.Invoke($"{GetPath(fileName)}: saving works again");
             failing = false;
             return result;

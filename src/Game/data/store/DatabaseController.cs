@@ -45,10 +45,13 @@ public sealed class DatabaseController : KeepAliveService<DatabaseController>
         string folder = DataFolder ?? host.Services.Get<DataFolder>()?.Path ?? Folders.DefaultData(GAME_FOLDER);
         var tables = host.Services.Get<ContentTables>();
         var content = Content ?? (tables != null ? new CatalogueProfileContent(tables.Customize) : NoProfileContent.Instance);
-        return new ProfileStore(folder, LocalNow ?? (() => host.Clock.LocalNow()), host.Events, content)
+        var created = new ProfileStore(folder, LocalNow ?? (() => host.Clock.LocalNow()), host.Events, content)
         {
             ClearPreferences = () => host.Services.Get<Prefs>()?.DeleteAll(),
         };
+        // A preference file that cannot be written is told like a save that cannot.
+        if (host.Services.Get<Prefs>() is { } prefs) prefs.WriteFailed += result => created.Files.ReportWrite(Prefs.FileName, result);
+        return created;
     }
 
     protected override void Start()
