@@ -4,6 +4,8 @@ using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 using CandyMarts.Session;
 using OloSdk.Services;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Ads.Demo;
 
 namespace CandyMarts.Desktop.App;
 
@@ -50,6 +52,8 @@ static class DesktopApp
             Warn = message => Console.Error.WriteLine(message),
         });
         host.Services.TryAdd<ILinkOpener>(new SystemLinkOpener(Console.Error));
+        // Nobody is there to close an ad in a headless run, so the demo network's cards close themselves.
+        if (options.Headless && host.Services.Require<IAdMediationClient>() is DemoAdNetwork demo) demo.CardsCloseThemselves = true;
         SceneCatalog.RegisterAll(host);
         if (options.Autoplay) AutoPlay.Enable(host);
         // The scene opens once sound is set up, so it can make its clips on the real device.

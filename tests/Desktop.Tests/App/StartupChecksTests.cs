@@ -61,6 +61,20 @@ public class StartupChecksTests : IDisposable
         Assert.False(Directory.Exists(home));
     }
 
+    // From the fourth start on the boot offers an app-open ad; headless, nobody is there to close it.
+    [Fact]
+    public void A_headless_run_without_the_bot_plays_on_past_the_app_open_ad_of_the_fourth_start()
+    {
+        string[] run = ["--headless", "--frames", "1200", "--demoAdFillRate", "1", "--demoAdLatency", "0", "--data-dir", data.FullName];
+        for (int start = 1; start < 4; start++) Assert.Equal(0, GameProcess.Run(Timeout, run).ExitCode);
+        var fourth = GameProcess.Run(Timeout, run);
+        Assert.True(fourth.ExitCode == 0, fourth.Errors);
+        var ran = System.Text.RegularExpressions.Regex.Match(fourth.Output, @"([0-9.]+) s of game time");
+        Assert.True(ran.Success, fourth.Output);
+        // 20 s of frames: the ad holds the game for its 3 s count-down, not for ever.
+        Assert.InRange(double.Parse(ran.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 10.0, 20.0);
+    }
+
     [Fact]
     public void An_unusable_default_data_folder_is_reported_and_the_game_still_plays()
     {
