@@ -58,7 +58,7 @@ public sealed class SceneStart : Component
         CheckMapEvent();
 
         steps.Add("gate");
-        if (!PassesBuildGate()) yield break;
+        if (!PassesBuildGate()) yield return Wait.Until(() => updateWall!.LetThrough);
 
         waiting.SetStatus("Loading...");
         var adsHelper = OloAdsHelper.Instance(Host);
@@ -152,26 +152,11 @@ public sealed class SceneStart : Component
     /// <summary>Builds older than the remote minimum stop at the update wall; with no minimum all pass.</summary>
     bool PassesBuildGate()
     {
-        int minimum = Host.Services.Get<OloRemoteConfig>()?.appVersion ?? 0;
-        if (buildNumber >= minimum) return true;
+        updateWall ??= new UpdateWall(Host, Warn);
+        if (updateWall.Check(buildNumber)) return true;
         waiting.SetStatus("Updating...");
-        updateWall ??= OpenStorePage;
-        LPopup.OpenPopup(Host, "NEW UPDATE", "Have new update avaiable. Update now!", "Update", "", updateWall, false, true);
         return false;
     }
 
-    Action<bool>? updateWall;
-
-    /// <summary>The wall's one button: the game's page in the store, when the settings name a store.</summary>
-    void OpenStorePage(bool _)
-    {
-        var settings = Host.Services.Get<GameSettings>();
-        var page = settings != null ? StorePage.Address(settings) : null;
-        if (page == null)
-        {
-            Warn($"{GameSettings.FILE}: no usable storePage is set, so the update has nowhere to open");
-            return;
-        }
-        if (Host.Services.Get<ILinkOpener>()?.Open(page) != true) Warn($"the store page {page} could not be opened");
-    }
+    UpdateWall? updateWall;
 }
