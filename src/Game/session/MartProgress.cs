@@ -57,7 +57,7 @@ public sealed class MartProgress
         progressMartCurrent = 0f;
         PricePads();
 
-        var save = Profile?.MapSaves.Load(session.sceneName, Map);
+        var save = Profile?.MapSaves.LoadForPlay(session.sceneName, Map);
         bool fresh = save?.locations == null || save.locations.Count == 0;
         if (fresh)
         {

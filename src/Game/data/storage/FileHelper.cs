@@ -161,6 +161,15 @@ public sealed class FileHelper
         return aside == null ? null : Path.GetFileName(aside);
     }
 
+    /// <summary>Copies a file that was read but not whole to "name.broken-moment", leaving it in place; the copy's name, or null.</summary>
+    public string? CopyAside(string fileName, DateTime now)
+    {
+        string? aside;
+        try { aside = AsideCopies.Copy(GetPath(fileName), now); }
+        catch (ArgumentException) { return null; }
+        return aside == null ? null : Path.GetFileName(aside);
+    }
+
     /// <summary>
     /// Deletes the game's own files (saves, their temporary and backup copies, the preference file)
     /// from the data folder, and nothing else: not other files, not sub-folders, not set-aside broken
