@@ -202,6 +202,8 @@ public sealed class FileHelper
     static bool IsOwnFile(string name)
     {
         if (AtomicFile.TempTarget(name) is { } target) name = target;
+        // The progress an event left, kept for its window.
+        if (name.Contains(".mpendra.event-", StringComparison.Ordinal)) return true;
         foreach (var suffix in OwnSuffixes)
             if (name.EndsWith(suffix, StringComparison.Ordinal) && name.Length > suffix.Length) return true;
         foreach (var own in OwnNames)

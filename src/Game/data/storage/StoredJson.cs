@@ -35,6 +35,12 @@ public sealed class StoredJson
     /// <summary>The map save as stored bytes; valid until the next call on this instance.</summary>
     public ReadOnlySpan<byte> Write(SaveGame save) => Write(save, StoredJsonContext.Default.SaveGame);
 
+    /// <summary>A kept event as stored bytes; valid until the next call on this instance.</summary>
+    public ReadOnlySpan<byte> Write(KeptEvent kept) => Write(kept, StoredJsonContext.Default.KeptEvent);
+
+    /// <summary>Reads a kept event; null when the bytes are not one.</summary>
+    public static KeptEvent? ReadKeptEvent(ReadOnlySpan<byte> bytes) => Read(bytes, StoredJsonContext.Default.KeptEvent);
+
     ReadOnlySpan<byte> Write<T>(T value, JsonTypeInfo<T> info)
     {
         buffer.ResetWrittenCount();

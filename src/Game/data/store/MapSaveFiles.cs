@@ -150,6 +150,16 @@ public sealed class MapSaveFiles
         files.WriteBytesToFile(backupName, bytes);
     }
 
+    /// <summary>The mart's save as it stands (the file, else its backup) without changing anything or telling anything; null when there is none.</summary>
+    public SaveGame? Peek(string sceneName, MapConfig? map)
+    {
+        if (!IsMartName(sceneName)) return null;
+        string fileName = SaveGame.FileName(sceneName);
+        foreach (var name in new[] { fileName, fileName + BACKUP_SUFFIX })
+            if (files.ReadFile(name, out var bytes) == FileReadStatus.Read && SaveGameReader.Read(bytes, sceneName, map, static _ => { }) is { } save) return save;
+        return null;
+    }
+
     /// <summary>Writes the save under its map name when it changed; a record without a mart name is not written.</summary>
     public WriteResult Save(SaveGame save)
     {

@@ -132,11 +132,20 @@ public sealed partial class ProfileStore
         return user != null && !string.IsNullOrEmpty(user.currentMartName) ? user : null;
     }
 
-    /// <summary>What only the backup can tell: a day of a claim that the game never clears is empty.</summary>
+    /// <summary>
+    /// What only the backup can tell: a day of a claim that the game never clears is empty, or the event
+    /// is gone. An event is only ever closed with its progress kept for its window (<see cref="KeptEvents"/>),
+    /// so a profile without one while the last good start had one running, and nothing kept it, lost it:
+    /// that is damage, and the event comes back from the backup (a boot past its end then closes it properly).
+    /// </summary>
     void CheckAgainstBackup(UserData user, byte[] bytes)
     {
         if (Files.ReadFile(BACKUP_FILE, out var backupBytes) != FileReadStatus.Read) return;
         StoredJson.CheckProfileAgainst(bytes, backupBytes, LoadDamage);
+        if (user.eventMap != null) return;
+        if (ReadIdentified(backupBytes)?.eventMap is not { } had || !Data.Tables.ContentTables.IsSafeName(had.martName) || !IsMartScene(had.martName!)) return;
+        if (new KeptEvents(Files).Holds(had.martName!, had.key)) return;
+        LoadDamage.Add("eventMap", $"is null while the last good start had the event '{had.key}' running, and nothing kept its progress");
     }
 
     /// <summary>
