@@ -2,7 +2,7 @@
 # Kills a save-heavy headless run (the bot at speed 8, saving every 30 s of real time and at every
 # unlock) with SIGKILL at random moments, and checks every restart: the saves still read, nothing
 # was set aside, the player is never taken for a new one, and money earned never goes backwards.
-# Then stops runs with SIGTERM and SIGHUP and checks they exit cleanly and save on the way out.
+# Then stops runs with SIGTERM, SIGHUP and SIGQUIT and checks they exit cleanly and save on the way out.
 #   tools/kill-saves.sh [KILLS] [SEED]      (defaults: 100 kills, seed 1)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -43,6 +43,7 @@ random_delay() { awk -v s="$RANDOM" 'BEGIN { srand(s); printf "%.2f", 0.4 + rand
 start=$(date +%s.%N)
 earned=0
 lost_runs=0
+left_temps=0
 for ((i = 1; i <= kills; i++)); do
   "${game[@]}" --headless --autoplay --speed 8 --seed "$i" --data-dir "$data" >"$log" 2>&1 &
   pid=$!
@@ -56,19 +57,25 @@ for ((i = 1; i <= kills; i++)); do
     rm -rf "${data:?}"/*; lost_runs=$((lost_runs + 1)); continue
   fi
   if ! now=$(check_saves "$earned"); then echo "kill $i: saves broken after SIGKILL"; ls -la "$data"; exit 1; fi
+  if ls "$data" | grep -q '\.tmp$'; then left_temps=$((left_temps + 1)); fi
   # The restart: a short run from what the kill left must start clean and leave readable saves.
   if ! "${game[@]}" --headless --frames 120 --data-dir "$data" >"$log" 2>&1; then echo "kill $i: restart failed"; cat "$log"; exit 1; fi
   if grep -Eq "unreadable|kept aside|not a save|copy from the last good start" "$log"; then echo "kill $i: restart repaired a file"; cat "$log"; exit 1; fi
+  # The restart held the folder (so the killed copy's hold was gone) and cleared what the kill left mid-write.
+  if ls "$data" | grep -q '\.tmp$'; then echo "kill $i: a temporary file was left after the restart"; ls -la "$data"; exit 1; fi
   if ! after=$(check_saves "$now"); then echo "kill $i: saves broken after the restart"; exit 1; fi
   earned=$after
 done
 killed=$(awk -v a="$start" -v b="$(date +%s.%N)" 'BEGIN { printf "%.0f", b - a }')
-echo "SIGKILL: $kills kills, $((kills - lost_runs)) restarts checked ($lost_runs killed before the first mart was saved), every save readable, money earned $earned after the last one ($killed s)."
+echo "SIGKILL: $kills kills, $((kills - lost_runs)) restarts checked ($lost_runs killed before the first mart was saved), every save readable, money earned $earned after the last one ($killed s); $left_temps kills left a temporary file mid-write, each cleared by the restart."
 
 # A shell started under nohup passes "ignore hangups" on to the game, which then rightly keeps running.
 hup_ignored=$(( 0x$(awk '/^SigIgn/ { print $2 }' /proc/$$/status 2>/dev/null || echo 0) & 1 ))
 if ! [ -e "$data/user.mpendra" ]; then "${game[@]}" --headless --autoplay --frames 3000 --data-dir "$data" >"$log" 2>&1; fi
-for signal in TERM HUP; do
+# With job control on, a game started in the background gets SIGQUIT (and SIGINT) as from a terminal;
+# without it the shell would have the game ignore both.
+set -m
+for signal in TERM HUP QUIT; do
   if [ "$signal" = HUP ] && [ "$hup_ignored" -ne 0 ]; then echo "SIGHUP: skipped, this shell ignores hangups (started under nohup)"; continue; fi
   before=$(check_saves 0)
   "${game[@]}" --headless --autoplay --speed 8 --seed 7 --data-dir "$data" >"$log" 2>&1 &

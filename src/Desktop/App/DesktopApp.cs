@@ -4,13 +4,15 @@ using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 using CandyMarts.Session;
 using OloSdk.Services;
+using OloSdk.Services.Ads;
+using OloSdk.Services.Ads.Demo;
 
 namespace CandyMarts.Desktop.App;
 
 /// <summary>Builds the game host from the launch options and runs it with or without a window.</summary>
 static class DesktopApp
 {
-    /// <summary>Exit code of a run stopped by a bad command line or an unusable data folder: nothing was started.</summary>
+    /// <summary>Exit code of a run stopped by a bad command line or an unusable data folder (or one in use): nothing was started.</summary>
     public const int EXIT_USAGE = 2;
 
     /// <summary>Exit code when no window can be opened.</summary>
@@ -30,8 +32,10 @@ static class DesktopApp
             Console.Error.WriteLine("Nothing was started; see --help.");
             return EXIT_USAGE;
         }
-        var dataDir = DataFolderFor(options.DataDir);
+        var dataDir = DataFolderClaim.Claim(options.DataDir, Console.Error, out var folderLock);
         if (dataDir == null) return EXIT_USAGE;
+        // Held until the program ends; the system lets go of it however the program ends.
+        using var held = folderLock;
         if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -48,40 +52,12 @@ static class DesktopApp
             Warn = message => Console.Error.WriteLine(message),
         });
         host.Services.TryAdd<ILinkOpener>(new SystemLinkOpener(Console.Error));
+        // Nobody is there to close an ad in a headless run, so the demo network's cards close themselves.
+        if (options.Headless && host.Services.Require<IAdMediationClient>() is DemoAdNetwork demo) demo.CardsCloseThemselves = true;
         SceneCatalog.RegisterAll(host);
         if (options.Autoplay) AutoPlay.Enable(host);
         // The scene opens once sound is set up, so it can make its clips on the real device.
         Action open = () => SceneCatalog.Open(host, options.Scene, Console.Error);
         return options.Headless ? HeadlessRunner.Run(host, options, open, stop) : GameWindow.Run(host, options, content, open, stop);
-    }
-
-    /// <summary>
-    /// The folder given on the command line, or the user's default one. A folder given on the command
-    /// line that cannot be used stops the program (null) before anything starts, since a run that
-    /// quietly keeps nothing would lose the player's work. An unusable default folder is reported and
-    /// the game still plays; each failed save then says so again.
-    /// </summary>
-    static string? DataFolderFor(string? path)
-    {
-        if (string.IsNullOrWhiteSpace(path))
-        {
-            var fallback = Folders.DefaultData(DatabaseController.GAME_FOLDER);
-            if (DataFolderCheck.Problem(fallback) is { } problem)
-                Console.Error.WriteLine($"The data folder {fallback} cannot be used ({problem}); the game plays, but nothing is saved.");
-            return fallback;
-        }
-        string full;
-        try { full = Path.GetFullPath(path); }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            Console.Error.WriteLine($"--data-dir {path}: not a usable path. Nothing was started.");
-            return null;
-        }
-        if (DataFolderCheck.Problem(full) is { } reason)
-        {
-            Console.Error.WriteLine($"--data-dir {path}: the game cannot keep its saves there ({reason}). Nothing was started.");
-            return null;
-        }
-        return full;
     }
 }

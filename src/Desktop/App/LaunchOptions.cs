@@ -57,7 +57,7 @@ sealed record LaunchOptions
           --frames N          run N frames (N from 1 up), then exit (fixed 1/60 s steps, as fast as possible)
           --headless          no window: run the game for --frames frames or until stopped
           --scene NAME        open this scene: {string.Join(", ", scenes)}
-          --data-dir DIR      keep saves and settings in DIR (it must be a folder the game can write)
+          --data-dir DIR      keep saves and settings in DIR (a folder the game can write, and no other copy is using)
           --seed N            seed of the random source (default 1)
           --speed X           game time scale, from 0 to 100 (default 1)
           --autoplay          let the bot play
@@ -94,7 +94,7 @@ sealed record LaunchOptions
                 case "--frames": o = o with { Frames = FrameCount(Value(), fatal) }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--scene": o = o with { Scene = Value() }; break;
-                case "--data-dir": o = o with { DataDir = Required(Value(), flag, fatal) }; break;
+                case "--data-dir": o = o with { DataDir = Folder(Value(), fatal) }; break;
                 case "--seed": o = o with { Seed = Number(Value(), flag, 1, int.MinValue, int.MaxValue, errors) }; break;
                 case "--speed": o = o with { Speed = Scale(Value(), errors) }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
@@ -126,6 +126,18 @@ sealed record LaunchOptions
     {
         if (value == null) fatal.Add($"{flag} needs a value.");
         return value;
+    }
+
+    /// <summary>
+    /// A folder named by something other than blanks: an empty value would quietly keep the saves in the
+    /// player's own folder, the very thing the flag was given to avoid.
+    /// </summary>
+    static string? Folder(string? value, List<string> fatal)
+    {
+        if (value == null) fatal.Add("--data-dir needs a value.");
+        else if (string.IsNullOrWhiteSpace(value)) fatal.Add($"--data-dir \"{value}\": the folder is empty; give the folder to keep the saves in (leave --data-dir out to use the player's own folder).");
+        else return value;
+        return null;
     }
 
     /// <summary>A whole number from 1 up; anything else would silently turn a bounded run into an endless one.</summary>

@@ -4,8 +4,8 @@ namespace CandyMarts.Desktop.App;
 
 /// <summary>
 /// Turns the requests to stop that come from outside (logging out or shutting down sends SIGTERM, a
-/// closed terminal SIGHUP, Ctrl+C SIGINT) into the same thing as closing the window: the loop ends
-/// after the frame it is in, and the game saves before the program exits.
+/// closed terminal SIGHUP, Ctrl+C SIGINT, Ctrl+\ SIGQUIT) into the same thing as closing the window:
+/// the loop ends after the frame it is in, and the game saves before the program exits.
 /// </summary>
 sealed class StopSignals : IDisposable
 {
@@ -14,7 +14,7 @@ sealed class StopSignals : IDisposable
 
     public StopSignals()
     {
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT })
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT, PosixSignal.SIGQUIT })
         {
             try { registrations.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
             catch (PlatformNotSupportedException) { }

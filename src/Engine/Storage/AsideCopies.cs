@@ -22,9 +22,7 @@ public static class AsideCopies
             var info = new FileInfo(path);
             bool isFolder = Directory.Exists(path) && info.LinkTarget == null;
             if (!isFolder && !info.Exists && info.LinkTarget == null) return null;
-            string stem = path + Mark + now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            string aside = stem;
-            for (int n = 1; Exists(aside); n++) aside = stem + "-" + n;
+            string aside = Free(path, now);
             if (isFolder) Directory.Move(path, aside);
             else File.Move(path, aside);
             Prune(path);
@@ -34,6 +32,35 @@ public static class AsideCopies
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// Copies the file aside under the same names, leaving it where it is: for a file that was read, but
+    /// not whole, so what it held is kept while the game goes on from it. The new path, or null when
+    /// nothing was copied.
+    /// </summary>
+    public static string? Copy(string path, DateTime now)
+    {
+        try
+        {
+            if (FileKind.Of(path) != PathKind.RegularFile) return null;
+            string aside = Free(path, now);
+            File.Copy(path, aside, overwrite: false);
+            Prune(path);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    static string Free(string path, DateTime now)
+    {
+        string stem = path + Mark + now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = stem;
+        for (int n = 1; Exists(aside); n++) aside = stem + "-" + n;
+        return aside;
     }
 
     /// <summary>The moved-aside copies of the file, oldest first.</summary>

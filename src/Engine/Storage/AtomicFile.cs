@@ -24,10 +24,21 @@ public static class AtomicFile
     /// </remarks>
     internal static Func<string, Stream> OpenTemp = path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
 
+    /// <summary>
+    /// The temporary file of this process for the path: "name.PID.tmp". Each process writes its own, so a
+    /// program never takes another's half-written file for a leftover and removes it under its feet.
+    /// </summary>
+    public static string TempName(string path) => path + "." + ProcessId + TempSuffix;
+
+    /// <summary>The end of every temporary file's name.</summary>
+    public const string TempSuffix = ".tmp";
+
+    static readonly string ProcessId = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Writes the bytes to the path atomically, creating the folder if needed.</summary>
     public static WriteResult Write(string path, ReadOnlySpan<byte> bytes)
     {
-        string temp = path + ".tmp";
+        string temp = TempName(path);
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -62,10 +73,10 @@ public static class AtomicFile
         return false;
     }
 
-    /// <summary>"name.tmp", after removing a leftover file or link there (never its target); another name when that fails.</summary>
+    /// <summary>This process's temporary name, after removing its own leftover file or link there (never its target); another name when that fails.</summary>
     static string FreeTempName(string path)
     {
-        string temp = path + ".tmp";
+        string temp = TempName(path);
         var info = new FileInfo(temp);
         if (!info.Exists && info.LinkTarget == null && !Directory.Exists(temp)) return temp;
         try
@@ -77,7 +88,52 @@ public static class AtomicFile
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        return path + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+        return path + "." + ProcessId + "-" + Guid.NewGuid().ToString("N")[..8] + TempSuffix;
+    }
+
+    /// <summary>
+    /// Removes the temporary files that programs no longer running left in the folder (a kill during a
+    /// write leaves one) for the files <paramref name="isOwn"/> names. Only for the holder of the folder's
+    /// <see cref="FolderLock"/> before it writes anything: then no other copy can be writing there.
+    /// Links are removed, never their targets.
+    /// </summary>
+    public static int RemoveLeftovers(string folder, Func<string, bool> isOwn)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(folder, "*" + TempSuffix))
+            {
+                if (TempTarget(Path.GetFileName(path)) is not { } target || !isOwn(target)) continue;
+                try
+                {
+                    File.Delete(path);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
+        return removed;
+    }
+
+    /// <summary>
+    /// The file a temporary file was written for ("user.mpendra" for "user.mpendra.4711.tmp" or
+    /// "user.mpendra.4711-0a1b2c3d.tmp", the names <see cref="Write"/> gives them); null for any other name.
+    /// </summary>
+    public static string? TempTarget(string name)
+    {
+        if (!name.EndsWith(TempSuffix, StringComparison.Ordinal)) return null;
+        var stem = name.AsSpan(0, name.Length - TempSuffix.Length);
+        int dot = stem.LastIndexOf('.');
+        if (dot <= 0) return null;
+        var id = stem[(dot + 1)..];
+        int dash = id.IndexOf('-');
+        var pid = dash < 0 ? id : id[..dash];
+        if (pid.Length == 0 || (dash >= 0 && id.Length - dash - 1 != 8)) return null;
+        foreach (char c in pid)
+            if (!char.IsAsciiDigit(c)) return null;
+        return stem[..dot].ToString();
     }
 
     static void TryDelete(string path)

@@ -34,6 +34,12 @@ public sealed class Prefs
     /// <summary>Where an unreadable file was moved to, or null.</summary>
     public string? MovedAsidePath { get; private set; }
 
+    /// <summary>Where a file that could not be used is reported (what was wrong and where it was kept); nowhere when null.</summary>
+    public ContentWarning? Warn { get; set; }
+
+    /// <summary>Raised when a save could not write the file; the changes stay pending for the next save.</summary>
+    public event Action<WriteResult>? WriteFailed;
+
     /// <summary>The integer under the key, or the default when absent or of another kind.</summary>
     public int GetInt(string key, int defaultValue = 0) => TryGet(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
 
@@ -85,6 +91,7 @@ public sealed class Prefs
         if (!IsDirty || FilePath == null) return WriteResult.Ok;
         var result = AtomicFile.Write(FilePath, PrefsFile.Write(values));
         if (result == WriteResult.Ok) IsDirty = false;
+        else WriteFailed?.Invoke(result);
         return result;
     }
 
@@ -118,6 +125,7 @@ public sealed class Prefs
             case ReadOutcome.Failed:
                 // Unreadable now (locked, no permission): keep defaults but leave the file where it is.
                 LoadProblem = problem;
+                Warn?.Invoke($"{FilePath}: {problem}; sound, music, tutorial steps and the other settings start from their defaults for this run");
                 return;
             case ReadOutcome.Read:
                 if (!JsonText.IsReadable(bytes, out problem) || !PrefsFile.TryParse(bytes, values, out problem)) SetAside(problem);
@@ -133,5 +141,6 @@ public sealed class Prefs
         LoadProblem = problem;
         values.Clear();
         MovedAsidePath = AsideCopies.Move(FilePath!, Now());
+        Warn?.Invoke($"{FilePath}: {problem}; kept aside as {(MovedAsidePath != null ? System.IO.Path.GetFileName(MovedAsidePath) : "(it could not be moved)")}, and sound, music, tutorial steps and the other settings start from their defaults");
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CandyMarts.Data;
 using CandyMarts.Data.Config;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Session;
 using OloSdk.Services.Audio;

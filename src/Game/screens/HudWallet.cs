@@ -1,5 +1,6 @@
 using System.Numerics;
 using CandyMarts.Data;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Session;
 using OloSdk.Ui;

@@ -42,6 +42,7 @@ public static class CandyGame
         host.Services.TryAdd<IHaptics>(new NoHaptics());
         var prefs = Prefs.InFolder(data);
         prefs.Now = () => host.Clock.LocalNow();
+        prefs.Warn = warn;
         host.Services.TryAdd(prefs);
         var language = Localization.Load(content, "en");
         if (language.Problem.Length > 0) warn($"lang/en.json: {language.Problem}");

@@ -3,6 +3,7 @@ using CandyMarts.Data;
 using CandyMarts.Data.Config;
 using CandyMarts.Data.MapSave;
 using CandyMarts.Data.Storage;
+using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using OloSdk.Services;
 using OloSdk.Services.Audio;

@@ -5,6 +5,7 @@ using CandyMarts.Data.Profile;
 using CandyMarts.Data.Store;
 using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
+using CandyMarts.Presentation;
 using CandyMarts.Spots;
 using OloSdk.Services;
 using OloSdk.Services.Audio;
@@ -54,7 +55,7 @@ public sealed class MartProgress
         progressMartCurrent = 0f;
         PricePads();
 
-        var save = Profile.MapSaves.Load(session.sceneName, Map);
+        var save = Profile.MapSaves.LoadForPlay(session.sceneName, Map);
         bool fresh = save?.locations == null || save.locations.Count == 0;
         if (fresh)
         {

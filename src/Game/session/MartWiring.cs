@@ -1,4 +1,5 @@
 using CandyMarts.Data.Config;
+using CandyMarts.Engine;
 using CandyMarts.Spots;
 
 namespace CandyMarts.Session;

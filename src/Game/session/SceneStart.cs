@@ -58,7 +58,7 @@ public sealed class SceneStart : Component
         CheckMapEvent();
 
         steps.Add("gate");
-        if (!PassesBuildGate()) yield break;
+        if (!PassesBuildGate()) yield return Wait.Until(() => updateWall!.LetThrough);
 
         waiting.SetStatus("Loading...");
         var adsHelper = OloAdsHelper.Instance(Host);
@@ -107,71 +107,20 @@ public sealed class SceneStart : Component
 
     void Warn(string message) => (Host.Services.Get<ContentWarning>() ?? ContentLog.Debug)(message);
 
-    /// <summary>Closes an event mart whose time is over and opens the one running now.</summary>
+    /// <summary>Closes an event mart whose time is over and opens the one running now; an ended event's progress is kept for its window.</summary>
     public void CheckMapEvent()
     {
-        var profile = Host.Profile;
-        var user = profile?.User;
-        if (profile == null || user == null) return;
-        var now = Host.Clock.LocalNow();
-        var running = Host.Services.Get<ContentTables>()?.EventMaps.GetCurrentEvent(now);
-        if (user.eventMap != null)
-        {
-            if (user.eventMap.InEventTime(now)) return;
-            if (user.eventMap.AdoptRunningWindow(running, now))
-            {
-                profile.SaveUser();
-                return;
-            }
-            var ended = user.eventMap;
-            if (user.currentMartName == ended.martName) user.currentMartName = ended.lastMap;
-            user.eventMap = null;
-            // Only an event mart of the content is retired; a record naming any other mart or a path
-            // must not cost a real mart its save or its record.
-            var eventMart = ended.martName != null ? Host.Services.Get<ContentTables>()?.GetMap(ended.martName) : null;
-            if (eventMart != null && eventMart.Map.isEventMap)
-            {
-                if (eventMart.Map.mapId == ended.martId) profile.Marts.DeleteMartData(ended.martId);
-                else profile.SaveUser();
-                profile.MapSaves.Clear(ended.martName!);
-            }
-            else
-            {
-                Warn($"{ProfileStore.USER_FILE}: the ended event names '{ended.martName}', which is no event mart of the content; no save is touched");
-                profile.SaveUser();
-            }
-        }
-        if (running == null) return;
-        var record = UserEventMap.Create(running, now);
-        if (OloGameConfig.Instance(Host).isDeveloper == true)
-            foreach (var quest in record.quests) quest.max /= 100;
-        user.eventMap = record;
-        profile.SaveUser();
+        new EventMapCheck(Host.Profile, Host.Services.Require<ContentTables>(), Warn).Run(Host.Clock.LocalNow(), OloGameConfig.Instance(Host).isDeveloper);
     }
 
     /// <summary>Builds older than the remote minimum stop at the update wall; with no minimum all pass.</summary>
     bool PassesBuildGate()
     {
-        int minimum = Host.Services.Get<OloRemoteConfig>()?.appVersion ?? 0;
-        if (buildNumber >= minimum) return true;
+        updateWall ??= new UpdateWall(Host, Warn);
+        if (updateWall.Check(buildNumber)) return true;
         waiting.SetStatus("Updating...");
-        updateWall ??= OpenStorePage;
-        LPopup.OpenPopup(Host, "NEW UPDATE", "Have new update avaiable. Update now!", "Update", "", updateWall, false, true);
         return false;
     }
 
-    Action<bool>? updateWall;
-
-    /// <summary>The wall's one button: the game's page in the store, when the settings name a store.</summary>
-    void OpenStorePage(bool _)
-    {
-        var settings = Host.Services.Get<GameSettings>();
-        var page = settings != null ? StorePage.Address(settings) : null;
-        if (page == null)
-        {
-            Warn($"{GameSettings.FILE}: no usable storePage is set, so the update has nowhere to open");
-            return;
-        }
-        if (Host.Services.Get<ILinkOpener>()?.Open(page) != true) Warn($"the store page {page} could not be opened");
-    }
+    UpdateWall? updateWall;
 }

@@ -1,6 +1,7 @@
 using CandyMarts.Characters;
 using CandyMarts.Data.Config;
 using CandyMarts.Engine;
+using CandyMarts.Presentation;
 using CandyMarts.Spots;
 
 namespace CandyMarts.Session;

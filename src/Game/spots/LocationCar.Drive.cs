@@ -5,6 +5,7 @@ using CandyMarts.Data;
 using CandyMarts.Data.Storage;
 using CandyMarts.Data.Store;
 using CandyMarts.Engine;
+using CandyMarts.Presentation;
 using CandyMarts.Screens;
 using CandyMarts.Session;
 using OloSdk.Services.Audio;

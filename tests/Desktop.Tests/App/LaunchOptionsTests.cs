@@ -93,6 +93,7 @@ public class LaunchOptionsTests
     [InlineData("--frames many", "--frames many: the number of frames must be a whole number from 1 up")]
     [InlineData("--frames", "--frames needs a value.")]
     [InlineData("--data-dir", "--data-dir needs a value.")]
+    [InlineData("--data-dir=", "--data-dir \"\": the folder is empty")]
     [InlineData("--screenshot", "--screenshot needs a value.")]
     [InlineData("--headless --screenshot x.png", "--screenshot needs a window to draw, so it cannot be used with --headless.")]
     public void Flags_that_would_lose_work_silently_are_errors(string line, string message)

@@ -1,6 +1,7 @@
 using CandyMarts.Data.Storage;
 using CandyMarts.Desktop.App;
 using CandyMarts.Desktop.Tests.Support;
+using CandyMarts.Engine;
 
 namespace CandyMarts.Desktop.Tests.App;
 
@@ -42,6 +43,37 @@ public class StartupChecksTests : IDisposable
         Assert.Contains(reason, result.Errors);
         Assert.Contains("Nothing was started", result.Errors);
         Assert.DoesNotContain("Ran ", result.Output);
+    }
+
+    // An empty value used to fall back to the player's own folder and play there.
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir=", null)]
+    [InlineData("--data-dir", "   ")]
+    public void An_empty_or_blank_data_dir_is_exit_2_and_the_players_own_folder_is_left_alone(string flag, string? value)
+    {
+        var home = Path.Combine(data.FullName, "home");
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = home, ["HOME"] = home };
+        string[] args = value == null ? ["--headless", "--frames", "60", flag] : ["--headless", "--frames", "60", flag, value];
+        var result = GameProcess.RunWithEnvironment(Timeout, environment, args);
+        Assert.Equal(DesktopApp.EXIT_USAGE, result.ExitCode);
+        Assert.Contains("Nothing was started", result.Errors);
+        Assert.DoesNotContain("Ran ", result.Output);
+        Assert.False(Directory.Exists(home));
+    }
+
+    // From the fourth start on the boot offers an app-open ad; headless, nobody is there to close it.
+    [Fact]
+    public void A_headless_run_without_the_bot_plays_on_past_the_app_open_ad_of_the_fourth_start()
+    {
+        string[] run = ["--headless", "--frames", "1200", "--demoAdFillRate", "1", "--demoAdLatency", "0", "--data-dir", data.FullName];
+        for (int start = 1; start < 4; start++) Assert.Equal(0, GameProcess.Run(Timeout, run).ExitCode);
+        var fourth = GameProcess.Run(Timeout, run);
+        Assert.True(fourth.ExitCode == 0, fourth.Errors);
+        var ran = System.Text.RegularExpressions.Regex.Match(fourth.Output, @"([0-9.]+) s of game time");
+        Assert.True(ran.Success, fourth.Output);
+        // 20 s of frames: the ad holds the game for its 3 s count-down, not for ever.
+        Assert.InRange(double.Parse(ran.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 10.0, 20.0);
     }
 
     [Fact]
@@ -118,6 +150,24 @@ public class StartupChecksTests : IDisposable
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.Contains("Ran ", result.Output);
         Assert.NotNull(StoredJson.ReadUser(File.ReadAllBytes(Path.Combine(saves, "user.mpendra"))));
+    }
+
+    // Ctrl+\ in a terminal sends SIGQUIT. (Not through a shell's background job, which would ignore it.)
+    [Fact]
+    public void Sigquit_ends_the_loop_saves_and_exits_0_like_the_other_stop_signals()
+    {
+        var saves = Path.Combine(data.FullName, "saves");
+        string map = Path.Combine(saves, "AMap01.mpendra");
+        using var game = RunningGame.Start("--headless", "--autoplay", "--data-dir", saves);
+        Assert.True(game.WaitUntil(() => File.Exists(map), Timeout), "the game never saved the mart");
+        File.Delete(map);
+
+        game.Signal("QUIT");
+        var result = game.WaitForExit(Timeout);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("Ran ", result.Output);
+        Assert.True(File.Exists(map), "nothing was saved on the way out");
     }
 
     [Fact]

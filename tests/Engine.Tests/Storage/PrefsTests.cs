@@ -160,3 +160,55 @@ public class PrefsTests : IDisposable
         Assert.Equal(1, prefs.GetInt("A"));
     }
 }
+
+/// <summary>Preferences that reset or are not written are told, not passed over.</summary>
+public class PrefsReportingTests : IDisposable
+{
+    readonly TempFolder folder = new();
+    readonly List<string> told = new();
+    string PrefsPath => folder.File(Prefs.FileName);
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [InlineData("truncated", "{\"ints\":{\"A\":3")]
+    [InlineData("int holds a text", "{\"ints\":{\"A\":\"three\"}}")]
+    public void A_file_set_aside_is_told_with_what_was_wrong_and_where_it_is_kept(string kind, string text)
+    {
+        File.WriteAllText(PrefsPath, text);
+        var prefs = new Prefs(PrefsPath) { Warn = told.Add };
+
+        Assert.Equal(7, prefs.GetInt("A", 7));
+
+        var message = Assert.Single(told);
+        Assert.Contains(prefs.LoadProblem, message);
+        Assert.Contains(Path.GetFileName(prefs.MovedAsidePath!), message);
+        Assert.Contains("defaults", message);
+        Assert.True(File.Exists(prefs.MovedAsidePath), kind);
+    }
+
+    [Fact]
+    public void A_good_or_missing_file_tells_nothing()
+    {
+        _ = new Prefs(PrefsPath) { Warn = told.Add }.GetInt("A");
+        File.WriteAllText(PrefsPath, "{\"ints\":{\"A\":4}}");
+        Assert.Equal(4, new Prefs(PrefsPath) { Warn = told.Add }.GetInt("A"));
+        Assert.Empty(told);
+    }
+
+    [Fact]
+    public void Every_failed_write_is_raised_with_its_result_and_the_changes_stay_pending()
+    {
+        File.WriteAllText(folder.File("blocker"), "a file where a folder should be");
+        var prefs = new Prefs(Path.Combine(folder.File("blocker"), Prefs.FileName));
+        var failures = new List<WriteResult>();
+        prefs.WriteFailed += failures.Add;
+        prefs.SetInt("A", 1);
+
+        prefs.Save();
+        prefs.Save();
+
+        Assert.Equal(new[] { WriteResult.Failed, WriteResult.Failed }, failures);
+        Assert.True(prefs.IsDirty);
+    }
+}

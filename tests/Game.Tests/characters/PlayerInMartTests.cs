@@ -3,6 +3,7 @@ using CandyMarts.Characters;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
 using CandyMarts.Presentation;
+using CandyMarts.Session;
 
 namespace CandyMarts.Game.Tests.characters;
 

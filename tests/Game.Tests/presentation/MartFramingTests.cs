@@ -3,6 +3,7 @@ using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
 using CandyMarts.Presentation;
+using CandyMarts.Session;
 using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.presentation;

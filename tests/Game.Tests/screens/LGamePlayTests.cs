@@ -4,6 +4,7 @@ using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
 using CandyMarts.Presentation;
 using CandyMarts.Screens;
+using CandyMarts.Session;
 using OloSdk.Ui;
 
 namespace CandyMarts.Game.Tests.screens;

@@ -121,6 +121,37 @@ public class SaveSafetyTests
         Assert.Equal(bytes, File.ReadAllBytes(AsideCopies.List(f.FilePath(file)).Single()));
     }
 
+    // Sound, music, tutorial steps and the install time used to reset without a word.
+    [Fact]
+    public void Preferences_set_aside_are_told_on_the_error_stream_with_where_they_were_kept()
+    {
+        using var f = new GameFixture(start: false);
+        File.WriteAllText(f.FilePath("prefs.json"), """{"ints":{"GAME_SOUND_ON":0,"TUT_INDEX":"four"}}""");
+        f.Start();
+        Assert.True(f.RunUntilMartLoaded());
+        var aside = Path.GetFileName(AsideCopies.List(f.FilePath("prefs.json")).Single());
+        Assert.Single(f.warnings, w => w.Contains("prefs.json", StringComparison.Ordinal) && w.Contains("'TUT_INDEX'", StringComparison.Ordinal) && w.Contains(aside, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_preference_write_that_fails_is_told_like_a_failed_save()
+    {
+        using var f = new GameFixture();
+        Assert.True(f.RunUntilMartLoaded());
+        // Something else now stands where the preference file goes; the saves themselves still work.
+        var prefsFile = f.FilePath("prefs.json");
+        if (File.Exists(prefsFile)) File.Delete(prefsFile);
+        Directory.CreateDirectory(Path.Combine(prefsFile, "inner"));
+        var prefs = f.host.Services.Get<Prefs>()!;
+        prefs.SetInt("GAME_SOUND_ON", prefs.GetInt("GAME_SOUND_ON", 1) == 1 ? 0 : 1);
+
+        Assert.NotEqual(WriteResult.Ok, prefs.Save());
+
+        var toasts = OloNotifyController.Instance(f.host)!.notis.Where(n => n.IsVisible).Select(n => n.currentItem?.Content).ToList();
+        Assert.Equal(new[] { FileHelper.SAVE_FAILED_NOTICE }, toasts);
+        Assert.Single(f.warnings, w => w.Contains("prefs.json: cannot be written", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_data_folder_that_becomes_unwritable_is_told_once_on_the_error_stream_and_by_a_toast_while_play_goes_on()
     {

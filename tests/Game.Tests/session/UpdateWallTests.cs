@@ -63,6 +63,29 @@ public class UpdateWallTests
         Assert.Contains(f.warnings, w => w.Contains("storePage", StringComparison.Ordinal));
     }
 
+    // Any file named by remoteConfigSource used to lock every start behind a wall whose button did nothing.
+    [Fact]
+    public void The_wall_names_the_setting_that_asked_for_its_version_and_with_no_store_set_lets_the_player_play_on()
+    {
+        using var f = new GameFixture(start: false);
+        var source = Path.Combine(f.dataDir, "remote.json");
+        File.WriteAllText(source, """{"appVersion": 999999}""");
+        f.flags["remoteConfigSource"] = source;
+        f.Start();
+        Assert.True(f.RunUntil(() => f.host.Components.Find<LPopup>()?.isLayerAnimOpenDone == true, 20f));
+        var popup = f.host.Components.Find<LPopup>()!;
+
+        Assert.Equal("Have new update avaiable. Update now!", popup.content);
+        Assert.Contains("Have new update avaiable. Update now!", popup.txtInfo.Text);
+        Assert.Contains($"appVersion 999999 comes from the setting remoteConfigSource = {source}", popup.txtInfo.Text);
+        Assert.Contains(f.warnings, w => w.Contains("remoteConfigSource", StringComparison.Ordinal) && w.Contains("999999", StringComparison.Ordinal));
+        Assert.Equal("Play on", popup.txtBtOk.Text);
+
+        popup.BtOkClickListener();
+        Assert.True(f.RunUntilMartLoaded());
+        Assert.Equal("AMap01", f.host.Scenes.Active.Name);
+    }
+
     [Theory]
     [InlineData("", "x", null)]
     [InlineData("   ", "x", null)]

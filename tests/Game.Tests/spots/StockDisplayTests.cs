@@ -1,6 +1,7 @@
 using System.Numerics;
 using CandyMarts.Engine;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Session;
 using CandyMarts.Spots;
 
 namespace CandyMarts.Game.Tests.spots;

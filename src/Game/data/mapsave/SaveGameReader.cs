@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CandyMarts.Data.Storage;
 using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 
@@ -24,9 +25,12 @@ static class SaveGameReader
 
     /// <summary>
     /// The record, or null when the bytes hold no map save of the scene at all (not JSON, not an
-    /// object, or no "mapName" naming the scene): such a file is not this mart's save.
+    /// object, or no "mapName" naming the scene): such a file is not this mart's save. With
+    /// <paramref name="damage"/>, what was lost (wrong values, and keys missing, misspelt or given twice)
+    /// is gathered there instead of told to <paramref name="warn"/>; with the <paramref name="backup"/>'s
+    /// bytes too, what only the backup can tell (<see cref="StoredKeys.CheckMapSaveAgainst"/>).
     /// </summary>
-    public static SaveGame? Read(ReadOnlySpan<byte> bytes, string sceneName, MapConfig? map, ContentWarning warn)
+    public static SaveGame? Read(ReadOnlySpan<byte> bytes, string sceneName, MapConfig? map, ContentWarning warn, StoredDamage? damage = null, ReadOnlySpan<byte> backup = default)
     {
         if (!Engine.JsonText.IsReadable(bytes, out _)) return null;
         bytes = Engine.JsonText.WithoutBom(bytes);
@@ -40,7 +44,12 @@ static class SaveGameReader
             if (!root.TryGetProperty("mapName", out var name) || name.ValueKind != JsonValueKind.String) return null;
             var mapName = name.GetString();
             if (sceneName.Length > 0 && !string.Equals(mapName, sceneName, StringComparison.OrdinalIgnoreCase)) return null;
-            var r = new Fields(SaveGame.FileName(string.IsNullOrEmpty(sceneName) ? mapName ?? "" : sceneName), warn);
+            var r = new Fields(SaveGame.FileName(string.IsNullOrEmpty(sceneName) ? mapName ?? "" : sceneName), warn, damage);
+            if (damage != null)
+            {
+                StoredKeys.CheckMapSave(root, damage);
+                if (!backup.IsEmpty) Against(root, backup, damage);
+            }
             int spots = map != null ? map.locations.Count : MAX_ROWS;
             int ladders = map != null ? map.upgrades.Count : MAX_ROWS;
             var save = new SaveGame { mapName = sceneName.Length > 0 ? sceneName : mapName };
@@ -75,6 +84,17 @@ static class SaveGameReader
         }
     }
 
+    static void Against(JsonElement root, ReadOnlySpan<byte> backup, StoredDamage damage)
+    {
+        if (!Engine.JsonText.IsReadable(backup, out _)) return;
+        try
+        {
+            using var before = JsonDocument.Parse(Engine.JsonText.WithoutBom(backup).ToArray(), options);
+            StoredKeys.CheckMapSaveAgainst(root, before.RootElement, damage);
+        }
+        catch (JsonException) { }
+    }
+
     static MapLocationSave Location(Fields r, JsonElement e, string path, MapConfig? map, int index)
     {
         // A price that cannot be read must never read as "nothing left to pay": that would be a free spot.
@@ -102,7 +122,13 @@ static class SaveGameReader
         });
         if (items == null) return null;
         var seen = new HashSet<int>();
-        items.RemoveAll(i => !Enum.IsDefined((ItemType)i.id) || i.id < (int)ItemType.SUGARCANE || !seen.Add(i.id));
+        for (int i = 0; i < items.Count; i++)
+        {
+            int id = items[i].id;
+            if (Enum.IsDefined((ItemType)id) && id >= (int)ItemType.SUGARCANE && seen.Add(id)) continue;
+            r.Lost("items", $"has an entry for {id}, which is no product or is counted already; it is dropped");
+            items.RemoveAt(i--);
+        }
         return items;
     }
 
@@ -115,9 +141,16 @@ static class SaveGameReader
     }, path: path) ?? new List<TaskWork>();
 
     /// <summary>Typed reads of one object's fields; anything that does not fit is reported and defaulted.</summary>
-    readonly struct Fields(string file, ContentWarning warn)
+    readonly struct Fields(string file, ContentWarning warn, StoredDamage? damage)
     {
-        void Wrong(string path, string key, string what) => warn($"{file}: '{Join(path, key)}' {what}; the default is used");
+        void Wrong(string path, string key, string what) => Lost(Join(path, key), what + "; the default is used");
+
+        /// <summary>A value at the path was lost: gathered as damage, or told.</summary>
+        public void Lost(string at, string what)
+        {
+            if (damage != null) damage.Add(at, what);
+            else warn($"{file}: '{at}' {what}");
+        }
 
         static string Join(string path, string key) => path.Length == 0 ? key : path + "." + key;
 
@@ -152,11 +185,11 @@ static class SaveGameReader
             var list = new List<int>();
             foreach (var item in v.EnumerateArray())
             {
-                if (list.Count == limit) { warn($"{file}: '{Join(path, key)}' is longer than {limit}; cut"); break; }
+                if (list.Count == limit) { Lost(Join(path, key), $"is longer than {limit}; cut"); break; }
                 if (item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out int n) && n >= 0) list.Add(n);
                 else
                 {
-                    warn($"{file}: '{Join(path, key)}[{list.Count}]' is not a whole number from 0 up; 0 is used");
+                    Lost($"{Join(path, key)}[{list.Count}]", "is not a whole number from 0 up; 0 is used");
                     list.Add(0);
                 }
             }
@@ -176,12 +209,13 @@ static class SaveGameReader
             foreach (var item in v.EnumerateArray())
             {
                 // Skipped entries count too, so a list of countless bad entries is not walked (or reported) to its end.
-                if (list.Count == limit || index == 2 * limit + 64) { warn($"{file}: '{Join(path, key)}' is longer than the mart allows ({limit}); cut"); break; }
+                if (list.Count == limit || index == 2 * limit + 64) { Lost(Join(path, key), $"is longer than the mart allows ({limit}); cut"); break; }
                 string at = $"{Join(path, key)}[{index}]";
                 if (item.ValueKind == JsonValueKind.Object) list.Add(read(item, at, list.Count));
                 else
                 {
-                    if (item.ValueKind != JsonValueKind.Null) warn($"{file}: '{at}' is not a record; " + (keepPlace ? "the default is used" : "skipped"));
+                    // A null entry is told by the key check, which sees nulls everywhere.
+                    if (item.ValueKind != JsonValueKind.Null) Lost(at, "is not a record; " + (keepPlace ? "the default is used" : "skipped"));
                     if (keepPlace) list.Add(new T());
                 }
                 index++;

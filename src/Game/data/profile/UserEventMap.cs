@@ -81,6 +81,25 @@ public sealed class UserEventMap
         return true;
     }
 
+    /// <summary>
+    /// Rebuilds a start or end that cannot be read (empty, another format, a day that does not exist)
+    /// from the event's own row: from the moment that can still be read and the row's length, or else the
+    /// row's window that holds now (or this year's). A moment that cannot be read is damage, not the end
+    /// of the event. False (and no change) when both moments read, or there is no row to rebuild from.
+    /// </summary>
+    public bool MendWindow(MapEventData? row, DateTime now)
+    {
+        bool startOk = StoredTime.TryParseMoment(startTime, out var start);
+        bool endOk = StoredTime.TryParseMoment(endTime, out var end);
+        if ((startOk && endOk) || row == null || row.key != key || row.days <= 0) return false;
+        if (startOk && TryAddDays(start, row.days, out var e)) end = e;
+        else if (endOk && TryAddDays(end, -row.days, out var s)) start = s;
+        else if (!row.TryGetWindow(row.WindowYear(now), out start, out end)) return false;
+        startTime = StoredTime.Moment(start);
+        endTime = StoredTime.Moment(end);
+        return true;
+    }
+
     /// <summary>Seconds from now to the end, negative after it; 0 when the end is unreadable.</summary>
     public double GetSeconds(DateTime now) => TryEnd(out var end) ? (end - now).TotalSeconds : 0;
 

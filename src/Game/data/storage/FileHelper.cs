@@ -27,6 +27,7 @@ public sealed class FileHelper
     // No save of this game comes near this; anything larger is hostile and is not loaded into memory.
     const long MAX_FILE_BYTES = 64L * 1024 * 1024;
 
+    // ".mpendra.tmp" is the temporary name older builds used.
     static readonly string[] OwnSuffixes = { ".mpendra", ".mpendra.tmp", ".mpendra.bak" };
     static readonly string[] OwnNames = { PREFS_FILE, PREFS_FILE + ".tmp" };
 
@@ -76,18 +77,27 @@ public sealed class FileHelper
 
     public WriteResult WriteTextToFile(string fileName, string newData) => WriteBytesToFile(fileName, Encoding.UTF8.GetBytes(newData ?? ""));
 
-    /// <summary>Replaces the file whole; on a full disk the player is told and the old file stays.</summary>
     /// <summary>Files written whole so far, for benches that tell saving frames from the rest.</summary>
     public long Writes { get; private set; }
 
+    /// <summary>Replaces the file whole; on a full disk the player is told and the old file stays.</summary>
     public WriteResult WriteBytesToFile(string fileName, ReadOnlySpan<byte> bytes)
     {
         WriteResult result;
         try { result = AtomicFile.Write(GetPath(fileName), bytes); }
         catch (ArgumentException) { result = WriteResult.Failed; }
+        if (result == WriteResult.Ok) Writes++;
+        return ReportWrite(fileName, result);
+    }
+
+    /// <summary>
+    /// Tells how a write of a file in the folder went, for writes made elsewhere (the preferences) as for
+    /// the saves: the first failure of a run of them is told on the error stream and in a notice.
+    /// </summary>
+    public WriteResult ReportWrite(string fileName, WriteResult result)
+    {
         if (result == WriteResult.Ok)
         {
-            Writes++;
             if (failing) Warn?.Invoke($"{GetPath(fileName)}: saving works again");
             failing = false;
             return result;
@@ -150,6 +160,15 @@ public sealed class FileHelper
         return aside == null ? null : Path.GetFileName(aside);
     }
 
+    /// <summary>Copies a file that was read but not whole to "name.broken-moment", leaving it in place; the copy's name, or null.</summary>
+    public string? CopyAside(string fileName, DateTime now)
+    {
+        string? aside;
+        try { aside = AsideCopies.Copy(GetPath(fileName), now); }
+        catch (ArgumentException) { return null; }
+        return aside == null ? null : Path.GetFileName(aside);
+    }
+
     /// <summary>
     /// Deletes the game's own files (saves, their temporary and backup copies, the preference file)
     /// from the data folder, and nothing else: not other files, not sub-folders, not set-aside broken
@@ -173,8 +192,17 @@ public sealed class FileHelper
         return ok;
     }
 
+    /// <summary>
+    /// Removes what writes cut short by a kill left behind (temporary copies of the game's own files).
+    /// Only for the copy that holds the folder's <see cref="FolderLock"/>, before it writes anything.
+    /// </summary>
+    public int RemoveLeftovers() => AtomicFile.RemoveLeftovers(DataFolder, IsOwnFile);
+
     static bool IsOwnFile(string name)
     {
+        if (AtomicFile.TempTarget(name) is { } target) name = target;
+        // The progress an event left, kept for its window.
+        if (name.Contains(".mpendra.event-", StringComparison.Ordinal)) return true;
         foreach (var suffix in OwnSuffixes)
             if (name.EndsWith(suffix, StringComparison.Ordinal) && name.Length > suffix.Length) return true;
         foreach (var own in OwnNames)

@@ -35,6 +35,12 @@ public sealed class StoredJson
     /// <summary>The map save as stored bytes; valid until the next call on this instance.</summary>
     public ReadOnlySpan<byte> Write(SaveGame save) => Write(save, StoredJsonContext.Default.SaveGame);
 
+    /// <summary>A kept event as stored bytes; valid until the next call on this instance.</summary>
+    public ReadOnlySpan<byte> Write(KeptEvent kept) => Write(kept, StoredJsonContext.Default.KeptEvent);
+
+    /// <summary>Reads a kept event; null when the bytes are not one.</summary>
+    public static KeptEvent? ReadKeptEvent(ReadOnlySpan<byte> bytes) => Read(bytes, StoredJsonContext.Default.KeptEvent);
+
     ReadOnlySpan<byte> Write<T>(T value, JsonTypeInfo<T> info)
     {
         buffer.ResetWrittenCount();
@@ -44,8 +50,43 @@ public sealed class StoredJson
         return buffer.WrittenSpan;
     }
 
-    /// <summary>Reads a profile; null when the bytes are not a profile object or not readable text.</summary>
-    public static UserData? ReadUser(ReadOnlySpan<byte> bytes) => Read(bytes, StoredJsonContext.Default.UserData);
+    /// <summary>
+    /// Reads a profile; null when the bytes are not a profile object or not readable text. With
+    /// <paramref name="damage"/>, the key names are checked as well (<see cref="StoredKeys"/>): the reader
+    /// itself passes over a misspelt key in silence.
+    /// </summary>
+    public static UserData? ReadUser(ReadOnlySpan<byte> bytes, StoredDamage? damage = null)
+    {
+        var user = Read(bytes, StoredJsonContext.Default.UserData);
+        if (user != null && damage != null) CheckKeys(bytes, damage);
+        return user;
+    }
+
+    static readonly JsonDocumentOptions KeyCheckOptions = new() { MaxDepth = 64 };
+
+    static void CheckKeys(ReadOnlySpan<byte> bytes, StoredDamage damage)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(WithoutByteOrderMark(bytes).ToArray(), KeyCheckOptions);
+            StoredKeys.CheckProfile(doc.RootElement, damage);
+        }
+        catch (JsonException) { damage.Add("", "cannot be read as JSON"); }
+    }
+
+    /// <summary>Compares a profile with its backup for what the game never clears (<see cref="StoredKeys.CheckProfileAgainst"/>).</summary>
+    public static void CheckProfileAgainst(ReadOnlySpan<byte> file, ReadOnlySpan<byte> backup, StoredDamage damage) => Against(file, backup, damage, StoredKeys.CheckProfileAgainst);
+
+    static void Against(ReadOnlySpan<byte> file, ReadOnlySpan<byte> backup, StoredDamage damage, Action<JsonElement, JsonElement, StoredDamage> check)
+    {
+        try
+        {
+            using var a = JsonDocument.Parse(WithoutByteOrderMark(file).ToArray(), KeyCheckOptions);
+            using var b = JsonDocument.Parse(WithoutByteOrderMark(backup).ToArray(), KeyCheckOptions);
+            check(a.RootElement, b.RootElement, damage);
+        }
+        catch (JsonException) { }
+    }
 
     /// <summary>Reads a map save field by field (see <see cref="SaveGameReader"/>); null when the bytes hold no save.</summary>
     public static SaveGame? ReadSaveGame(ReadOnlySpan<byte> bytes, string sceneName = "", MapConfig? map = null, ContentWarning? warn = null) =>

@@ -17,6 +17,7 @@ namespace CandyMarts.Data.Storage;
     Converters = new[] { typeof(StoredDoubleConverter) })]
 [JsonSerializable(typeof(UserData))]
 [JsonSerializable(typeof(SaveGame))]
+[JsonSerializable(typeof(KeptEvent))]
 partial class StoredJsonContext : JsonSerializerContext
 {
 }

@@ -45,10 +45,13 @@ public sealed class DatabaseController : KeepAliveService<DatabaseController>
         // Never the player's real folder by default: a host without a data folder was put together wrongly.
         string folder = DataFolder ?? host.Services.Require<DataFolder>().Path;
         var content = Content ?? new CatalogueProfileContent(host.Services.Require<ContentTables>().Customize);
-        return new ProfileStore(folder, LocalNow ?? (() => host.Clock.LocalNow()), host.Events, content)
+        var created = new ProfileStore(folder, LocalNow ?? (() => host.Clock.LocalNow()), host.Events, content)
         {
             ClearPreferences = () => host.Services.Require<Prefs>().DeleteAll(),
         };
+        // A preference file that cannot be written is told like a save that cannot.
+        host.Services.Require<Prefs>().WriteFailed += result => created.Files.ReportWrite(Prefs.FileName, result);
+        return created;
     }
 
     protected override void Start()

@@ -44,12 +44,21 @@ public sealed class MapSaveFiles
     public bool IsMartName(string? name) => ContentTables.IsSafeName(name) && IsMartScene(name!);
 
     /// <summary>
+    /// Where the last save read with damage (a key missing, misspelt or given twice, a wrong value) was
+    /// copied aside as it was, or null. Its damaged parts came from the backup where the backup had them.
+    /// </summary>
+    public string? LastDamagedAside { get; private set; }
+
+    /// <summary>
     /// The mart's save, read field by field and bounded by the mart's table when given; null when
     /// there is nothing saved (no file, or neither the file nor its backup is a save of this mart).
+    /// A save read with damage is copied aside and mended from the backup; only a save read whole becomes
+    /// the backup.
     /// </summary>
     public SaveGame? Load(string sceneName, MapConfig? map = null)
     {
         LastBrokenAside = null;
+        LastDamagedAside = null;
         LastLoadFromBackup = false;
         LastLoadStatus = FileReadStatus.Missing;
         if (!IsMartName(sceneName))
@@ -57,16 +66,36 @@ public sealed class MapSaveFiles
             Warn?.Invoke($"'{sceneName}' is not a mart of the content; no save is read for it");
             return null;
         }
+        return Read(sceneName, map);
+    }
+
+    /// <summary>
+    /// The save a map start plays from: <see cref="Load"/>, then made playable against the mart's table,
+    /// so the spots the mart opens by itself are open and no build spot is out of reach (<see cref="MapSaveMend"/>).
+    /// </summary>
+    public SaveGame? LoadForPlay(string sceneName, MapConfig map)
+    {
+        var save = Load(sceneName, map);
+        if (save != null) MapSaveMend.Mend(save, map, SaveGame.FileName(sceneName), Report);
+        return save;
+    }
+
+    SaveGame? Read(string sceneName, MapConfig? map)
+    {
         string fileName = SaveGame.FileName(sceneName);
         var status = files.ReadFile(fileName, out var bytes);
         LastLoadStatus = status;
-        var save = status == FileReadStatus.Read ? SaveGameReader.Read(bytes, sceneName, map, Report) : null;
-        if (save != null)
+        var damage = new StoredDamage();
+        byte[] before = [];
+        var oldBackup = status == FileReadStatus.Read ? files.ReadFile(fileName + BACKUP_SUFFIX, out before) : FileReadStatus.Missing;
+        var save = status == FileReadStatus.Read ? SaveGameReader.Read(bytes, sceneName, map, Report, damage, oldBackup == FileReadStatus.Read ? before : default) : null;
+        if (save != null && damage.IsWhole)
         {
             files.Remember(fileName, bytes);
-            RefreshBackup(fileName + BACKUP_SUFFIX, sceneName, bytes);
+            RefreshBackup(fileName + BACKUP_SUFFIX, sceneName, bytes, oldBackup, before);
             return save;
         }
+        if (save != null) return Mended(fileName, sceneName, map, save, bytes, damage);
         if (status is FileReadStatus.Read or FileReadStatus.Unreadable)
         {
             LastBrokenAside = files.MoveAside(fileName, localNow());
@@ -85,14 +114,50 @@ public sealed class MapSaveFiles
         return null;
     }
 
-    /// <summary>The good save just read becomes the backup; a backup that is no save of the mart is kept aside first, not overwritten.</summary>
-    void RefreshBackup(string backupName, string sceneName, byte[] bytes)
+    /// <summary>
+    /// A save read with damage: each problem is told by its key, a copy of the file is kept aside as it
+    /// was (the next save writes the mended record over it), and the damaged parts come from the backup
+    /// when the backup reads whole. The backup is left as it is.
+    /// </summary>
+    SaveGame Mended(string fileName, string sceneName, MapConfig? map, SaveGame save, byte[] bytes, StoredDamage damage)
     {
-        var status = files.ReadFile(backupName, out var old);
+        foreach (var problem in damage.Problems) Report($"{fileName}: {problem}");
+        if (damage.Untold > 0) Report($"{fileName}: and {damage.Untold} more problems");
+        var taken = new List<string>();
+        string backupName = fileName + BACKUP_SUFFIX;
+        if (files.ReadFile(backupName, out var backupBytes) == FileReadStatus.Read)
+        {
+            var backupDamage = new StoredDamage();
+            if (SaveGameReader.Read(backupBytes, sceneName, map, static _ => { }, backupDamage) != null && backupDamage.IsWhole
+                && StoredMerge.Merge(bytes, backupBytes, damage, StoredKeys.MapSaveLists, taken) is { } merged
+                && SaveGameReader.Read(merged, sceneName, map, static _ => { }) is { } mended)
+                save = mended;
+        }
+        LastDamagedAside = files.CopyAside(fileName, localNow());
+        files.Forget(fileName);
+        Report($"{fileName}: damaged; a copy is kept aside as {LastDamagedAside ?? "(it could not be copied)"}; "
+            + (taken.Count > 0 ? $"from the copy of the last good start: {StoredMerge.Describe(taken)}" : "no copy of the last good start had the damaged parts, so they start from their defaults")
+            + $"; {backupName} stays as it was");
+        return save;
+    }
+
+    /// <summary>The good save just read becomes the backup; a backup that is no save of the mart is kept aside first, not overwritten.</summary>
+    void RefreshBackup(string backupName, string sceneName, byte[] bytes, FileReadStatus status, byte[] old)
+    {
         if (status == FileReadStatus.Read && old.AsSpan().SequenceEqual(bytes)) return;
         if (status == FileReadStatus.Unreadable || (status == FileReadStatus.Read && SaveGameReader.Read(old, sceneName, null, static _ => { }) == null))
             files.MoveAside(backupName, localNow());
         files.WriteBytesToFile(backupName, bytes);
+    }
+
+    /// <summary>The mart's save as it stands (the file, else its backup) without changing anything or telling anything; null when there is none.</summary>
+    public SaveGame? Peek(string sceneName, MapConfig? map)
+    {
+        if (!IsMartName(sceneName)) return null;
+        string fileName = SaveGame.FileName(sceneName);
+        foreach (var name in new[] { fileName, fileName + BACKUP_SUFFIX })
+            if (files.ReadFile(name, out var bytes) == FileReadStatus.Read && SaveGameReader.Read(bytes, sceneName, map, static _ => { }) is { } save) return save;
+        return null;
     }
 
     /// <summary>Writes the save under its map name when it changed; a record without a mart name is not written.</summary>

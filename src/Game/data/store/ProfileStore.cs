@@ -1,5 +1,6 @@
 using CandyMarts.Data.Profile;
 using CandyMarts.Data.Storage;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 using CandyMarts.Session;
 
@@ -52,6 +53,12 @@ public sealed class ProfileStore
 
     /// <summary>Where a broken profile was set aside at start, or null.</summary>
     public string? BrokenProfileAside { get; private set; }
+
+    /// <summary>What reading the profile at start lost (empty when it read whole); the damaged parts came from the backup where it had them.</summary>
+    public StoredDamage LoadDamage { get; private set; } = new();
+
+    /// <summary>Where a profile read with damage was copied aside at start, as it was, or null.</summary>
+    public string? DamagedProfileAside { get; private set; }
 
     /// <summary>The wallet.</summary>
     public ProfileMoney Money { get; }
@@ -120,23 +127,73 @@ public sealed class ProfileStore
     public void Load()
     {
         var status = Files.ReadFile(USER_FILE, out var bytes);
-        var user = status == FileReadStatus.Read ? ReadIdentified(bytes) : null;
+        LoadDamage = new StoredDamage();
+        DamagedProfileAside = null;
+        var user = status == FileReadStatus.Read ? ReadIdentified(bytes, LoadDamage) : null;
+        if (user != null) CheckAgainstBackup(user, bytes);
         LoadOutcome = ProfileLoadOutcome.Loaded;
         if (user == null) user = Recover(status, bytes);
-        else RefreshBackup(bytes);
+        else if (LoadDamage.IsWhole) RefreshBackup(bytes);
+        else user = Mend(user, bytes, LoadDamage);
 
-        if (LoadOutcome == ProfileLoadOutcome.Loaded) Files.Remember(USER_FILE, bytes);
+        // A damaged profile is written again at the next save, mended.
+        if (LoadOutcome == ProfileLoadOutcome.Loaded && LoadDamage.IsWhole) Files.Remember(USER_FILE, bytes);
         ProfileRepair.Repair(user);
         ProfileWardrobe.AddStartingCustomizes(user);
         Notifications.isCreateSystemNotify = false;
         User = user;
     }
 
-    /// <summary>A profile only when the bytes read as one and name the mart it was last played in.</summary>
-    static UserData? ReadIdentified(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// A profile only when the bytes read as one and name the mart it was last played in. With
+    /// <paramref name="damage"/>, the keys are checked too: what the reader would pass over is gathered there.
+    /// </summary>
+    static UserData? ReadIdentified(ReadOnlySpan<byte> bytes, StoredDamage? damage = null)
     {
-        var user = StoredJson.ReadUser(bytes);
+        var user = StoredJson.ReadUser(bytes, damage);
         return user != null && !string.IsNullOrEmpty(user.currentMartName) ? user : null;
+    }
+
+    /// <summary>
+    /// What only the backup can tell: a day of a claim that the game never clears is empty, or the event
+    /// is gone. An event is only ever closed with its progress kept for its window (<see cref="KeptEvents"/>),
+    /// so a profile without one while the last good start had one running, and nothing kept it, lost it:
+    /// that is damage, and the event comes back from the backup (a boot past its end then closes it properly).
+    /// </summary>
+    void CheckAgainstBackup(UserData user, byte[] bytes)
+    {
+        if (Files.ReadFile(BACKUP_FILE, out var backupBytes) != FileReadStatus.Read) return;
+        StoredJson.CheckProfileAgainst(bytes, backupBytes, LoadDamage);
+        if (user.eventMap != null) return;
+        if (ReadIdentified(backupBytes)?.eventMap is not { } had || !Data.Tables.ContentTables.IsSafeName(had.martName) || !IsMartScene(had.martName!)) return;
+        if (new KeptEvents(Files).Holds(had.martName!, had.key)) return;
+        LoadDamage.Add("eventMap", $"is null while the last good start had the event '{had.key}' running, and nothing kept its progress");
+    }
+
+    /// <summary>
+    /// A profile read with damage: each problem is told by its key, a copy of the file is kept aside as
+    /// it was (the next save writes the mended profile over it), and the damaged parts come from the
+    /// backup when the backup reads whole. The backup is left as it is, so it still holds the last good profile.
+    /// </summary>
+    UserData Mend(UserData user, byte[] bytes, StoredDamage damage)
+    {
+        foreach (var problem in damage.Problems) Warn?.Invoke($"{USER_FILE}: {problem}");
+        if (damage.Untold > 0) Warn?.Invoke($"{USER_FILE}: and {damage.Untold} more problems");
+        var taken = new List<string>();
+        if (Files.ReadFile(BACKUP_FILE, out var backupBytes) == FileReadStatus.Read)
+        {
+            var backupDamage = new StoredDamage();
+            if (ReadIdentified(backupBytes, backupDamage) != null && backupDamage.IsWhole
+                && StoredMerge.Merge(bytes, backupBytes, damage, StoredKeys.ProfileLists, taken) is { } merged
+                && ReadIdentified(merged) is { } mended)
+                user = mended;
+            else taken.Clear();
+        }
+        DamagedProfileAside = Files.CopyAside(USER_FILE, Now);
+        Warn?.Invoke($"{USER_FILE}: damaged; a copy is kept aside as {DamagedProfileAside ?? "(it could not be copied)"}; "
+            + (taken.Count > 0 ? $"from the copy of the last good start: {StoredMerge.Describe(taken)}" : "no copy of the last good start had the damaged parts, so they start from their defaults")
+            + $"; {BACKUP_FILE} stays as it was");
+        return user;
     }
 
     /// <summary>The good profile just read becomes the backup; a backup that is no profile is kept aside first, not overwritten.</summary>

@@ -152,13 +152,14 @@ public class FileHelperTests : IDisposable
     {
         var victim = folder.File("victim.txt");
         File.WriteAllText(victim, "keep me");
-        File.CreateSymbolicLink(folder.File("user.mpendra.tmp"), victim);
+        string temp = AtomicFile.TempName(folder.File("user.mpendra"));
+        File.CreateSymbolicLink(temp, victim);
 
         Assert.Equal(WriteResult.Ok, files.WriteTextToFile("user.mpendra", "new"));
 
         Assert.Equal("keep me", File.ReadAllText(victim));
         Assert.Equal("new", folder.Read("user.mpendra"));
-        Assert.False(File.Exists(folder.File("user.mpendra.tmp")));
+        Assert.False(File.Exists(temp));
     }
 
     [Fact]

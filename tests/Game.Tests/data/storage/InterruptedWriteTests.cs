@@ -49,7 +49,7 @@ public class InterruptedWriteTests : IDisposable
         Assert.Equal(WriteResult.Failed, store.SaveUser());
 
         Assert.Equal(RecordSamples.PROFILE_JSON, folder.Read("user.mpendra"));
-        Assert.False(folder.Exists("user.mpendra.tmp"));
+        Assert.False(File.Exists(AtomicFile.TempName(folder.File("user.mpendra"))));
         AtomicFile.OpenTemp = original;
         Assert.Equal(12345, LoadedStore().User!.money);
     }

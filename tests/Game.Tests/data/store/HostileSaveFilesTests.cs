@@ -37,7 +37,10 @@ public class HostileSaveFilesTests : IDisposable
         return data;
     }
 
-    /// <summary>Damage that costs one value, not the file: the profile's first key (its wallet) renamed, a wrong value in a map save.</summary>
+    /// <summary>
+    /// Damage that costs one value, not the file: the profile's first key (its wallet) renamed, a wrong value
+    /// in a map save. That value comes from the backup, and the damaged file never becomes the backup.
+    /// </summary>
     static bool Usable(string file, string shape) =>
         file.StartsWith("user", StringComparison.Ordinal) ? shape == "one key renamed by a byte" : shape == "a wrong type in one value";
 
@@ -77,16 +80,16 @@ public class HostileSaveFilesTests : IDisposable
         if (!(isBackup && usable)) Assert.True(HostileShapes.StillThere(f.Folder.Path, shape, good, other), $"{file} as {shape} is gone");
         foreach (var untouched in Files.Where(n => n != file))
         {
-            // The file used at the start becomes its backup; the backup of an unusable file is kept as it was.
-            bool refreshed = untouched.EndsWith(".bak", StringComparison.Ordinal) && (file != untouched[..^4] || usable);
-            var bytes = refreshed && file == untouched[..^4] ? HostileShapes.Bytes(shape, good, other)! : Contents(refreshed ? untouched[..^4] : untouched).Good;
-            Assert.Equal(bytes, File.ReadAllBytes(f.Folder.File(untouched)));
+            // The file read whole at the start becomes its backup; the backup of a damaged or unusable file is kept as it was.
+            bool refreshed = untouched.EndsWith(".bak", StringComparison.Ordinal) && file != untouched[..^4];
+            Assert.Equal(Contents(refreshed ? untouched[..^4] : untouched).Good, File.ReadAllBytes(f.Folder.File(untouched)));
         }
         // The newest readable copy is used: the file itself unless it was damaged. A renamed key only
-        // costs that value (the first key of the profile is its wallet); a wrong value in a map save only that value.
+        // costs that value, which the backup gives back (the first key of the profile is its wallet, the
+        // backup's is 12000); a wrong value in a map save likewise.
         bool profileHit = file == ProfileStore.USER_FILE && !usable;
         Assert.Equal(profileHit ? ProfileLoadOutcome.RestoredFromBackup : ProfileLoadOutcome.Loaded, f.Store.LoadOutcome);
-        Assert.Equal(profileHit ? 12000 : file == ProfileStore.USER_FILE ? 0 : 12345, f.Store.User!.money);
+        Assert.Equal(file == ProfileStore.USER_FILE ? 12000 : 12345, f.Store.User!.money);
         Assert.NotNull(save);
         bool mapHit = file == "AMap01.mpendra" && !usable;
         Assert.Equal(mapHit, f.Store.MapSaves.LastLoadFromBackup);

@@ -1,4 +1,5 @@
 using CandyMarts.Data;
+using CandyMarts.Data.Store;
 
 namespace CandyMarts.Game.Tests.Data;
 

@@ -55,6 +55,12 @@ public sealed class DemoAdNetwork : IAdMediationClient
 
     public DemoAdQuirk Quirk { get; set; }
 
+    /// <summary>
+    /// A card closes itself when its count-down ends, as if its close button were pressed then. For runs
+    /// that no one watches (headless): an ad waiting there for a tap would hold the game for ever.
+    /// </summary>
+    public bool CardsCloseThemselves { get; set; }
+
     public string UserId { get; private set; } = "";
     public string SdkKey { get; private set; } = "";
 
@@ -134,7 +140,7 @@ public sealed class DemoAdNetwork : IAdMediationClient
             After(0f, () => Raise(format, AdEventKind.DisplayFailed, unitId, placement));
             return;
         }
-        card.Begin(format, placement, new CardEvents(this, format, unitId, placement));
+        card.Begin(format, placement, new CardEvents(this, format, unitId, placement), CardsCloseThemselves);
     }
 
     /// <summary>What a card reports back about the ad it shows.</summary>

@@ -27,7 +27,7 @@ public sealed class LDemoAd : OloLayer
     DemoAdNetwork.CardEvents? events;
     float elapsed;
     int shownKey = -1;
-    bool rewardEarned;
+    bool rewardEarned, closesItself;
 
     static readonly string[] SecondTexts = Enumerable.Range(0, 61).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
@@ -138,10 +138,11 @@ public sealed class LDemoAd : OloLayer
         image.Place(Anchor.Center, at, new(size, size));
     }
 
-    /// <summary>Puts an ad on the card; the card reports it displayed at once.</summary>
-    internal void Begin(AdFormat format, string placement, DemoAdNetwork.CardEvents cardEvents)
+    /// <summary>Puts an ad on the card; the card reports it displayed at once. With <paramref name="closeAtEnd"/> it closes itself when its count-down ends.</summary>
+    internal void Begin(AdFormat format, string placement, DemoAdNetwork.CardEvents cardEvents, bool closeAtEnd = false)
     {
         Format = format;
+        closesItself = closeAtEnd;
         Placement = placement;
         events = cardEvents;
         elapsed = 0f;
@@ -169,6 +170,11 @@ public sealed class LDemoAd : OloLayer
         {
             rewardEarned = true;
             events.Rewarded();
+        }
+        if (closesItself && elapsed >= Duration)
+        {
+            BtCloseClickListener();
+            return;
         }
         Refresh();
     }
