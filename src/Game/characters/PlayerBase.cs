@@ -25,7 +25,8 @@ public partial class PlayerBase : Component, ITriggerListener
     public float speed = 4.5f;
     public GameObject? goFxBuff;
     public GameObject? goShadow;
-    protected readonly List<LocationBase> locations = new();
+    // Room for every spot a walker can touch at once, so a crowded corner never grows the list in play.
+    protected readonly List<LocationBase> locations = new(16);
     public float timeCount = 0.2f;
     public CartBase? cart;
     public string curAnim = "";

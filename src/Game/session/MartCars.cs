@@ -30,7 +30,7 @@ public sealed class MartCars
     readonly GamePlayController session;
     readonly List<LocationCar> cars = new();
     readonly List<LocationCar> free = new();
-    readonly List<TaskWork> order = new();
+    readonly List<TaskWork> order = new(16);
     bool listed;
 
     public MartCars(GamePlayController session)

@@ -207,12 +207,16 @@ public static class MartScene
         r.ModelId = type.ToString().ToLowerInvariant();
         r.CastsShadow = false;
         if (item is ItemBox box)
-            for (int i = 0; i < 4; i++)
+        {
+            // A slot for every item of the biggest basket, four to a layer: a long list packs in layers, never into one slot.
+            int slots = CharacterConfig.Of(go.Scene.Host).CART_BIG_MAX;
+            for (int i = 0; i < slots; i++)
             {
                 var slot = go.CreateChild("Slot" + i).Transform;
-                slot.LocalPosition = new System.Numerics.Vector3(i % 2 * 0.2f - 0.1f, 0.15f, i / 2 * 0.2f - 0.1f);
+                slot.LocalPosition = new System.Numerics.Vector3(i % 2 * 0.2f - 0.1f, 0.15f + i / 4 * 0.12f, i / 2 % 2 * 0.2f - 0.1f);
                 box.positions.Add(slot);
             }
+        }
         return item;
     }
 

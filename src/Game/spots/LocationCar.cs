@@ -28,7 +28,7 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
     /// <summary>Trunk slots, filled one by one, a layer higher each round.</summary>
     public readonly List<Transform> positions = new();
     public float yRange = 0.3f;
-    public readonly List<TaskWork> taskWorks = new();
+    public readonly List<TaskWork> taskWorks = new(MAX_LINES);
     public float timeRemain = DEFAULT_TIME;
     public readonly List<ItemBase> items = new();
     public int current;
@@ -46,7 +46,10 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
     public int shipped;
 
     readonly List<ItemType> needs = new();
-    readonly Stack<TaskWork> spareLines = new();
+    readonly Stack<TaskWork> spareLines = new(MAX_LINES);
+
+    /// <summary>Lines an order has at most (one per product of the biggest mart, with room to spare): made before any car comes.</summary>
+    const int MAX_LINES = 16;
     PlayerMine? playerAt;
     DelayHandle ltOpenOrder;
 
@@ -66,7 +69,7 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
     {
         if (bubble == null && bubbleAnchor != null) bubble = new OrderBubble(WorldLabels.Of(Host), bubbleAnchor);
         // The lines of as long an order as the bubble shows are made now, not when a car comes.
-        while (spareLines.Count < OrderBubble.MAX_ROWS) spareLines.Push(new TaskWork());
+        while (spareLines.Count < MAX_LINES) spareLines.Push(new TaskWork());
     }
 
     /// <summary>Sets up an order: its lines, reward and deadline; items already delivered are put back in the trunk.</summary>
