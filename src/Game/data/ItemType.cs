@@ -54,3 +54,13 @@ public enum ItemType
     SOCKS = 47,
     CANDY_CANE = 48,
 }
+
+/// <summary>What kinds of item are.</summary>
+public static class ItemTypes
+{
+    /// <summary>The highest kind there is.</summary>
+    public const ItemType LAST = ItemType.CANDY_CANE;
+
+    /// <summary>A product someone can make, sell or order: not a banknote, a crate, a marker or an unknown number.</summary>
+    public static bool IsProduct(ItemType type) => type >= ItemType.SUGARCANE && type <= LAST;
+}

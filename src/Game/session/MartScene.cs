@@ -216,6 +216,7 @@ public static class MartScene
                 slot.LocalPosition = new System.Numerics.Vector3(i % 2 * 0.2f - 0.1f, 0.15f + i / 4 * 0.12f, i / 2 % 2 * 0.2f - 0.1f);
                 box.positions.Add(slot);
             }
+            box.items.Capacity = Math.Max(box.items.Capacity, slots);
         }
         return item;
     }

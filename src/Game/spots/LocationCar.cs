@@ -98,7 +98,7 @@ public partial class LocationCar : LocationBase, ITakesOneAtATime
 
     /// <summary>A line worth ordering: a product (not a banknote, crate or marker) and at least one of it.</summary>
     public static bool IsOrderLine(TaskWork? line) =>
-        line != null && line.quantity > 0 && (int)line.idItem >= 3 && Enum.IsDefined(line.idItem);
+        line != null && line.quantity > 0 && ItemTypes.IsProduct(line.idItem);
 
     /// <summary>The kinds of the lines still short, in line order; none while the car is not waiting.</summary>
     public IReadOnlyList<ItemType>? GetNeedItems()
