@@ -90,6 +90,11 @@ public class AdsBotHourTests(ITestOutputHelper output)
         for (int i = 0; i < watcher.shown.Count; i++)
             if (watcher.shown[i].Format == AdFormat.Interstitial) inters.Add((watcher.shown[i], watcher.closed[i]));
         Assert.True(inters.Count >= 10, $"only {inters.Count} interstitials in an hour");
+        // The bot takes the HUD's booster offers as a player would: through the offer's button and its advert.
+        var user = game.host.Profile.User!;
+        output.WriteLine($"boosters taken: me {user.countBMine}, staff {user.countBStaff}, customers {user.countBCustomer}, machines {user.countBMachine}, till {user.countBCashier}");
+        Assert.True(user.countBMine + user.countBStaff + user.countBCustomer + user.countBMachine + user.countBCashier > 0, "the bot took no booster offer in an hour");
+        Assert.Contains(watcher.shown, s => s.Placement.StartsWith("AMap01_LGamePlay_ActiveBooster_", StringComparison.Ordinal));
         Assert.Equal(inters.Count, game.host.Profile.User!.countInterToday);
         for (int i = 0; i < inters.Count; i++)
         {
