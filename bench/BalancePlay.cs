@@ -62,7 +62,7 @@ static class BalancePlay
             AutoPlay.Enable(host, moveOn: true);
             host.Scenes.LoadScene(SceneStart.SCENE);
             if (startMart != null) CandyGame.OpenMart(host, startMart);
-            host.Pauses.RunningScale = 100f;
+            host.Time.FastForward = 100f;
 
             GamePlayController? current = null;
             MartLog? log = null;

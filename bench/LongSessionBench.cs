@@ -24,7 +24,7 @@ static class LongSessionBench
             var host = new GameHost(seed: 1);
             CandyGame.Install(host, new GameOptions { ContentDir = Folders.FindContent(), DataDir = data, Warn = _ => { } });
             AutoPlay.Enable(host);
-            host.Pauses.RunningScale = 100f;
+            host.Time.FastForward = 100f;
             host.Scenes.LoadScene(SceneStart.SCENE);
             output.WriteLine($"session: the bot plays {hours:0.#} game hours from a fresh profile (seed 1)");
 

@@ -53,7 +53,7 @@ static class WindowFrameBench
                 WarmUp(host, session);
                 autosave = session.GameObject.GetComponent<MapAutosave>();
                 savesBefore = autosave?.Saves ?? 0;
-                host.Pauses.RunningScale = speed;
+                host.Time.FastForward = speed;
             }
             using (var stop = new StopSignals())
                 GameWindow.Run(host, new LaunchOptions { Frames = Frames, DataDir = data }, content, Open, stop, steady);

@@ -43,7 +43,7 @@ static class DesktopApp
         }
         using var stop = new StopSignals();
         var host = new GameHost(options.Seed);
-        host.Pauses.RunningScale = options.Speed;
+        host.Time.FastForward = options.Speed;
         CandyGame.Install(host, new GameOptions
         {
             ContentDir = content,

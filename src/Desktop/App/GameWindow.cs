@@ -141,7 +141,7 @@ sealed class GameWindow : IDisposable
             return;
         }
         float real = Raylib.GetFrameTime();
-        if (host.Time.TimeScale > 1f) real = MathF.Min(real, HeadlessRunner.FrameSeconds);
+        if (host.Time.FastForward > 1f) real = MathF.Min(real, HeadlessRunner.FrameSeconds);
         long start = Stopwatch.GetTimestamp();
         int ran = host.Tick(real, budget.Allowance);
         budget.Observe(ran, Stopwatch.GetElapsedTime(start).TotalSeconds);

@@ -86,11 +86,13 @@ public sealed class GameHost
 
     /// <summary>
     /// Runs one real frame of the given duration in seconds (capped by <see cref="GameTime.MaximumDeltaTime"/>).
-    /// The time scale says how many game frames it holds, each a whole frame as long as the real one: 1
-    /// runs one, 8 runs eight in a row, 0.5 runs one every other real frame. Every game frame moves both
-    /// clocks, so at a whole speed screens and real-time calls keep step with the game and a fast run is
-    /// the same run, only sooner. A real frame that holds no game frame (paused, or between the frames of
-    /// a slow scale) still runs once with real time alone, so screens, input and real-time calls go on.
+    /// The fast-forward times the time scale says how many frames it holds, each a whole frame as long as the
+    /// real one: 1 runs one, 8 runs eight in a row, 0.5 runs one every other real frame. Every frame moves
+    /// the real clock and, unless the game is paused, the game clock, so at a whole speed screens and
+    /// real-time calls keep step with the game and a fast run is the same run, only sooner. While the game
+    /// is paused the fast-forward still runs its frames, with real time alone. A real frame that holds no
+    /// frame (between the frames of a slow pace) still runs once with real time alone, so screens, input
+    /// and real-time calls go on.
     /// </summary>
     public void Tick(float realDeltaSeconds) => Tick(realDeltaSeconds, int.MaxValue);
 
@@ -102,13 +104,14 @@ public sealed class GameHost
     public int Tick(float realDeltaSeconds, int maxGameFrames)
     {
         float real = Time.ClampReal(realDeltaSeconds);
-        framesOwed += Time.TimeScale;
+        float scale = Time.TimeScale;
+        framesOwed += Time.FastForward * (scale > 0f ? scale : 1f);
         int ran = 0;
-        // A frame that pauses the game ends the run of game frames at once.
-        while (framesOwed >= 1.0 && Time.TimeScale > 0f && ran < Math.Max(1, maxGameFrames))
+        while (framesOwed >= 1.0 && ran < Math.Max(1, maxGameFrames))
         {
             framesOwed -= 1.0;
-            RunFrame(real, real);
+            // A frame that pauses the game leaves the rest of this real frame's frames to real time alone.
+            RunFrame(Time.TimeScale > 0f ? real : 0f, real);
             ran++;
         }
         if (framesOwed >= 1.0) framesOwed -= Math.Floor(framesOwed);

@@ -13,12 +13,28 @@ public sealed class GameTime
     /// <summary>Seconds between fixed (physics) steps.</summary>
     public float FixedDeltaTime { get; set; } = 1f / 50f;
 
-    /// <summary>Game frames per real frame; 0 pauses every scaled timer, 0.5 runs a game frame every other real frame.</summary>
+    /// <summary>
+    /// The game's own pace: game frames per frame; 0 pauses every scaled timer (a full-screen ad, a pause
+    /// screen), 0.5 runs a game frame every other frame. Real-time timers go on while it is 0.
+    /// </summary>
     public float TimeScale
     {
         get => timeScale;
         set => timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
+
+    /// <summary>
+    /// Fast-forward: frames run per real frame, on top of the game's own pace (a headless run at speed 100).
+    /// A paused game still runs this many frames of real time alone, so an advert's real-time count-down ends
+    /// as many times sooner as the game runs faster, and a run at any speed is the same run, only sooner.
+    /// </summary>
+    public float FastForward
+    {
+        get => fastForward;
+        set => fastForward = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    float fastForward = 1f;
 
     /// <summary>
     /// Game seconds of the current frame, or the fixed step while fixed updates run. Each game frame is

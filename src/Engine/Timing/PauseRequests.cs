@@ -2,14 +2,14 @@ namespace CandyMarts.Engine;
 
 /// <summary>
 /// The one owner of the time scale. Each reason to pause (a pause screen, a lost connection, a
-/// full-screen advert) is held separately; the game runs again only when the last one is released,
-/// at the running scale (1, or the speed a headless run asked for).
+/// full-screen advert) is held separately; the game runs again only when the last one is released.
+/// The speed a run asked for is the clock's fast-forward, which a pause does not touch.
 /// </summary>
 public sealed class PauseRequests
 {
     readonly GameTime time;
     readonly HashSet<string> reasons = new(StringComparer.Ordinal);
-    float runningScale;
+    readonly float runningScale;
 
     public PauseRequests(GameTime time)
     {
@@ -19,17 +19,6 @@ public sealed class PauseRequests
 
     /// <summary>True while any reason holds the game.</summary>
     public bool IsPaused => reasons.Count > 0;
-
-    /// <summary>The scale the game runs at when nothing holds it.</summary>
-    public float RunningScale
-    {
-        get => runningScale;
-        set
-        {
-            runningScale = float.IsFinite(value) && value > 0f ? value : 1f;
-            Apply();
-        }
-    }
 
     /// <summary>Holds the game for the reason; holding twice for the same reason counts once.</summary>
     public void Hold(string reason)

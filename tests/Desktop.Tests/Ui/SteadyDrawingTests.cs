@@ -17,7 +17,7 @@ public class SteadyDrawingTests : IClassFixture<BuiltMartWindow>
     public void Drawing_the_built_mart_with_its_shoppers_bubbles_and_hud_allocates_nothing_in_a_steady_frame()
     {
         // Sped up, so bubbles change their counts and banknotes fly within each run of frames.
-        window.Host.Pauses.RunningScale = 8f;
+        window.Host.Time.FastForward = 8f;
         long allocated;
         try
         {
@@ -26,7 +26,7 @@ public class SteadyDrawingTests : IClassFixture<BuiltMartWindow>
         }
         finally
         {
-            window.Host.Pauses.RunningScale = 1f;
+            window.Host.Time.FastForward = 1f;
         }
 
         Assert.True(window.Scene.DrawCalls > 10, $"only {window.Scene.DrawCalls} draw calls: the mart was not drawn");

@@ -14,7 +14,7 @@ public class GameFrameTests
     [InlineData(100f, new[] { 100, 100, 100, 100 })]
     [InlineData(0.5f, new[] { 0, 1, 0, 1 })]
     [InlineData(2.5f, new[] { 2, 3, 2, 3 })]
-    [InlineData(0f, new[] { 0, 0, 0, 0 })]
+    [InlineData(0f, new[] { 1, 1, 1, 1 })]
     public void Each_real_frame_runs_the_whole_game_frames_the_scale_owes(float scale, int[] expected)
     {
         var host = new GameHost();
@@ -25,9 +25,10 @@ public class GameFrameTests
         for (int i = 0; i < expected.Length; i++) ran[i] = host.Tick(Frame, int.MaxValue);
 
         Assert.Equal(expected, ran);
-        int gameFrames = expected.Sum();
+        // A paused game runs its frames with real time alone.
+        int gameFrames = scale > 0f ? expected.Sum() : 0;
         // Every game frame lasts a whole real frame; a real frame with none still runs once, without game time.
-        Assert.Equal(gameFrames + expected.Count(n => n == 0), seen.Deltas.Count);
+        Assert.Equal(expected.Sum() + expected.Count(n => n == 0), seen.Deltas.Count);
         Assert.All(seen.Deltas.Where(d => d != 0f), d => Assert.Equal(Frame, d));
         Assert.Equal(gameFrames * (double)Frame, host.Time.Time, 9);
     }
@@ -73,21 +74,23 @@ public class GameFrameTests
     }
 
     [Fact]
-    public void A_pause_in_the_middle_of_a_sped_up_frame_stops_its_remaining_game_frames()
+    public void A_pause_in_a_sped_up_frame_leaves_its_frames_to_real_time_so_a_pause_ends_as_much_sooner()
     {
         var host = new GameHost();
         var seen = new GameObject(host.Scenes.Active, "Seen").AddComponent<FrameLog>();
-        host.Time.TimeScale = 8f;
+        host.Time.FastForward = 8f;
         seen.OnFrame = n => { if (n == 3) host.Pauses.Hold("popup"); };
 
-        Assert.Equal(3, host.Tick(Frame, int.MaxValue));
-        Assert.Equal(0, host.Tick(Frame, int.MaxValue));
+        // The pause comes in the third frame: the other five run on real time alone, and so does the next real frame.
+        Assert.Equal(8, host.Tick(Frame, int.MaxValue));
+        Assert.Equal(8, host.Tick(Frame, int.MaxValue));
         Assert.Equal(3.0 * Frame, host.Time.Time, 9);
+        Assert.Equal(16.0 * Frame, host.Time.UnscaledTime, 9);
 
-        // Released at its running scale, the game goes on at 8 frames a real frame, with nothing owed from the pause.
-        host.Pauses.RunningScale = 8f;
+        // Released, the game goes on at 8 frames a real frame, with nothing owed from the pause.
         host.Pauses.Release("popup");
         Assert.Equal(8, host.Tick(Frame, int.MaxValue));
+        Assert.Equal(11.0 * Frame, host.Time.Time, 9);
     }
 
     [Fact]

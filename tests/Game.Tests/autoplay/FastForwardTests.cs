@@ -45,12 +45,26 @@ public class FastForwardTests
         Assert.Equal(normal.Game, run.Game);
     }
 
-    /// <summary>Boots at speed 1, then plays exactly half an hour of game frames at the speed and describes the mart.</summary>
-    static (string Game, int Pads, string? Fault) Play(float speed, double startHours)
+    [Theory]
+    [InlineData(25f)]
+    [InlineData(100f)]
+    public void With_every_ad_filled_a_run_at_speed_is_still_the_same_game_as_at_speed_one(float speed)
     {
-        using var run = new MartRun(timeScale: speed, startAt: startHours * HOUR);
+        // Ads pause the game for their real-time count-downs; at speed those run as many times sooner.
+        var ads = new Dictionary<string, string> { ["demoAdFillRate"] = "1", ["demoAdLatency"] = "0.5" };
+        var normal = Play(1f, 0, ads, frames: 6 * 60 * 60);
+        var fast = Play(speed, 0, ads, frames: 6 * 60 * 60);
+        output.WriteLine(fast.Game);
+        Assert.True(normal.Fault == null && fast.Fault == null, normal.Fault ?? fast.Fault);
+        Assert.Equal(normal.Game, fast.Game);
+    }
+
+    /// <summary>Boots at speed 1, then plays exactly the game frames (half an hour) at the speed and describes the mart.</summary>
+    static (string Game, int Pads, string? Fault) Play(float speed, double startHours, IReadOnlyDictionary<string, string>? flags = null, int frames = HALF_HOUR_FRAMES)
+    {
+        using var run = new MartRun(timeScale: speed, startAt: startHours * HOUR, flags: flags);
         double start = run.GameTime;
-        int ticks = (int)(HALF_HOUR_FRAMES / speed);
+        int ticks = (int)(frames / speed);
         for (int i = 0; i < ticks && run.fault == null; i++) run.game.host.Tick(1f / 60f);
         return (Describe(run, run.GameTime - start), run.UnlockedPads, run.fault);
     }

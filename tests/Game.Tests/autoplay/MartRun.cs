@@ -19,7 +19,7 @@ namespace CandyMarts.Game.Tests.autoplay;
 /// </summary>
 sealed class MartRun : IDisposable
 {
-    public readonly GameFixture game = new(start: false);
+    public readonly GameFixture game;
     public readonly Dictionary<PlayerAICustomer, ((bool, TaskWork?, int, bool, int, int) Signature, double Since)> customers = new();
     readonly Dictionary<LocationBuild, int> prices = new();
     readonly Dictionary<LocationCashier, (int Pile, long PaidIn)> tillsAtStart = new();
@@ -45,15 +45,19 @@ sealed class MartRun : IDisposable
     public double longestWorkerStall;
     readonly Dictionary<PlayerAIBase, ((bool, bool, System.Numerics.Vector3, int, int) Signature, double Since)> workers = new();
 
-    public MartRun(float timeScale, double startAt = 0, string? mart = null, Action<GameHost>? setup = null, Action<MartRun>? prepare = null, bool bot = true)
+    /// <param name="flags">Settings of the run, as on the command line; by default the demo network fills nothing.</param>
+    public MartRun(float timeScale, double startAt = 0, string? mart = null, Action<GameHost>? setup = null, Action<MartRun>? prepare = null, bool bot = true,
+        IReadOnlyDictionary<string, string>? flags = null)
     {
+        game = new GameFixture(start: false, flags: flags);
         game.Start(setup);
         game.host.Time.StartAt(startAt, startAt);
         if (bot) AutoPlay.Enable(game.host);
         if (mart != null && !CandyGame.OpenMart(game.host, mart)) throw new ArgumentException($"no mart '{mart}'", nameof(mart));
         if (!game.RunUntilMartLoaded() || (mart != null && Session.sceneName != mart)) throw new InvalidOperationException("the mart did not load");
         prepare?.Invoke(this);
-        game.host.Time.TimeScale = timeScale;
+        // The speed is the clock's fast-forward: a full-screen ad pauses the game, never the speed.
+        game.host.Time.FastForward = timeScale;
         var user = game.host.Profile.User!;
         startMoney = user.money;
         // A gift screen already up shows money the starting wallet holds (a daily reward taken while loading).

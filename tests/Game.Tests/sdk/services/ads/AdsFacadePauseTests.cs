@@ -37,7 +37,7 @@ public class AdsFacadePauseTests
     public void The_game_stands_still_behind_the_ad_and_runs_at_its_speed_after(string format)
     {
         var rig = new AdsRig();
-        rig.host.Pauses.RunningScale = 8f;
+        rig.host.Time.FastForward = 8f;
         Show(rig, format, () => { });
         Assert.True(OloAdsSdk.IsFullScreenAdShowing(rig.host));
         Assert.Equal(0f, rig.host.Time.TimeScale);
@@ -46,7 +46,8 @@ public class AdsFacadePauseTests
         Assert.Equal(game, rig.host.Time.Time);
         Assert.True(OloAdsSdk.LockOpenAd(rig.host));
         End(rig, format);
-        Assert.Equal(8f, rig.host.Time.TimeScale);
+        Assert.Equal(1f, rig.host.Time.TimeScale);
+        Assert.Equal(8f, rig.host.Time.FastForward);
         Assert.False(OloAdsSdk.LockOpenAd(rig.host));
     }
 
