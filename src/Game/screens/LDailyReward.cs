@@ -186,7 +186,7 @@ public sealed class LDailyReward : MartScreen
         int bonus = isBonus ? reward.bonus : 0;
         // The day is stamped first and written with what it grants, in the grant's one save.
         profile.Daily.StampDailyReward();
-        RewardGrant.ReceivedReward(Session, Host, reward.key, reward.reward, bonus, reward.second, ignorePopup: false, forceUsing: false);
+        RewardGrant.ReceivedReward(Session, Host, reward.key, reward.reward, bonus, reward.second, RewardPopup.ItemsOnly, forceUsing: false);
         int money = (reward.key == "M" ? reward.reward : 0) + bonus;
         if (money > 0) LMoney.Open(Session, money);
         Session.Greeting.DailyRewardClaimed();

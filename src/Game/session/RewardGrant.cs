@@ -18,12 +18,14 @@ public static class RewardGrant
 {
     /// <summary>
     /// Grants the code's reward plus <paramref name="moneyBonus"/>. A catalogue item is equipped unless the
-    /// player already uses one of that kind above the first and <paramref name="forceUsing"/> is off; the
-    /// reward screens show unless <paramref name="ignorePopup"/>. Unknown codes grant only the money.
+    /// player already uses one of that kind above the first and <paramref name="forceUsing"/> is off. One
+    /// popup at most says what came, as <paramref name="popup"/> allows: the item when there is one (the
+    /// money with it then shows only in the wallet), else the money. Unknown codes grant only the money.
     /// </summary>
     /// <param name="mart">The mart being played, which starts a booster at once and dresses its player; null away from any mart.</param>
-    public static void ReceivedReward(GamePlayController? mart, GameHost host, string? rewardKey, int rewardValue, int moneyBonus, int seconds, bool ignorePopup, bool forceUsing)
+    public static void ReceivedReward(GamePlayController? mart, GameHost host, string? rewardKey, int rewardValue, int moneyBonus, int seconds, RewardPopup popup, bool forceUsing)
     {
+        bool ignorePopup = popup == RewardPopup.None;
         var profile = host.Services.Require<DatabaseController>().Store;
         if (profile.User == null) return;
         RewardCode.TryMake(rewardKey ?? "", rewardValue, seconds, moneyBonus, out var code);
@@ -47,7 +49,7 @@ public static class RewardGrant
         if (money > 0)
         {
             profile.Money.UpdateMoney(money);
-            if (!ignorePopup && mart != null) LRandomGift.OpenMoney(mart, money);
+            if (popup == RewardPopup.All && code.Kind != RewardKind.Customize && mart != null) LRandomGift.OpenMoney(mart, money);
         }
         profile.SaveUser();
     }
@@ -72,4 +74,15 @@ public static class RewardGrant
             case CustomizeType.PET: player.Outfit.LoadPet(row); break;
         }
     }
+}
+
+/// <summary>Which popup a granted reward may open.</summary>
+public enum RewardPopup
+{
+    /// <summary>None: the caller shows what came its own way.</summary>
+    None,
+    /// <summary>Only an item's popup; the caller shows the money (the daily reward's coins fly to the wallet).</summary>
+    ItemsOnly,
+    /// <summary>The item's popup, or the money's when no item came.</summary>
+    All,
 }

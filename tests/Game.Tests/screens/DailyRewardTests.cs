@@ -105,6 +105,29 @@ public class DailyRewardTests : IDisposable
         Assert.Equal(3, Daily.day);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void A_claim_shows_one_popup_at_most_and_a_won_pet_is_the_one_it_shows(int day, bool bonus)
+    {
+        Daily.day = day;
+        var screen = OpenScreen();
+        Assert.True(screen.ReceivedSuccess(bonus));
+        f.host.Tick(1f / 60f);
+        var gift = f.host.Components.Find<LRandomGift>();
+        bool giftUp = gift != null && RewardPopupKit.IsUp(gift);
+        bool pet = f.host.Profile.Wardrobe.GetUserCustomize(CustomizeType.PET, 4) != null;
+        // A money day's coins fly to the wallet with no popup; a pet's day shows the pet, not its bonus money.
+        Assert.Equal(pet, giftUp);
+        if (giftUp)
+        {
+            Assert.Equal(0, gift!.ShownMoney);
+            Assert.True(gift.imgBonus.Active);
+        }
+        Assert.True(f.host.Components.Find<LMoney>() is { ShownMoney: > 0 } || (pet && !bonus));
+    }
+
     [Fact]
     public void The_ad_bonus_is_claimed_through_the_screens_ad_and_logged_once()
     {

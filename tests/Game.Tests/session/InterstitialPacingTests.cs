@@ -49,6 +49,23 @@ public class InterstitialPacingTests
     }
 
     // count-down left when the player stops, idle seconds, walks again before the end → count-down after
+    [Fact]
+    public void On_mart_one_the_unlock_that_reaches_the_threshold_brings_the_count_down_at_once()
+    {
+        using var game = new AdsGame();
+        var s = game.Session;
+        float threshold = CandyMarts.Characters.CharacterConfig.Of(game.Host).INTER_MAP1_PROGRESS_SHOW;
+        for (int i = 1; i < s.Spots.Count && s.Mart.Progress < threshold; i++)
+        {
+            if (s.Spots.Build(i) is not { } pad || s.Spots.IsOpen(i)) continue;
+            s.Mart.UnlockLocation(pad);
+            // The unlock is told with the progress it made, so the one that crosses the threshold shows the count-down.
+            Assert.Equal(s.Mart.Progress >= threshold, s.Inter.IsInterAdsProgressShown);
+        }
+        Assert.True(s.Inter.IsInterAdsProgressShown);
+        Assert.InRange(s.Inter.InterAdTime(), InterstitialPacing.MAP1_FIRST_SECONDS - 0.1f, InterstitialPacing.MAP1_FIRST_SECONDS);
+    }
+
     [Theory]
     [InlineData(80f, 10.2, false, 5f)]
     [InlineData(80f, 9.5, false, 70.5f)]

@@ -21,7 +21,7 @@ public class RewardGrantTests : IDisposable
     LGamePlay Hud => f.Session!.Hud!;
 
     void Grant(string key, int value, int bonus, int seconds = 0, bool forceUsing = false) =>
-        RewardGrant.ReceivedReward(f.Session, f.host, key, value, bonus, seconds, ignorePopup: true, forceUsing);
+        RewardGrant.ReceivedReward(f.Session, f.host, key, value, bonus, seconds, RewardPopup.None, forceUsing);
 
     [Theory]
     [InlineData("M", 100, 200, 300)]
