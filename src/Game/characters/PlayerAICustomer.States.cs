@@ -13,9 +13,23 @@ public sealed partial class PlayerAICustomer
     bool walking, paid, gaveUp;
     int stuckRetries;
     float stuckTime, lastDistance;
+    bool held;
+
+    /// <summary>Holds the customer where it is (a popup that stops the store), or lets it go on as it was.</summary>
+    public void Hold(bool hold)
+    {
+        if (held == hold) return;
+        held = hold;
+        if (hold) agent.Stop();
+        else if (walking) agent.Resume();
+    }
+
+    /// <summary>The customer is held where it is.</summary>
+    public bool IsHeld => held;
 
     protected override void Update()
     {
+        if (held) return;
         if (walking)
         {
             UpdateWalk();

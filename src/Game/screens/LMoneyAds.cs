@@ -46,6 +46,19 @@ public sealed class LMoneyAds : MartScreen
         btMoney.OnClick += BtMoneyClickListener;
     }
 
+    // The store stands still while the popup asks, so nobody's shopping goes on unseen.
+    public override void ShowLayer()
+    {
+        base.ShowLayer();
+        Session.Shoppers.GuestPause();
+    }
+
+    public override void HideLayer()
+    {
+        base.HideLayer();
+        Session.Shoppers.GuestUnPause();
+    }
+
     public void Init(int moneyAds)
     {
         money = moneyAds;
@@ -67,7 +80,6 @@ public sealed class LMoneyAds : MartScreen
         var session = Session;
         bool shown = OloAdsSdk.ShowInterstitial(Host, Close, Session.sceneName + InterstitialPacing.PLACEMENT_AUTO, true,
             "level", Session.Level);
-        if (session == null) return;
         if (shown) Host.Profile.Daily.AddCountInterToday();
         session.Inter.ResetTimeInter(shown ? CharacterConfig.Of(Host).INTER_AUTO_TIME : SKIP_RETRY_SECONDS);
         session.Inter.PlayerIdleAdStart();

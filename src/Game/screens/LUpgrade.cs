@@ -3,6 +3,7 @@ using CandyMarts.Data;
 using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Session;
+using OloSdk.Services.Ads;
 using OloSdk.Services.Audio;
 using OloSdk.Ui;
 
@@ -157,6 +158,7 @@ public sealed class LUpgrade : MartScreen
     public override void ShowLayer()
     {
         base.ShowLayer();
+        isUpgraded = false;
         Host.Events.Subscribe(GameEvents.MONEY_CHANGED, onMoney);
         Init();
         ShowUI();
@@ -172,7 +174,15 @@ public sealed class LUpgrade : MartScreen
     {
         base.HideLayer();
         Host.Events.Unsubscribe(GameEvents.MONEY_CHANGED, onMoney);
+        // A visit that bought nothing (and showed no interstitial) may end with one.
+        if (!isUpgraded && OloAdsSdk.ShowInterstitial(Host, null, PLACEMENT_CLOSE, false, "level", Session.Level)) Session.Inter.InterShown();
     }
+
+    /// <summary>Where the interstitial of a visit that bought nothing is placed.</summary>
+    public const string PLACEMENT_CLOSE = "UI_LUpgrade_Close";
+
+    /// <summary>Something was upgraded (or an interstitial followed an upgrade) since the screen last showed.</summary>
+    public bool isUpgraded;
 
     protected override void OnDestroy()
     {

@@ -26,12 +26,26 @@ sealed class UpgradeBuyer
         switch (row.data.LineState(speed))
         {
             case UpgradeLineState.Money:
-                if (session.Upgrades.BuyWithMoney(row.data, speed) == UpgradeResult.Bought) screen.UpgradeDone(row, speed);
+                int price = row.data.NextPrice(speed);
+                if (session.Upgrades.BuyWithMoney(row.data, speed) != UpgradeResult.Bought) break;
+                screen.isUpgraded = true;
+                screen.UpgradeDone(row, speed);
+                InterAfterPaidStep(session, row, speed, price);
                 break;
             case UpgradeLineState.Ad:
                 AskAd(session, row, speed);
                 break;
         }
+    }
+
+    /// <summary>A dear enough paid step may be followed by an interstitial, placed by the kind of row and line.</summary>
+    void InterAfterPaidStep(GamePlayController session, UILUpgradeItem row, bool speed, int price)
+    {
+        if (!session.Inter.IsInterUpgradeShow(price)) return;
+        string kind = row is UILUpgradeMachineItem machine ? (machine.isAnimal ? " Animal" : "Machine") : "Worker";
+        string placement = session.sceneName + "_Inter_Upgrade" + kind + (speed ? "Speed" : "Stack");
+        if (!OloAdsSdk.ShowInterstitial(screen.Host, null, placement, false, "level", session.Level)) return;
+        session.Inter.InterShown();
     }
 
     void AskAd(GamePlayController session, UILUpgradeItem row, bool speed)
@@ -58,6 +72,7 @@ sealed class UpgradeBuyer
             return;
         }
         var result = session.Upgrades.BuyWithAd(row.data, speed, level);
+        if (result == UpgradeResult.Bought) screen.isUpgraded = true;
         if (result == UpgradeResult.Bought && screen.Controller?.IsOpen(screen) == true) screen.UpgradeDone(row, speed);
         else row.LoadLines();
     }

@@ -72,6 +72,13 @@ public sealed class InterstitialPacing
         StartInterAdsProgress(time);
     }
 
+    /// <summary>An interstitial the game asked for outside the count-down was shown: it is counted and the count-down starts over.</summary>
+    public void InterShown()
+    {
+        ResetTimeInter(Config.INTER_AUTO_TIME);
+        session.Profile.Daily.AddCountInterToday();
+    }
+
     /// <summary>Puts the count-down on the HUD (never in a development build, which shows no ads).</summary>
     public void ShowInterAdsProgress()
     {
@@ -143,9 +150,7 @@ public sealed class InterstitialPacing
         // The unlocks that ask for a store rating show no interstitial.
         if (IsMart1 ? index == 9 : index is 1 or 15 or 30) return;
         if (!IsInterUpgradeShow(price)) return;
-        if (!OloAdsSdk.ShowInterstitial(Host, null, session.sceneName + PLACEMENT_UNLOCK, false, "level", Level)) return;
-        ResetTimeInter(Config.INTER_AUTO_TIME);
-        session.Profile.Daily.AddCountInterToday();
+        if (OloAdsSdk.ShowInterstitial(Host, null, session.sceneName + PLACEMENT_UNLOCK, false, "level", Level)) InterShown();
     }
 
     /// <summary>The player stopped walking: with the count-down on screen, a fresh idle wait starts.</summary>

@@ -27,6 +27,18 @@ public sealed class MartShoppers
     /// <summary>Customers the map should have out shopping.</summary>
     public int CountCustomer { get; private set; }
 
+    /// <summary>Holds every customer where it stands (the advertised-money popup stops the store while it asks).</summary>
+    public void GuestPause()
+    {
+        foreach (var customer in playerCustomers) customer.Hold(true);
+    }
+
+    /// <summary>Lets every held customer go on.</summary>
+    public void GuestUnPause()
+    {
+        foreach (var customer in playerCustomers) customer.Hold(false);
+    }
+
     /// <summary>More customers come with an unlocked spot.</summary>
     internal void AddWanted(int count) => CountCustomer += count;
 

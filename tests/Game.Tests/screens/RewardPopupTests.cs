@@ -119,6 +119,8 @@ public class RewardPopupTests
         Assert.Equal(game.Session.MoneyOffer.Amount, popup.money);
         // The count-down runs again at once, so the popup does not come back every second.
         Assert.InRange(game.Session.Inter.InterAdTime(), 85f, 90f);
+        // The store stands still while the popup asks.
+        Assert.All(game.Session.Shoppers.Customers, c => Assert.True(c.IsHeld));
 
         int before = game.Host.Profile.User!.countInterToday;
         game.RunUntil(() => popup.isLayerAnimOpenDone, 2f);
@@ -128,6 +130,7 @@ public class RewardPopupTests
         Assert.Equal(before + 1, game.Host.Profile.User!.countInterToday);
         game.CloseCard();
         Assert.False(RewardPopupKit.IsUp(popup));
+        Assert.True(game.RunUntil(() => game.Session.Shoppers.Customers.All(c => !c.IsHeld), 2f), "the customers go on once the popup has closed");
         Assert.InRange(game.Session.Inter.InterAdTime(), 85f, 90f);
     }
 
