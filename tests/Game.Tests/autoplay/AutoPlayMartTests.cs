@@ -32,7 +32,7 @@ public class AutoPlayMartTests
         Assert.True(run.fault == null, run.fault);
         Assert.True(all, $"every spot should open within an hour of game time, {run.UnlockedPads} of {pads} did");
         // The till, the order cars and the gifts are the mart's income; the pads were paid out of it.
-        Assert.True(run.spent > 0 && run.collected + run.carRewards + run.giftMoney >= run.spent, "the spots were paid from collected money");
+        Assert.True(run.spent > 0 && run.collected + run.OtherIncome >= run.spent, "the spots were paid from collected money");
         Assert.True(run.longestWait < LONGEST_WAIT, $"a customer waited {run.longestWait:0} s");
         Assert.True(run.Bot.ErrandsGivenUp * 20 < run.Bot.ErrandsStarted, $"{run.Bot.ErrandsGivenUp} of {run.Bot.ErrandsStarted} errands were given up");
 

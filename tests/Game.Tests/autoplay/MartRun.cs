@@ -24,11 +24,13 @@ sealed class MartRun : IDisposable
     readonly Dictionary<LocationBuild, int> prices = new();
     readonly Dictionary<LocationCashier, (int Pile, long PaidIn)> tillsAtStart = new();
 
-    public long startMoney, collected, spent, carRewards, giftMoney;
+    public long startMoney, collected, spent, carRewards, giftMoney, rewardMoney;
+    /// <summary>What came in besides the tills: order cars, gifts, the suitcase and money rewards.</summary>
+    public long OtherIncome => carRewards + giftMoney + rewardMoney;
     /// <summary>Vehicles seen arriving and leaving paid, gifts seen taken.</summary>
     public int carsArrived, busesArrived, carsPaid, giftsTaken;
     readonly Dictionary<LocationCar, (bool Here, bool Collectable, int Money)> vehicles = new();
-    bool giftScreenCounted;
+    bool giftScreenCounted, moneyScreenCounted;
     int suitcaseShown;
     public int startEarned, startSpent;
     public double longestWait;
@@ -63,6 +65,8 @@ sealed class MartRun : IDisposable
         // A gift screen already up shows money the starting wallet holds (a daily reward taken while loading).
         var giftUp = game.host.Components.Find<LRandomGift>();
         giftScreenCounted = giftUp != null && giftUp.Controller?.IsOpen(giftUp) == true;
+        var moneyUp = game.host.Components.Find<LMoney>();
+        moneyScreenCounted = moneyUp != null && moneyUp.Controller?.IsOpen(moneyUp) == true;
         startEarned = user.moneyEarned;
         startSpent = user.moneySpent;
         foreach (var pad in Session.Spots.Builds)
@@ -144,10 +148,10 @@ sealed class MartRun : IDisposable
         spent += ladders - laddersPaid;
         laddersPaid = ladders;
         WatchEvents();
-        long income = collected + carRewards + giftMoney;
+        long income = collected + OtherIncome;
         if (user.money < 0) fault = $"the wallet went below zero at {GameTime:0} s";
         else if (user.money != startMoney + income - spent)
-            fault = $"wallet {user.money} != {startMoney} + {collected} collected + {carRewards} from cars + {giftMoney} from gifts - {spent} spent at {GameTime:0} s";
+            fault = $"wallet {user.money} != {startMoney} + {collected} collected + {carRewards} from cars + {giftMoney} from gifts + {rewardMoney} from rewards - {spent} spent at {GameTime:0} s";
         else if (user.moneyEarned - startEarned != income || user.moneySpent - startSpent != spent)
             fault = $"earned {user.moneyEarned - startEarned} / spent {user.moneySpent - startSpent} disagree with the ledger at {GameTime:0} s";
         WatchCustomers();
@@ -242,6 +246,11 @@ sealed class MartRun : IDisposable
             giftMoney += giftScreen!.ShownMoney;
         }
         if (!open) giftScreenCounted = false;
+        // Flying coins show money just credited: a daily reward, an online gift, a money offer.
+        var moneyScreen = game.host.Components.Find<LMoney>();
+        bool flying = moneyScreen != null && moneyScreen.Controller?.IsOpen(moneyScreen) == true;
+        if (flying && !moneyScreenCounted) rewardMoney += moneyScreen!.ShownMoney;
+        moneyScreenCounted = flying;
         // The welcome suitcase pays what its screen showed as it closes (doubling needs an ad, which never pays here).
         var suitcase = game.host.Components.Find<LSuitcase>();
         bool suitcaseOpen = suitcase != null && suitcase.Controller?.IsOpen(suitcase) == true;
