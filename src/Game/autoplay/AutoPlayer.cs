@@ -36,6 +36,8 @@ public sealed class AutoPlayer : Component
     BotShopper shopper = null!;
     BotScreenTaker screens = null!;
     BotOfferTaker offers = null!;
+    BotChase chase = null!;
+    BotPestTapper pestTapper = null!;
     BotTask task = BotTask.None;
     float decideIn, walking, there;
     bool arrived;
@@ -52,6 +54,12 @@ public sealed class AutoPlayer : Component
 
     /// <summary>The HUD's booster offers the bot has taken.</summary>
     public BotOfferTaker Offers => offers;
+
+    /// <summary>The bot's runs at thieves.</summary>
+    public BotChase Chase => chase;
+
+    /// <summary>The bot's taps at pests.</summary>
+    public BotPestTapper PestTapper => pestTapper;
 
     /// <summary>The bot's visits to the upgrade screen.</summary>
     public BotShopper Shopper => shopper;
@@ -70,6 +78,8 @@ public sealed class AutoPlayer : Component
         shopper = new BotShopper(Host, hands);
         screens = new BotScreenTaker(Host, hands);
         offers = new BotOfferTaker(Host, hands);
+        chase = new BotChase(Host);
+        pestTapper = new BotPestTapper(Host, hands);
     }
 
     protected override void Start() => planner.moveOn = moveOn;
@@ -87,6 +97,14 @@ public sealed class AutoPlayer : Component
         if (player == null || player.pauseControl || !player.IsActiveAndEnabled || OloAdsSdk.IsFullScreenAdShowing(Host))
         {
             hands.Release();
+            return;
+        }
+        // Pests on the screen get a tap whatever else the hands do; a thief out is chased before any errand.
+        pestTapper.Tick(Time.DeltaTime);
+        if (shopper.Busy && chase.IsThiefOut(player)) shopper.Leave();
+        if (!shopper.Busy && chase.Tick(player, Time.DeltaTime, CameraYaw(player), out var stick))
+        {
+            hands.Write(stick);
             return;
         }
         decideIn -= Time.DeltaTime;
