@@ -64,7 +64,7 @@ public class EveryMartTests
             return padsAt > 0 && s.Upgrades.StepsBought == s.Upgrades.StepsTotal;
         }, start + MART_LIMIT);
         return new Result(mart, run.UnlockedPads, run.PadCount, s.Upgrades.StepsBought, s.Upgrades.StepsTotal, s.Mart.Progress, s.sceneName == mart,
-            padsAt - start, run.GameTime - start, run.collected, run.carRewards + run.giftMoney, run.spent, run.longestWait, run.longestWaitFor,
+            padsAt - start, run.GameTime - start, run.collected, run.carRewards + run.giftMoney + run.raidIncome, run.spent, run.longestWait, run.longestWaitFor,
             run.Bot.ErrandsStarted, run.Bot.ErrandsGivenUp, run.fault);
     }
 }
