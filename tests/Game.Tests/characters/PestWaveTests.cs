@@ -103,6 +103,23 @@ public class PestWaveTests : IDisposable
         Assert.InRange(f.Wallet, wallet + MoneyBase, wallet + MoneyBase * 2);
     }
 
+    [Theory]
+    // Pixels the camera draws per window pixel (a high-density screen draws more than the pointer counts).
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(0.5f)]
+    public void A_tap_hits_the_pest_drawn_under_the_pointer_whatever_the_camera_draws_at(float density)
+    {
+        var camera = f.Host.Rendering.MainCamera!;
+        camera.ViewportSize = new Vector2(f.Host.UI.ScreenWidth, f.Host.UI.ScreenHeight) * density;
+        Pests.HarmfulStart();
+        Pests.HarmfulEnd();
+        var pest = StandingPest(Open);
+        Tap(OnScreen(pest));
+        Assert.Equal(1, Pests.Kills);
+        Assert.False(pest.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_tap_on_bare_floor_or_on_a_pest_already_dying_does_nothing()
     {

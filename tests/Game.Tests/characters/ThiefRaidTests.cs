@@ -2,6 +2,7 @@ using System.Numerics;
 using CandyMarts.Characters;
 using CandyMarts.Data.MapSave;
 using CandyMarts.Data.Store;
+using CandyMarts.Session;
 
 namespace CandyMarts.Game.Tests.characters;
 
@@ -80,6 +81,20 @@ public class ThiefRaidTests : IDisposable
         Assert.False(f.Player.Chase.IsChasing);
         Assert.False(f.Player.IsWeaponShown);
         Assert.InRange(f.S.Thief.ltDescrThief.SecondsLeft, 179f, 180f);
+    }
+
+    [Fact]
+    public void A_big_loot_is_credited_in_full_but_only_a_burst_of_coins_flies()
+    {
+        f.Rob(2000, 700);
+        f.Until(() => f.Thief.State == ThiefState.Running, 3f);
+        Assert.Equal(700, f.Thief.money);
+        int wallet = f.Wallet;
+        var notes = f.S.MapScene.items.PoolOf(CandyMarts.Data.ItemType.MONEY)!;
+        int lent = notes.Lent;
+        f.Thief.BeCatch();
+        Assert.Equal(wallet + 700, f.Wallet);
+        Assert.Equal(MartThief.DROP_COINS, notes.Lent - lent);
     }
 
     [Fact]
