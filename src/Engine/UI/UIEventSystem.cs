@@ -42,6 +42,12 @@ public sealed class UIEventSystem
     /// <summary>Raised with the screen position when a short press began and ended over no UI.</summary>
     public event Action<Vector2>? WorldTapped;
 
+    /// <summary>
+    /// Raised with the screen position when a press begins over no UI. Input frames are handled once, so a
+    /// press is reported once however many game frames its real frame holds.
+    /// </summary>
+    public event Action<Vector2>? WorldPressed;
+
     /// <summary>Handles one frame of input.</summary>
     public void Process(InputState input)
     {
@@ -98,6 +104,7 @@ public sealed class UIEventSystem
         {
             worldPress = true;
             Joystick?.BeginTouch(pos);
+            WorldPressed?.Invoke(pos);
             return;
         }
         var p = FindUp(hit, static n => n.AcceptsPress);

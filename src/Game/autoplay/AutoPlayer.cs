@@ -36,6 +36,8 @@ public sealed class AutoPlayer : Component
     BotShopper shopper = null!;
     BotScreenTaker screens = null!;
     BotOfferTaker offers = null!;
+    BotChase chase = null!;
+    BotPestTapper pestTapper = null!;
     BotTask task = BotTask.None;
     float decideIn, walking, there;
     bool arrived;
@@ -48,7 +50,11 @@ public sealed class AutoPlayer : Component
     /// <summary>The errand under way.</summary>
     public BotTask Current => task;
 
+    /// <summary>The bot's runs at thieves.</summary>
+    public BotChase Chase => chase;
 
+    /// <summary>The bot's taps at pests.</summary>
+    public BotPestTapper PestTapper => pestTapper;
 
     /// <summary>The bot's visits to the upgrade screen.</summary>
     public BotShopper Shopper => shopper;
@@ -67,6 +73,8 @@ public sealed class AutoPlayer : Component
         shopper = new BotShopper(Host, hands);
         screens = new BotScreenTaker(Host, hands);
         offers = new BotOfferTaker(Host, hands);
+        chase = new BotChase(Host);
+        pestTapper = new BotPestTapper(Host, hands);
     }
 
     protected override void Start() => planner.moveOn = moveOn;
@@ -84,6 +92,14 @@ public sealed class AutoPlayer : Component
         if (player == null || player.pauseControl || !player.IsActiveAndEnabled || OloAdsSdk.IsFullScreenAdShowing(Host))
         {
             hands.Release();
+            return;
+        }
+        // Pests on the screen get a tap whatever else the hands do; a thief out is chased before any errand.
+        pestTapper.Tick(Time.DeltaTime);
+        if (shopper.Busy && chase.IsThiefOut(player)) shopper.Leave();
+        if (!shopper.Busy && chase.Tick(player, Time.DeltaTime, CameraYaw(player), out var stick))
+        {
+            hands.Write(stick);
             return;
         }
         decideIn -= Time.DeltaTime;

@@ -84,6 +84,12 @@ public sealed class BotShopper
         return (best, bestSpeed);
     }
 
+    /// <summary>Something more pressing came up (a thief): the screen is closed without buying more.</summary>
+    public void Leave()
+    {
+        if (step is Step.Opening or Step.Buying or Step.Watching) Go(Step.Closing);
+    }
+
     /// <summary>One frame of the visit; the caller writes the hands afterwards.</summary>
     public void Tick(float dt, int money, int cheapestPad)
     {

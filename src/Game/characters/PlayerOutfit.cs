@@ -25,6 +25,7 @@ public sealed class PlayerOutfit
     public const string DEFAULT_PLAYER_MODEL = "Player/player1";
     public const string BASE_PLAYER_MODEL_ID = "player";
     public const float PET_SPREAD = 3f;
+    public const float PET_SCALE = 1.35f;
 
     public CustomizeData? customizeCharacter;
     public CustomizeData? customizeEquipment;
@@ -76,16 +77,51 @@ public sealed class PlayerOutfit
         TakeOff(customizePet);
         goPet?.Destroy();
         goPet = null;
+        Pet = null;
         customizePet = Worn(customize);
         PutOn(customizePet);
         if (customizePet == null) return;
         string path = "Pet/pet" + Id(customizePet);
         goPet = GameObject.Scene.CreateObject(path);
-        goPet.AddComponent<MeshRenderer>().ModelId = ModelId(path);
+        goPet.Transform.Position = PetStart();
+        var model = goPet.CreateChild("Model");
+        // A touch bigger than life, so it reads next to the shopkeeper from the store's camera.
+        model.Transform.LocalScale = new Vector3(PET_SCALE);
+        model.AddComponent<MeshRenderer>().ModelId = ModelId(path);
+        var agent = goPet.AddComponent<NavAgent>();
+        agent.Radius = 0.25f;
+        agent.AvoidancePriority = PET_PRIORITY;
+        var pet = goPet.AddComponent<AIPet>();
+        pet.navMeshAgent = agent;
+        pet.owner = player;
+        pet.tranTarget = Transform;
+        pet.tranModel = model.Transform;
+        dressPet?.Invoke(pet);
+        Pet = pet;
+        // A pet that comes during a raid goes after the thief with the player.
+        if (player.Chase.playerThief is { } thief) pet.ThiefFollow(thief);
+        OloAudioController.Instance(Host).PlaySound3D(SoundNames.DOG, goPet.Transform.Position);
+    }
+
+    /// <summary>The pet's character, or null without a pet.</summary>
+    public AIPet? Pet { get; private set; }
+
+    /// <summary>What the scene adds to a new pet (the word of its bark over its head); nothing when unset.</summary>
+    public Action<AIPet>? dressPet;
+
+    /// <summary>Customers and workers go round the pet.</summary>
+    public const int PET_PRIORITY = 70;
+
+    /// <summary>A random spot beside the character on the same floor; the character's own place when the floor has none there.</summary>
+    Vector3 PetStart()
+    {
         float dx = (float)(Host.Random.NextDouble() * 2 - 1) * PET_SPREAD;
         float dz = (float)(Host.Random.NextDouble() * 2 - 1) * PET_SPREAD;
-        goPet.Transform.Position = Transform.Position + new Vector3(dx, 0f, dz);
-        OloAudioController.Instance(Host).PlaySound3D(SoundNames.DOG, goPet.Transform.Position);
+        var here = Transform.Position;
+        var at = here + new Vector3(dx, 0f, dz);
+        var grid = Host.GetSystem<NavigationSystem>()?.Grid;
+        if (grid == null || !grid.IsWalkable(here)) return at;
+        return grid.AreConnected(here, at) ? at : here;
     }
 
     /// <summary>Wears what the profile has in use, looked up in the customization table.</summary>

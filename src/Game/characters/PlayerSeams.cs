@@ -14,10 +14,15 @@ public sealed class NoHaptics : IHaptics
     public void VibrateOne() { }
 }
 
-/// <summary>The thief the player chases; the attack catches it (it stops and drops the money).</summary>
+/// <summary>
+/// The thief the player and the pet chase: the attack catches it (it stops and drops the money), a bark
+/// holds it where it stands, and the pet leaving lets it run on.
+/// </summary>
 public interface IChasedThief
 {
     Transform Transform { get; }
     void BeCatch();
+    void PetBark();
+    void PetOut();
 }
 

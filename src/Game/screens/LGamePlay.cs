@@ -8,7 +8,7 @@ namespace CandyMarts.Screens;
 /// <summary>
 /// The HUD under every screen while a mart is played. It puts its pieces on the screen and passes them
 /// the layer's life: the wallet, the column of screen buttons, the booster column, the row of event
-/// buttons and the interstitial count-down. Each piece draws what the session holds.
+/// buttons, the interstitial count-down, the pest alert and the thief arrow. Each piece draws what the session holds.
 /// </summary>
 public sealed class LGamePlay : MartScreen
 {
@@ -20,6 +20,8 @@ public sealed class LGamePlay : MartScreen
     public HudBoosterPanel Boosters { get; private set; } = null!;
     public HudEventRow Events { get; private set; } = null!;
     public HudInterCountdown Inter { get; private set; } = null!;
+    public HudThiefArrow ThiefArrow { get; private set; } = null!;
+    public HudPestAlert PestAlert { get; private set; } = null!;
 
     /// <summary>The groups faded together while another screen covers the HUD.</summary>
     public readonly List<UINode> canvasGroups = new();
@@ -43,10 +45,15 @@ public sealed class LGamePlay : MartScreen
         Boosters = new HudBoosterPanel(this, Session, root);
         Events = new HudEventRow(this, Session, root);
         Inter = new HudInterCountdown(Session, root);
+        PestAlert = new HudPestAlert(Session, root);
+        ThiefArrow = new HudThiefArrow(Session, root);
         canvasGroups.Add(Buttons.column);
         canvasGroups.Add(Boosters.column);
         canvasGroups.Add(Events.row);
         canvasGroups.Add(Inter.goInterAdProgress);
+        canvasGroups.Add(PestAlert.goHarmful);
+        canvasGroups.Add(PestAlert.goHarmfulTutorial);
+        canvasGroups.Add(ThiefArrow.arrowQuestPoint);
     }
 
     /// <summary>The HUD is the screen the player sees (nothing open over it).</summary>
@@ -65,6 +72,7 @@ public sealed class LGamePlay : MartScreen
         var labels = WorldLabels.Of(Host);
         labels.KeepClearOf(Wallet.goMoney);
         labels.KeepClearOf(Inter.goInterAdProgress);
+        labels.KeepClearOf(PestAlert.goHarmful);
         foreach (var (_, button) in Buttons.Buttons) labels.KeepClearOf(button);
         foreach (var piece in Events.Pieces) labels.KeepClearOf(piece);
         Boosters.KeepLabelsClear(labels);
@@ -129,5 +137,8 @@ public sealed class LGamePlay : MartScreen
         Buttons.Tick();
         Events.Tick();
         Inter.Tick();
+        float dt = Time.UnscaledDeltaTime;
+        PestAlert.Tick(dt);
+        ThiefArrow.Tick(dt);
     }
 }

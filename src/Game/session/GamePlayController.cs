@@ -57,6 +57,8 @@ public sealed class GamePlayController : Component
     public MartBoosters Boosters { get; private set; } = null!;
     public MartCars Cars { get; private set; } = null!;
     public MartThief Thief { get; private set; } = null!;
+    /// <summary>The pest waves: when they come, the HUD's alert and what tapping them away pays.</summary>
+    public MartPests Pests { get; private set; } = null!;
     public MartGifts Gifts { get; private set; } = null!;
     public MartMoneyOffer MoneyOffer { get; private set; } = null!;
     public AutoInterHolds AutoInter { get; } = new();
@@ -94,6 +96,7 @@ public sealed class GamePlayController : Component
         Boosters = new MartBoosters(this);
         Cars = new MartCars(this);
         Thief = new MartThief(this);
+        Pests = new MartPests(this);
         Gifts = new MartGifts(this);
         MoneyOffer = new MartMoneyOffer(this);
         // The staff listens to the boosters, so they come first.
@@ -128,6 +131,7 @@ public sealed class GamePlayController : Component
         Cars.SetBus(parts.Bus);
         Gifts.SetGift(parts.Gift);
         Thief.Enlist(parts.Thief);
+        Pests.Enlist(parts.Pests);
         Staff.Enlist(parts.Workers);
         JoinAll(parts);
         // Standing still is what the idle advert wait counts; a knocked-out thief ends the raid.
@@ -205,6 +209,7 @@ public sealed class GamePlayController : Component
         Inter.Tick(dt);
         PlayTime.TrackPlayTime(dt);
         OnlineReward.Tick(dt);
+        Pests.Tick(dt);
     }
 
     /// <summary>Writes the map's record; refused until the map has finished loading.</summary>
@@ -278,4 +283,5 @@ public sealed record MartParts(
     LocationCar2? Bus,
     LocationGift Gift,
     LocationSuitcase? Suitcase,
-    IThiefRaid? Thief);
+    IThiefRaid? Thief,
+    HarmfulController? Pests);

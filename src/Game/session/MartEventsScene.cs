@@ -1,11 +1,12 @@
 using System.Numerics;
+using CandyMarts.Characters;
 using CandyMarts.Data.Maps;
 using CandyMarts.Engine;
 using CandyMarts.Spots;
 
 namespace CandyMarts.Session;
 
-/// <summary>Builds what the timed events need in a mart scene: the tourist bus and its tourists, the gift parcel, the welcome suitcase and the thief.</summary>
+/// <summary>Builds what the timed events need in a mart scene: the tourist bus and its tourists, the gift parcel, the welcome suitcase, the thief and the pests.</summary>
 public static class MartEventsScene
 {
     /// <summary>How many tourists a bus can bring.</summary>
@@ -13,8 +14,9 @@ public static class MartEventsScene
 
     static readonly Rgba TouristTint = new(255, 214, 90);
 
-    public static MartEventParts Build(Scene scene, MapLayout layout, ContentWarning warn) =>
-        new(BuildBus(scene, layout, warn), BuildGift(scene, layout), BuildSuitcase(scene, layout), null);
+    public static MartEventParts Build(Scene scene, MapLayout layout, MapScene map, PlayerMine player, ContentWarning warn) =>
+        new(BuildBus(scene, layout, warn), BuildGift(scene, layout), BuildSuitcase(scene, layout), MartThiefScene.BuildThief(scene),
+            MartThiefScene.BuildPests(scene, map, player));
 
     static LocationCar2? BuildBus(Scene scene, MapLayout layout, ContentWarning warn)
     {
@@ -96,5 +98,5 @@ public static class MartEventsScene
     }
 }
 
-/// <summary>What the timed events of a mart scene were built with: a bus where the map has one, the gift parcel, the suitcase and the thief where the map has one.</summary>
-public readonly record struct MartEventParts(LocationCar2? Bus, LocationGift Gift, LocationSuitcase Suitcase, IThiefRaid? Thief);
+/// <summary>What the timed events of a mart scene were built with: a bus where the map has one, the gift parcel, the suitcase, the thief and the pests.</summary>
+public readonly record struct MartEventParts(LocationCar2? Bus, LocationGift Gift, LocationSuitcase Suitcase, IThiefRaid? Thief, HarmfulController? Pests);

@@ -98,6 +98,7 @@ public sealed class MartProgress
         if (Spots.IsOpen(Map.indexThiefActive)) session.Thief.AfterStart();
         session.Gifts.RestoreFrom(save);
         session.MoneyOffer.Schedule();
+        session.Pests.Schedule();
     }
 
     /// <summary>A first visit: the player's post is open and the build spots it leads to are shown.</summary>
@@ -264,6 +265,7 @@ public sealed class MartProgress
         foreach (var (type, count) in session.Sales.SoldCounts) save.items!.Add(new ItemSoldSave { id = (int)type, number = count });
         save.upgrades!.AddRange(session.Upgrades.Saves);
         session.Cars.WriteTo(save);
+        session.Thief.WriteTo(save);
         save.randomGift = session.Gifts.GetRandomGiftSave();
         return profile.MapSaves.Save(save);
     }

@@ -50,6 +50,7 @@ public static class MartScene
             builds.Add(map.Spots[i] == null || i == 0 ? null : BuildPad(buildsRoot, layout.spots[i]!, map.Spots[i]!));
 
         var player = BuildPlayer(scene, layout);
+        MartThiefScene.ArmPlayer(player);
         var shoppersRoot = scene.CreateObject("Customers");
         var customers = new List<PlayerAICustomer>();
         for (int i = 0; i < CUSTOMERS; i++) customers.Add(BuildCustomer(shoppersRoot, i, layout));
@@ -67,12 +68,12 @@ public static class MartScene
         var waiting = scene.CreateObject("Waiting").AddComponent<CanvasWaiting>();
         waiting.FakeWaiting(0.6f);
 
-        var events = MartEventsScene.Build(scene, layout, warn);
+        var events = MartEventsScene.Build(scene, layout, map, player, warn);
         session.Assemble(new MartParts(map, table, builds, customers,
             BuildCarts(session, "cart_small", config.CART_SMALL_MAX),
             BuildCarts(session, "cart_normal", config.CART_NORMAL_MAX),
             BuildCarts(session, "cart_big", config.CART_BIG_MAX),
-            player, follow, waiting, layers, workers, events.Bus, events.Gift, events.Suitcase, events.Thief));
+            player, follow, waiting, layers, workers, events.Bus, events.Gift, events.Suitcase, events.Thief, events.Pests));
         follow.framing.session = session;
     }
 

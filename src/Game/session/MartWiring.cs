@@ -24,6 +24,13 @@ public static class MartWiring
         if (session.Cars.PhoneCars.Count == 0 && session.Cars.Bus == null && map.indexCarActive >= 0)
             problems.Add($"{table}: the mart has no car bay and no bus for its order cars");
         if (session.Gifts.Gift == null) problems.Add($"{table}: the mart has no spot for its random gift");
+        if (map.indexThiefActive >= 0 && map.indexThiefActive < spots.Count)
+        {
+            if (session.Thief.Raid == null) problems.Add($"{table}: indexThiefActive {map.indexThiefActive} starts a thief the mart does not have");
+            if (session.MapScene.thiefExits.Count == 0)
+                problems.Add($"content/maps/{session.GameObject.Scene.Name}.json: the mart has no thiefExits, so its thief would have nowhere to run");
+            if (spots.Cashiers.Count == 0) problems.Add($"{table}: indexThiefActive {map.indexThiefActive} starts a thief in a mart without a till");
+        }
         var hud = session.Hud;
         if (hud != null)
             foreach (var (key, _) in hud.Buttons.Buttons)

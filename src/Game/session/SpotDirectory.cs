@@ -68,6 +68,9 @@ public sealed class SpotDirectory
     /// <summary>The spot index a build spot unlocks, or -1.</summary>
     public int IndexOf(LocationBuild build) => builds.IndexOf(build);
 
+    /// <summary>The index of a spot, or -1 for one that is not of this mart.</summary>
+    public int SpotIndex(LocationBase spot) => spots.IndexOf(spot);
+
     /// <summary>True when the spot at the index is unlocked (shown).</summary>
     public bool IsOpen(int index) => Spot(index)?.GameObject.ActiveSelf == true;
 

@@ -47,6 +47,9 @@ public sealed class Wallet
     /// <summary>Tells the player the wallet is short (the HUD shakes the money).</summary>
     public void SayShort() => ShortOfMoney?.Invoke();
 
+    /// <summary>The most coins one drop shows.</summary>
+    public const int MAX_COINS = 30;
+
     /// <summary>Credits the money now; the coins that burst out and fly to the player are only a show.</summary>
     public void CreateMoneyDrop(int money, Transform? trandrop, int min = 0, int max = 0)
     {
@@ -55,7 +58,9 @@ public sealed class Wallet
         var items = session.MapScene.items;
         var player = session.Player.Transform;
         if (min <= 0 || max <= 0) { min = 16; max = 30; }
-        int coins = host.Random.Next(min, Math.Max(min + 1, max));
+        // However much is credited, only so many coins fly: a big sum is a burst, not a flood of objects.
+        int coins = Math.Min(Math.Min(host.Random.Next(min, Math.Max(min + 1, max)), MAX_COINS), Math.Max(0, money));
+        if (coins == 0) return;
         var at = trandrop?.Position ?? player.Position;
         var shower = spareShowers.Count > 0 ? spareShowers.Pop() : new CoinShower(this);
         for (int i = 0; i < coins; i++)

@@ -191,22 +191,27 @@ public sealed partial class LocationCashier
         FillPile();
     }
 
-    /// <summary>The thief takes some money: the pile loses banknotes from the top as it drops below full.</summary>
-    public void ThiefMoney(int moneyThief)
+    /// <summary>
+    /// The thief takes some money: the pile loses banknotes from the top as it drops below full. Returns what
+    /// was taken, never more than the till holds, so what the thief carries off is money that was here.
+    /// </summary>
+    public int ThiefMoney(int moneyThief)
     {
-        int left = curMoney - moneyThief;
-        if (left <= 0)
+        if (moneyThief <= 0 || curMoney <= 0) return 0;
+        int taken = Math.Min(moneyThief, curMoney);
+        if (taken == curMoney)
         {
             ThiefTakeMoney();
-            return;
+            return taken;
         }
-        curMoney = left;
+        curMoney -= taken;
         while (itemMoneys.Count > Math.Min(curMoney, ItemMax))
         {
             var note = itemMoneys[^1];
             itemMoneys.RemoveAt(itemMoneys.Count - 1);
             note.GiveBack();
         }
+        return taken;
     }
 
     public void ThiefTakeMoney()

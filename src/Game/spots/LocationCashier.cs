@@ -22,6 +22,8 @@ public sealed partial class LocationCashier : LocationBase, ICheckout, IMoneySpo
     public Transform tranBox = null!;
     public Transform tranMoney = null!;
     public Transform? tranCashier;
+    /// <summary>Where a thief stands to rob the pile, facing it.</summary>
+    public Transform? tranThief;
     public bool boosterX2;
 
     public readonly QueuePoints queue = new();

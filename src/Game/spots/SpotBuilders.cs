@@ -69,6 +69,9 @@ public static class SpotBuilders
         cashier.zMax = 4;
         cashier.yMax = 12;
         cashier.tranCashier = Anchor(go, "CashierPost", new Vector3(0f, 0f, 1.2f));
+        // The thief steps up to the pile's open side and faces it.
+        cashier.tranThief = Anchor(go, "ThiefPoint", new Vector3(2.55f, 0f, -0.35f));
+        cashier.tranThief.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI * 0.5f);
         // Queue points are authored on the floor in world space, first at the till.
         if (row.parameters.ValueKind == JsonValueKind.Object && row.parameters.TryGetProperty("queue", out var queue) && queue.ValueKind == JsonValueKind.Array)
         {

@@ -28,7 +28,7 @@ public class AutoPlayMartTests
         bool all = run.PlayUntil(() => run.UnlockedPads == pads, 3600);
 
         output.WriteLine($"{run.UnlockedPads} of {pads} spots in {run.GameTime:0} game s, {clock.Elapsed.TotalSeconds:0.0} s wall; "
-            + $"collected {run.collected}, from cars {run.carRewards}, spent {run.spent}; longest wait {run.longestWait:0} s; errands {run.Bot.ErrandsStarted}, given up {run.Bot.ErrandsGivenUp}");
+            + $"collected {run.collected}, from cars {run.carRewards}, from thieves and pests {run.raidIncome}, spent {run.spent}; longest wait {run.longestWait:0} s; errands {run.Bot.ErrandsStarted}, given up {run.Bot.ErrandsGivenUp}");
         Assert.True(run.fault == null, run.fault);
         Assert.True(all, $"every spot should open within an hour of game time, {run.UnlockedPads} of {pads} did");
         // The till, the order cars and the gifts are the mart's income; the pads were paid out of it.

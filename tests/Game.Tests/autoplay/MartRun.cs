@@ -25,8 +25,10 @@ sealed class MartRun : IDisposable
     readonly Dictionary<LocationCashier, (int Pile, long PaidIn)> tillsAtStart = new();
 
     public long startMoney, collected, spent, carRewards, giftMoney, rewardMoney;
-    /// <summary>What came in besides the tills: order cars, gifts, the suitcase and money rewards.</summary>
-    public long OtherIncome => carRewards + giftMoney + rewardMoney;
+    /// <summary>Money dropped by caught thieves and paid for pests tapped away.</summary>
+    public long raidIncome;
+    /// <summary>What came in besides the tills: order cars, gifts, the suitcase, money rewards, thieves and pests.</summary>
+    public long OtherIncome => carRewards + giftMoney + rewardMoney + raidIncome;
     /// <summary>Vehicles seen arriving and leaving paid, gifts seen taken.</summary>
     public int carsArrived, busesArrived, carsPaid, giftsTaken;
     readonly Dictionary<LocationCar, (bool Here, bool Collectable, int Money)> vehicles = new();
@@ -137,6 +139,12 @@ sealed class MartRun : IDisposable
             var (pile, paidIn) = tillsAtStart[till];
             collected += till.paidIn - paidIn - (till.GetMoney() - pile);
         }
+        // What a thief took off a pile left the till without reaching the wallet; what he dropped reached it.
+        var thief = Session.Thief;
+        collected -= thief.MoneyStolen;
+        long carried = thief.IsRaiding && thief.Raid != null ? thief.Raid.Loot : 0;
+        if (thief.MoneyStolen != thief.MoneyDropped + thief.MoneyEscaped + carried)
+            fault = $"thieves took {thief.MoneyStolen} but dropped {thief.MoneyDropped}, got away with {thief.MoneyEscaped} and carry {carried} at {GameTime:0} s";
         foreach (var pad in Session.Spots.Builds)
         {
             if (pad == null) continue;
@@ -148,6 +156,7 @@ sealed class MartRun : IDisposable
         spent += ladders - laddersPaid;
         laddersPaid = ladders;
         WatchEvents();
+        raidIncome = thief.MoneyDropped + Session.Pests.MoneyPaid;
         long income = collected + OtherIncome;
         if (user.money < 0) fault = $"the wallet went below zero at {GameTime:0} s";
         else if (user.money != startMoney + income - spent)
@@ -273,10 +282,29 @@ sealed class MartRun : IDisposable
             fault = $"no gift is waiting, running or on its way at {GameTime:0} s";
         if (!s.MoneyOffer.ltMoneyAdNext.IsPending && !s.MoneyOffer.ltMoneyAdWait.IsPending)
             fault = $"the money offer is neither up nor coming at {GameTime:0} s";
-        if (s.Thief.Raid != null && s.Spots.IsOpen(s._mapConfig.indexThiefActive) && !s.Thief.ltDescrThief.IsPending && !s.Thief.IsRaiding)
+        if (s.Spots.IsOpen(s._mapConfig.indexThiefActive) && !s.Thief.ltDescrThief.IsPending && !s.Thief.IsRaiding)
             fault = $"no thief is on its way at {GameTime:0} s";
+        WatchRaidsAndWaves(s);
         if (s.Hud is { } hud && !hud.Boosters.BoosterRotationPending)
             fault = $"the booster rotation stopped at {GameTime:0} s";
+    }
+
+    /// <summary>Game seconds the longest raid and the longest pest alert have lasted.</summary>
+    public double longestRaid, longestWave;
+    double raidSince = -1, waveSince = -1;
+
+    /// <summary>A raid and a pest wave each end in a bounded time, and the next wave is always on its way.</summary>
+    void WatchRaidsAndWaves(GamePlayController s)
+    {
+        raidSince = s.Thief.IsRaiding ? (raidSince < 0 ? GameTime : raidSince) : -1;
+        if (raidSince >= 0) longestRaid = Math.Max(longestRaid, GameTime - raidSince);
+        var pests = s.Pests;
+        waveSince = pests.IsAlertShown ? (waveSince < 0 ? GameTime : waveSince) : -1;
+        if (waveSince >= 0) longestWave = Math.Max(longestWave, GameTime - waveSince);
+        if (pests.Controller != null && !pests.IsAlertShown && !pests.ltHarmfulNext.IsPending)
+            fault = $"no pest wave is on its way at {GameTime:0} s";
+        if (s.Thief.Raid == null && s._mapConfig.indexThiefActive >= 0)
+            fault = "the mart has no thief";
     }
 
     static int Carried(PlayerBase carrier)

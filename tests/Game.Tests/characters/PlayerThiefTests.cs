@@ -8,8 +8,10 @@ public class PlayerThiefTests : PlayerFixture
 {
     sealed class Thief : Component, IChasedThief
     {
-        public int catches;
+        public int catches, barks, released;
         public void BeCatch() => catches++;
+        public void PetBark() => barks++;
+        public void PetOut() => released++;
     }
 
     int knockedOut;

@@ -40,7 +40,7 @@ public sealed class WardrobeModelTests : CarrierFixture, IDisposable
             return;
         }
 
-        var renderer = drawn!.GetComponent<MeshRenderer>()!;
+        var renderer = drawn!.GetComponentInChildren<MeshRenderer>()!;
         Assert.NotNull(host.Services.Get<ModelLibrary>()?.Get(renderer.ModelId));
         if (type == CustomizeType.PLAYER && id > 1) Assert.NotEqual(PlayerOutfit.BASE_PLAYER_MODEL_ID, renderer.ModelId);
         if (type is CustomizeType.EQUIPMENT or CustomizeType.BAG)

@@ -47,6 +47,11 @@ static class RecordSamples
         countBCashier = 5,
         countReward = 9,
         countRewardFinish = 8,
+        countThief = 6,
+        countThiefCatch = 4,
+        countThiefEscape = 1,
+        countHarmful = 3,
+        countHarmfulKill = 17,
         dailyReward = new UserDailyReward { day = 4, lastTimeReceived = "20261222" },
         eventMap = new UserEventMap
         {
@@ -72,7 +77,8 @@ static class RecordSamples
         "countBMachine":4,"countBCashier":5,"countBMoney":0,"countInter":0,"countReward":9,"countRewardFinish":8,
         "dailyReward":{"day":4,"lastTimeReceived":"20261222"},
         "eventMap":{"key":"xmas","martId":6,"martName":"AMapEvent01","startTime":"20261220000000","endTime":"20261230000000","lastMap":"AMap01",
-        "quests":[{"itemType":48,"current":12,"received":false,"max":50,"reward":"M-100~200","rewardSub":null}]}}
+        "quests":[{"itemType":48,"current":12,"received":false,"max":50,"reward":"M-100~200","rewardSub":null}]},
+        "countThief":6,"countThiefCatch":4,"countThiefEscape":1,"countHarmful":3,"countHarmfulKill":17}
         """);
 
     public static readonly string NEW_PROFILE_JSON = Joined("""
@@ -80,7 +86,8 @@ static class RecordSamples
         "marts":[],"booters":[],"ppAdsBooster":false,"ppAdsFreeMoney":false,"ppAdsUnlock":false,"playTime":0.0,"moneyEarned":0,"moneySpent":0,
         "countCar":0,"countCarFinish":0,"countRandomGift":0,"countRandomGiftFinish":0,"countBMine":0,"countBStaff":0,"countBCustomer":0,
         "countBMachine":0,"countBCashier":0,"countBMoney":0,"countInter":0,"countReward":0,"countRewardFinish":0,
-        "dailyReward":{"day":1,"lastTimeReceived":null},"eventMap":null}
+        "dailyReward":{"day":1,"lastTimeReceived":null},"eventMap":null,
+        "countThief":0,"countThiefCatch":0,"countThiefEscape":0,"countHarmful":0,"countHarmfulKill":0}
         """);
 
     public static SaveGame MapSave() => new()

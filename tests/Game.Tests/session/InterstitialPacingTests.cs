@@ -1,3 +1,4 @@
+using CandyMarts.Characters;
 using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Session;

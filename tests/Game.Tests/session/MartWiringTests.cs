@@ -40,4 +40,18 @@ public class MartWiringTests
         f.RunUntil(() => false, 0.5f);
         Assert.Empty(MartWiring.IdleBoostersWhenBuilt(session));
     }
+
+    [Theory]
+    [InlineData(false, true, "indexThiefActive 13 starts a thief the mart does not have")]
+    [InlineData(true, false, "the mart has no thiefExits")]
+    public void A_mart_whose_table_starts_a_thief_without_a_thief_or_anywhere_for_him_to_run_is_a_problem(bool thief, bool exits, string problem)
+    {
+        using var f = new GameFixture();
+        Assert.True(f.RunUntilMartLoaded());
+        var session = f.Session!;
+        Assert.Empty(MartWiring.Problems(session));
+        if (!thief) session.Thief.Enlist(null);
+        if (!exits) session.MapScene.thiefExits.Clear();
+        Assert.Contains(MartWiring.Problems(session), p => p.Contains(problem, StringComparison.Ordinal));
+    }
 }

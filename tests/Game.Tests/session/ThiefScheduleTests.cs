@@ -25,9 +25,15 @@ public class ThiefScheduleTests : IDisposable
     void OpenThiefSpot() => S.Mart.UnlockLocation(S.Spots.Build(S._mapConfig.indexThiefActive)!);
 
     [Fact]
+    public void Every_mart_is_built_with_its_thief()
+    {
+        Assert.IsType<PlayerAIThief>(S.Thief.Raid);
+        Assert.Equal(ThiefState.Inactive, S.Thief.Raid!.State);
+    }
+
+    [Fact]
     public void The_first_thief_comes_a_minute_after_its_spot_is_bought_and_keeps_coming_back_without_a_till_worth_robbing()
     {
-        S.Thief.Enlist(f.host.Scenes.Active!.CreateObject("Thief").AddComponent<RaidProbe>());
         Assert.False(S.Thief.ltDescrThief.IsPending);
         OpenThiefSpot();
         Assert.InRange(S.Thief.ltDescrThief.SecondsLeft, MartThief.FIRST_AFTER_UNLOCK - 0.1f, MartThief.FIRST_AFTER_UNLOCK);
@@ -35,6 +41,7 @@ public class ThiefScheduleTests : IDisposable
         Assert.InRange(S.Thief.ltDescrThief.SecondsLeft, MartThief.RETRY - 0.1f, MartThief.RETRY);
         f.RunUntil(() => S.Thief.ltDescrThief.Fired == 3, 61f);
         Assert.True(S.Thief.ltDescrThief.IsPending);
+        Assert.Equal(0, S.Thief.Raids);
     }
 
     [Theory]
@@ -50,36 +57,26 @@ public class ThiefScheduleTests : IDisposable
     }
 
     [Fact]
-    public void A_thief_on_the_map_takes_its_share_and_the_next_comes_only_after_it_is_done()
+    public void A_thief_on_the_map_takes_his_share_and_the_next_comes_only_after_he_is_done()
     {
-        var thief = f.host.Scenes.Active!.CreateObject("Thief").AddComponent<RaidProbe>();
-        S.Thief.Enlist(thief);
         Till.LoadFromSave(2000);
         S.Player.Transform.Position = Till.Transform.Position + new Vector3(20f, 0f, 0f);
         S.Thief.ActiveThief();
-        int moneyBase = S._mapConfig.moneyBase;
-        Assert.InRange(thief.amount, moneyBase * 15, moneyBase * 75 - 1);
-        Assert.Same(Till, thief.till);
-        Assert.Equal(2000 - thief.amount, Till.GetMoney());
+        var thief = (PlayerAIThief)S.Thief.Raid!;
         Assert.True(S.Thief.IsRaiding);
+        Assert.Same(Till, thief.Till);
         Assert.False(S.Thief.ltDescrThief.IsPending);
-        // The player's knock-out ends the raid and the schedule goes on.
-        S.Thief.ThiefFinishTask();
-        Assert.False(S.Thief.IsRaiding);
+        // A second call while he is out sends nobody.
+        S.Thief.ActiveThief();
+        Assert.Equal(1, S.Thief.Raids);
+        f.RunUntil(() => thief.State == ThiefState.Running, 3f);
+        int moneyBase = S._mapConfig.moneyBase;
+        Assert.InRange(thief.money, moneyBase * 15, moneyBase * 75 - 1);
+        Assert.Equal(2000 - thief.money, Till.GetMoney());
+        Assert.Equal(thief.money, S.Thief.MoneyStolen);
+        // Gone after his wait at the escape point: the schedule goes on.
+        Assert.True(f.RunUntil(() => !S.Thief.IsRaiding, PlayerAIThief.RUN_LIMIT + PlayerAIThief.ESCAPE_WAIT + 1f));
         Assert.InRange(S.Thief.ltDescrThief.SecondsLeft, MartThief.NEXT_THIEF - 0.1f, MartThief.NEXT_THIEF);
-    }
-}
-
-/// <summary>A thief that only notes what it was sent for.</summary>
-sealed class RaidProbe : Component, IThiefRaid
-{
-    public LocationCashier? till;
-    public int amount;
-
-    public bool StartRaid(LocationCashier till, int amount, Vector3 escape)
-    {
-        this.till = till;
-        this.amount = amount;
-        return true;
+        Assert.Equal(1, S.Thief.Escapes);
     }
 }

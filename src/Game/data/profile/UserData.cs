@@ -44,6 +44,12 @@ public sealed class UserData
     public int countRewardFinish;
     public UserDailyReward dailyReward = new() { day = 1 };
     public UserEventMap? eventMap;
+    /// <summary>Thieves that came, were knocked out and got away; pest waves and pests tapped away.</summary>
+    public int countThief;
+    public int countThiefCatch;
+    public int countThiefEscape;
+    public int countHarmful;
+    public int countHarmfulKill;
 
     /// <summary>The analytics view of every mart, in order.</summary>
     public IReadOnlyList<UserMartTrack> GetMartTracks()

@@ -39,6 +39,36 @@ public sealed class ProfileCounters
         if (store.User != null) store.User.countRandomGiftFinish = Saturating.Add(store.User.countRandomGiftFinish, 1);
     }
 
+    /// <summary>A thief came for a till.</summary>
+    public void AddCountThief()
+    {
+        if (store.User != null) store.User.countThief = Saturating.Add(store.User.countThief, 1);
+    }
+
+    /// <summary>A thief was knocked out.</summary>
+    public void AddCountThiefCatch()
+    {
+        if (store.User != null) store.User.countThiefCatch = Saturating.Add(store.User.countThiefCatch, 1);
+    }
+
+    /// <summary>A thief got away.</summary>
+    public void AddCountThiefEscape()
+    {
+        if (store.User != null) store.User.countThiefEscape = Saturating.Add(store.User.countThiefEscape, 1);
+    }
+
+    /// <summary>A wave of pests ran in.</summary>
+    public void AddCountHarmful()
+    {
+        if (store.User != null) store.User.countHarmful = Saturating.Add(store.User.countHarmful, 1);
+    }
+
+    /// <summary>A pest was tapped away.</summary>
+    public void AddCountHarmfulKill()
+    {
+        if (store.User != null) store.User.countHarmfulKill = Saturating.Add(store.User.countHarmfulKill, 1);
+    }
+
     /// <summary>The advertised money was taken.</summary>
     public void AddCountBoosterMoney()
     {
