@@ -26,6 +26,11 @@ public sealed class PlayerSpotWork
     /// <summary>Action ticks run so far.</summary>
     public int ActionTicks { get; private set; }
 
+    /// <summary>An action tick moved money or goods: the player is playing, however still they stand.</summary>
+    public event Action? Worked;
+
+    bool worked;
+
     /// <summary>Off every spot the bin's hold starts over, as it would after a tick away from the bin.</summary>
     public void Reset() => timeDelayUpdate = TRASH_HOLD;
 
@@ -34,10 +39,11 @@ public sealed class PlayerSpotWork
     {
         ActionTicks++;
         bool trashVisited = false;
+        worked = false;
         for (int i = 0; i < spots.Count; i++)
         {
             var spot = spots[i];
-            if (spot is IMoneySpot till) till.TakeMoney(player.tranTakeMoney ?? player.Transform);
+            if (spot is IMoneySpot till) worked |= till.TakeMoney(player.tranTakeMoney ?? player.Transform);
             else if (spot is IDiscardsItems bin)
             {
                 trashVisited = true;
@@ -47,6 +53,7 @@ public sealed class PlayerSpotWork
             else if (spot is ITakesItems taker) GiveNeeded(taker, onlyOne: taker is ITakesOneAtATime);
         }
         if (!trashVisited) Reset();
+        if (worked) Worked?.Invoke();
     }
 
     /// <summary>One carried item per kind the spot needs, or only the first one found.</summary>
@@ -106,8 +113,10 @@ public sealed class PlayerSpotWork
         bin.PushItem(item);
     }
 
+    // Every move of goods has its feedback, so this is also where the tick counts as worked.
     void Feedback(string sound)
     {
+        worked = true;
         var host = player.Host;
         OloAudioController.Instance(host).PlaySound(sound);
         host.Services.Require<IHaptics>().VibrateOne();

@@ -25,7 +25,6 @@ public sealed class LOnlineReward : MartScreen
     public const string MONEY = "money";
     public const string PLACEMENT_AUTO = "_LOnlineRewad_AutoShow";
     public const string PLACEMENT_COLLECT = "_LOnlineRewad_BtCollect_";
-    public const string PLACEMENT_CLOSE = "_LOnlineRewad_BtClose";
     /// <summary>Seconds of the bar before an interstitial.</summary>
     public const float BAR_SECONDS = 5f;
 
@@ -211,16 +210,8 @@ public sealed class LOnlineReward : MartScreen
     {
         if (!RewardPopupKit.IsUp(this)) return;
         RewardPopupKit.Click(Host);
-        var inter = Session.Inter;
-        float reset = Config.INTER_AUTO_TIME;
-        if (isInterAdsShowed) inter.ResetTimeInter(reset);
-        else
-        {
-            clockRunning = false;
-            bool shown = OloAdsSdk.ShowInterstitial(Host, () => inter.ResetTimeInter(reset), Session.sceneName + PLACEMENT_CLOSE, true,
-                "level", Session.Level);
-            if (shown) Host.Profile.Daily.AddCountInterToday();
-        }
+        // Saying no to the gift is not asking for an ad: the HUD's count-down goes on as it was.
+        if (isInterAdsShowed) Session.Inter.ResetTimeInter(Config.INTER_AUTO_TIME);
         Close();
     }
 

@@ -134,12 +134,13 @@ public sealed class GamePlayController : Component
         Pests.Enlist(parts.Pests);
         Staff.Enlist(parts.Workers);
         JoinAll(parts);
-        // Standing still is what the idle advert wait counts; a knocked-out thief ends the raid.
+        // Standing still with nothing moving is what the idle advert wait counts; a knocked-out thief ends the raid.
         Player.WalkingChanged += walking =>
         {
             if (walking) Inter.PlayerIdleAdStop();
             else Inter.PlayerIdleAdStart();
         };
+        Player.Work.Worked += Inter.PlayerWorked;
         Player.Chase.KnockedOut += Thief.ThiefFinishTask;
     }
 

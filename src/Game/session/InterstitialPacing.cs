@@ -12,7 +12,7 @@ namespace CandyMarts.Session;
 
 /// <summary>
 /// When the game offers an interstitial on its own: the HUD's count-down, cut short when the player stands
-/// idle on the main screen, lifted after a rewarded ad; the unlocks that are dear enough to earn one; and
+/// idle on the main screen (standing at work is not idle), lifted after a rewarded ad; the unlocks that are dear enough to earn one; and
 /// the count of interstitials shown today. The count-down lives here, on the game clock; the HUD only draws it.
 /// </summary>
 public sealed class InterstitialPacing
@@ -160,6 +160,15 @@ public sealed class InterstitialPacing
         idleRunning = true;
         idleOneMoreFrame = false;
         idleLeft = Config.INTER_PLAYER_IDLE_TIME;
+    }
+
+    /// <summary>
+    /// The player moved money or goods (collecting, stocking, feeding, building): standing still at work is
+    /// playing, so the idle wait starts over.
+    /// </summary>
+    public void PlayerWorked()
+    {
+        if (idleRunning) idleLeft = Config.INTER_PLAYER_IDLE_TIME;
     }
 
     /// <summary>The player walks again: the idle wait is off.</summary>

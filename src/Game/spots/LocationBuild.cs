@@ -141,6 +141,7 @@ public class LocationBuild : LocationBase
         if (amount <= 0 || !session.Wallet.SpendMoney(-amount, reduceToZero: true)) return;
         isWarning = false;
         currentPrice -= amount;
+        session.Inter.PlayerWorked();
         RefreshLabel();
         if (timeMoneySound <= 0f)
         {

@@ -93,12 +93,12 @@ public sealed partial class LocationCashier
     public const float NOTE_GAP = 0.01f;
 
     /// <summary>Starts collecting towards the collector, or points a running collection at it.</summary>
-    public void TakeMoney(Transform target)
+    public bool TakeMoney(Transform target)
     {
-        if (curMoney <= 0) return;
+        if (curMoney <= 0) return false;
         collectTo = target;
-        if (IsCollecting) return;
-        ieWaitTakeMoney = StartIEnumerator(ieWaitTakeMoney, collecting.Body());
+        if (!IsCollecting) ieWaitTakeMoney = StartIEnumerator(ieWaitTakeMoney, collecting.Body());
+        return true;
     }
 
     Transform? collectTo;

@@ -55,7 +55,8 @@ public interface IKeepsContents
 /// <summary>Takes money (customers' payments) and hands it to the player standing in it. Called by the player's action tick.</summary>
 public interface IMoneySpot
 {
-    void TakeMoney(Transform target);
+    /// <summary>Sends the pile's money flying to the target; false when there was none to take.</summary>
+    bool TakeMoney(Transform target);
 }
 
 /// <summary>A spot with a material side and a product side (machines); the player works the nearer one.</summary>

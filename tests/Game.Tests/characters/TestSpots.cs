@@ -35,5 +35,14 @@ public sealed class TestBin : LocationBase, IDiscardsItems
 public sealed class TestCashier : LocationBase, IMoneySpot
 {
     public int collections;
-    public void TakeMoney(Transform target) => collections++;
+    /// <summary>Money waiting: a collection takes it all.</summary>
+    public bool hasMoney = true;
+
+    public bool TakeMoney(Transform target)
+    {
+        collections++;
+        bool had = hasMoney;
+        hasMoney = false;
+        return had;
+    }
 }

@@ -124,15 +124,21 @@ public class OnlineRewardTests
     }
 
     [Fact]
-    public void Closing_before_any_interstitial_shows_one()
+    public void Closing_it_unwatched_brings_no_interstitial_and_leaves_the_count_down_as_it_was()
     {
         using var game = new AdsGame();
         var screen = OpenOnline(game);
+        var inter = game.Session.Inter;
+        inter.ShowInterAdsProgress();
+        inter.StartInterAdsProgress(60f);
+        float countDown = inter.InterAdTime();
+        int interBefore = game.Host.Profile.User!.countInterToday;
         screen.BtCloseClickListener();
-        Assert.True(game.RunUntil(() => game.Card != null, 2f));
-        Assert.Equal("AMap01" + LOnlineReward.PLACEMENT_CLOSE, game.Card!.Placement);
-        game.CloseCard();
+        Assert.False(game.RunUntil(() => game.Card != null, 2f));
         Assert.False(RewardPopupKit.IsUp(screen));
+        Assert.Equal(interBefore, game.Host.Profile.User!.countInterToday);
+        // The count-down ran on through the two seconds; nothing cut it short or restarted it.
+        Assert.InRange(inter.InterAdTime(), countDown - 2.1f, countDown - 1.9f);
     }
 
     [Fact]

@@ -88,6 +88,36 @@ public class InterstitialPacingTests
         Assert.InRange(game.Session.Inter.InterAdTime(), expected - 0.3f, expected + 0.3f);
     }
 
+    // whether customers keep paying into the till the player stands at → whether the count-down is cut
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Standing_at_work_is_playing_but_standing_with_nothing_to_do_is_idle(bool tillPaysIn, bool cut)
+    {
+        using var game = new AdsGame(tune: c =>
+        {
+            c.INTER_MAP1_PROGRESS_SHOW = 0f;
+            c.INTER_UPGRADE_SHOW = false;
+        });
+        var s = game.Session;
+        var till = s.Spots.Cashiers[0];
+        for (int i = 1; i < s.Spots.Count && !till.IsActiveAndEnabled; i++)
+            if (s.Spots.Build(i) is { } pad && !s.Spots.IsOpen(i)) s.Mart.UnlockLocation(pad);
+        s.Player.Transform.Position = till.Transform.Position;
+        game.Play(1);
+        Assert.Contains(till, s.Player.Locations);
+        s.Inter.StartInterAdsProgress(80f);
+        s.Inter.PlayerIdleAdStart();
+        for (int second = 0; second < 14; second++)
+        {
+            if (tillPaysIn) till.PaymentMoney(3, till.Transform.Position);
+            game.Play(1);
+        }
+        float left = s.Inter.InterAdTime();
+        if (cut) Assert.InRange(left, 0f, InterstitialPacing.IDLE_CUT_SECONDS);
+        else Assert.InRange(left, 65.5f, 66.5f);
+    }
+
     [Fact]
     public void The_idle_wait_does_not_count_while_a_screen_covers_the_hud_or_interstitials_are_held_back()
     {
