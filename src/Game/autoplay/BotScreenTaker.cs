@@ -47,7 +47,8 @@ public sealed class BotScreenTaker
         LSorryReset sorry => sorry.btCollect,
         LGift gift => gift.btCollect,
         LMoneyAds moneyAds => moneyAds.btSkip,
-        LPopupAds popupAds => popupAds.btLate,
+        // A gift it walked over to is one it wants; the first-ad questions it declines.
+        LPopupAds popupAds => popupAds.Question == AdQuestion.Gift ? popupAds.btOk : popupAds.btLate,
         LInApp or LOnlineReward => CloseOf(top),
         // Screens the bot works through elsewhere (the upgrades, an order, a gift, the suitcase, an ad) are left to it.
         LUpgrade or LCarOrder or LRandomGift or LSuitcase or LPopup or LDemoAd or LMoney => null,

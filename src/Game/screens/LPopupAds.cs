@@ -9,23 +9,43 @@ using OloSdk.Ui;
 namespace CandyMarts.Screens;
 
 /// <summary>
-/// Asks once before the first ad of a kind (a booster, free money, a spot) whether the player wants to
-/// watch one: OK goes on to the ad, Later does not.
+/// Asks whether the player wants to watch an ad: once before the first ad of a kind (a booster, free money,
+/// a spot), and each time the player stands on a floor offer (a gift parcel, the ATM). OK goes on to the
+/// ad, Later does not.
 /// </summary>
 public sealed class LPopupAds : MartScreen
 {
     public static readonly LayerKey KEY = new("LPopupAds");
     public const string TITLE = "WATCH AN AD?";
     public const string MESSAGE = "Watch a short video to get this reward for free.";
+    public const string GIFT_TITLE = "A GIFT!";
+    public const string GIFT_MESSAGE = "Watch a short video to open the gift.";
+    public const string ATM_TITLE = "FREE MONEY";
 
     public UIButton btOk = null!, btLate = null!;
+    UIText txtTitle = null!, txtMessage = null!;
     Action<bool>? callback;
+
+    /// <summary>What the question is about.</summary>
+    public AdQuestion Question { get; private set; }
 
     public static LPopupAds Build(GameObject go, GamePlayController session) => Create<LPopupAds>(session, go, KEY, Position.Bootom, AnimType.Popup, static (screen, canvas) => screen.BuildLayout(canvas));
 
-    public static LPopupAds Open(GamePlayController session, Action<bool> callback)
+    public static LPopupAds Open(GamePlayController session, Action<bool> callback) => Open(session, AdQuestion.FirstAd, TITLE, MESSAGE, callback);
+
+    /// <summary>Asks whether to watch an ad for the gift parcel the player stands on.</summary>
+    public static LPopupAds OpenGift(GamePlayController session, Action<bool> callback) => Open(session, AdQuestion.Gift, GIFT_TITLE, GIFT_MESSAGE, callback);
+
+    /// <summary>Asks whether to watch an ad for the ATM's money.</summary>
+    public static LPopupAds OpenAtm(GamePlayController session, int money, Action<bool> callback) =>
+        Open(session, AdQuestion.Atm, ATM_TITLE, "Watch a short video for " + OloCommon.ConvertStringMoney(money, ",") + " coins.", callback);
+
+    static LPopupAds Open(GamePlayController session, AdQuestion question, string title, string message, Action<bool> callback)
     {
         var screen = Show<LPopupAds>(session, KEY);
+        screen.Question = question;
+        screen.txtTitle.SetText(title);
+        screen.txtMessage.SetText(message);
         screen.Init(callback);
         return screen;
     }
@@ -46,16 +66,17 @@ public sealed class LPopupAds : MartScreen
 
     void BuildLayout(Canvas root)
     {
-        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Grape, new Vector2(540f, 440f), out _);
+        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Grape, new Vector2(540f, 440f), out txtTitle);
         gContentAll = panel;
         RewardPopupKit.Picture(panel, "play", UIKit.Grape, 108f, 120f);
-        var note = UIKit.Label(panel, "Note", MESSAGE, 26f, UIKit.Ink, bold: false);
-        note.Wrap = true;
-        note.Place(Anchor.TopCenter, new(0f, 240f), new(470f, 72f));
+        txtMessage = UIKit.Label(panel, "Note", MESSAGE, 26f, UIKit.Ink, bold: false);
+        txtMessage.Wrap = true;
+        txtMessage.Place(Anchor.TopCenter, new(0f, 240f), new(470f, 72f));
         btLate = UIKit.Button(panel, "Late", "LATER", UIKit.Slate, new Vector2(210f, 80f), 30f);
         btLate.Place(Anchor.BottomLeft, new(36f, -26f), new(210f, 80f));
         btLate.OnClick += BtLateClickListener;
-        btOk = UIKit.Button(panel, "Ok", "OK", UIKit.Mint, new Vector2(210f, 80f), 32f);
+        // OK plays the ad, and says so with the play sign.
+        btOk = RewardPopupKit.AdButton(panel, "Ok", "OK", UIKit.Mint, new Vector2(210f, 80f), 32f);
         btOk.Place(Anchor.BottomRight, new(-36f, -26f), new(210f, 80f));
         btOk.OnClick += BtOkClickListener;
     }
@@ -83,4 +104,15 @@ public sealed class LPopupAds : MartScreen
         base.HideLayer();
         callback = null;
     }
+}
+
+/// <summary>What <see cref="LPopupAds"/> asks about.</summary>
+public enum AdQuestion
+{
+    /// <summary>The first ad of a kind, explained once.</summary>
+    FirstAd,
+    /// <summary>The gift parcel the player stands on.</summary>
+    Gift,
+    /// <summary>The ATM the player stands on.</summary>
+    Atm,
 }

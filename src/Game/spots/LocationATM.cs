@@ -1,6 +1,7 @@
 using System.Numerics;
 using CandyMarts.Engine;
 using CandyMarts.Presentation;
+using CandyMarts.Screens;
 using CandyMarts.Session;
 using OloSdk.Ui;
 
@@ -88,5 +89,9 @@ public sealed class LocationATM : LocationBase
     // Where the offer was pinned, kept so it comes off even while the scene is taken down.
     WorldLabels? pinnedOn;
 
-    void Taken() => Session.MoneyOffer.GetMoneyRewardAds(isUI: false);
+    // The ad starts only from the player's yes: the ring filling is a question, not a purchase.
+    void Taken() => LPopupAds.OpenAtm(Session, Session.MoneyOffer.Amount, yes =>
+    {
+        if (yes) Session.MoneyOffer.GetMoneyRewardAds(isUI: false);
+    });
 }

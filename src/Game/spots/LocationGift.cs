@@ -1,13 +1,14 @@
 using System.Numerics;
 using CandyMarts.Engine;
+using CandyMarts.Screens;
 using CandyMarts.Session;
 using OloSdk.Ui;
 
 namespace CandyMarts.Spots;
 
 /// <summary>
-/// The random gift parcel: now and then it drops near the player; standing on it for a moment opens the
-/// gift offer. Its drop points are where it may land (the nearest one to the player, give or take).
+/// The random gift parcel: now and then it drops near the player; standing on it for a moment asks whether
+/// to watch an ad for it. Its drop points are where it may land (the nearest one to the player, give or take).
 /// </summary>
 public sealed class LocationGift : LocationBase
 {
@@ -100,5 +101,9 @@ public sealed class LocationGift : LocationBase
 
     protected override void OnDestroy() => hold?.Unpin();
 
-    void Taken() => Session.Gifts.RandomGift(isUI: false);
+    // The ad starts only from the player's yes: the ring filling is a question, not a purchase.
+    void Taken() => LPopupAds.OpenGift(Session, yes =>
+    {
+        if (yes) Session.Gifts.RandomGift(isUI: false);
+    });
 }

@@ -46,6 +46,21 @@ public class RewardSpotTests : IDisposable
         f.RunUntil(() => false, seconds);
     }
 
+    /// <summary>The question a full ring asks, answered with the tap a player would make.</summary>
+    void Answer(bool yes)
+    {
+        var ask = OloLayerController.Get(f.host)!.GetLayer<LPopupAds>();
+        Assert.True(ask != null && RewardPopupKit.IsUp(ask), "the full ring asked nothing");
+        (yes ? ask.btOk : ask.btLate).Click();
+        f.host.Tick(1f / 60f);
+    }
+
+    void StandOnGiftAndWatch()
+    {
+        StandOnGift(1.7f);
+        Answer(yes: true);
+    }
+
     [Fact]
     public void The_first_gift_of_a_first_visit_drops_near_the_player_and_goes_if_nobody_takes_it()
     {
@@ -74,12 +89,39 @@ public class RewardSpotTests : IDisposable
         Assert.True(Gifts.IsOffered);
     }
 
+    // the floor offer stood on (the gift parcel or the ATM) → the player's answer
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_full_ring_only_asks_and_the_ad_starts_from_the_players_yes(bool gift, bool yes)
+    {
+        Pay();
+        if (gift) DropGift();
+        else
+        {
+            OpenAtm();
+            S.MoneyOffer.MoneyRewardNextNow();
+        }
+        Player.Transform.Position = gift ? Gifts.Gift!.Transform.Position : Atm.Transform.Position + new Vector3(0f, 0f, -0.5f);
+        // Standing on well past the ring's fill starts nothing by itself.
+        f.RunUntil(() => false, 4f);
+        Assert.Equal(0, ads.Rewarded);
+        var ask = OloLayerController.Get(f.host)!.GetLayer<LPopupAds>()!;
+        Assert.Equal(gift ? AdQuestion.Gift : AdQuestion.Atm, ask.Question);
+        Assert.NotNull(ask.btOk.Find("Ad"));
+        Answer(yes);
+        Assert.Equal(yes ? 1 : 0, ads.Rewarded);
+        Assert.Equal(!yes, gift ? Gifts.IsOffered : Atm.IsOffering);
+    }
+
     [Fact]
     public void The_very_first_gift_lends_the_missing_pet_for_a_while_and_takes_it_back()
     {
         Pay();
         DropGift();
-        StandOnGift(1.7f);
+        StandOnGiftAndWatch();
         Assert.Equal(new[] { "AMap01_RandomGift_AdsView" }, ads.placements);
         Assert.True(S.Inter.IsAllowAutoInter());
         var pets = f.host.Services.Get<ContentTables>()!.Customize.pets;
@@ -98,7 +140,7 @@ public class RewardSpotTests : IDisposable
     public void A_gift_whose_advertisement_pays_nothing_stays_and_says_why()
     {
         DropGift();
-        StandOnGift(1.7f);
+        StandOnGiftAndWatch();
         Assert.Null(Gifts.RunningGift);
         Assert.True(Gifts.IsOffered);
         f.host.Tick(1f / 60f);
@@ -110,7 +152,7 @@ public class RewardSpotTests : IDisposable
     {
         Pay();
         DropGift();
-        StandOnGift(1.7f);
+        StandOnGiftAndWatch();
         f.RunUntil(() => false, 30f);
         var pet = Gifts.RunningGift!;
         f.host.SendApplicationQuit();
@@ -185,6 +227,7 @@ public class RewardSpotTests : IDisposable
         int money = f.host.Profile.User!.money;
         Player.Transform.Position = Atm.Transform.Position + new Vector3(0f, 0f, -0.5f);
         f.RunUntil(() => false, 1.7f);
+        Answer(yes: true);
         Assert.Equal(new[] { "AMap01_ATM_GetMoneyAds" }, ads.placements);
         Assert.Equal(money + sum, f.host.Profile.User!.money);
         Assert.False(Atm.IsOffering);
