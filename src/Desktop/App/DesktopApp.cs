@@ -55,7 +55,8 @@ static class DesktopApp
         // Nobody is there to close an ad in a headless run, so the demo network's cards close themselves.
         if (options.Headless && host.Services.Require<IAdMediationClient>() is DemoAdNetwork demo) demo.CardsCloseThemselves = true;
         SceneCatalog.RegisterAll(host);
-        if (options.Autoplay) AutoPlay.Enable(host);
+        // The bot plays on as a player would: through each finished mart's exit to the next.
+        if (options.Autoplay) AutoPlay.Enable(host, moveOn: true);
         // The scene opens once sound is set up, so it can make its clips on the real device.
         Action open = () => SceneCatalog.Open(host, options.Scene, Console.Error);
         return options.Headless ? HeadlessRunner.Run(host, options, open, stop) : GameWindow.Run(host, options, content, open, stop);

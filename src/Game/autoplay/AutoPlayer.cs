@@ -68,7 +68,7 @@ public sealed class AutoPlayer : Component
     protected override void Awake()
     {
         player ??= GetComponent<PlayerMine>();
-        hands = new BotHands(Host.UI.Input, () => Host.Time.FrameCount);
+        hands = new BotHands(Host);
         planner = new BotPlanner(Host);
         shopper = new BotShopper(Host, hands);
         screens = new BotScreenTaker(Host, hands);
@@ -78,6 +78,8 @@ public sealed class AutoPlayer : Component
     }
 
     protected override void Start() => planner.moveOn = moveOn;
+
+    protected override void OnDestroy() => hands.Detach();
 
     protected override void OnDisable()
     {

@@ -21,7 +21,9 @@ public sealed class BotAdCloser : Component
     /// <summary>Ads closed so far.</summary>
     public int Closed { get; private set; }
 
-    protected override void Awake() => hands = new BotHands(Host.UI.Input, () => Host.Time.FrameCount);
+    protected override void Awake() => hands = new BotHands(Host);
+
+    protected override void OnDestroy() => hands.Detach();
 
     protected override void Update()
     {

@@ -28,7 +28,9 @@ public sealed class BotMartList : Component
     /// <summary>Times the bot closed the list.</summary>
     public int Closed { get; private set; }
 
-    protected override void Awake() => hands = new BotHands(Host.UI.Input, () => Host.Time.FrameCount);
+    protected override void Awake() => hands = new BotHands(Host);
+
+    protected override void OnDestroy() => hands.Detach();
 
     protected override void Update()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CandyMarts.Autoplay;
 using CandyMarts.Engine;
+using CandyMarts.Game.Tests.session;
 
 namespace CandyMarts.Game.Tests.autoplay;
 
@@ -70,5 +71,34 @@ public class BotHandsTests
         Assert.Equal(1, clicks);
         Assert.False(hands.Tapping);
         Assert.False(stick.Touching);
+    }
+
+    [Fact]
+    public void Under_a_window_that_reads_its_own_devices_each_frame_the_bot_still_walks_and_taps_at_speed_one()
+    {
+        using var f = new GameFixture(start: false);
+        f.Start(h => AutoPlay.Enable(h));
+        Assert.True(f.RunUntilMartLoaded());
+        var session = f.Session!;
+        var input = f.host.UI.Input;
+        var start = session.Player.Transform.Position;
+        int openAtStart = session.Spots.Builds.Count(b => b != null && session.Spots.IsOpen(session.Spots.IndexOf(b)));
+        double walked = 0;
+        var last = start;
+        for (int frame = 0; frame < 60 * 90; frame++)
+        {
+            // What a window does each real frame before the game's: no pad, the mouse resting, nothing pressed.
+            input.BeginFrame();
+            input.GamepadConnected = false;
+            input.SetLeftStick(Vector2.Zero);
+            input.SetPointer(new Vector2(5f, 5f), false);
+            f.host.Tick(1f / 60f);
+            var here = session.Player.Transform.Position;
+            walked += Vector3.Distance(here, last);
+            last = here;
+        }
+        int openNow = session.Spots.Builds.Count(b => b != null && session.Spots.IsOpen(session.Spots.IndexOf(b)));
+        Assert.True(walked > 20, $"the player walked {walked:0.0} m in a minute and a half");
+        Assert.True(openNow > openAtStart, "the bot opened no spot");
     }
 }
