@@ -15,6 +15,7 @@ static class Program
         ("staff", StaffFrameBench.Run),
         ("render", RenderBench.Run),
         ("window", WindowFrameBench.Run),
+        ("ads", AdPacingBench.Run),
     };
 
     static int Main(string[] args)

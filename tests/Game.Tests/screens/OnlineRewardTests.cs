@@ -99,7 +99,8 @@ public class OnlineRewardTests
     [Fact]
     public void Left_open_it_shows_an_interstitial_every_ten_seconds_with_the_bar_over_the_last_five()
     {
-        using var game = new AdsGame();
+        // Its clock runs the idle wait, set to ten seconds here.
+        using var game = new AdsGame(tune: c => c.INTER_PLAYER_IDLE_TIME = 10f);
         var screen = OpenOnline(game);
         int interBefore = game.Host.Profile.User!.countInterToday;
         game.Play(screen.InterTimeLeft - 5.1f);

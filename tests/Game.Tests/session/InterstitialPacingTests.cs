@@ -1,4 +1,5 @@
 using CandyMarts.Characters;
+using CandyMarts.Data.Config;
 using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Session;
@@ -10,7 +11,12 @@ namespace CandyMarts.Game.Tests.session;
 /// <summary>The HUD's count-down to the next interstitial in a running mart, on the game's clock.</summary>
 public class InterstitialPacingTests
 {
-    static AdsGame Mart(float fill = 1f) => new(fill, tune: c => c.INTER_MAP1_PROGRESS_SHOW = 0f);
+    // The rows are written for a ten-second idle wait.
+    static AdsGame Mart(float fill = 1f) => new(fill, tune: c =>
+    {
+        c.INTER_MAP1_PROGRESS_SHOW = 0f;
+        c.INTER_PLAYER_IDLE_TIME = 10f;
+    });
 
     [Fact]
     public void The_count_down_starts_at_ninety_and_its_end_shows_an_interstitial_that_is_counted()
@@ -98,6 +104,7 @@ public class InterstitialPacingTests
         {
             c.INTER_MAP1_PROGRESS_SHOW = 0f;
             c.INTER_UPGRADE_SHOW = false;
+            c.INTER_PLAYER_IDLE_TIME = 10f;
         });
         var s = game.Session;
         var till = s.Spots.Cashiers[0];
@@ -195,7 +202,9 @@ public class InterstitialPacingTests
             game.Session.Inter.StartInterAdsProgress(1f);
             Assert.True(game.RunUntil(() => game.Card != null, 15f));
             game.CloseCard();
-            game.Play(11);
+            // Walking on, past the facade's spacing.
+            game.Session.Inter.PlayerIdleAdStop();
+            game.Play(game.Host.Services.Require<OloRemoteConfig>().timeBetweenShowInterstitial + 1);
         }
         var user = game.Host.Profile.User!;
         Assert.Equal((3, 3), (user.countInterToday, user.countInter));

@@ -1,3 +1,4 @@
+using CandyMarts.Data.Config;
 using CandyMarts.Engine;
 using OloSdk.Services.Ads;
 
@@ -47,11 +48,12 @@ public class AdsFacadePacingTests
         OloAdsSdk.ShowRewarded(rig.host, _ => { }, "reward");
         rig.Real(4);
         rig.ads.rewardedClosed!(true);
-        rig.Real(9.9);
+        double spacing = rig.remote.timeBetweenShowInterstitial;
+        rig.Real(spacing - 0.1);
         Assert.False(OloAdsSdk.IsInterstitialOKToShow(rig.host));
         Assert.True(OloAdsSdk.ShowInterstitial(rig.host, null, "skip", true));
         rig.ads.interstitialClosed!();
-        rig.Real(10);
+        rig.Real(spacing);
         Assert.True(OloAdsSdk.IsInterstitialReadyAndOkToShow(rig.host));
     }
 
