@@ -220,7 +220,12 @@ public sealed class GamePlayController : Component
     }
 
     /// <summary>Opens the next mart, if the game has it; otherwise the player stays where it is.</summary>
-    public bool NextMap() => LoadMap(_mapConfig.nextMap);
+    public bool NextMap()
+    {
+        if (!LoadMap(_mapConfig.nextMap)) return false;
+        OloSdk.Services.OloGameConfig.Instance(Host).Pendra.PushEventStateEnd(_mapConfig.mapId);
+        return true;
+    }
 
     IEnumerator LoadMapSequence(string name)
     {
