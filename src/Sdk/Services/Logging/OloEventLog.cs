@@ -82,7 +82,13 @@ public sealed class OloEventLog
         if (line.Length + 1 > maxBytes) return;
         try
         {
-            if (length < 0) length = File.Exists(Path) ? new FileInfo(Path).Length : 0;
+            bool mend = false;
+            if (length < 0)
+            {
+                length = File.Exists(Path) ? new FileInfo(Path).Length : 0;
+                // A line a kill cut short is closed, so the first line of this run stands on its own.
+                mend = length > 0 && !EndsWithLineEnd(Path);
+            }
             if (length + line.Length + 1 > maxBytes && length > 0)
             {
                 File.Move(Path, OlderPath, overwrite: true);
@@ -90,6 +96,11 @@ public sealed class OloEventLog
             }
             using (var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
             {
+                if (mend && length > 0)
+                {
+                    file.WriteByte((byte)'\n');
+                    length++;
+                }
                 file.Write(line);
                 file.WriteByte((byte)'\n');
             }
@@ -101,6 +112,14 @@ public sealed class OloEventLog
             Working = false;
             warn($"{System.IO.Path.GetFileName(Path)}: the event log cannot be written ({e.GetType().Name}); events are not kept on disk for this run");
         }
+    }
+
+    static bool EndsWithLineEnd(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (file.Length == 0) return true;
+        file.Seek(-1, SeekOrigin.End);
+        return file.ReadByte() == '\n';
     }
 
     /// <summary>True when the folder of the log can be written to (the analytics client's readiness check).</summary>
