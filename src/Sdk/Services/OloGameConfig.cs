@@ -206,7 +206,7 @@ public sealed class OloGameConfig : KeepAliveService<OloGameConfig>
     {
         if (isDeveloper) return;
         Record(key, parameters);
-        if (IsOloAnalysticActive) oloAnalystics!.Log(key, parameters);
+        ToEndpoint(key, parameters);
         Insight.LogParam(key, parameters);
     }
 
@@ -215,7 +215,14 @@ public sealed class OloGameConfig : KeepAliveService<OloGameConfig>
     {
         if (isDeveloper) return;
         Record(key, parameters);
+        ToEndpoint(key, parameters);
+    }
+
+    /// <summary>Without an endpoint the record still goes to the local log, marked as not posted.</summary>
+    void ToEndpoint(string key, object?[]? parameters)
+    {
         if (IsOloAnalysticActive) oloAnalystics!.Log(key, parameters);
+        else EventLog?.Record(Host.Clock.UtcNow, OloAnalytics.SINK_OFF, key, OloEventParams.IsPairs(parameters) ? parameters : null);
     }
 
     /// <summary>An event to the analytics client only.</summary>
@@ -230,18 +237,9 @@ public sealed class OloGameConfig : KeepAliveService<OloGameConfig>
     public void LogSession()
     {
         if (isDeveloper) return;
-        if (IsOloAnalysticActive)
-        {
-            if (Sessions.IsFirstOpen) LogOloOnly("first_open");
-            if (Sessions.IsFirstToday) LogOloOnly("today_open");
-            LogOloOnly("user_session", "number", Sessions.UserSessionId);
-        }
-        else
-        {
-            if (Sessions.IsFirstOpen) Record("first_open", []);
-            if (Sessions.IsFirstToday) Record("today_open", []);
-            Record("user_session", ["number", Sessions.UserSessionId]);
-        }
+        if (Sessions.IsFirstOpen) LogOloOnly("first_open");
+        if (Sessions.IsFirstToday) LogOloOnly("today_open");
+        LogOloOnly("user_session", "number", Sessions.UserSessionId);
         if (Sessions.IsFirstOpen)
         {
             Record("af_complete_registration", []);
@@ -287,7 +285,7 @@ public sealed class OloGameConfig : KeepAliveService<OloGameConfig>
     {
         if (isDeveloper) return;
         Record("ad_show_banner", []);
-        if (IsOloAnalysticActive) oloAnalystics!.Log("ad_show_banner", null);
+        ToEndpoint("ad_show_banner", null);
         Insight.Log("ad_show_banner");
     }
 

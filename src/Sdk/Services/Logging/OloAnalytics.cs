@@ -25,6 +25,9 @@ public sealed class OloAnalytics : IDisposable
     public const string PATH = "/game-logs";
     public const int DEFAULT_PORT = 6060;
     public const int TIME_OUT = 5;
+    /// <summary>The event log's sink of records posted to the endpoint, and of those kept only on the machine because no endpoint is set.</summary>
+    public const string SINK = "endpoint";
+    public const string SINK_OFF = "endpoint-off";
 
     readonly GameLogIdentity identity;
     readonly OloEventLog? eventLog;
@@ -51,7 +54,7 @@ public sealed class OloAnalytics : IDisposable
     {
         bool pairs = OloEventParams.IsPairs(parameters);
         Sender.Enqueue(Record(eventName, pairs ? parameters : null));
-        eventLog?.Record(utcNow(), "endpoint", eventName, pairs ? parameters : null);
+        eventLog?.Record(utcNow(), SINK, eventName, pairs ? parameters : null);
     }
 
     /// <summary>The record's bytes, as posted.</summary>
