@@ -110,7 +110,7 @@ public sealed class OloEventLog
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Working = false;
-            warn($"{System.IO.Path.GetFileName(Path)}: the event log cannot be written ({e.GetType().Name}); events are not kept on disk for this run");
+            warn($"{System.IO.Path.GetFileName(Path)}: the event log is off for this run, its file could not be opened ({e.GetType().Name})");
         }
     }
 

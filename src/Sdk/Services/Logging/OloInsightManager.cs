@@ -6,13 +6,16 @@ namespace OloSdk.Services.Logging;
 /// The analytics client: events with typed parameters and the user properties, written to the local event
 /// log; and the remote configuration, fetched once the client is ready. Its readiness check runs on the
 /// thread pool, and everything that readiness sets off (the login event, the fetch, the user properties
-/// queued before it) runs on the main thread. Events logged before it is ready are dropped.
+/// queued before it) runs on the main thread. Events logged before it is ready are held (up to
+/// <see cref="MAX_HELD"/>) and logged when it is, so a slow start loses none of the first events.
 /// </summary>
 public sealed class OloInsightManager
 {
     /// <summary>The client's standard login event.</summary>
     public const string LOGIN_EVENT = "login";
     public const int FETCH_TIMEOUT_MS = 10000;
+    /// <summary>Events held while the client is not ready yet; more than this are dropped.</summary>
+    public const int MAX_HELD = 256;
 
     static readonly object[] Success = ["success", 1];
 
@@ -23,6 +26,7 @@ public sealed class OloInsightManager
     readonly SortedDictionary<string, string> userProperties = new(StringComparer.Ordinal);
     Action? initialised;
     Task? check;
+    readonly List<(string Name, object?[]? Pairs)> held = new();
 
     public OloInsightManager(OloMainThread main, OloEventLog? eventLog, Func<DateTime> utcNow, Action<string>? warn = null)
     {
@@ -53,7 +57,7 @@ public sealed class OloInsightManager
     /// <summary>The user properties as set so far.</summary>
     public IReadOnlyDictionary<string, string> UserProperties => userProperties;
 
-    /// <summary>Events the client has taken, and those it dropped for not being ready.</summary>
+    /// <summary>Events the client has logged, and those it dropped for not being ready (past the held ones, or when it never became ready).</summary>
     public long Logged { get; private set; }
     public long DroppedBeforeReady { get; private set; }
 
@@ -79,15 +83,22 @@ public sealed class OloInsightManager
     {
         if (!available || IsReady)
         {
-            if (!available) warn("analytics: the event log's folder cannot be written; analytics stays off for this run");
+            if (!available)
+            {
+                warn("analytics: the event log's folder cannot be used; analytics stays off for this run");
+                DroppedBeforeReady += held.Count;
+                held.Clear();
+            }
             return;
         }
         IsReady = true;
-        Log(LOGIN_EVENT);
-        FetchDataAsync();
         var queued = initialised;
         initialised = null;
         queued?.Invoke();
+        Log(LOGIN_EVENT);
+        foreach (var (name, pairs) in held) LogParam(name, pairs);
+        held.Clear();
+        FetchDataAsync();
     }
 
     /// <summary>Sets a user property now, or as soon as the client is ready.</summary>
@@ -105,7 +116,8 @@ public sealed class OloInsightManager
     {
         if (!IsReady)
         {
-            DroppedBeforeReady++;
+            if (held.Count < MAX_HELD) held.Add((eventName, parameters?.ToArray()));
+            else DroppedBeforeReady++;
             return;
         }
         Logged++;

@@ -66,10 +66,15 @@ public class RemoteConfigFetchTests
         Assert.Equal(1, game.host.Services.Require<RemoteConfigHook>().Fetched);
     }
 
+    /// <summary>Boots into the mart and until the analytics client, whose readiness comes from the thread pool, has started its fetch.</summary>
     static GameFixture Boot(string source)
     {
         var game = new GameFixture(flags: new Dictionary<string, string>(GameFixture.NoAds) { ["remoteConfigSource"] = source });
         Assert.True(game.RunUntilMartLoaded());
+        var insight = OloGameConfig.Instance(game.host).Insight;
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        while (insight.Fetch == null && guard.Elapsed < TimeSpan.FromSeconds(20)) game.host.Tick(1f / 60f);
+        Assert.NotNull(insight.Fetch);
         return game;
     }
 }

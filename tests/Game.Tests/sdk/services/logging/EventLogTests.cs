@@ -60,7 +60,7 @@ public sealed class EventLogTests : IDisposable
     }
 
     [Fact]
-    public void The_readiness_report_runs_its_queued_work_on_the_main_thread_and_events_before_it_are_dropped()
+    public void The_readiness_report_runs_its_queued_work_on_the_main_thread_and_events_before_it_are_held_for_it()
     {
         var main = new OloMainThread();
         var log = new OloEventLog(LogPath);
@@ -78,15 +78,15 @@ public sealed class EventLogTests : IDisposable
         main.Drain();
         Assert.True(insight.IsReady);
         Assert.Equal("1", insight.UserProperties["session_number"]);
-        Assert.Equal(1, insight.DroppedBeforeReady);
+        Assert.Equal(0, insight.DroppedBeforeReady);
 
         insight.LogParam("stage_start", ["event_sequence", 2.0, "stage", 3, "name", "x"]);
         insight.LogParam("odd", ["a", 1, "b"]);
         var lines = OloEventLog.ReadLast(LogPath, 10).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-        Assert.Equal([OloInsightManager.LOGIN_EVENT, "stage_start", "odd"], lines.Select(l => l.GetProperty("event").GetString()));
-        Assert.Equal("""{"event_sequence":2,"stage":3,"name":"x"}""", lines[1].GetProperty("params").GetRawText());
-        Assert.Equal("""{"success":1}""", lines[2].GetProperty("params").GetRawText());
-        Assert.Equal("1", lines[2].GetProperty("user").GetProperty("session_number").GetString());
+        Assert.Equal([OloInsightManager.LOGIN_EVENT, "before_ready", "stage_start", "odd"], lines.Select(l => l.GetProperty("event").GetString()));
+        Assert.Equal("1", lines[1].GetProperty("user").GetProperty("session_number").GetString());
+        Assert.Equal("""{"event_sequence":2,"stage":3,"name":"x"}""", lines[2].GetProperty("params").GetRawText());
+        Assert.Equal("""{"success":1}""", lines[3].GetProperty("params").GetRawText());
     }
 
     [Fact]
@@ -94,11 +94,13 @@ public sealed class EventLogTests : IDisposable
     {
         var main = new OloMainThread();
         var insight = new OloInsightManager(main, null, () => At) { DependencyCheck = () => false };
+        insight.Log("first_play_map1");
         Assert.True(insight.Init().Within());
         main.Drain();
         insight.Log("play_map1");
         Assert.False(insight.IsReady);
         Assert.Equal(0, insight.Logged);
+        Assert.Equal(1, insight.DroppedBeforeReady);
     }
 
     [Fact]
