@@ -148,7 +148,7 @@ public class GameLogEndpointTests
             Assert.True(game.RunUntilMartLoaded());
             var config = OloGameConfig.Instance(game.host);
             Assert.True(config.IsOloAnalysticActive);
-            Assert.True(server.WaitForRequests(4));
+            Assert.True(server.WaitForRequests(5));
             var names = server.Requests.Select(r => System.Text.Json.JsonDocument.Parse(r.Body).RootElement.GetProperty("e").GetString()).ToList();
             // Two requests may be under way at once, so the first three arrive in any order.
             Assert.Equal(["first_open", "today_open", "user_session"], names.Take(3).Order(StringComparer.Ordinal));
