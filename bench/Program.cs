@@ -11,6 +11,7 @@ static class Program
         ("saves", ProfileBench.Run),
         ("mart", MartFrameBench.Run),
         ("bot", BotFrameBench.Run),
+        ("gamelog", GameLogBench.Run),
         ("render", BuiltMartRenderBench.Run),
         ("staff", StaffFrameBench.Run),
         ("render", RenderBench.Run),

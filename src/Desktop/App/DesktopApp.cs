@@ -32,6 +32,7 @@ static class DesktopApp
             Console.Error.WriteLine("Nothing was started; see --help.");
             return EXIT_USAGE;
         }
+        if (options.PrintEvents > 0) return EventLogPrint.Print(content, options, Console.Out, Console.Error);
         var dataDir = DataFolderClaim.Claim(options.DataDir, Console.Error, out var folderLock);
         if (dataDir == null) return EXIT_USAGE;
         // Held until the program ends; the system lets go of it however the program ends.

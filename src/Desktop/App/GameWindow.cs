@@ -98,7 +98,8 @@ sealed class GameWindow : IDisposable
             FitCamera(w, h);
 
             Raylib.BeginDrawing();
-            bool smooth = smoothing.Available && smoothingBudget.Affordable;
+            // The lowest quality level draws plain edges.
+            bool smooth = smoothing.Available && smoothingBudget.Affordable && host.Rendering.QualityIndex > 0;
             if (smooth) smoothing.Begin(w, h);
             renderer.Draw(host);
             if (smooth) smoothing.End();

@@ -41,6 +41,9 @@ sealed record LaunchOptions
     /// <summary>Other "--name value" flags: settings overrides handed to the game (endpoints, demo-ad fill rate …).</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>Print the last this many events of the event log and exit (0: play).</summary>
+    public int PrintEvents { get; init; }
+
     /// <summary>Print the flags and exit.</summary>
     public bool ShowHelp { get; init; }
 
@@ -62,6 +65,7 @@ sealed record LaunchOptions
           --speed X           game time scale, from 0 to 100 (default 1)
           --autoplay          let the bot play
           --window WxH        window size at start, e.g. 720x1280 for portrait (default 1280x720)
+          --events N          print the last N events the game reported (from the data folder's event log) and exit
           --NAME VALUE        any setting of settings.json, e.g. --game-log-host HOST
           --help              show this text
         """;
@@ -100,6 +104,7 @@ sealed record LaunchOptions
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--window": o = o with { Window = Size(Value(), errors) }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                case "--events": o = o with { PrintEvents = EventCount(Value(), fatal) }; break;
                 default:
                     bool hasValue = inline != null || (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal));
                     if (flag.StartsWith("--", StringComparison.Ordinal) && flag.Length > 2 && GameSettings.IsSetting(flag[2..]))
@@ -146,6 +151,14 @@ sealed record LaunchOptions
         if (text == null) { fatal.Add("--frames needs a value."); return 0; }
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
         fatal.Add($"--frames {text}: the number of frames must be a whole number from 1 up (leave --frames out to run until the window closes).");
+        return 0;
+    }
+
+    /// <summary>How many events to print: a whole number from 1 up.</summary>
+    static int EventCount(string? text, List<string> fatal)
+    {
+        if (text != null && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
+        fatal.Add($"--events {text}: give how many of the last events to print, a whole number from 1 up.");
         return 0;
     }
 

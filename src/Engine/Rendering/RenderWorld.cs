@@ -37,6 +37,9 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>Whether soft shadows are drawn at all.</summary>
     public bool ShadowsEnabled { get; set; } = true;
 
+    /// <summary>Graphics quality the front end draws at: 0 low (plain edges), 1 medium, 2 high.</summary>
+    public int QualityIndex { get; set; } = 2;
+
     /// <summary>Height of the floor that shadows fall on, world units.</summary>
     public float ShadowGroundY { get; set; }
 

@@ -26,7 +26,7 @@ public static class CandyGame
         var data = new DataFolder(options.DataDir);
         var tables = ContentTables.Load(options.ContentDir, warn);
         var settings = GameSettings.Load(options.ContentDir, options.DataDir, options.Flags, warn, host.Clock.LocalNow());
-        var (config, remote, _) = TuningBoot.Load(options.ContentDir, tables, settings, warn);
+        var (config, remote, defaults) = TuningBoot.Load(options.ContentDir, tables, settings, warn);
 
         host.Services.TryAdd(warn);
         host.Services.TryAdd(content);
@@ -38,6 +38,8 @@ public static class CandyGame
         host.Services.TryAdd(config);
         host.Services.TryAdd(remote);
         host.Services.TryAdd<IOloAdsPacing>(remote);
+        host.Services.TryAdd(new RemoteConfigHook(defaults, warn));
+        host.Services.TryAdd(SdkSettings.From(settings, options.DataDir, GameVersion.Text));
         host.Services.TryAdd(new OloSoundList(SoundNames.All));
         host.Services.TryAdd<IHaptics>(new NoHaptics());
         var prefs = Prefs.InFolder(data);
@@ -83,17 +85,19 @@ public static class CandyGame
         return true;
     }
 
-    /// <summary>The demo network's units: one of each full-screen format and a bottom banner.</summary>
-    static readonly AdUnits DemoAdUnits = new("demo", "", "demo_banner_bottom", "demo_interstitial", "demo_rewarded", "demo_app_open");
-
     /// <summary>The boot scene: the long-lived services, the waiting overlay and the boot sequence.</summary>
     static void BuildBoot(Scene scene)
     {
         var services = scene.CreateObject("Services");
         services.AddComponent<DatabaseController>();
         var config = services.AddComponent<OloGameConfig>();
-        config.adUnits = DemoAdUnits;
-        config.mediationName = DemoAdNetwork.NETWORK_NAME;
+        var host = scene.Host;
+        // A remote set fetched at any time replaces the record in use and is copied over the tunables at once.
+        config.Insight.RemoteConfigLoaded = set =>
+        {
+            host.Services.Require<RemoteConfigHook>().Apply(host, set);
+            SceneStart.LoadRemoteConfig(host);
+        };
         services.AddComponent<OloAdsHelper>();
         services.AddComponent<OloAudioController>();
         services.AddComponent<OloNotifyController>();

@@ -9,6 +9,7 @@ using CandyMarts.Engine;
 using CandyMarts.Presentation;
 using CandyMarts.Screens;
 using CandyMarts.Spots;
+using OloSdk.Services;
 using OloSdk.Services.Ads;
 using OloSdk.Ui;
 
@@ -226,7 +227,12 @@ public sealed class GamePlayController : Component
     }
 
     /// <summary>Opens the next mart, if the game has it; otherwise the player stays where it is.</summary>
-    public bool NextMap() => LoadMap(_mapConfig.nextMap);
+    public bool NextMap()
+    {
+        if (!LoadMap(_mapConfig.nextMap)) return false;
+        OloSdk.Services.OloGameConfig.Instance(Host).Pendra.PushEventStateEnd(_mapConfig.mapId);
+        return true;
+    }
 
     IEnumerator LoadMapSequence(string name)
     {

@@ -104,6 +104,18 @@ public sealed class InterstitialPacing
         StartInterAdsProgress(Config.INTER_AUTO_TIME);
     }
 
+    /// <summary>
+    /// Set while the HUD warns of pests (the pest wave's warning sets and clears it): a click on an
+    /// interstitial then is logged as one the warning may have caused.
+    /// </summary>
+    public bool HarmfulWarningShown { get; set; }
+
+    /// <summary>An interstitial on screen was clicked.</summary>
+    public void OnAdClick()
+    {
+        if (HarmfulWarningShown) OloGameConfig.Instance(Host).Log("harmfull_ad_click");
+    }
+
     /// <summary>A rewarded ad that paid lifts the count-down to at least the reset time.</summary>
     public void OnAdRewardedSuccess()
     {

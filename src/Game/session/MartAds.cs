@@ -20,12 +20,14 @@ public sealed class MartAds
     readonly GamePlayController session;
     readonly Action onAdRewardSuccess;
     readonly Action<int, int> onUnlocked;
+    readonly Action onAdClick;
 
     public MartAds(GamePlayController session)
     {
         this.session = session;
         onAdRewardSuccess = () => session.Inter.OnAdRewardedSuccess();
         onUnlocked = (index, price) => session.Inter.OnUnlocked(index, price);
+        onAdClick = () => session.Inter.OnAdClick();
     }
 
     GameHost Host => session.Host;
@@ -34,12 +36,14 @@ public sealed class MartAds
     internal void Attach()
     {
         OloAdsSdk.AddRewardSuccess(Host, onAdRewardSuccess);
+        OloAdsSdk.AddInterstitialClick(Host, onAdClick);
         session.Mart.Unlocked += onUnlocked;
     }
 
     internal void Detach()
     {
         OloAdsSdk.RemoveRewardSuccess(Host, onAdRewardSuccess);
+        OloAdsSdk.RemoveInterstitialClick(Host, onAdClick);
         session.Mart.Unlocked -= onUnlocked;
     }
 

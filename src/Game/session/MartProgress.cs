@@ -57,6 +57,7 @@ public sealed class MartProgress
 
         var save = Profile.MapSaves.LoadForPlay(session.sceneName, Map);
         bool fresh = save?.locations == null || save.locations.Count == 0;
+        OloGameConfig.Instance(session.Host).Pendra.PushEventStateStart(Map.mapId);
         if (fresh)
         {
             StartFresh();
@@ -280,11 +281,22 @@ public sealed class MartProgress
         VisitUnlock(Spots.Spot(index)!, index < Map.locations.Count ? Map.locations[index] : null);
         if (session.Shoppers.CountCustomer > customersBefore) session.Shoppers.CustomerGoToNext();
         Profile.Marts.RaiseIndexMax(Map.mapId, index);
+        LogUnlock(index);
         // Progress first: whoever hears of the unlock reads the mart as it is now.
         UpdateProgress();
         Unlocked?.Invoke(index, build.priceUnlock);
         OloAudioController.Instance(session.Host).PlaySound(SoundNames.BUILD_UNLOCKED);
         session.SaveGame();
+    }
+
+    /// <summary>Mart 1 logs every spot it opens; every mart logs each map area it opens, counted from 1.</summary>
+    void LogUnlock(int index)
+    {
+        var config = OloGameConfig.Instance(session.Host);
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        if (Map.mapId == 1) config.Log("map1_unlock_" + index.ToString(invariant));
+        int area = Spots.Spot(index) is LocationMap map ? Spots.Areas.IndexOf(map) : -1;
+        if (area >= 0) config.Log("unlock_map" + Map.mapId.ToString(invariant) + "_area" + (area + 1).ToString(invariant));
     }
 
     /// <summary>

@@ -47,13 +47,13 @@ public sealed class PlayTimeTracker
         if (counters.PlayTime < trackTimeNext) return;
         var config = OloGameConfig.Instance(session.Host);
         string key = trackTimeKey.ToString(CultureInfo.InvariantCulture);
-        config.Log("playtime_" + key, GetPlaytimeParams());
+        config.LogOloOnly("playtime_" + key, GetPlaytimeParams());
         var map = session._mapConfig;
         if (map.mapId == 1 && trackTimeKey <= 20)
         {
             var mart = session.Host.Profile.Marts.GetUserMartData(map.mapId);
             string indexMax = mart != null ? mart.indexMax.ToString(CultureInfo.InvariantCulture) : "";
-            config.Log("playtime_" + key + "_map_" + map.mapId.ToString(CultureInfo.InvariantCulture) + "_" + indexMax);
+            config.LogInsightOnly("playtime_" + key + "_map_" + map.mapId.ToString(CultureInfo.InvariantCulture) + "_" + indexMax);
         }
         CalTrackTimeNext();
     }

@@ -22,8 +22,8 @@ public sealed class SceneStart : Component
     public string sceneName = "AMap01";
     public CanvasWaiting waiting = null!;
 
-    /// <summary>The build number of this program.</summary>
-    public int buildNumber = 1;
+    /// <summary>The build number of this program: the number after the last "." of its version text.</summary>
+    public int buildNumber = GameVersion.BuildNumber(GameVersion.Text);
 
     /// <summary>Each step of the boot as it starts, for tests and the development log.</summary>
     public readonly List<string> steps = new();
@@ -40,8 +40,11 @@ public sealed class SceneStart : Component
         steps.Add("profile");
         yield return Wait.Until(() => Host.Profile.User != null);
         steps.Add("config");
-        yield return Wait.Until(() => OloGameConfig.Instance(Host) != null);
-        var config = OloGameConfig.Instance(Host)!;
+        var config = OloGameConfig.Instance(Host);
+        yield return Wait.Until(() => config.IsStarted);
+        steps.Add("tracking");
+        config.Pendra.Init();
+        config.Pendra.UserPropertiesTrackSession();
         if (config.isDeveloper) OloAdsSdk.SetDevelop(Host);
 
         float f = waiting.Fill;
@@ -50,9 +53,15 @@ public sealed class SceneStart : Component
         yield return Wait.Until(() => waiting.Fill >= 1f || OloAdsSdk.IsOpenAdReady(Host));
 
         steps.Add("version");
-        config.CheckLock();
+        var notice = config.CheckLock();
         yield return null;
+        if (notice != null)
+        {
+            yield return Wait.Until(() => notice.IsDestroyed || !notice.GameObject.ActiveInHierarchy);
+            yield return null;
+        }
 
+        // The remote record was copied over the tunables at install, and each fetch copies its own as it arrives.
         config.LogSession();
         steps.Add("events");
         CheckMapEvent();
@@ -113,11 +122,22 @@ public sealed class SceneStart : Component
         new EventMapCheck(Host.Profile, Host.Services.Require<ContentTables>(), Warn).Run(Host.Clock.LocalNow(), OloGameConfig.Instance(Host).isDeveloper);
     }
 
-    /// <summary>Builds older than the remote minimum stop at the update wall; with no minimum all pass.</summary>
+    /// <summary>Copies the remote record in use over the tunables (at boot, and again after each fetch).</summary>
+    public static void LoadRemoteConfig(GameHost host) => host.Services.Require<OloRemoteConfig>().ApplyTo(host.Services.Require<GameConfig>());
+
+    /// <summary>
+    /// Builds older than the remote minimum stop at the update wall; with no minimum all pass. The desktop
+    /// has no in-app update service, so a build the remote record asks to update in the app is told the
+    /// update could not be had, and goes to the wall as well.
+    /// </summary>
     bool PassesBuildGate()
     {
         updateWall ??= new UpdateWall(Host, Warn);
-        if (updateWall.Check(buildNumber)) return true;
+        var remote = Host.Services.Require<OloRemoteConfig>();
+        if (buildNumber >= remote.appVersion) return true;
+        waiting.SetStatus("Checking Update...");
+        if (remote.updateLevel >= 1) waiting.SetStatus("Have Update Error...");
+        updateWall.Check(buildNumber);
         waiting.SetStatus("Updating...");
         return false;
     }

@@ -1,5 +1,6 @@
 using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
+using OloSdk.Services.Logging;
 
 namespace CandyMarts.Data.Config;
 
@@ -15,8 +16,8 @@ public sealed record GameSettings
     /// <summary>Host of the game-log endpoint (POST "/game-logs"); empty = off.</summary>
     public string GameLogHost { get; init; } = "";
 
-    /// <summary>Port of the game-log endpoint; 0 = the scheme's default.</summary>
-    public int GameLogPort { get; init; }
+    /// <summary>Port of the game-log endpoint, 1..65535.</summary>
+    public int GameLogPort { get; init; } = OloSdk.Services.Logging.OloAnalytics.DEFAULT_PORT;
 
     /// <summary>Address of the version-check file; empty = no check.</summary>
     public string VersionCheckUrl { get; init; } = "";
@@ -39,8 +40,30 @@ public sealed record GameSettings
     /// <summary>Remote overrides: a JSON file path or an http(s) address; empty = defaults only.</summary>
     public string RemoteConfigSource { get; init; } = "";
 
-    /// <summary>File (in the data folder) the local analytics log appends to; empty = no log.</summary>
+    /// <summary>File (in the data folder) the local analytics log appends to; a plain file name; empty = no log.</summary>
     public string AnalyticsLogFile { get; init; } = "";
+
+    /// <summary>Cap of each of the event log's two files, in KiB (64..65536).</summary>
+    public int AnalyticsLogMaxKb { get; init; } = 1024;
+
+    /// <summary>The game's identifier in game-log records.</summary>
+    public string GameName { get; init; } = "";
+
+    /// <summary>A web-search address that the product name is appended to, for a version notice without a link; empty = none.</summary>
+    public string VersionSearchUrl { get; init; } = "";
+
+    /// <summary>The attribution client's keys; empty = none.</summary>
+    public string AttributionDevKey { get; init; } = "";
+    public string AttributionAppId { get; init; } = "";
+
+    /// <summary>The mediation client's key, its ad units and the mediation platform's name.</summary>
+    public string AdSdkKey { get; init; } = "";
+    public string AdUnitBannerTop { get; init; } = "";
+    public string AdUnitBannerBottom { get; init; } = "";
+    public string AdUnitInterstitial { get; init; } = "";
+    public string AdUnitRewarded { get; init; } = "";
+    public string AdUnitAppOpen { get; init; } = "";
+    public string MediationName { get; init; } = "";
 
     /// <summary>
     /// Content settings, then the data folder's settings, then the flags. A data-folder file that cannot

@@ -1,11 +1,13 @@
 using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
+using OloSdk.Services.Net;
 
 namespace CandyMarts.Data.Config;
 
 /// <summary>
-/// Where remote overrides come from: a setting naming a JSON file or an http(s) address. Empty means
-/// no remote service; any failure means nothing was fetched, and the defaults stand.
+/// Where remote overrides come from: a setting naming a JSON file or an address (https, or http to this
+/// machine). Empty means no remote service; any failure means nothing was fetched, and what stood before
+/// stands.
 /// </summary>
 public static class RemoteConfigSource
 {
@@ -15,10 +17,10 @@ public static class RemoteConfigSource
     /// <summary>Seconds a fetch over the network may take before it counts as failed.</summary>
     public const double TIMEOUT_SECONDS = 10;
 
-    public static bool IsUrl(string source) =>
-        Uri.TryCreate(source, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+    /// <summary>True when the source is written as an address (it has a scheme), whether or not it may be fetched.</summary>
+    public static bool IsUrl(string source) => source.Contains("://", StringComparison.Ordinal);
 
-    /// <summary>Reads a file source at once; null when the source is empty, a URL, or unusable.</summary>
+    /// <summary>Reads a file source at once; null when the source is empty, an address, or unusable.</summary>
     public static OloRemoteConfig? LoadFile(string source, OloRemoteConfig defaults, ContentWarning? warn = null)
     {
         if (string.IsNullOrWhiteSpace(source) || IsUrl(source)) return null;
@@ -27,25 +29,55 @@ public static class RemoteConfigSource
         return doc == null ? null : OloRemoteConfig.FromSet(doc.RootElement, defaults, source, w);
     }
 
-    /// <summary>Fetches the source (file or URL); null when there is none or it failed.</summary>
+    /// <summary>Fetches the source (file or address) and reads it as a record; null when there is none or it failed.</summary>
     public static async Task<OloRemoteConfig?> FetchAsync(string source, OloRemoteConfig defaults, HttpMessageHandler? handler = null, ContentWarning? warn = null, CancellationToken cancel = default)
     {
         if (string.IsNullOrWhiteSpace(source)) return null;
         if (!IsUrl(source)) return LoadFile(source, defaults, warn);
         var w = warn.OrDebug();
+        var (bytes, problem) = await FetchBytesAsync(source, handler, cancel).ConfigureAwait(false);
+        if (bytes == null)
+        {
+            w($"remoteConfigSource: nothing fetched ({problem})");
+            return null;
+        }
+        using var doc = ContentFile.Parse(bytes, "remoteConfigSource", w);
+        return doc == null ? null : OloRemoteConfig.FromSet(doc.RootElement, defaults, "remoteConfigSource", w);
+    }
+
+    /// <summary>
+    /// The source's bytes, or null with the reason: a file read whole, or a successful reply of at most
+    /// <see cref="MAX_BYTES"/> within the time-out. Safe on any thread; reports nothing itself.
+    /// </summary>
+    public static async Task<(byte[]? Bytes, string Problem)> FetchBytesAsync(string source, HttpMessageHandler? handler = null, CancellationToken cancel = default)
+    {
+        source = source.Trim();
+        if (source.Length == 0) return (null, "no source");
+        if (!IsUrl(source)) return ReadFile(source);
+        var address = OloHttp.WebAddress(source, out string problem);
+        if (address == null) return (null, "the address " + problem);
+        var timeout = TimeSpan.FromSeconds(TIMEOUT_SECONDS);
+        using var http = handler == null ? OloHttp.NewClient(timeout) : new HttpClient(handler, disposeHandler: false) { Timeout = timeout };
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(timeout);
+        var (status, body) = await OloHttp.GetAsync(http, address, MAX_BYTES, limit.Token).ConfigureAwait(false);
+        if (status == 0) return (null, "no reply");
+        if (status < 200 || status > 299) return (null, "status " + status);
+        return body == null ? (null, "the reply is too long") : (body, "");
+    }
+
+    static (byte[]? Bytes, string Problem) ReadFile(string path)
+    {
         try
         {
-            using var http = handler == null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
-            http.Timeout = TimeSpan.FromSeconds(TIMEOUT_SECONDS);
-            http.MaxResponseContentBufferSize = MAX_BYTES;
-            var bytes = await http.GetByteArrayAsync(source, cancel).ConfigureAwait(false);
-            using var doc = ContentFile.Parse(bytes, source, w);
-            return doc == null ? null : OloRemoteConfig.FromSet(doc.RootElement, defaults, source, w);
+            var info = new FileInfo(path);
+            if (!info.Exists) return (null, "no such file");
+            if (info.Length > MAX_BYTES) return (null, "the file is too long");
+            return (File.ReadAllBytes(path), "");
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            w($"{source}: fetch failed ({e.GetType().Name})");
-            return null;
+            return (null, e.GetType().Name);
         }
     }
 }

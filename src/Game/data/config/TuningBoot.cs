@@ -5,8 +5,8 @@ namespace CandyMarts.Data.Config;
 
 /// <summary>
 /// The tuning a session starts with: the tunables, the remote defaults, and a remote set from a file
-/// source when the settings name one, copied over the tunables. An address source is fetched later with
-/// <see cref="RemoteConfigSource.FetchAsync"/>, whose record is applied again when it arrives.
+/// source when the settings name one, copied over the tunables. The analytics client fetches the source
+/// again once it is ready (an address only then), and <see cref="RemoteConfigHook"/> applies what arrives.
 /// </summary>
 public static class TuningBoot
 {

@@ -196,7 +196,8 @@ public sealed class OloAdsMediation : OloIAdsManager
                 client.Load(AdFormat.Interstitial, units.Interstitial);
                 closed?.Invoke();
                 break;
-            case AdEventKind.RevenuePaid: Revenue(info, "inter"); break;
+            case AdEventKind.Clicked: OloAdsSdk.InterstitialClicked(host); break;
+            case AdEventKind.RevenuePaid: Revenue(info, "inter", "interstitialAd", placement); break;
         }
     }
 
@@ -223,7 +224,7 @@ public sealed class OloAdsMediation : OloIAdsManager
                 client.Load(AdFormat.Rewarded, units.Rewarded);
                 closed?.Invoke(granted);
                 break;
-            case AdEventKind.RevenuePaid: Revenue(info, "rewarded"); break;
+            case AdEventKind.RevenuePaid: Revenue(info, "rewarded", "rewardedAd", placement); break;
         }
     }
 
@@ -252,7 +253,7 @@ public sealed class OloAdsMediation : OloIAdsManager
                 LoadOpenAd();
                 closed?.Invoke(kind == AdEventKind.Hidden);
                 break;
-            case AdEventKind.RevenuePaid: Revenue(info, "open"); break;
+            case AdEventKind.RevenuePaid: Revenue(info, "open", "appopenAd", placement); break;
         }
     }
 
@@ -260,8 +261,17 @@ public sealed class OloAdsMediation : OloIAdsManager
     {
         if (kind != AdEventKind.RevenuePaid) return;
         OloGameConfig.Instance(host).LogAdsBanner();
-        Revenue(info, "banner");
+        Revenue(info, "banner", "bannerAd", BANNER_POSITION);
     }
 
-    void Revenue(AdInfo info, string label) => OloGameConfig.Instance(host).LogAdRevenue(info, label, client.CountryCode);
+    /// <summary>Where a banner's impressions are said to be.</summary>
+    public const string BANNER_POSITION = "in_game";
+
+    /// <summary>Every paid impression goes to the revenue log and to player-value tracking.</summary>
+    void Revenue(AdInfo info, string label, string trackingLabel, string position)
+    {
+        var config = OloGameConfig.Instance(host);
+        config.LogAdRevenue(info, label, client.CountryCode);
+        config.Pendra.PushEventAdImpression(position, trackingLabel, info, client.CountryCode);
+    }
 }

@@ -46,6 +46,14 @@ public static partial class OloAdsSdk
 
     public static void RemoveRewardSuccess(GameHost host, Action handler) => State(host).onAdRewardSuccess -= handler;
 
+    /// <summary>Runs when the player clicks an interstitial on screen.</summary>
+    public static void AddInterstitialClick(GameHost host, Action handler) => State(host).onInterstitialClick += handler;
+
+    public static void RemoveInterstitialClick(GameHost host, Action handler) => State(host).onInterstitialClick -= handler;
+
+    /// <summary>The adapter reports a click on the interstitial on screen.</summary>
+    internal static void InterstitialClicked(GameHost host) => State(host).onInterstitialClick?.Invoke();
+
     /// <summary>Rewarded ads and interstitials the game has asked for since the start, shown or not.</summary>
     public static long AdsAsked(GameHost host) => State(host).adsAsked;
 
@@ -80,6 +88,7 @@ public static partial class OloAdsSdk
         public int s_openAdCount;
         public double s_lastTimeShowOpenAd = NEVER;
         public Action? onAdRewardSuccess;
+        public Action? onInterstitialClick;
         public bool develop;
         public bool lockOpenAd;
         public bool fullScreenOnScreen;
