@@ -1,7 +1,7 @@
 using CandyMarts.Characters;
 using CandyMarts.Engine;
-using CandyMarts.Game.Tests.Support;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Game.Tests.Support;
 
 namespace CandyMarts.Game.Tests.characters;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using CandyMarts.Data;
-using CandyMarts.Data.MapSave;
 using CandyMarts.Data.Maps;
+using CandyMarts.Data.MapSave;
 using CandyMarts.Data.Tables;
 using CandyMarts.Game.Tests.characters;
 using CandyMarts.Session;

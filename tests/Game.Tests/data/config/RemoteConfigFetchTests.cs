@@ -1,8 +1,8 @@
 using System.Globalization;
 using CandyMarts.Characters;
 using CandyMarts.Data.Config;
-using CandyMarts.Game.Tests.Support;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Game.Tests.Support;
 using OloSdk.Services;
 
 namespace CandyMarts.Game.Tests.data.config;

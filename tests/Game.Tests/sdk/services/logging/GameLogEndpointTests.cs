@@ -1,7 +1,7 @@
 using System.Text;
 using CandyMarts.Engine;
-using CandyMarts.Game.Tests.Support;
 using CandyMarts.Game.Tests.session;
+using CandyMarts.Game.Tests.Support;
 using OloSdk.Services;
 using OloSdk.Services.Logging;
 
