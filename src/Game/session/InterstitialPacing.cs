@@ -104,11 +104,8 @@ public sealed class InterstitialPacing
         StartInterAdsProgress(Config.INTER_AUTO_TIME);
     }
 
-    /// <summary>
-    /// Set while the HUD warns of pests (the pest wave's warning sets and clears it): a click on an
-    /// interstitial then is logged as one the warning may have caused.
-    /// </summary>
-    public bool HarmfulWarningShown { get; set; }
+    /// <summary>The HUD warns of pests: a click on an interstitial then is logged as one the warning may have caused.</summary>
+    public bool HarmfulWarningShown => session.Pests.IsAlertShown;
 
     /// <summary>An interstitial on screen was clicked.</summary>
     public void OnAdClick()

@@ -38,7 +38,8 @@ public class EventCallSiteTests
         var config = OloGameConfig.Instance(f.host);
         OloAdsSdk.InterstitialClicked(f.host);
         Assert.DoesNotContain("harmfull_ad_click", config.Events);
-        f.Session!.Inter.HarmfulWarningShown = true;
+        f.Session!.Pests.HarmfulStart();
+        Assert.True(f.Session.Inter.HarmfulWarningShown);
         OloAdsSdk.InterstitialClicked(f.host);
         Assert.Single(config.Events, e => e == "harmfull_ad_click");
     }
