@@ -1,6 +1,7 @@
 using CandyMarts.Autoplay;
 using CandyMarts.Data.Store;
 using CandyMarts.Data.Tables;
+using CandyMarts.Desktop.Scenes;
 using CandyMarts.Engine;
 using CandyMarts.Session;
 using OloSdk.Services;
@@ -33,7 +34,7 @@ static class DesktopApp
             return EXIT_USAGE;
         }
         if (options.PrintEvents > 0) return EventLogPrint.Print(content, options, Console.Out, Console.Error);
-        var dataDir = DataFolderClaim.Claim(options.DataDir, Console.Error, out var folderLock);
+        var dataDir = DataFolderClaim.Claim(SceneCatalog.KeepsNothing(options.Scene) ? PreviewStage.ThrowawayFolder() : options.DataDir, Console.Error, out var folderLock);
         if (dataDir == null) return EXIT_USAGE;
         // Held until the program ends; the system lets go of it however the program ends.
         using var held = folderLock;
@@ -49,7 +50,7 @@ static class DesktopApp
         {
             ContentDir = content,
             DataDir = dataDir,
-            Flags = options.Settings,
+            Flags = SceneCatalog.SettingsFor(options.Scene, options.Settings),
             Warn = message => Console.Error.WriteLine(message),
         });
         host.Services.TryAdd<ILinkOpener>(new SystemLinkOpener(Console.Error));

@@ -14,6 +14,22 @@ static class SceneCatalog
     public static IReadOnlyList<string> Names(IEnumerable<string> marts) =>
         [SceneStart.SCENE, .. marts, ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name, AdsPreview.Name, MartsPreview.Name, .. RewardsPreview.Names, .. RaidPreview.Names];
 
+    /// <summary>The previews that keep nothing: they play on a profile of their own in a throwaway folder.</summary>
+    public static bool KeepsNothing(string? name) => PreviewStage.Match([ScreensPreview.Name, UpgradesPreview.Name, MartsPreview.Name], name) != null;
+
+    /// <summary>
+    /// The settings a scene runs with: a preview made to look at something (all but the ads' own) fills no
+    /// full-screen ad, so none covers what it shows, unless the command line says otherwise.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> SettingsFor(string? name, IReadOnlyDictionary<string, string> given)
+    {
+        bool preview = PreviewStage.Match([ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name, MartsPreview.Name, .. RewardsPreview.Names, .. RaidPreview.Names], name) != null;
+        if (!preview || given.ContainsKey(NO_ADS_SETTING)) return given;
+        return new Dictionary<string, string>(given) { [NO_ADS_SETTING] = "0" };
+    }
+
+    const string NO_ADS_SETTING = "demoAdFillRate";
+
     public static void RegisterAll(GameHost host) => host.Scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
 
     /// <summary>

@@ -22,17 +22,7 @@ sealed class AdsPreview : Component
     float quiet;
 
     /// <summary>Starts the game as usual (the ads come up with the boot) and opens the first mart.</summary>
-    public static void Open(GameHost host)
-    {
-        void Loaded(Scene scene)
-        {
-            if (scene.Name != Mart) return;
-            host.Scenes.SceneLoaded -= Loaded;
-            scene.CreateObject(Name).AddComponent<AdsPreview>();
-        }
-        host.Scenes.SceneLoaded += Loaded;
-        CandyGame.OpenMart(host, Mart);
-    }
+    public static void Open(GameHost host) => PreviewStage.OpenMart<AdsPreview>(host, Mart);
 
     protected override void Update()
     {

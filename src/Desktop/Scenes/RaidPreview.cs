@@ -25,18 +25,9 @@ sealed class RaidPreview : Component
 
     public static bool TryOpen(GameHost host, string? name)
     {
-        string? match = null;
-        foreach (var n in Names)
-            if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) match = n;
+        string? match = PreviewStage.Match(Names, name);
         if (match == null || !host.Scenes.Exists(Mart)) return false;
-        void Loaded(Scene scene)
-        {
-            if (scene.Name != Mart) return;
-            host.Scenes.SceneLoaded -= Loaded;
-            scene.CreateObject("RaidPreview").AddComponent<RaidPreview>().what = match;
-        }
-        host.Scenes.SceneLoaded += Loaded;
-        CandyGame.OpenMart(host, Mart);
+        PreviewStage.OpenMart<RaidPreview>(host, Mart, preview => preview.what = match);
         return true;
     }
 

@@ -23,18 +23,9 @@ sealed class RewardsPreview : Component
 
     public static bool TryOpen(GameHost host, string? name)
     {
-        string? match = null;
-        foreach (var n in Names)
-            if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) match = n;
+        string? match = PreviewStage.Match(Names, name);
         if (match == null || !host.Scenes.Exists(Mart)) return false;
-        void Loaded(Scene scene)
-        {
-            if (scene.Name != Mart) return;
-            host.Scenes.SceneLoaded -= Loaded;
-            scene.CreateObject("RewardsPreview").AddComponent<RewardsPreview>().screen = match;
-        }
-        host.Scenes.SceneLoaded += Loaded;
-        CandyGame.OpenMart(host, Mart);
+        PreviewStage.OpenMart<RewardsPreview>(host, Mart, preview => preview.screen = match);
         return true;
     }
 

@@ -15,16 +15,7 @@ sealed class ScreensPreview : Component
 
     bool shown;
 
-    public static void Open(GameHost host)
-    {
-        void Loaded(Scene scene)
-        {
-            host.Scenes.SceneLoaded -= Loaded;
-            scene.CreateObject(Name).AddComponent<ScreensPreview>();
-        }
-        host.Scenes.SceneLoaded += Loaded;
-        host.Scenes.LoadScene(Mart);
-    }
+    public static void Open(GameHost host) => PreviewStage.OpenMart<ScreensPreview>(host, Mart);
 
     protected override void Update()
     {

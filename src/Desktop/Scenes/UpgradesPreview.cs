@@ -16,16 +16,7 @@ sealed class UpgradesPreview : Component
 
     bool shown;
 
-    public static void Open(GameHost host)
-    {
-        void Loaded(Scene scene)
-        {
-            host.Scenes.SceneLoaded -= Loaded;
-            scene.CreateObject(Name).AddComponent<UpgradesPreview>();
-        }
-        host.Scenes.SceneLoaded += Loaded;
-        host.Scenes.LoadScene(Mart);
-    }
+    public static void Open(GameHost host) => PreviewStage.OpenMart<UpgradesPreview>(host, Mart);
 
     protected override void Update()
     {

@@ -20,4 +20,46 @@ public class SceneCatalogTests
         Assert.Contains("No scene called 'Nope'", message);
         foreach (var scene in new[] { "SceneStart", "Models", "Screens" }) Assert.Contains(scene, message);
     }
+
+    public static TheoryData<string> Previews() => new(["Models", "Screens", "Upgrades", "Ads", "Marts", "Daily", "DailyClaimed", "InApp", "Online", "RewardButtons", "Thief", "Pests"]);
+
+    [Theory]
+    [MemberData(nameof(Previews))]
+    public void Every_preview_opens_and_plays_ten_seconds_without_a_fault(string name)
+    {
+        var data = Directory.CreateTempSubdirectory("candymarts-preview");
+        try
+        {
+            var host = new GameHost(1);
+            var warnings = new List<string>();
+            CandyGame.Install(host, new GameOptions { ContentDir = Folders.FindContent(), DataDir = data.FullName, Warn = warnings.Add });
+            SceneCatalog.RegisterAll(host);
+            var errors = new StringWriter();
+            SceneCatalog.Open(host, name, errors);
+            for (int frame = 0; frame < 600; frame++) host.Tick(1f / 60f);
+            Assert.Equal("", errors.ToString());
+            Assert.Empty(warnings);
+            Assert.NotEqual(SceneCatalog.DefaultScene, host.Scenes.Active.Name);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    // scene, the fill rate given on the command line (null: none) → the fill rate it runs with (null: the settings' own)
+    [Theory]
+    [InlineData("Upgrades", null, "0")]
+    [InlineData("thief", null, "0")]
+    [InlineData("Upgrades", "1", "1")]
+    [InlineData("Ads", null, null)]
+    [InlineData("AMap02", null, null)]
+    [InlineData(null, null, null)]
+    public void A_preview_fills_no_full_screen_ad_unless_asked_while_the_ads_preview_and_the_marts_keep_theirs(string? scene, string? given, string? runs)
+    {
+        var flags = new Dictionary<string, string>();
+        if (given != null) flags["demoAdFillRate"] = given;
+        var settings = SceneCatalog.SettingsFor(scene, flags);
+        Assert.Equal(runs, settings.TryGetValue("demoAdFillRate", out var rate) ? rate : null);
+    }
 }
