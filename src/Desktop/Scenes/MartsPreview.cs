@@ -28,19 +28,15 @@ sealed class MartsPreview : Component
 
     public static void Open(GameHost host)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "candymarts-preview-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        // Gone once the program has ended, after the profile's last save on the way out.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(folder);
-        var profile = host.Scenes.Persistent.CreateObject("PreviewProfile");
-        profile.AddComponent<DatabaseController>().DataFolder = folder;
+        PreviewProfile.Install(host);
         void Loaded(Scene scene)
         {
+            if (scene.Name != Mart) return;
             host.Scenes.SceneLoaded -= Loaded;
             scene.CreateObject(Name).AddComponent<MartsPreview>();
         }
         host.Scenes.SceneLoaded += Loaded;
-        host.Scenes.LoadScene(Mart);
+        CandyGame.OpenMart(host, Mart);
     }
 
     protected override void Update()
@@ -86,12 +82,5 @@ sealed class MartsPreview : Component
     {
         profile.Marts.UpdateProgressMart(id, scene, progress, moneyBase);
         profile.Marts.ReceiveFreeMoney(id, collected);
-    }
-
-    static void Remove(string folder)
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 }

@@ -19,11 +19,14 @@ sealed class ScreensPreview : Component
     {
         void Loaded(Scene scene)
         {
+            if (scene.Name != Mart) return;
             host.Scenes.SceneLoaded -= Loaded;
             scene.CreateObject(Name).AddComponent<ScreensPreview>();
         }
+        PreviewProfile.Install(host);
         host.Scenes.SceneLoaded += Loaded;
-        host.Scenes.LoadScene(Mart);
+        // Booted as the game boots, on a profile of its own.
+        CandyGame.OpenMart(host, Mart);
     }
 
     protected override void Update()
