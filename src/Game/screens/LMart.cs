@@ -28,8 +28,6 @@ public sealed class LMart : MartScreen
 
     const float HEADER_HEIGHT = 92f;
     const float NOTE_HEIGHT = 50f;
-    /// <summary>Room kept free along the bottom edge, where the banner ad lies over every screen.</summary>
-    const float BANNER_ROOM = 84f;
 
     public UIImage goPanel = null!;
     public UIText goWelcomeBackTitle = null!, goMartTitle = null!, txtNote = null!;
@@ -152,9 +150,9 @@ public sealed class LMart : MartScreen
     void FitToScreen()
     {
         // Narrow rows have their buttons below the mart.
-        if (!fit.Due(canvas, out var units, out float width, out bool narrow)) return;
+        if (!fit.Due(canvas, out _, out float width, out float room, out bool narrow)) return;
         float rows = uiItems.Count * ((narrow ? UILMartItem.NARROW_HEIGHT : UILMartItem.HEIGHT) + 12f) + 12f;
-        float height = MathF.Min(units.Y - ListPanelFit.TOP - BANNER_ROOM, HEADER_HEIGHT + NOTE_HEIGHT + 36f + rows);
+        float height = MathF.Min(room, HEADER_HEIGHT + NOTE_HEIGHT + 36f + rows);
         goPanel.SizeDelta = new Vector2(width, height);
         foreach (var row in uiItems) row.Fit(narrow);
     }
