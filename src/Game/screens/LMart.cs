@@ -122,7 +122,8 @@ public sealed class LMart : MartScreen
         {
             var record = Host.Profile.Marts.GetUserMartData(i + 1);
             bool canTravel = session != null && record?.mapName is { } scene && Host.Scenes.Exists(scene);
-            uiItems[i].LoadData(record, i + 1, names, running, canTravel, now, config);
+            bool previousDone = i > 0 && Host.Profile.Marts.GetUserMartData(i) is { progress: >= 1 };
+            uiItems[i].LoadData(record, i + 1, names, running, canTravel, now, config, previousDone);
         }
         fit.Invalidate();
         FitToScreen();
