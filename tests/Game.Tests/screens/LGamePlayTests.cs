@@ -165,4 +165,34 @@ public class LGamePlayTests : IDisposable
             Assert.False(r.Left < wallet.Right && wallet.Left < r.Right && r.Top < wallet.Bottom && wallet.Top < r.Bottom, $"{piece.Name} {r} covers the wallet {wallet} at {width}x{height}");
         }
     }
+
+    [Fact]
+    public void A_gift_of_money_is_counted_into_the_wallet_as_its_coins_land_not_before()
+    {
+        var s = f.Session!;
+        f.RunUntil(() => !Hud.Wallet.txtMoney.IsRunning, 3f);
+        long before = f.host.Profile.User!.money;
+        var gift = LGift.Open(s, 1000);
+        f.RunUntil(() => gift.isLayerAnimOpenDone, 2f);
+        gift.btCollect.Click();
+        f.host.Tick(1f / 60f);
+        var coins = f.host.Components.Find<LMoney>()!;
+        Assert.Equal(before + 1000, f.host.Profile.User!.money);
+        // Credited, but the coins are still on their way: the wallet shows what it had.
+        Assert.Equal(before, Hud.Wallet.MoneyShown);
+
+        var seen = new List<long>();
+        while (f.host.Components.Find<LMoney>() is { IsActiveAndEnabled: true } && coins.MoneyInFlight > 0 && seen.Count < 600)
+        {
+            f.host.Tick(1f / 60f);
+            Assert.Equal(before + 1000 - coins.MoneyInFlight, Hud.Wallet.MoneyShown);
+            seen.Add(Hud.Wallet.MoneyShown);
+        }
+        // It counted up in steps as the coins came home (some land in the same frame), never down.
+        Assert.True(seen.Distinct().Count() >= 5, $"only {seen.Distinct().Count()} steps");
+        Assert.Equal(seen.OrderBy(m => m), seen);
+        f.RunUntil(() => !Hud.Wallet.txtMoney.IsRunning, 3f);
+        Assert.Equal(before + 1000, Hud.Wallet.MoneyShown);
+        Assert.Equal(Formatted(before + 1000), Hud.Wallet.txtMoney.Text);
+    }
 }
