@@ -1,10 +1,14 @@
 using CandyMarts.Desktop.Rendering;
 using CandyMarts.Engine;
+using OloSdk.Services.Ads.Demo;
 using Raylib_cs;
 
 namespace CandyMarts.Desktop.App;
 
-/// <summary>Frame rate and draw calls in the top-left corner, switched with F3; for checking the cost of a scene.</summary>
+/// <summary>
+/// Frame rate and draw calls, switched with F3; for checking the cost of a scene. In the bottom-right corner
+/// above the banner ad, where the HUD has nothing: the interstitial's count-down is at the top left.
+/// </summary>
 sealed class FrameStatsLayer : IWindowLayer
 {
     readonly SceneRenderer renderer;
@@ -17,14 +21,21 @@ sealed class FrameStatsLayer : IWindowLayer
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) shown = !shown;
         if (!shown) return;
-        Raylib.DrawRectangle(8, 8, 250, 30, new Color(0, 0, 0, 150));
-        Raylib.DrawFPS(16, 13);
+        var (x, y) = Corner(width, height);
+        Raylib.DrawRectangle(x, y, WIDTH, HEIGHT, new Color(0, 0, 0, 150));
+        Raylib.DrawFPS(x + 8, y + 5);
         // Written into a fixed buffer: this runs every frame and must not allocate.
         int n = Write(buffer, 0, renderer.DrawCalls);
         "draws".AsSpan().CopyTo(buffer.AsSpan(n + 1));
         buffer[n] = ' ';
-        DrawChars(buffer.AsSpan(0, n + 6), 130, 13);
+        DrawChars(buffer.AsSpan(0, n + 6), x + 122, y + 5);
     }
+
+    public const int WIDTH = 250, HEIGHT = 30;
+
+    /// <summary>The top-left corner of the box on a window of this size, in pixels.</summary>
+    public static (int X, int Y) Corner(int width, int height) =>
+        (Math.Max(0, width - WIDTH - 8), Math.Max(0, height - HEIGHT - 8 - (int)MathF.Ceiling(DemoAdBanner.PixelHeight(width, height))));
 
     static int Write(char[] into, int at, int value)
     {

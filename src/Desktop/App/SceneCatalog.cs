@@ -10,9 +10,12 @@ static class SceneCatalog
     /// <summary>The game's boot scene.</summary>
     public static string DefaultScene => SceneStart.SCENE;
 
-    /// <summary>Every scene --scene can open: the game's boot and marts, then the program's own.</summary>
+    /// <summary>
+    /// The scenes --scene offers: the marts, then the program's own. The boot scene opens too, but it is what
+    /// every start goes through, not a place to go, so it is not offered.
+    /// </summary>
     public static IReadOnlyList<string> Names(IEnumerable<string> marts) =>
-        [SceneStart.SCENE, .. marts, ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name, AdsPreview.Name, MartsPreview.Name, .. RewardsPreview.Names, .. RaidPreview.Names];
+        [.. marts, ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name, AdsPreview.Name, MartsPreview.Name, .. RewardsPreview.Names, .. RaidPreview.Names];
 
     /// <summary>The previews that keep nothing: they play on a profile of their own in a throwaway folder.</summary>
     public static bool KeepsNothing(string? name) => PreviewStage.Match([ScreensPreview.Name, UpgradesPreview.Name, MartsPreview.Name], name) != null;
@@ -63,7 +66,8 @@ static class SceneCatalog
         if (RaidPreview.TryOpen(host, name)) return;
         if (name != null && !host.Scenes.Exists(name))
         {
-            errors.WriteLine($"No scene called '{name}'; opening {DefaultScene}. Scenes: {string.Join(", ", host.Scenes.SceneNames.Append(ScreensPreview.Name).Append(UpgradesPreview.Name).Append(AdsPreview.Name).Append(MartsPreview.Name).Concat(RewardsPreview.Names).Concat(RaidPreview.Names))}");
+            var marts = host.Scenes.SceneNames.Where(n => n != SceneStart.SCENE && n != ModelGalleryScene.Name);
+            errors.WriteLine($"No scene called '{name}'; opening the game. Scenes: {string.Join(", ", Names(marts))}");
             name = null;
         }
         host.Scenes.LoadScene(name ?? DefaultScene);

@@ -220,6 +220,18 @@ static partial class IconPainter
         p.Ring(0.28f, -0.62f, 0.08f, 0.2f, ribbon);
     }
 
+    /// <summary>A day of a calendar page with a star on it: the daily reward.</summary>
+    static void Calendar(in Pen p)
+    {
+        var red = new Rgba(240, 80, 96);
+        p.Box(-0.82f, -0.62f, 0.82f, 0.92f, 0.16f, Shade);
+        p.Box(-0.82f, -0.7f, 0.82f, 0.84f, 0.16f, White);
+        p.Box(-0.82f, -0.7f, 0.82f, -0.28f, 0.16f, red);
+        p.Box(-0.5f, -0.92f, -0.32f, -0.5f, 0.06f, Slate);
+        p.Box(0.32f, -0.92f, 0.5f, -0.5f, 0.06f, Slate);
+        StarShape(p, 0f, 0.3f, 0.42f, new Rgba(255, 190, 40));
+    }
+
     static void Bolt(in Pen p)
     {
         var yellow = new Rgba(255, 214, 50);

@@ -40,6 +40,7 @@ static partial class IconPainter
         ["ring"] = static (in Pen p) => p.Ring(0f, 0f, 0.78f, 1f, White),
         ["play"] = Play,
         ["gift"] = Gift,
+        ["calendar"] = Calendar,
         ["bolt"] = Bolt,
         ["heart"] = Heart,
         ["car"] = Car,

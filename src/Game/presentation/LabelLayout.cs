@@ -9,6 +9,8 @@ namespace CandyMarts.Presentation;
 /// the one nearest the viewer keeps its place and those behind it rise above it, a little at most; a
 /// bubble that would have to rise further is left out, with the rest of its crowd behind it, so a
 /// crowd reads front first. Signs and prices that meet are set one above the other and always shown.
+/// A panel (an order vehicle's list) is placed like a sign, and bubbles make way for it as for each other,
+/// so what it says is never covered.
 /// </summary>
 public sealed class LabelLayout
 {
@@ -27,7 +29,7 @@ public sealed class LabelLayout
     struct Entry
     {
         public Vector2 Anchor, Size, Centre;
-        public bool Stacks, Shown, Crowded;
+        public bool Stacks, Shown, Crowded, Panel;
     }
 
     Entry[] entries = new Entry[32];
@@ -50,15 +52,18 @@ public sealed class LabelLayout
         if (rect.Width > 0f && rect.Height > 0f) keepClear.Add(rect);
     }
 
-    /// <summary>Adds a label of a size centred on an anchor point; returns its index for the results.</summary>
-    public int Add(Vector2 anchor, Vector2 size, bool stacks)
+    /// <summary>
+    /// Adds a label of a size centred on an anchor point; returns its index for the results. A
+    /// <paramref name="panel"/> does not stack, and the bubbles keep off it.
+    /// </summary>
+    public int Add(Vector2 anchor, Vector2 size, bool stacks, bool panel = false)
     {
         if (count == entries.Length)
         {
             Array.Resize(ref entries, count * 2);
             Array.Resize(ref order, count * 2);
         }
-        entries[count] = new Entry { Anchor = anchor, Size = Vector2.Max(size, Vector2.Zero), Centre = anchor, Stacks = stacks };
+        entries[count] = new Entry { Anchor = anchor, Size = Vector2.Max(size, Vector2.Zero), Centre = anchor, Stacks = stacks && !panel, Panel = panel };
         return count++;
     }
 
@@ -139,7 +144,9 @@ public sealed class LabelLayout
             for (int j = 0; j < k; j++)
             {
                 ref var other = ref entries[order[j]];
-                if (!other.Shown || other.Stacks != e.Stacks || !Overlap(new Vector2(e.Centre.X, y), e.Size, other.Centre, other.Size)) continue;
+                // Bubbles make way for each other and for panels; signs only for signs.
+                bool inWay = other.Stacks == e.Stacks || (e.Stacks && other.Panel);
+                if (!other.Shown || !inWay || !Overlap(new Vector2(e.Centre.X, y), e.Size, other.Centre, other.Size)) continue;
                 y = other.Centre.Y - (other.Size.Y + e.Size.Y) * 0.5f - GAP;
                 moved = true;
             }

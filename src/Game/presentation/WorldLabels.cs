@@ -18,6 +18,8 @@ public sealed class WorldLabels : Component
     readonly LabelLayout layout = new();
     int[] slots = new int[32];
     Canvas canvas = null!;
+    /// <summary>Panels pinned, drawn last of all.</summary>
+    int panels;
 
     /// <summary>The scene's world labels; a mart always has them, so a scene without them was put together wrongly.</summary>
     public static WorldLabels Of(GameHost host) =>
@@ -35,8 +37,10 @@ public sealed class WorldLabels : Component
         canvas.AddChild(node);
         node.AnchorMin = node.AnchorMax = Vector2.Zero;
         node.Pivot = new Vector2(0.5f, 0.5f);
-        // Bubbles are drawn over signs and prices, whoever was pinned first.
-        if (kind != WorldLabelKind.Bubble) node.SetAsFirstSibling();
+        // Bubbles are drawn over signs and prices, and panels over bubbles, whoever was pinned first.
+        if (kind == WorldLabelKind.Panel) panels++;
+        else if (kind == WorldLabelKind.Bubble) node.SetSiblingIndex(canvas.Children.Count - 1 - panels);
+        else node.SetAsFirstSibling();
         labels.Add((node, anchor, offset, kind));
         if (slots.Length < labels.Count) Array.Resize(ref slots, labels.Count * 2);
         return node;
@@ -45,7 +49,11 @@ public sealed class WorldLabels : Component
     public void Unpin(UINode node)
     {
         for (int i = labels.Count - 1; i >= 0; i--)
-            if (labels[i].Node == node) labels.RemoveAt(i);
+            if (labels[i].Node == node)
+            {
+                if (labels[i].Kind == WorldLabelKind.Panel) panels--;
+                labels.RemoveAt(i);
+            }
         canvas.RemoveChild(node);
     }
 
@@ -74,8 +82,8 @@ public sealed class WorldLabels : Component
             var pixels = new Vector2(p.X / viewport.X * screen.X, p.Y / viewport.Y * screen.Y);
             var size = node.SizeDelta * node.Scale * scale;
             // A sign or a bubble stands on its point instead of covering it.
-            if (kind != WorldLabelKind.Centred) pixels.Y -= size.Y * 0.5f;
-            slots[i] = layout.Add(pixels, size, kind == WorldLabelKind.Bubble);
+            if (kind is WorldLabelKind.Sign or WorldLabelKind.Bubble) pixels.Y -= size.Y * 0.5f;
+            slots[i] = layout.Add(pixels, size, kind == WorldLabelKind.Bubble, kind == WorldLabelKind.Panel);
         }
         layout.Solve();
         for (int i = 0; i < labels.Count; i++)
@@ -99,6 +107,9 @@ public enum WorldLabelKind
     /// <summary>Standing on the point and kept there (signs on shelves).</summary>
     Sign,
 
-    /// <summary>Standing on the point; rises out of the way of the bubbles in front and is drawn over the rest.</summary>
+    /// <summary>Standing on the point; rises out of the way of the bubbles in front and is drawn over signs and prices.</summary>
     Bubble,
+
+    /// <summary>Centred on the point and kept there like a sign, drawn over the bubbles, which keep off it (an order's list).</summary>
+    Panel,
 }

@@ -18,7 +18,7 @@ namespace CandyMarts.Screens;
 /// </summary>
 public sealed class HudEventRow
 {
-    static readonly Rgba CarColour = new(80, 170, 250), GiftColour = new(150, 100, 230), MoneyColour = new(70, 206, 150), OnlineColour = new(255, 130, 60);
+    static readonly Rgba CarColour = new(80, 170, 250), GiftColour = UIKit.Pink, MoneyColour = new(70, 206, 150), OnlineColour = new(255, 130, 60);
 
     readonly GamePlayController session;
     // The car event is typed, so its yes or no reaches the HUD without boxing.
@@ -32,7 +32,12 @@ public sealed class HudEventRow
     public readonly UIImage goRandomGiftActive, imgRandomGiftActive;
     public readonly UIImage[] goCarIcons = new UIImage[2];
     public readonly OloCountDownLite oloCarOrderCountdown, oloRandomGiftCountdown, oloRandomGiftActiveCountdown;
-    public readonly UIText txtMoneyAds;
+    public readonly UIText txtMoneyAds, txtOnlineReward;
+    /// <summary>The play sign on the online gift's pill: the gift is had for watching an ad.</summary>
+    public readonly UIImage imgOnlineRewardAd;
+
+    /// <summary>What the online gift's pill says beside the play sign.</summary>
+    public const string ONLINE_REWARD_LABEL = "AD";
 
     /// <summary>The vehicle the car button opens.</summary>
     public LocationCar? curCar;
@@ -72,9 +77,18 @@ public sealed class HudEventRow
         AdMark(goMoneyAds);
         goMoneyAds.OnClick += BtMoneyAdsClickListener;
 
-        goBtOnlineReward = EventButton(row, "OnlineReward", "gift", OnlineColour, out var onlineText);
-        onlineText.SetText("FREE");
-        AdMark(goBtOnlineReward);
+        // The gift costs an ad: its pill carries the ad's play sign, as every button that plays one does.
+        goBtOnlineReward = EventButton(row, "OnlineReward", "gift", OnlineColour, out txtOnlineReward);
+        var onlinePill = (UIImage)txtOnlineReward.Parent!;
+        onlinePill.Color = OnlineColour;
+        onlinePill.OutlineColor = Rgba.White;
+        imgOnlineRewardAd = new UIImage("Ad", onlinePill) { Icon = "play", Color = Rgba.White };
+        imgOnlineRewardAd.Place(Anchor.MiddleLeft, new(16f, 0f), new(22f, 22f));
+        txtOnlineReward.SetText(ONLINE_REWARD_LABEL);
+        txtOnlineReward.Color = Rgba.White;
+        txtOnlineReward.OutlineColor = OnlineColour.Scale(0.6f);
+        txtOnlineReward.OutlineWidth = 2f;
+        txtOnlineReward.Fill(new UIPadding(40f, 2f, 10f, 2f));
         goBtOnlineReward.OnClick += BtOnlineRewardClickListener;
 
         goBtCarOrder.Active = goRandomGift.Active = goRandomGiftActive.Active = goMoneyAds.Active = goBtOnlineReward.Active = false;

@@ -34,7 +34,8 @@ public sealed class HudInterCountdown
         imgInterAdProgress = new UIImage("Fill", bar) { Color = UIKit.Grape, CornerRadius = 8f };
         imgInterAdProgress.Fill();
         goInterAds = UIKit.Panel(goInterAdProgress, "LastSeconds", new(56f, 56f), UIKit.Cherry, 28f);
-        goInterAds.Place(Anchor.MiddleRight, new(66f, 0f), new(56f, 56f));
+        // Under the pill's badge rather than beside it, where a narrow portrait screen has the wallet.
+        goInterAds.Place(Anchor.BottomLeft, new(0f, 64f), new(56f, 56f));
         txtInterAds = UIKit.Label(goInterAds, "Text", "", 32f, Rgba.White);
         goInterAds.Active = false;
         goInterAdProgress.Active = false;

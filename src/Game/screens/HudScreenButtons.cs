@@ -35,7 +35,8 @@ public sealed class HudScreenButtons
         goBtUpgrade = ScreenButton(LUpgrade.KEY, "arrow_up", UIKit.Mint);
         goUpgradeNotify = Dot(goBtUpgrade);
         goMartNotify = Dot(ScreenButton(LMart.KEY, "cart", UIKit.Sky));
-        goBtDailyReward = ScreenButton(LDailyReward.KEY, "gift", UIKit.Grape);
+        // A page of the calendar: the gifts on the HUD's bottom row are the random and the online gifts.
+        goBtDailyReward = ScreenButton(LDailyReward.KEY, "calendar", UIKit.Grape);
         goDailyRewardNotify = Dot(goBtDailyReward);
         ScreenButton(LInApp.KEY, "gem", UIKit.Lemon);
         goBtDailyReward.Active = false;

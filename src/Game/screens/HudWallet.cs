@@ -7,7 +7,10 @@ using OloSdk.Ui;
 
 namespace CandyMarts.Screens;
 
-/// <summary>The HUD's money panel: the wallet's number, counting up or down to a big change, and a shake when the player is short.</summary>
+/// <summary>
+/// The HUD's money panel: the wallet's number, counting up or down to a big change, and a shake when the
+/// player is short. Money whose coins are still flying to it (<see cref="LMoney"/>) is counted in as they land.
+/// </summary>
 public sealed class HudWallet
 {
     /// <summary>A change of at most this much money is shown at once; a bigger one runs.</summary>
@@ -17,6 +20,7 @@ public sealed class HudWallet
     readonly Action<int> onMoney;
     readonly Action onShort;
     long moneyLast;
+    int inFlightShown;
 
     public readonly UIImage goMoney;
     public readonly OloTextValueChange txtMoney;
@@ -50,7 +54,8 @@ public sealed class HudWallet
         session.Host.Events.Subscribe(GameEvents.MONEY_CHANGED, onMoney);
         session.Wallet.ShortOfMoney += onShort;
         moneyLast = session.Profile.Money.Current;
-        txtMoney.SetNumber(moneyLast);
+        inFlightShown = InFlight();
+        txtMoney.SetNumber(moneyLast - inFlightShown);
     }
 
     public void Hide()
@@ -62,10 +67,21 @@ public sealed class HudWallet
     /// <summary>Shows the wallet: small changes at once, bigger ones run up or down.</summary>
     public void ShowMoney(long money)
     {
-        if (Math.Abs(money - moneyLast) <= MONEY_JUMP) txtMoney.SetNumber(money);
-        else txtMoney.UpdateNumber(money);
+        int inFlight = InFlight();
+        long shown = money - inFlight, before = moneyLast - inFlightShown;
         moneyLast = money;
+        inFlightShown = inFlight;
+        if (Math.Abs(shown - before) <= MONEY_JUMP) txtMoney.SetNumber(shown);
+        else txtMoney.UpdateNumber(shown);
     }
+
+    /// <summary>Each frame: as coins land in the wallet, what they carry is counted in.</summary>
+    public void Tick()
+    {
+        if (InFlight() != inFlightShown) ShowMoney(moneyLast);
+    }
+
+    int InFlight() => session.Layers.GetLayer<LMoney>()?.MoneyInFlight ?? 0;
 
     /// <summary>Shakes the money when the player cannot pay.</summary>
     public void Shake() => oloMoneyShake.ShakeCamera(8f, 0.2f);

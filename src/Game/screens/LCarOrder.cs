@@ -55,7 +55,8 @@ public sealed class LCarOrder : MartScreen
 
     void BuildLayout(Canvas root)
     {
-        var panel = UIKit.Panel(root, "Panel", new Vector2(WIDTH, HEIGHT), UIKit.Cream);
+        // Between the HUD's money and the banner, shrunk on a short screen.
+        var panel = UIKit.Panel(new CardArea(root), "Panel", new Vector2(WIDTH, HEIGHT), UIKit.Cream);
         panel.Place(Anchor.Center, Vector2.Zero, new(WIDTH, HEIGHT));
         gContentAll = panel;
 
@@ -106,7 +107,8 @@ public sealed class LCarOrder : MartScreen
         btCollectBonus.OnClick += BtCollectBonusClickListener;
 
         btClose = UIKit.IconButton(panel, "Close", "close", UIKit.Cherry, 68f);
-        btClose.Place(Anchor.TopRight, new(18f, -18f), new(68f, 68f), Anchor.Center);
+        // Inside the header's right end, on the card.
+        btClose.Place(Anchor.TopRight, new(-14f, 48f), new(68f, 68f), Anchor.MiddleRight);
         btClose.OnClick += BtCloseClickListener;
     }
 

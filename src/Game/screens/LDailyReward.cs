@@ -45,7 +45,7 @@ public sealed class LDailyReward : MartScreen
 
     void BuildLayout(Canvas root)
     {
-        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Grape, new Vector2(CARD_W, CARD_H), out _, RewardPopupKit.TALL_CARD_DROP);
+        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Grape, new Vector2(CARD_W, CARD_H), out _);
         gContentAll = panel;
         RewardPopupKit.CloseButton(panel, BtCloseClickListener);
 

@@ -131,6 +131,13 @@ public sealed class LGamePlay : MartScreen
     void UpgradeEffectPlaying(bool playing) =>
         goBlack.Active = !playing && Controller?.GetCurrentLayer(Position.Bootom) != this;
 
+    // After the screens' updates, so a coin that lands this frame is in the wallet this frame.
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        Wallet.Tick();
+    }
+
     protected override void Update()
     {
         base.Update();

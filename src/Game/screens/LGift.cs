@@ -27,7 +27,7 @@ public sealed class LGift : MartScreen
 
     void BuildLayout(Canvas root)
     {
-        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Pink, new Vector2(540f, 540f), out _, RewardPopupKit.TALL_CARD_DROP);
+        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Pink, new Vector2(540f, 540f), out _);
         gContentAll = panel;
         RewardPopupKit.Picture(panel, "gift", UIKit.Pink, 108f, 140f);
         var note = UIKit.Label(panel, "Note", "A little something to open your new mart", 24f, UIKit.Ink, bold: false);

@@ -47,7 +47,7 @@ public sealed class LInApp : MartScreen
 
     void BuildLayout(Canvas root)
     {
-        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Lemon, new Vector2(640f, 500f), out var title, RewardPopupKit.TALL_CARD_DROP);
+        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Lemon, new Vector2(640f, 500f), out var title);
         title.OutlineColor = new Rgba(170, 110, 10);
         gContentAll = panel;
         RewardPopupKit.CloseButton(panel, BtCloseClickListener);

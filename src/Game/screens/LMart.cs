@@ -28,8 +28,6 @@ public sealed class LMart : MartScreen
 
     const float HEADER_HEIGHT = 92f;
     const float NOTE_HEIGHT = 50f;
-    /// <summary>Room kept free along the bottom edge, where the banner ad lies over every screen.</summary>
-    const float BANNER_ROOM = 84f;
 
     public UIImage goPanel = null!;
     public UIText goWelcomeBackTitle = null!, goMartTitle = null!, txtNote = null!;
@@ -124,7 +122,8 @@ public sealed class LMart : MartScreen
         {
             var record = Host.Profile.Marts.GetUserMartData(i + 1);
             bool canTravel = session != null && record?.mapName is { } scene && Host.Scenes.Exists(scene);
-            uiItems[i].LoadData(record, i + 1, names, running, canTravel, now, config);
+            bool previousDone = i > 0 && Host.Profile.Marts.GetUserMartData(i) is { progress: >= 1 };
+            uiItems[i].LoadData(record, i + 1, names, running, canTravel, now, config, previousDone);
         }
         fit.Invalidate();
         FitToScreen();
@@ -152,9 +151,9 @@ public sealed class LMart : MartScreen
     void FitToScreen()
     {
         // Narrow rows have their buttons below the mart.
-        if (!fit.Due(canvas, out var units, out float width, out bool narrow)) return;
+        if (!fit.Due(canvas, out _, out float width, out float room, out bool narrow)) return;
         float rows = uiItems.Count * ((narrow ? UILMartItem.NARROW_HEIGHT : UILMartItem.HEIGHT) + 12f) + 12f;
-        float height = MathF.Min(units.Y - ListPanelFit.TOP - BANNER_ROOM, HEADER_HEIGHT + NOTE_HEIGHT + 36f + rows);
+        float height = MathF.Min(room, HEADER_HEIGHT + NOTE_HEIGHT + 36f + rows);
         goPanel.SizeDelta = new Vector2(width, height);
         foreach (var row in uiItems) row.Fit(narrow);
     }

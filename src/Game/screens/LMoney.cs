@@ -42,6 +42,14 @@ public sealed class LMoney : MartScreen
     /// <summary>How many coins this showing flies.</summary>
     public int CoinCount => coinsShown;
 
+    /// <summary>
+    /// The money whose coins have not reached the wallet yet: the wallet holds it back and counts it in as
+    /// they land. A showing that starts while coins still fly takes over what they carry.
+    /// </summary>
+    public int MoneyInFlight => playing && coinsShown > 0 ? flying - (int)((long)flying * count / coinsShown) : 0;
+
+    int flying;
+
     struct Coin
     {
         public float delay, pop, size, flyFrom;
@@ -98,6 +106,7 @@ public sealed class LMoney : MartScreen
     /// <summary>Starts (or starts again) the effect for the sum; the screen closes once every coin of this showing is home.</summary>
     public void ShowEffect(int money)
     {
+        flying = MoneyInFlight + Math.Max(0, money);
         ShownMoney = money;
         txtMoney.SetText("+" + OloCommon.ConvertStringMoney(money, ","));
         var random = Host.Random;

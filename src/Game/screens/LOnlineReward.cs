@@ -61,7 +61,7 @@ public sealed class LOnlineReward : MartScreen
 
     void BuildLayout(Canvas root)
     {
-        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Sky, new Vector2(540f, 500f), out _, RewardPopupKit.TALL_CARD_DROP);
+        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Sky, new Vector2(540f, 500f), out _);
         gContentAll = panel;
         RewardPopupKit.CloseButton(panel, BtCloseClickListener);
         var note = UIKit.Label(panel, "Note", "Thanks for playing! Watch an ad for a surprise", 22f, UIKit.Ink, bold: false);

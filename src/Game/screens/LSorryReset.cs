@@ -29,7 +29,7 @@ public sealed class LSorryReset : MartScreen
 
     void BuildLayout(Canvas root)
     {
-        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Sky, new Vector2(560f, 540f), out _, RewardPopupKit.TALL_CARD_DROP);
+        var panel = RewardPopupKit.Card(root, TITLE, UIKit.Sky, new Vector2(560f, 540f), out _);
         gContentAll = panel;
         RewardPopupKit.Picture(panel, "heart", UIKit.Cherry, 104f, 120f);
         var note = UIKit.Label(panel, "Note", MESSAGE, 22f, UIKit.Ink, bold: false);

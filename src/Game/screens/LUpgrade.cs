@@ -199,8 +199,8 @@ public sealed class LUpgrade : MartScreen
     /// <summary>The panel takes most of the screen, no wider than a comfortable row, in landscape and in portrait.</summary>
     void FitToScreen()
     {
-        if (!fit.Due(canvas, out var units, out float width, out bool narrow)) return;
-        float height = MathF.Min(units.Y - ListPanelFit.TOP - 20f, 1100f);
+        if (!fit.Due(canvas, out _, out float width, out float room, out bool narrow)) return;
+        float height = MathF.Min(room, 1100f);
         goPanel.SizeDelta = new Vector2(width, height);
         // Narrow rows have the name above the lines.
         foreach (var row in AllRows()) row.Fit(narrow);

@@ -12,18 +12,16 @@ namespace CandyMarts.Screens;
 public static class RewardPopupKit
 {
     public const float HEADER_HEIGHT = 92f;
-    const float CARD_DROP = 44f;
 
-    /// <summary>Where a tall card sits: just below the HUD's money, clear of the banner at the bottom.</summary>
-    public const float TALL_CARD_DROP = 10f;
-
-    /// <summary>A dim behind a cream card centred on the screen, with its title in a coloured header; returns the card.</summary>
-    public static UIImage Card(Canvas root, string title, Rgba colour, Vector2 size, out UIText titleText, float drop = CARD_DROP)
+    /// <summary>
+    /// A dim behind a cream card, with its title in a coloured header; returns the card. The card is centred in
+    /// the room between the HUD's money and the banner ad, shrunk when the screen is too short for it.
+    /// </summary>
+    public static UIImage Card(Canvas root, string title, Rgba colour, Vector2 size, out UIText titleText)
     {
         UIKit.Dim(root, 0.5f);
-        var panel = UIKit.Panel(root, "Panel", size, UIKit.Cream);
-        // A little below the middle, clear of the HUD's money at the top.
-        panel.Place(Anchor.Center, new(0f, drop), size);
+        var panel = UIKit.Panel(new CardArea(root), "Panel", size, UIKit.Cream);
+        panel.Place(Anchor.Center, Vector2.Zero, size);
         var header = UIKit.Panel(panel, "Header", new Vector2(size.X, HEADER_HEIGHT), colour, 28f);
         header.Place(Anchor.TopCenter, Vector2.Zero, new(size.X, HEADER_HEIGHT));
         titleText = UIKit.Label(header, "Title", title, 40f, Rgba.White);

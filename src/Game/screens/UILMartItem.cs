@@ -159,9 +159,10 @@ public sealed class UILMartItem
 
     /// <summary>
     /// Fills the row for mart <paramref name="id"/> (from 1) with its record, or as locked without one;
-    /// <paramref name="runningMapId"/> is the mart being played, whose row shows the you-are-here marker.
+    /// <paramref name="runningMapId"/> is the mart being played, whose row shows the you-are-here marker, and
+    /// <paramref name="previousDone"/> tells a locked row that the mart before it is finished.
     /// </summary>
-    public void LoadData(UserMartData? record, int id, IReadOnlyList<string> names, int runningMapId, bool canTravel, DateTime now, GameConfig config)
+    public void LoadData(UserMartData? record, int id, IReadOnlyList<string> names, int runningMapId, bool canTravel, DateTime now, GameConfig config, bool previousDone = false)
     {
         data = record;
         mapId = id;
@@ -192,13 +193,17 @@ public sealed class UILMartItem
         waiting = false;
         imgProgress.FillAmount = 0f;
         txtName.SetText(name + " - 0% completed");
-        txtUnlock.SetText("Unlock " + MartName(names, id - 1) + " Car");
+        // Once the mart before is finished its car is there to take: say so, not what to unlock.
+        txtUnlock.SetText(previousDone ? NextStep(MartName(names, id - 1)) : "Unlock " + MartName(names, id - 1) + " Car");
         txtIncome.SetText("0");
         badge.Color = Locked;
         badgeIcon.Color = new Rgba(255, 255, 255, 200);
         goUnlock.Active = true;
         actions.Active = false;
     }
+
+    /// <summary>What a locked mart's row says once the mart before it is finished: the way there.</summary>
+    public static string NextStep(string previous) => previous + " is done: drive out through its exit to open this mart";
 
     /// <summary>The mart's display name, "Mart " and its number when the list of names has none.</summary>
     public static string MartName(IReadOnlyList<string> names, int id) =>

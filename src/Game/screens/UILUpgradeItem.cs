@@ -97,7 +97,10 @@ public abstract class UILUpgradeItem
         CheckNotify(uiUpgrade.Money);
     }
 
-    /// <summary>The dots: a line shows one when its next step can be paid (ad steps always); the row is affordable if either does.</summary>
+    /// <summary>
+    /// The dots: a line shows one when its next step can be paid (ad steps always); the row is affordable if
+    /// either does. A price the wallet cannot pay is greyed.
+    /// </summary>
     public void CheckNotify(long money)
     {
         isCanUpdate = false;
@@ -105,6 +108,8 @@ public abstract class UILUpgradeItem
         bool speed = isActive && data.CanAfford(true, money);
         stackLine.goNoti.Active = stack;
         speedLine.goNoti.Active = speed;
+        stackLine.ShowAffordable(stack);
+        speedLine.ShowAffordable(speed);
         isCanUpdate = stack || speed;
     }
 
@@ -128,6 +133,12 @@ public sealed class UpgradeLineView
 
     /// <summary>What the button shows now: 0 buy for money, 1 free for an ad, 2 top level reached.</summary>
     public int State { get; private set; }
+
+    /// <summary>The price button is greyed: the wallet cannot pay the next step.</summary>
+    public bool IsShort { get; private set; }
+
+    /// <summary>A price the wallet cannot pay, greyed so it reads apart from one it can.</summary>
+    public static readonly Rgba ShortColour = new(178, 172, 190);
 
     readonly UINode area;
 
@@ -177,12 +188,11 @@ public sealed class UpgradeLineView
         button.Active = true;
         var state = data.LineState(speed);
         State = (int)state;
+        IsShort = false;
+        imgCoin.Color = UIKit.Lemon;
         imgCoin.Active = state == UpgradeLineState.Money;
         imgAd.Active = state == UpgradeLineState.Ad;
-        var colour = state switch { UpgradeLineState.Money => UIKit.Mint, UpgradeLineState.Ad => UIKit.Grape, _ => UIKit.Slate };
-        button.Color = colour;
-        button.BottomEdgeColor = colour.Scale(0.7f);
-        txtPrice.OutlineColor = colour.Scale(0.55f);
+        Paint(state switch { UpgradeLineState.Money => UIKit.Mint, UpgradeLineState.Ad => UIKit.Grape, _ => UIKit.Slate });
         txtPrice.SetText(state switch
         {
             UpgradeLineState.Money => OloCommon.ConvertSubMoneyString(data.NextPrice(speed)),
@@ -190,5 +200,25 @@ public sealed class UpgradeLineView
             _ => "MAX",
         });
         button.Interactable = state != UpgradeLineState.Top && !adPending;
+    }
+
+    /// <summary>
+    /// Greys a price the wallet cannot pay, and brings its colour back once it can. The button still takes the
+    /// tap, which says why nothing was bought.
+    /// </summary>
+    public void ShowAffordable(bool affordable)
+    {
+        bool isShort = State == (int)UpgradeLineState.Money && !affordable;
+        if (isShort == IsShort) return;
+        IsShort = isShort;
+        Paint(isShort ? ShortColour : UIKit.Mint);
+        imgCoin.Color = isShort ? new Rgba(236, 232, 240) : UIKit.Lemon;
+    }
+
+    void Paint(Rgba colour)
+    {
+        button.Color = colour;
+        button.BottomEdgeColor = colour.Scale(0.7f);
+        txtPrice.OutlineColor = colour.Scale(0.55f);
     }
 }

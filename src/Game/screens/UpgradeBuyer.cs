@@ -13,6 +13,9 @@ namespace CandyMarts.Screens;
 /// </summary>
 sealed class UpgradeBuyer
 {
+    /// <summary>The notice of a tap on a price the wallet cannot pay.</summary>
+    public const string NOT_ENOUGH_MONEY = "Not enough money";
+
     readonly LUpgrade screen;
 
     public UpgradeBuyer(LUpgrade screen) => this.screen = screen;
@@ -27,7 +30,10 @@ sealed class UpgradeBuyer
         {
             case UpgradeLineState.Money:
                 int price = row.data.NextPrice(speed);
-                if (session.Upgrades.BuyWithMoney(row.data, speed) != UpgradeResult.Bought) break;
+                var result = session.Upgrades.BuyWithMoney(row.data, speed);
+                // The wallet shakes, and the notice says why nothing was bought.
+                if (result == UpgradeResult.Short) OloNotifyController.Instance(screen.Host).AddNotify(NOT_ENOUGH_MONEY, OloNotifyController.TypeNotify.Error);
+                if (result != UpgradeResult.Bought) break;
                 screen.isUpgraded = true;
                 screen.UpgradeDone(row, speed);
                 InterAfterPaidStep(session, row, speed, price);

@@ -29,7 +29,8 @@ public sealed class OrderBubble
     {
         this.anchor = anchor;
         root = UIKit.Panel(null, "OrderBubble", new Vector2(WIDTH, 120f), Rgba.White, 24f);
-        labels.Pin(root, anchor.Transform, Vector3.Zero);
+        // Drawn over the customers' bubbles, which keep off it, so the order always reads.
+        labels.Pin(root, anchor.Transform, Vector3.Zero, WorldLabelKind.Panel);
         head = UIKit.Panel(root, "Clock", new Vector2(WIDTH, CLOCK_HEIGHT), UIKit.Sky, 20f);
         head.Place(Anchor.TopCenter, Vector2.Zero, new(WIDTH, CLOCK_HEIGHT));
         var clockIcon = new UIImage("Icon", head) { Icon = "clock", Color = Rgba.White };

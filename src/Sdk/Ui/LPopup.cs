@@ -34,7 +34,7 @@ public sealed class LPopup : OloLayer
         btCancel2.PressScale = 1f;
         btCancel2.OnClick += BtCancelClickListener;
 
-        var panel = UIKit.Panel(root, "Panel", new Vector2(620f, 420f), UIKit.Cream);
+        var panel = UIKit.Panel(new CardArea(root), "Panel", new Vector2(620f, 420f), UIKit.Cream);
         panel.Place(Anchor.Center, Vector2.Zero, new(620f, 420f));
         gContentAll = panel;
 
@@ -42,6 +42,7 @@ public sealed class LPopup : OloLayer
         header.Place(Anchor.TopCenter, Vector2.Zero, new(620f, 92f));
         txtTitle = UIKit.Label(header, "Title", "", 40f, Rgba.White);
         txtTitle.OutlineColor = UIKit.Pink.Scale(0.6f);
+        txtTitle.Fill(new UIPadding(86f, 6f, 86f, 6f));
 
         txtInfo = UIKit.Label(panel, "Info", "", 30f, UIKit.Ink, bold: false);
         txtInfo.Wrap = true;
@@ -59,7 +60,8 @@ public sealed class LPopup : OloLayer
         btOk.OnClick += BtOkClickListener;
 
         btCancel = UIKit.IconButton(panel, "Close", "close", UIKit.Cherry, 68f);
-        btCancel.Place(Anchor.TopRight, new(18f, -18f), new(68f, 68f), Anchor.Center);
+        // Inside the header's right end, on the card.
+        btCancel.Place(Anchor.TopRight, new(-12f, 46f), new(68f, 68f), Anchor.MiddleRight);
         btCancel.OnClick += BtCancelClickListener;
         HideButtons();
     }

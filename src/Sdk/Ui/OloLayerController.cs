@@ -70,7 +70,14 @@ public sealed partial class OloLayerController : Component
 
     protected override void Update()
     {
-        if (Host.UI.Input.BackPressed()) Back();
+        // One press is one back, however many game frames a sped-up real frame holds: Esc that closes an
+        // ad must not close the screen under it as well.
+        var input = Host.UI.Input;
+        if (input.BackPressed() && input.FrameNumber != backHandledFrame)
+        {
+            backHandledFrame = input.FrameNumber;
+            Back();
+        }
         var pending = awaitingGameLayerRemoval;
         if (pending != null && (pending.IsDestroyed || !pending.GameObject.ActiveInHierarchy))
         {
@@ -78,6 +85,9 @@ public sealed partial class OloLayerController : Component
             RemoveGameLayers();
         }
     }
+
+    /// <summary>The input frame whose back press was acted on.</summary>
+    long backHandledFrame = -1;
 
     /// <summary>The back action (Esc): closes the top screen, but never the one every other screen sits on.</summary>
     public void Back()

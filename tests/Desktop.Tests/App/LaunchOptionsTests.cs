@@ -113,9 +113,10 @@ public class LaunchOptionsTests
     }
 
     [Fact]
-    public void Help_lists_every_scene_including_the_screens_preview()
+    public void Help_lists_every_scene_a_player_can_pick_and_not_the_boot()
     {
         var help = LaunchOptions.Usage(SceneCatalog.Names(["AMap01"]));
-        foreach (var scene in new[] { "SceneStart", "AMap01", "Models", "Screens" }) Assert.Contains(scene, help);
+        foreach (var scene in new[] { "AMap01", "Models", "Screens", "Upgrades" }) Assert.Contains(scene, help);
+        Assert.DoesNotContain("SceneStart", help);
     }
 }

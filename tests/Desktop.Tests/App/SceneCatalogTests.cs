@@ -7,7 +7,7 @@ namespace CandyMarts.Desktop.Tests.App;
 public class SceneCatalogTests
 {
     [Fact]
-    public void An_unknown_scene_is_reported_with_every_scene_that_can_open_including_the_screens_preview()
+    public void An_unknown_scene_is_reported_with_every_scene_a_player_can_pick_and_not_the_boot()
     {
         var data = Directory.CreateTempSubdirectory("candymarts-catalogue");
         var host = new GameHost(1);
@@ -18,7 +18,9 @@ public class SceneCatalogTests
         data.Delete(recursive: true);
         var message = errors.ToString();
         Assert.Contains("No scene called 'Nope'", message);
-        foreach (var scene in new[] { "SceneStart", "Models", "Screens" }) Assert.Contains(scene, message);
+        foreach (var scene in new[] { "AMap01", "Models", "Screens", "Upgrades" }) Assert.Contains(scene, message);
+        // The boot is every start's way in, not a scene to pick.
+        Assert.DoesNotContain("SceneStart", message);
     }
 
     public static TheoryData<string> Previews() => new(["Models", "Screens", "Upgrades", "Ads", "Marts", "Daily", "DailyClaimed", "InApp", "Online", "RewardButtons", "Thief", "Pests"]);

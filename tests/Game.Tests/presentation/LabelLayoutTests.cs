@@ -41,6 +41,25 @@ public class LabelLayoutTests
         foreach (var i in shown) Assert.Equal(front.X + 15 * indices.IndexOf(i), layout.Centre(i).X);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(40f)]
+    [InlineData(-30f)]
+    public void Bubbles_make_way_for_an_order_panel_and_never_cover_it(float dy)
+    {
+        var layout = Screen();
+        var panel = new Vector2(136, 200);
+        int order = layout.Add(new Vector2(640, 360), panel, stacks: false, panel: true);
+        // Customers waiting round the vehicle, their bubbles where the panel is.
+        var bubbles = new List<int>();
+        for (int k = -1; k <= 1; k++) bubbles.Add(layout.Add(new Vector2(640 + 60 * k, 360 + dy + 10 * k), Bubble, stacks: true));
+        layout.Solve();
+        Assert.True(layout.Shown(order));
+        Assert.Equal(new Vector2(640, 360), layout.Centre(order));
+        foreach (var b in bubbles.Where(layout.Shown))
+            Assert.False(Overlap(Rect(layout, order, panel), Rect(layout, b, Bubble)), "a bubble covers the order");
+    }
+
     [Fact]
     public void Signs_that_meet_are_both_shown_one_above_the_other_and_bubbles_do_not_push_them()
     {

@@ -127,4 +127,72 @@ public class LGamePlayTests : IDisposable
         // Every post is built and its worker hired, so every booster has something to speed up.
         Assert.Equal(RewardCode.BOOSTER_KEYS.OrderBy(k => k), offered.OrderBy(k => k));
     }
+
+    [Fact]
+    public void The_online_gift_says_it_costs_an_ad_with_the_play_sign_of_the_ad_buttons_and_not_free()
+    {
+        var events = Hud.Events;
+        Assert.Equal(HudEventRow.ONLINE_REWARD_LABEL, events.txtOnlineReward.Text);
+        Assert.DoesNotContain("FREE", events.txtOnlineReward.Text, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal("play", events.imgOnlineRewardAd.Icon);
+        Assert.True(events.imgOnlineRewardAd.IsSelfOrDescendantOf(events.goBtOnlineReward));
+    }
+
+    [Fact]
+    public void The_daily_reward_and_the_random_gift_buttons_differ_in_colour_and_picture()
+    {
+        var daily = Hud.Buttons.goBtDailyReward;
+        var gift = Hud.Events.goRandomGift;
+        var giftFace = (UIImage)gift.Find("Face")!;
+        Assert.NotEqual(((UIImage)daily.Find("Icon")!).Icon, ((UIImage)gift.Find("Icon")!).Icon);
+        Assert.NotEqual(daily.Color, giftFace.Color);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(405, 720)]
+    public void The_interstitial_count_down_and_its_last_seconds_keep_off_the_wallet(int width, int height)
+    {
+        f.host.UI.SetScreenSize(width, height);
+        var inter = Hud.Inter;
+        inter.goInterAdProgress.Active = inter.goInterAds.Active = true;
+        f.host.UI.LayoutAll();
+        var wallet = Hud.Wallet.goMoney.ScreenRect;
+        foreach (var piece in new UINode[] { inter.goInterAdProgress, inter.goInterAds })
+        {
+            var r = piece.ScreenRect;
+            Assert.False(r.Left < wallet.Right && wallet.Left < r.Right && r.Top < wallet.Bottom && wallet.Top < r.Bottom, $"{piece.Name} {r} covers the wallet {wallet} at {width}x{height}");
+        }
+    }
+
+    [Fact]
+    public void A_gift_of_money_is_counted_into_the_wallet_as_its_coins_land_not_before()
+    {
+        var s = f.Session!;
+        f.RunUntil(() => !Hud.Wallet.txtMoney.IsRunning, 3f);
+        long before = f.host.Profile.User!.money;
+        var gift = LGift.Open(s, 1000);
+        f.RunUntil(() => gift.isLayerAnimOpenDone, 2f);
+        gift.btCollect.Click();
+        f.host.Tick(1f / 60f);
+        var coins = f.host.Components.Find<LMoney>()!;
+        Assert.Equal(before + 1000, f.host.Profile.User!.money);
+        // Credited, but the coins are still on their way: the wallet shows what it had.
+        Assert.Equal(before, Hud.Wallet.MoneyShown);
+
+        var seen = new List<long>();
+        while (f.host.Components.Find<LMoney>() is { IsActiveAndEnabled: true } && coins.MoneyInFlight > 0 && seen.Count < 600)
+        {
+            f.host.Tick(1f / 60f);
+            Assert.Equal(before + 1000 - coins.MoneyInFlight, Hud.Wallet.MoneyShown);
+            seen.Add(Hud.Wallet.MoneyShown);
+        }
+        // It counted up in steps as the coins came home (some land in the same frame), never down.
+        Assert.True(seen.Distinct().Count() >= 5, $"only {seen.Distinct().Count()} steps");
+        Assert.Equal(seen.OrderBy(m => m), seen);
+        f.RunUntil(() => !Hud.Wallet.txtMoney.IsRunning, 3f);
+        Assert.Equal(before + 1000, Hud.Wallet.MoneyShown);
+        Assert.Equal(Formatted(before + 1000), Hud.Wallet.txtMoney.Text);
+    }
 }

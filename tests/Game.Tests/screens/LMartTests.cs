@@ -80,9 +80,21 @@ public class LMartTests : IDisposable
         Assert.True(full.goGoTo.ActiveInHierarchy && full.goBtCollect.ActiveInHierarchy && full.goBtBonus.ActiveInHierarchy);
         Assert.False(full.goWait.ActiveInHierarchy || full.goLocation.ActiveInHierarchy);
 
-        Assert.Equal(("Socola Mart - 0% completed", "Unlock Zeruduve Vado Car", "0"), (locked.txtName.Text, locked.txtUnlock.Text, locked.txtIncome.Text));
+        // The mart before it is finished: the row says how to get there.
+        Assert.Equal(("Socola Mart - 0% completed", "Zeruduve Vado is done: drive out through its exit to open this mart", "0"), (locked.txtName.Text, locked.txtUnlock.Text, locked.txtIncome.Text));
         Assert.True(locked.goUnlock.ActiveInHierarchy);
         Assert.False(locked.goGoTo.ActiveInHierarchy || locked.goBtCollect.ActiveInHierarchy || locked.goWait.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0.99, "Unlock Jelly Mart Car")]
+    [InlineData(1.0, "Jelly Mart is done: drive out through its exit to open this mart")]
+    public void A_locked_mart_names_the_car_that_leads_there_and_once_the_mart_before_is_done_says_to_drive_out(double progress, string text)
+    {
+        Opened(1, progress, 30, 0);
+        var locked = OpenFromHud().uiItems[1];
+        Assert.True(locked.goUnlock.ActiveInHierarchy);
+        Assert.Equal(text, locked.txtUnlock.Text);
     }
 
     [Fact]

@@ -117,6 +117,32 @@ public class LUpgradeTests : IDisposable
     }
 
     [Fact]
+    public void A_price_the_wallet_cannot_pay_is_greyed_until_it_can_and_a_tap_on_it_says_not_enough_money()
+    {
+        var own = S.Upgrades.GetUpgradeDatas().First(d => d.IsPlayer);
+        own.config.priceStacks = [50];
+        own.config.priceSpeeds = [0];
+        f.host.Profile.Money.UpdateMoney(40 - User.money);
+        var screen = Open();
+        var row = screen.uiStaffs[0];
+        Assert.True(row.stackLine.IsShort);
+        Assert.NotEqual(row.stackLine.button.Color, row.speedLine.button.Color);
+        Assert.Equal(UpgradeLineView.ShortColour, row.stackLine.button.Color);
+        // An ad step is never short.
+        Assert.False(row.speedLine.IsShort);
+
+        row.stackLine.button.Click();
+        var toasts = OloNotifyController.Instance(f.host)!;
+        Assert.Contains(toasts.notis, n => n.IsVisible && n.currentItem?.Content == UpgradeBuyer.NOT_ENOUGH_MONEY);
+        Assert.Equal((0, 40), (own.data.stackLevel, User.money));
+        Assert.False(screen.IsShowingUpgrade);
+
+        f.host.Profile.Money.UpdateMoney(10);
+        Assert.False(row.stackLine.IsShort);
+        Assert.Equal(UIKit.Mint, row.stackLine.button.Color);
+    }
+
+    [Fact]
     public void Tapping_a_step_pays_it_and_the_screen_steps_aside_while_it_shows_on_the_map()
     {
         f.host.Profile.Money.UpdateMoney(5000);

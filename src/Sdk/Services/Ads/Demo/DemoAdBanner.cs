@@ -15,6 +15,16 @@ public sealed class DemoAdBanner
     public const int SORTING_ORDER = 190;
     public const float HEIGHT = 78f;
 
+    /// <summary>How the strip is sized on a screen: the canvas scaler's defaults, which the banner's canvas keeps.</summary>
+    static readonly CanvasScaler Sizing = new();
+
+    /// <summary>The strip's height in pixels on a screen of this size.</summary>
+    public static float PixelHeight(int screenWidth, int screenHeight) => HEIGHT * Sizing.ScaleFactor(screenWidth, screenHeight);
+
+    /// <summary>The strip's height in the units of another canvas on the same screen.</summary>
+    public static float HeightIn(Canvas canvas) =>
+        PixelHeight(canvas.ScreenWidth, canvas.ScreenHeight) / MathF.Max(1e-4f, canvas.ScaleFactor);
+
     readonly Canvas canvas;
 
     public DemoAdBanner(GameHost host, bool top, Rgba background)
