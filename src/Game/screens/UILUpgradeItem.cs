@@ -196,7 +196,7 @@ public sealed class UpgradeLineView
         txtPrice.SetText(state switch
         {
             UpgradeLineState.Money => OloCommon.ConvertSubMoneyString(data.NextPrice(speed)),
-            UpgradeLineState.Ad => "FREE",
+            UpgradeLineState.Ad => "WATCH",
             _ => "MAX",
         });
         button.Interactable = state != UpgradeLineState.Top && !adPending;

@@ -64,4 +64,36 @@ public class SceneCatalogTests
         var settings = SceneCatalog.SettingsFor(scene, flags);
         Assert.Equal(runs, settings.TryGetValue("demoAdFillRate", out var rate) ? rate : null);
     }
+
+    [Fact]
+    public void The_model_gallery_names_a_page_of_models_and_turns_the_page_with_the_arrow_keys()
+    {
+        var host = new GameHost(1);
+        SceneCatalog.RegisterAll(host);
+        host.Scenes.LoadScene("Models");
+        var input = host.UI.Input;
+        void Frame(Key? held)
+        {
+            input.BeginFrame();
+            input.SetKey(Key.Left, held == Key.Left);
+            input.SetKey(Key.Right, held == Key.Right);
+            host.Tick(1f / 60f);
+        }
+        Frame(null);
+        var title = (UIText)host.UI.Canvases.First(c => c.Name == "GalleryTitle").Find("Title")!;
+        Assert.StartsWith("Models 1–12 of ", title.Text);
+        int names = host.UI.Canvases.First(c => c.Name == "WorldLabels").Children.Count(n => n.Active);
+        Assert.Equal(12, names);
+        Frame(Key.Right);
+        Frame(null);
+        Assert.StartsWith("Models 13–24 of ", title.Text);
+        Frame(Key.Left);
+        Frame(null);
+        Assert.StartsWith("Models 1–12 of ", title.Text);
+        // Back from the first page is the last one.
+        Frame(Key.Left);
+        var page = System.Text.RegularExpressions.Regex.Match(title.Text, @"\((\d+)/(\d+)\)");
+        Assert.True(page.Success, title.Text);
+        Assert.Equal(page.Groups[2].Value, page.Groups[1].Value);
+    }
 }

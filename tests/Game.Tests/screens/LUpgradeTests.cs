@@ -87,7 +87,7 @@ public class LUpgradeTests : IDisposable
     // A price list and the level bought → the button's state (0 money, 1 ad, 2 top), its text and whether it can be tapped.
     [InlineData(new[] { 60 }, 0, 0, "60", true)]
     [InlineData(new[] { 60, 250 }, 1, 0, "250", true)]
-    [InlineData(new[] { 0, 60 }, 0, 1, "FREE", true)]
+    [InlineData(new[] { 0, 60 }, 0, 1, "WATCH", true)]
     [InlineData(new[] { 60 }, 1, 2, "MAX", false)]
     [InlineData(new int[0], 0, 2, "MAX", false)]
     public void A_line_shows_its_next_level_and_a_button_to_buy_it_for_money_for_an_ad_or_none_at_the_top(int[] prices, int level, int state, string text, bool tappable)
