@@ -17,10 +17,11 @@ public sealed class PhysicsWorld : IEngineSystem
     readonly List<Collider> colliders = new();
     ColliderShape[] shapes = new ColliderShape[64];
     readonly GridBroadPhase broadPhase = new();
-    readonly List<int> candidates = new();
-    HashSet<ColliderPair> current = new();
-    HashSet<ColliderPair> previous = new();
-    readonly List<Contact> contacts = new();
+    // Room for a busy store from the start, so a new high of contacts does not grow them mid-play.
+    readonly List<int> candidates = new(256);
+    HashSet<ColliderPair> current = new(256);
+    HashSet<ColliderPair> previous = new(256);
+    readonly List<Contact> contacts = new(256);
 
     /// <summary>Runs after the other systems' fixed steps, so volumes moved by them are seen at once.</summary>
     public int Order => 100;

@@ -135,6 +135,9 @@ public sealed class BotRoute
             inside = new sbyte[count];
             visitStamp = new int[count];
             visitStampInside = new int[count];
+            // A cell is pushed again each time a cheaper way to it turns up; twice the grid is ample.
+            open.Reserve(count * 2);
+            if (cells.Capacity < count) cells.Capacity = count;
         }
         stamp++;
         open.Clear();
@@ -173,6 +176,14 @@ public sealed class BotRoute
         public int Count { get; private set; }
 
         public void Clear() => Count = 0;
+
+        /// <summary>Room for this many entries, so a long search never grows the heap mid-play.</summary>
+        public void Reserve(int size)
+        {
+            if (items.Length >= size) return;
+            Array.Resize(ref items, size);
+            Array.Resize(ref keys, size);
+        }
 
         public void Push(int item, float key)
         {

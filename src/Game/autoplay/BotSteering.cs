@@ -17,13 +17,13 @@ public sealed class BotSteering
     /// <summary>Game seconds between fresh plans while walking.</summary>
     const float REPLAN = 1.5f;
 
-    readonly List<Vector3> corners = new();
+    // Room for the longest way across a mart, so a new longest route never grows it mid-play.
+    readonly List<Vector3> corners = new(64);
     readonly BotRoute route = new();
     Vector3 goal;
     int next;
     float sincePlan;
     bool hasGoal;
-
 
     public void SetGoal(Vector3 point)
     {
