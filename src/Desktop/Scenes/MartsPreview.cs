@@ -1,4 +1,3 @@
-using CandyMarts.Data.Storage;
 using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Screens;
@@ -26,22 +25,8 @@ sealed class MartsPreview : Component
     float shown;
     bool collected, closed, reopened;
 
-    public static void Open(GameHost host)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "candymarts-preview-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        // Gone once the program has ended, after the profile's last save on the way out.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(folder);
-        var profile = host.Scenes.Persistent.CreateObject("PreviewProfile");
-        profile.AddComponent<DatabaseController>().DataFolder = folder;
-        void Loaded(Scene scene)
-        {
-            host.Scenes.SceneLoaded -= Loaded;
-            scene.CreateObject(Name).AddComponent<MartsPreview>();
-        }
-        host.Scenes.SceneLoaded += Loaded;
-        host.Scenes.LoadScene(Mart);
-    }
+    public static void Open(GameHost host) =>
+        PreviewProfile.OpenMart(host, Mart, scene => scene.CreateObject(Name).AddComponent<MartsPreview>());
 
     protected override void Update()
     {
@@ -86,12 +71,5 @@ sealed class MartsPreview : Component
     {
         profile.Marts.UpdateProgressMart(id, scene, progress, moneyBase);
         profile.Marts.ReceiveFreeMoney(id, collected);
-    }
-
-    static void Remove(string folder)
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 }

@@ -15,16 +15,8 @@ sealed class ScreensPreview : Component
 
     bool shown;
 
-    public static void Open(GameHost host)
-    {
-        void Loaded(Scene scene)
-        {
-            host.Scenes.SceneLoaded -= Loaded;
-            scene.CreateObject(Name).AddComponent<ScreensPreview>();
-        }
-        host.Scenes.SceneLoaded += Loaded;
-        host.Scenes.LoadScene(Mart);
-    }
+    public static void Open(GameHost host) =>
+        PreviewProfile.OpenMart(host, Mart, scene => scene.CreateObject(Name).AddComponent<ScreensPreview>());
 
     protected override void Update()
     {

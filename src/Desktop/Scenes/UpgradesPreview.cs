@@ -16,16 +16,8 @@ sealed class UpgradesPreview : Component
 
     bool shown;
 
-    public static void Open(GameHost host)
-    {
-        void Loaded(Scene scene)
-        {
-            host.Scenes.SceneLoaded -= Loaded;
-            scene.CreateObject(Name).AddComponent<UpgradesPreview>();
-        }
-        host.Scenes.SceneLoaded += Loaded;
-        host.Scenes.LoadScene(Mart);
-    }
+    public static void Open(GameHost host) =>
+        PreviewProfile.OpenMart(host, Mart, scene => scene.CreateObject(Name).AddComponent<UpgradesPreview>());
 
     protected override void Update()
     {

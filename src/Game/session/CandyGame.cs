@@ -89,14 +89,7 @@ public static class CandyGame
     /// <summary>The boot scene: the long-lived services, the waiting overlay and the boot sequence.</summary>
     static void BuildBoot(Scene scene)
     {
-        var services = scene.CreateObject("Services");
-        services.AddComponent<DatabaseController>();
-        var config = services.AddComponent<OloGameConfig>();
-        config.adUnits = DemoAdUnits;
-        config.mediationName = DemoAdNetwork.NETWORK_NAME;
-        services.AddComponent<OloAdsHelper>();
-        services.AddComponent<OloAudioController>();
-        services.AddComponent<OloNotifyController>();
+        AddServices(scene.CreateObject("Services"));
         var boot = scene.CreateObject("SceneStart");
         var start = boot.AddComponent<SceneStart>();
         start.waiting = boot.AddComponent<CanvasWaiting>();
@@ -104,13 +97,30 @@ public static class CandyGame
         // The boot's screens (the update wall) stand over its loading screen.
         for (int i = 0; i < layers.deepOrderStarts.Length; i++) layers.deepOrderStarts[i] += CanvasWaiting.SORTING_ORDER + 100;
         layers.RegisterTemplate(LPopup.KEY, LPopup.Build);
-        var profile = services.GetComponent<DatabaseController>()!;
-        var tables = scene.Host.Services.Require<ContentTables>();
-        if (tables != null) profile.Store.IsMartScene = tables.IsKnownScene;
-        profile.Store.Warn = scene.Host.Services.Require<ContentWarning>();
+    }
+
+    /// <summary>
+    /// The long-lived services every mart needs, on one object that outlives the scene: the profile store,
+    /// the game configuration, the ads helper, audio and toasts. The boot adds them; a scene opened without
+    /// the boot adds them itself, with a profile folder of its own when it must not touch the player's.
+    /// </summary>
+    public static DatabaseController AddServices(GameObject services, string? profileFolder = null)
+    {
+        var host = services.Scene.Host;
+        var profile = services.AddComponent<DatabaseController>();
+        if (profileFolder != null) profile.DataFolder = profileFolder;
+        var config = services.AddComponent<OloGameConfig>();
+        config.adUnits = DemoAdUnits;
+        config.mediationName = DemoAdNetwork.NETWORK_NAME;
+        services.AddComponent<OloAdsHelper>();
+        services.AddComponent<OloAudioController>();
+        services.AddComponent<OloNotifyController>();
+        profile.Store.IsMartScene = host.Services.Require<ContentTables>().IsKnownScene;
+        profile.Store.Warn = host.Services.Require<ContentWarning>();
         config.onAdTrack = profile.Store.Counters.OnAdTrack;
         // A save that fails is told to the player; play goes on.
-        profile.Store.Files.ErrorNotice += message => OloNotifyController.Instance(scene.Host).AddNotify(message, OloNotifyController.TypeNotify.Error);
+        profile.Store.Files.ErrorNotice += message => OloNotifyController.Instance(host).AddNotify(message, OloNotifyController.TypeNotify.Error);
+        return profile;
     }
 }
 
