@@ -42,6 +42,10 @@ public sealed partial class OloLayerController : Component
     readonly List<LayerKey> cacheOrder = new();
     static readonly Position[] SearchOrder = { Position.Bootom, Position.Middle, Position.Top };
     OloLayer? awaitingGameLayerRemoval;
+    readonly LayerDims dims = new();
+
+    /// <summary>The layer whose dim is on screen, or null: the top-most of those that dim.</summary>
+    public OloLayer? DimmingLayer => dims.Shown;
 
     /// <summary>The scene's controller, or null.</summary>
     public static OloLayerController? Get(GameHost host) => host.Components.Find<OloLayerController>();
@@ -78,6 +82,9 @@ public sealed partial class OloLayerController : Component
             RemoveGameLayers();
         }
     }
+
+    // After every update, so a dim a screen switched this frame is settled before the frame is drawn.
+    protected override void LateUpdate() => dims.Refresh(layers);
 
     /// <summary>The back action (Esc): closes the top screen, but never the one every other screen sits on.</summary>
     public void Back()
@@ -131,6 +138,7 @@ public sealed partial class OloLayerController : Component
         if (layer.position == Position.Middle) MiniMaskActive = true;
         layer.layerIndex = list.Count;
         list.Add(layer);
+        dims.Gone(layer);
         layer.EnableLayer();
         switch (layer.layerAnimType)
         {
@@ -141,6 +149,7 @@ public sealed partial class OloLayerController : Component
             case AnimType.Normal: layer.PlayAnimation(AnimKey.Open); break;
             case AnimType.Popup: layer.PlayAnimation(AnimKey.OpenPopup); break;
         }
+        dims.Refresh(layers);
         return layer;
     }
 
@@ -183,6 +192,7 @@ public sealed partial class OloLayerController : Component
             awaitingGameLayerRemoval = layer;
         }
 
+        if (layer.layerAnimType != AnimType.None) dims.Leaving(layer);
         switch (layer.layerAnimType)
         {
             case AnimType.None:
@@ -196,10 +206,12 @@ public sealed partial class OloLayerController : Component
             case AnimType.Popup: layer.PlayAnimation(AnimKey.ClosePopup); break;
             case AnimType.Normal: layer.PlayAnimation(AnimKey.Close); break;
         }
+        dims.Refresh(layers);
     }
 
     public void CacheLayer(OloLayer layer)
     {
+        dims.Gone(layer);
         if (layer.allowDestroy)
         {
             layer.DestroyLayer();
