@@ -26,6 +26,7 @@ public class SceneCatalogTests
     [InlineData("Upgrades")]
     [InlineData("Ads")]
     [InlineData("Marts")]
+    [InlineData("Floor")]
     [InlineData("Daily")]
     [InlineData("RewardButtons")]
     [InlineData("Thief")]
