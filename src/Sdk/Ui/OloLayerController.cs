@@ -47,6 +47,9 @@ public sealed partial class OloLayerController : Component
     /// <summary>The layer whose dim is on screen, or null: the top-most of those that dim.</summary>
     public OloLayer? DimmingLayer => dims.Shown;
 
+    /// <summary>The loading overlay over every screen.</summary>
+    public OloLoading layerLoading = null!;
+
     /// <summary>The scene's controller, or null.</summary>
     public static OloLayerController? Get(GameHost host) => host.Components.Find<OloLayerController>();
 
@@ -58,6 +61,15 @@ public sealed partial class OloLayerController : Component
 
     /// <summary>The open layers of a position, oldest first.</summary>
     public IReadOnlyList<OloLayer> LayersAt(Position p) => layers[p];
+
+    protected override void Awake() => layerLoading = GameObject.CreateChild("Loading").AddComponent<OloLoading>();
+
+    /// <summary>Shows the loading overlay; with <paramref name="autoHide"/> it goes by itself after fifteen real seconds and calls back.</summary>
+    public void ShowLoading(bool autoHide = true, Action? actionCallback = null) => layerLoading.ShowLoading(autoHide, actionCallback);
+
+    public void HideLoading() => layerLoading.HideLoading();
+
+    public bool IsLayerLoadingActive() => layerLoading.GameObject.ActiveSelf;
 
     protected override void Start()
     {
