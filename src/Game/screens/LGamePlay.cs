@@ -16,6 +16,9 @@ public sealed class LGamePlay : MartScreen
 {
     public static readonly LayerKey KEY = new("LGamePlay");
 
+    /// <summary>The money's canvas stands this far above the HUD's: over every screen of the HUD's stack, under the windows and the reward effects above it.</summary>
+    public const int WALLET_ORDER = 90;
+
     public UIImage goBlack = null!;
     UINode bannerRoom = null!;
     public HudWallet Wallet { get; private set; } = null!;
@@ -48,7 +51,10 @@ public sealed class LGamePlay : MartScreen
         bannerRoom.Place(Anchor.BottomCenter, Vector2.Zero, new(0f, DemoAdBanner.HEIGHT));
         bannerRoom.AnchorMin = Anchor.BottomLeft.Point();
         bannerRoom.AnchorMax = Anchor.BottomRight.Point();
-        Wallet = new HudWallet(this, Session, root);
+        // The money is drawn over the screens that open on the HUD, so it can be read while they take and pay it.
+        var wallet = OloLayerChildOrder.Add(this, "LGamePlay.Wallet", WALLET_ORDER);
+        wallet.canvas!.InputEnabled = false;
+        Wallet = new HudWallet(this, Session, wallet.canvas);
         Buttons = new HudScreenButtons(Session, root);
         Boosters = new HudBoosterPanel(this, Session, root);
         Events = new HudEventRow(this, Session, root);

@@ -43,6 +43,9 @@ public partial class OloLayer : Component
     /// <summary>Root of the visible content that the open and close animations move, scale and fade.</summary>
     public UINode? gContentAll;
 
+    /// <summary>Canvases of the layer's own that follow its sorting order.</summary>
+    public readonly List<OloLayerChildOrder> childOrders = new();
+
     /// <summary>The backdrop that dims what lies under the layer; taken from the canvas when it has one, and shown only while no layer above it dims.</summary>
     public UINode? goDim;
 
@@ -88,6 +91,8 @@ public partial class OloLayer : Component
         ScreenRatio = screenRatio;
         ScreenScale = screenScale;
         if (canvas != null) canvas.Scaler.Match = screenScale;
+        foreach (var child in childOrders)
+            if (child.canvas != null) child.canvas.Scaler.Match = screenScale;
     }
 
     public virtual void StartLayer()
@@ -133,6 +138,7 @@ public partial class OloLayer : Component
     {
         SortingOrder = order;
         if (canvas != null) canvas.SortingOrder = order;
+        foreach (var child in childOrders) child.ResetOrder(order);
     }
 
     protected override void OnEnable()
