@@ -15,10 +15,10 @@ static class SceneCatalog
     /// every start goes through, not a place to go, so it is not offered.
     /// </summary>
     public static IReadOnlyList<string> Names(IEnumerable<string> marts) =>
-        [.. marts, ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name, AdsPreview.Name, MartsPreview.Name, .. RewardsPreview.Names, .. RaidPreview.Names];
+        [.. marts, ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name, AdsPreview.Name, MartsPreview.Name, FloorPreview.Name, .. RewardsPreview.Names, .. RaidPreview.Names];
 
     /// <summary>The previews that keep nothing: they play on a profile of their own in a throwaway folder.</summary>
-    public static bool KeepsNothing(string? name) => PreviewStage.Match([ScreensPreview.Name, UpgradesPreview.Name, MartsPreview.Name], name) != null;
+    public static bool KeepsNothing(string? name) => PreviewStage.Match([ScreensPreview.Name, UpgradesPreview.Name, MartsPreview.Name, FloorPreview.Name], name) != null;
 
     /// <summary>
     /// The settings a scene runs with: a preview made to look at something (all but the ads' own) fills no
@@ -26,7 +26,7 @@ static class SceneCatalog
     /// </summary>
     public static IReadOnlyDictionary<string, string> SettingsFor(string? name, IReadOnlyDictionary<string, string> given)
     {
-        bool preview = PreviewStage.Match([ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name, MartsPreview.Name, .. RewardsPreview.Names, .. RaidPreview.Names], name) != null;
+        bool preview = PreviewStage.Match([ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name, MartsPreview.Name, FloorPreview.Name, .. RewardsPreview.Names, .. RaidPreview.Names], name) != null;
         if (!preview || given.ContainsKey(NO_ADS_SETTING)) return given;
         return new Dictionary<string, string>(given) { [NO_ADS_SETTING] = "0" };
     }
@@ -60,6 +60,11 @@ static class SceneCatalog
         if (string.Equals(name, MartsPreview.Name, StringComparison.OrdinalIgnoreCase) && host.Scenes.Exists(MartsPreview.Mart))
         {
             MartsPreview.Open(host);
+            return;
+        }
+        if (string.Equals(name, FloorPreview.Name, StringComparison.OrdinalIgnoreCase) && host.Scenes.Exists(FloorPreview.Mart))
+        {
+            FloorPreview.Open(host);
             return;
         }
         if (RewardsPreview.TryOpen(host, name)) return;

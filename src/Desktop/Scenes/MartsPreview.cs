@@ -1,4 +1,3 @@
-using CandyMarts.Data.Storage;
 using CandyMarts.Data.Store;
 using CandyMarts.Engine;
 using CandyMarts.Screens;

@@ -5,23 +5,38 @@ using OloSdk.Ui;
 namespace CandyMarts.Desktop.Scenes;
 
 /// <summary>
-/// The first mart with the screen pieces on show for a look at them together: the HUD, the
-/// message popup and a toast of each kind (`--scene Screens`).
+/// The first mart with the screen pieces on show for a look at them together: the HUD, the message popup,
+/// a toast of each kind and the scrolling notice banner (`--scene Screens`); five real seconds later the
+/// popup closes and the loading overlay shows until it ends by itself.
 /// </summary>
 sealed class ScreensPreview : Component
 {
     public const string Name = "Screens";
     public const string Mart = "AMap01";
 
-    bool shown;
+    /// <summary>Real seconds from the popup to the loading overlay.</summary>
+    const float LOADING_AFTER = 5f;
+
+    bool shown, loading;
+    float since;
 
     public static void Open(GameHost host) => PreviewStage.OpenMart<ScreensPreview>(host, Mart);
 
     protected override void Update()
     {
-        if (shown || GamePlayController.Get(Host)?.Mart.AllowSaveGame != true) return;
+        var session = GamePlayController.Get(Host);
+        if (session?.Mart.AllowSaveGame != true) return;
+        if (shown)
+        {
+            if (loading || (since += Time.UnscaledDeltaTime) < LOADING_AFTER) return;
+            loading = true;
+            Host.Components.Find<LPopup>()?.Close();
+            session.Layers.ShowLoading();
+            return;
+        }
         shown = true;
-        var toasts = OloNotifyController.Instance(Host) ?? Host.Scenes.Persistent.CreateObject("Notify").AddComponent<OloNotifyController>();
+        var toasts = OloNotifyController.Instance(Host);
+        toasts.ShowNotifyRun("New in the chain: Coconut Cream opens its doors. Unlock it from your marts list!");
         LPopup.OpenPopup(Host, "WELCOME", "Your candy mart is open! Carry eggs from the hen house to the shelf and serve the customers at the till.", "Let's go", "Later", null, true, false);
         toasts.AddNotify("Saved", OloNotifyController.TypeNotify.Normal);
         Host.Delays.Call(0.05f, () => toasts.AddNotify("CHECK INTERNET. PLEASE TRY AGAIN", OloNotifyController.TypeNotify.Error));

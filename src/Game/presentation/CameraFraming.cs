@@ -30,6 +30,8 @@ public sealed class CameraFraming : Component
     public CameraFollow? follow;
     /// <summary>The mart it frames, given as the scene is built; nothing is framed before.</summary>
     public GamePlayController? session;
+    /// <summary>Where the HUD lies over the floor; the player and the spots it works are kept off it.</summary>
+    public HudSpace? space;
 
     readonly StoreOutline store = new();
     Vector2 min, max;
@@ -110,7 +112,34 @@ public sealed class CameraFraming : Component
         var stripMin = new Vector2(lo.X, MathF.Min(low - MARGIN, playerLow));
         var stripMax = new Vector2(hi.X, MathF.Max(high + MARGIN, playerHigh));
         var centre = new Vector2(across.X, CameraFit.Centre(at, stripMin, stripMax, viewSize, cam.Aspect, frame).Y);
+        centre = KeepFocusClear(centre, right, up, viewSize);
         return followPoint + right * (centre.X - at.X) + up * (centre.Y - at.Y);
+    }
+
+    /// <summary>
+    /// Moves the view's centre so the player and the spots it works lie off the HUD's pieces: standing at the
+    /// press under the gift button, the store slides up instead of the player going under the button.
+    /// </summary>
+    Vector2 KeepFocusClear(Vector2 centre, Vector3 right, Vector3 up, float viewSize)
+    {
+        if (space == null || session == null) return centre;
+        Span<Vector3> points = stackalloc Vector3[PlayerFocus.MAX_POINTS];
+        int n = PlayerFocus.Points(session.Player, points);
+        float screenW = Host.UI.ScreenWidth, screenH = Host.UI.ScreenHeight;
+        // World units per screen pixel; the view's middle is the middle of the screen.
+        float perPixel = 2f * viewSize / MathF.Max(screenH, 1f);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            float x = screenW * 0.5f + (Vector3.Dot(points[i], right) - centre.X) / perPixel;
+            float y = screenH * 0.5f - (Vector3.Dot(points[i], up) - centre.Y) / perPixel;
+            x0 = MathF.Min(x0, x);
+            x1 = MathF.Max(x1, x);
+            y0 = MathF.Min(y0, y);
+            y1 = MathF.Max(y1, y);
+        }
+        var shift = space.ShiftOff(new UIRect(x0, y0, x1 - x0, y1 - y0));
+        return centre + new Vector2(-shift.X * perPixel, shift.Y * perPixel);
     }
 
     void AddWalls(ref Outline bounds, MapScene map)

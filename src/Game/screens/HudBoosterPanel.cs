@@ -300,14 +300,14 @@ public sealed class HudBoosterPanel
         if (seconds > 0) session.Boosters.Run(slot.key, seconds);
     }
 
-    /// <summary>Keeps the world's labels off the pills.</summary>
-    public void KeepLabelsClear(WorldLabels labels)
+    /// <summary>Keeps the player and the world's labels off the pills along the left edge.</summary>
+    public void Reserve(HudSpace space)
     {
         foreach (var b in boosters)
         {
-            labels.KeepClearOf(b.offer);
-            labels.KeepClearOf(b.active);
-            labels.KeepClearOf(b.stored);
+            space.Reserve(b.offer, ScreenEdge.Left);
+            space.Reserve(b.active, ScreenEdge.Left);
+            space.Reserve(b.stored, ScreenEdge.Left);
         }
     }
 }

@@ -1,6 +1,8 @@
+using System.Numerics;
 using CandyMarts.Engine;
 using CandyMarts.Presentation;
 using CandyMarts.Session;
+using OloSdk.Services.Ads.Demo;
 using OloSdk.Ui;
 
 namespace CandyMarts.Screens;
@@ -14,7 +16,11 @@ public sealed class LGamePlay : MartScreen
 {
     public static readonly LayerKey KEY = new("LGamePlay");
 
+    /// <summary>The money's canvas stands this far above the HUD's: over every screen of the HUD's stack, under the windows and the reward effects above it.</summary>
+    public const int WALLET_ORDER = 90;
+
     public UIImage goBlack = null!;
+    UINode bannerRoom = null!;
     public HudWallet Wallet { get; private set; } = null!;
     public HudScreenButtons Buttons { get; private set; } = null!;
     public HudBoosterPanel Boosters { get; private set; } = null!;
@@ -40,7 +46,15 @@ public sealed class LGamePlay : MartScreen
     {
         goBlack = UIKit.Dim(root, 0.35f);
         goBlack.Active = false;
-        Wallet = new HudWallet(this, Session, root);
+        // Where the banner ad lies along the bottom edge, over the floor; nothing is drawn here.
+        bannerRoom = new UINode("BannerRoom", root) { BlocksInput = false };
+        bannerRoom.Place(Anchor.BottomCenter, Vector2.Zero, new(0f, DemoAdBanner.HEIGHT));
+        bannerRoom.AnchorMin = Anchor.BottomLeft.Point();
+        bannerRoom.AnchorMax = Anchor.BottomRight.Point();
+        // The money is drawn over the screens that open on the HUD, so it can be read while they take and pay it.
+        var wallet = OloLayerChildOrder.Add(this, "LGamePlay.Wallet", WALLET_ORDER);
+        wallet.canvas!.InputEnabled = false;
+        Wallet = new HudWallet(this, Session, wallet.canvas);
         Buttons = new HudScreenButtons(Session, root);
         Boosters = new HudBoosterPanel(this, Session, root);
         Events = new HudEventRow(this, Session, root);
@@ -63,19 +77,22 @@ public sealed class LGamePlay : MartScreen
     {
         base.StartLayer();
         Boosters.Start();
-        KeepLabelsClear();
+        ReserveSpace();
     }
 
-    // Prices and bubbles in the world move off the HUD's pieces rather than hide under them.
-    void KeepLabelsClear()
+    // The camera keeps the player off the HUD's pieces, and prices and bubbles move off them, rather than
+    // hide under them. Each piece pushes away from the edge it stands on.
+    void ReserveSpace()
     {
-        var labels = WorldLabels.Of(Host);
-        labels.KeepClearOf(Wallet.goMoney);
-        labels.KeepClearOf(Inter.goInterAdProgress);
-        labels.KeepClearOf(PestAlert.goHarmful);
-        foreach (var (_, button) in Buttons.Buttons) labels.KeepClearOf(button);
-        foreach (var piece in Events.Pieces) labels.KeepClearOf(piece);
-        Boosters.KeepLabelsClear(labels);
+        var space = HudSpace.Of(Host);
+        space.Reserve(Wallet.goMoney, ScreenEdge.Top);
+        space.Reserve(Inter.goInterAdProgress, ScreenEdge.Top);
+        space.Reserve(PestAlert.goHarmful, ScreenEdge.Top);
+        space.Reserve(PestAlert.goHarmfulTutorial, ScreenEdge.Top);
+        foreach (var (_, button) in Buttons.Buttons) space.Reserve(button, ScreenEdge.Right);
+        foreach (var piece in Events.Pieces) space.Reserve(piece, ScreenEdge.Bottom);
+        space.Reserve(bannerRoom, ScreenEdge.Bottom);
+        Boosters.Reserve(space);
     }
 
     public override void ShowLayer()

@@ -109,12 +109,11 @@ public static class CandyGame
         for (int i = 0; i < layers.deepOrderStarts.Length; i++) layers.deepOrderStarts[i] += CanvasWaiting.SORTING_ORDER + 100;
         layers.RegisterTemplate(LPopup.KEY, LPopup.Build);
         var profile = services.GetComponent<DatabaseController>()!;
-        var tables = scene.Host.Services.Require<ContentTables>();
-        if (tables != null) profile.Store.IsMartScene = tables.IsKnownScene;
-        profile.Store.Warn = scene.Host.Services.Require<ContentWarning>();
+        profile.Store.IsMartScene = host.Services.Require<ContentTables>().IsKnownScene;
+        profile.Store.Warn = host.Services.Require<ContentWarning>();
         config.onAdTrack = profile.Store.Counters.OnAdTrack;
         // A save that fails is told to the player; play goes on.
-        profile.Store.Files.ErrorNotice += message => OloNotifyController.Instance(scene.Host).AddNotify(message, OloNotifyController.TypeNotify.Error);
+        profile.Store.Files.ErrorNotice += message => OloNotifyController.Instance(host).AddNotify(message, OloNotifyController.TypeNotify.Error);
     }
 }
 

@@ -212,6 +212,7 @@ public sealed class GamePlayController : Component
         PlayTime.TrackPlayTime(dt);
         OnlineReward.Tick(dt);
         Pests.Tick(dt);
+        Greeting.Screens.Tick();
     }
 
     /// <summary>Writes the map's record; refused until the map has finished loading.</summary>

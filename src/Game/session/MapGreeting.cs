@@ -11,7 +11,8 @@ namespace CandyMarts.Session;
 /// <summary>
 /// What greets the player as a mart starts, in order: the interstitial count-down, the event map, the apology
 /// for a lost save, the welcome-back mart list after a long absence, the daily reward, then the banner and the
-/// "play_map" log. At most one of the first popups opens; the welcome-back list may come with the daily reward.
+/// "play_map" log. At most one of the first popups is offered; the welcome-back list may come with the daily
+/// reward, which then opens once the list is closed (see <see cref="Screens"/>).
 /// </summary>
 public sealed class MapGreeting
 {
@@ -23,7 +24,14 @@ public sealed class MapGreeting
     bool popupShown;
     Action<int, int>? onUnlocked;
 
-    public MapGreeting(GamePlayController session) => this.session = session;
+    public MapGreeting(GamePlayController session)
+    {
+        this.session = session;
+        Screens = new GreetingQueue(session);
+    }
+
+    /// <summary>The greeting's screens, one at a time.</summary>
+    public GreetingQueue Screens { get; }
 
     GameHost Host => session.Host;
     ProfileStore Profile => session.Profile;
@@ -34,7 +42,7 @@ public sealed class MapGreeting
     /// <summary>A popup of this greeting opened (the event map, the apology or the daily reward).</summary>
     public bool PopupShown => popupShown;
 
-    /// <summary>This map start opened the welcome-back mart list.</summary>
+    /// <summary>This map start greeted the player with the welcome-back mart list.</summary>
     public bool WelcomeBackOpened { get; private set; }
 
     /// <summary>Greets the player, once per map start, after the map has been restored.</summary>
@@ -73,7 +81,7 @@ public sealed class MapGreeting
     /// <summary>
     /// The welcome-back step. Once a greeting popup has been shown in this run (this start's
     /// <paramref name="popupShown"/>, or an earlier start's) nothing more is asked; otherwise the welcome-back
-    /// check runs and, after more than two days away, opens the mart list in welcome-back mode. True when the list opened.
+    /// check runs and, after more than two days away, shows the mart list in welcome-back mode. True when the list is shown.
     /// </summary>
     public bool WelcomeBack(bool popupShown)
     {
@@ -89,7 +97,8 @@ public sealed class MapGreeting
             return false;
         }
         if (Profile.Daily.AllowShowWelcomeBack() != Data.Store.WelcomeBack.AfterLongAbsence) return false;
-        return LMart.Open(session, isWelcomeBack: true) != null;
+        Screens.Enqueue(() => LMart.Open(session, isWelcomeBack: true));
+        return true;
     }
 
     /// <summary>A profile that had to start over is owed money for each time: offered once, then the marker is cleared.</summary>
@@ -98,7 +107,7 @@ public sealed class MapGreeting
         var user = Profile.User;
         if (popupShown || user == null || user.currentMart <= 0) return;
         int money = (int)Math.Min(int.MaxValue, (long)user.currentMart * CharacterConfig.Of(Host).SORRY_REWARD);
-        var screen = LSorryReset.Open(session, money, () => Profile.Marts.ClearSorry());
+        Screens.Enqueue(() => LSorryReset.Open(session, money, () => Profile.Marts.ClearSorry()));
         popupShown = true;
     }
 
@@ -109,7 +118,7 @@ public sealed class MapGreeting
         // An event map has no daily reward of its own.
         ShowDailyReward(DailyRewardOffered() && !session._mapConfig.isEventMap);
         if (!DailyRewardShown || popupShown || received) return;
-        LDailyReward.Open(session);
+        Screens.Enqueue(() => LDailyReward.Open(session));
         popupShown = true;
     }
 

@@ -248,7 +248,7 @@ public sealed class MartGifts
         bool collected = prefs == null || prefs.GetInt(session.sceneName, 0) != 0;
         if (suitcase == null)
         {
-            if (reward > 0 && !collected) LGift.Open(session, reward);
+            if (reward > 0 && !collected) session.Greeting.Screens.Enqueue(() => LGift.Open(session, reward));
             return;
         }
         if (reward <= 0 || collected)

@@ -230,7 +230,14 @@ public sealed class MartProgress
     }
 
     /// <summary>Closes the map for saving (a map change is under way).</summary>
-    internal void StopSaving() => AllowSaveGame = false;
+    internal void StopSaving()
+    {
+        AllowSaveGame = false;
+        Leaving = true;
+    }
+
+    /// <summary>The player is on the way to another mart: the map no longer saves and greets no more.</summary>
+    public bool Leaving { get; private set; }
 
     readonly List<BoosterSave> runningBoosters = new();
 

@@ -36,7 +36,9 @@ public static class MartScene
         }
         if (map.items != null) map.items.itemBuilder = BuildItem;
 
-        scene.CreateObject("WorldLabels").AddComponent<WorldLabels>();
+        var space = scene.CreateObject("HudSpace").AddComponent<HudSpace>();
+        var labels = scene.CreateObject("WorldLabels").AddComponent<WorldLabels>();
+        labels.space = space;
         scene.CreateObject("Joystick").AddComponent<JoystickController>();
         var layers = scene.CreateObject("Layers").AddComponent<OloLayerController>();
         var sessionObject = scene.CreateObject("GamePlay");
@@ -50,6 +52,7 @@ public static class MartScene
             builds.Add(map.Spots[i] == null || i == 0 ? null : BuildPad(buildsRoot, layout.spots[i]!, map.Spots[i]!));
 
         var player = BuildPlayer(scene, layout);
+        labels.player = player;
         MartThiefScene.ArmPlayer(player);
         var shoppersRoot = scene.CreateObject("Customers");
         var customers = new List<PlayerAICustomer>();
@@ -64,6 +67,7 @@ public static class MartScene
         follow.transTarget = player.Transform;
         follow.framing = map.camera.GameObject.AddComponent<CameraFraming>();
         follow.framing.follow = follow;
+        follow.framing.space = space;
         map.cameraOffset = map.camera.Transform.Position - layout.playerStart;
         var waiting = scene.CreateObject("Waiting").AddComponent<CanvasWaiting>();
         waiting.FakeWaiting(0.6f);

@@ -33,6 +33,7 @@ public sealed class LPopup : OloLayer
         btCancel2.Fill();
         btCancel2.PressScale = 1f;
         btCancel2.OnClick += BtCancelClickListener;
+        goDim = btCancel2;
 
         var panel = UIKit.Panel(new CardArea(root), "Panel", new Vector2(620f, 420f), UIKit.Cream);
         panel.Place(Anchor.Center, Vector2.Zero, new(620f, 420f));

@@ -43,6 +43,12 @@ public partial class OloLayer : Component
     /// <summary>Root of the visible content that the open and close animations move, scale and fade.</summary>
     public UINode? gContentAll;
 
+    /// <summary>Canvases of the layer's own that follow its sorting order.</summary>
+    public readonly List<OloLayerChildOrder> childOrders = new();
+
+    /// <summary>The backdrop that dims what lies under the layer; taken from the canvas when it has one, and shown only while no layer above it dims.</summary>
+    public UINode? goDim;
+
     /// <summary>The controller that created the layer.</summary>
     public OloLayerController? Controller { get; internal set; }
 
@@ -67,8 +73,16 @@ public partial class OloLayer : Component
         canvas ??= new Canvas(key.Name);
         Host.UI.Add(canvas);
         canvas.Active = GameObject.ActiveInHierarchy;
+        goDim ??= OwnDim(canvas);
         if (gContentAll != null) contentRest = gContentAll.AnchoredPosition;
         ReloadCanvasScale(screenRatio, screenScale);
+    }
+
+    static UIDim? OwnDim(Canvas canvas)
+    {
+        foreach (var child in canvas.Children)
+            if (child is UIDim dim) return dim;
+        return null;
     }
 
     public virtual void ReloadCanvasScale(float screenRatio, float screenScale)
@@ -77,6 +91,8 @@ public partial class OloLayer : Component
         ScreenRatio = screenRatio;
         ScreenScale = screenScale;
         if (canvas != null) canvas.Scaler.Match = screenScale;
+        foreach (var child in childOrders)
+            if (child.canvas != null) child.canvas.Scaler.Match = screenScale;
     }
 
     public virtual void StartLayer()
@@ -122,6 +138,7 @@ public partial class OloLayer : Component
     {
         SortingOrder = order;
         if (canvas != null) canvas.SortingOrder = order;
+        foreach (var child in childOrders) child.ResetOrder(order);
     }
 
     protected override void OnEnable()

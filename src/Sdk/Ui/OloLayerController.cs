@@ -42,6 +42,13 @@ public sealed partial class OloLayerController : Component
     readonly List<LayerKey> cacheOrder = new();
     static readonly Position[] SearchOrder = { Position.Bootom, Position.Middle, Position.Top };
     OloLayer? awaitingGameLayerRemoval;
+    readonly LayerDims dims = new();
+
+    /// <summary>The layer whose dim is on screen, or null: the top-most of those that dim.</summary>
+    public OloLayer? DimmingLayer => dims.Shown;
+
+    /// <summary>The loading overlay over every screen.</summary>
+    public OloLoading layerLoading = null!;
 
     /// <summary>The scene's controller, or null.</summary>
     public static OloLayerController? Get(GameHost host) => host.Components.Find<OloLayerController>();
@@ -54,6 +61,15 @@ public sealed partial class OloLayerController : Component
 
     /// <summary>The open layers of a position, oldest first.</summary>
     public IReadOnlyList<OloLayer> LayersAt(Position p) => layers[p];
+
+    protected override void Awake() => layerLoading = GameObject.CreateChild("Loading").AddComponent<OloLoading>();
+
+    /// <summary>Shows the loading overlay; with <paramref name="autoHide"/> it goes by itself after fifteen real seconds and calls back.</summary>
+    public void ShowLoading(bool autoHide = true, Action? actionCallback = null) => layerLoading.ShowLoading(autoHide, actionCallback);
+
+    public void HideLoading() => layerLoading.HideLoading();
+
+    public bool IsLayerLoadingActive() => layerLoading.GameObject.ActiveSelf;
 
     protected override void Start()
     {
@@ -88,6 +104,9 @@ public sealed partial class OloLayerController : Component
 
     /// <summary>The input frame whose back press was acted on.</summary>
     long backHandledFrame = -1;
+
+    // After every update, so a dim a screen switched this frame is settled before the frame is drawn.
+    protected override void LateUpdate() => dims.Refresh(layers);
 
     /// <summary>The back action (Esc): closes the top screen, but never the one every other screen sits on.</summary>
     public void Back()
@@ -141,6 +160,7 @@ public sealed partial class OloLayerController : Component
         if (layer.position == Position.Middle) MiniMaskActive = true;
         layer.layerIndex = list.Count;
         list.Add(layer);
+        dims.Gone(layer);
         layer.EnableLayer();
         switch (layer.layerAnimType)
         {
@@ -151,6 +171,7 @@ public sealed partial class OloLayerController : Component
             case AnimType.Normal: layer.PlayAnimation(AnimKey.Open); break;
             case AnimType.Popup: layer.PlayAnimation(AnimKey.OpenPopup); break;
         }
+        dims.Refresh(layers);
         return layer;
     }
 
@@ -193,6 +214,7 @@ public sealed partial class OloLayerController : Component
             awaitingGameLayerRemoval = layer;
         }
 
+        if (layer.layerAnimType != AnimType.None) dims.Leaving(layer);
         switch (layer.layerAnimType)
         {
             case AnimType.None:
@@ -206,10 +228,12 @@ public sealed partial class OloLayerController : Component
             case AnimType.Popup: layer.PlayAnimation(AnimKey.ClosePopup); break;
             case AnimType.Normal: layer.PlayAnimation(AnimKey.Close); break;
         }
+        dims.Refresh(layers);
     }
 
     public void CacheLayer(OloLayer layer)
     {
+        dims.Gone(layer);
         if (layer.allowDestroy)
         {
             layer.DestroyLayer();

@@ -82,10 +82,10 @@ public static class UIKit
         return button;
     }
 
-    /// <summary>A full-screen dimming layer that swallows taps.</summary>
-    public static UIImage Dim(UINode parent, float alpha = 0.55f)
+    /// <summary>A full-screen dimming layer that swallows taps; the layer stack shows only the top-most one.</summary>
+    public static UIDim Dim(UINode parent, float alpha = 0.55f)
     {
-        var dim = new UIImage("Dim", parent) { Color = new Rgba(20, 10, 30).WithAlpha(alpha), RaycastTarget = true };
+        var dim = new UIDim("Dim", parent) { Color = new Rgba(20, 10, 30).WithAlpha(alpha), RaycastTarget = true };
         dim.Fill();
         return dim;
     }

@@ -23,7 +23,7 @@ public class SceneCatalogTests
         Assert.DoesNotContain("SceneStart", message);
     }
 
-    public static TheoryData<string> Previews() => new(["Models", "Screens", "Upgrades", "Ads", "Marts", "Daily", "DailyClaimed", "InApp", "Online", "RewardButtons", "Thief", "Pests"]);
+    public static TheoryData<string> Previews() => new(["Models", "Screens", "Upgrades", "Ads", "Marts", "Floor", "Daily", "DailyClaimed", "InApp", "Online", "RewardButtons", "Thief", "Pests"]);
 
     [Theory]
     [MemberData(nameof(Previews))]
@@ -42,6 +42,8 @@ public class SceneCatalogTests
             Assert.Equal("", errors.ToString());
             Assert.Empty(warnings);
             Assert.NotEqual(SceneCatalog.DefaultScene, host.Scenes.Active.Name);
+            // Ten seconds are enough for the mart to load and the preview to do what it shows.
+            if (name != "Models") Assert.True(GamePlayController.Get(host)?.Mart.AllowSaveGame, $"{name} never opened its mart");
         }
         finally
         {

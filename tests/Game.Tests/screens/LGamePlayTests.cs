@@ -37,6 +37,31 @@ public class LGamePlayTests : IDisposable
         Assert.Equal(Formatted(profile.User!.money), Hud.Wallet.txtMoney.Text);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void While_screens_cover_the_HUD_the_money_is_drawn_over_them_and_their_dim(int width, int height)
+    {
+        f.host.UI.SetScreenSize(width, height);
+        var session = f.Session!;
+        var list = LMart.Open(session, isWelcomeBack: false);
+        var upgrades = (LUpgrade)session.Layers.ShowLayer(LUpgrade.KEY)!;
+        f.RunUntil(() => upgrades.isLayerAnimOpenDone, 2f);
+        var money = Hud.Wallet.goMoney;
+        var canvas = f.host.UI.Canvases.Single(c => money.IsSelfOrDescendantOf(c));
+        Assert.True(canvas.Active && money.ActiveInHierarchy);
+        Assert.True(canvas.SortingOrder > upgrades.SortingOrder && canvas.SortingOrder > list.SortingOrder,
+            $"the money ({canvas.SortingOrder}) is under a screen ({list.SortingOrder}, {upgrades.SortingOrder})");
+        Assert.Same(upgrades, session.Layers.DimmingLayer);
+        // It lies above the screens' cards, not on them, and takes no taps from them.
+        Assert.False(canvas.InputEnabled);
+        var card = upgrades.goPanel.ScreenRect;
+        Assert.True(money.ScreenRect.Bottom <= card.Y, $"the money {money.ScreenRect} lies on the card {card}");
+        // And it goes with the HUD.
+        Hud.GameObject.SetActive(false);
+        Assert.False(canvas.Active);
+    }
+
     static string Formatted(long wallet) =>
         wallet >= 1_000_000 ? OloCommon.ConvertSubMoneyString(wallet, 3, false) : OloCommon.ConvertStringMoney(wallet, ",");
 

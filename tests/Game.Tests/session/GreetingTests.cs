@@ -124,7 +124,7 @@ public class GreetingTests : IDisposable
     [Theory]
     [InlineData(172800, false)]
     [InlineData(172801, true)]
-    public void After_more_than_two_days_away_the_mart_list_and_the_daily_reward_open_together(int secondsAway, bool welcome)
+    public void After_more_than_two_days_away_the_mart_list_greets_first_and_the_daily_reward_follows_it(int secondsAway, bool welcome)
     {
         Start();
         OpenSecondArea();
@@ -132,8 +132,14 @@ public class GreetingTests : IDisposable
         Restart();
         Assert.Equal(welcome, opened.Contains(LMart.KEY));
         Assert.Equal(welcome, Session.Greeting.WelcomeBackOpened);
-        Assert.Contains(LDailyReward.KEY, opened);
-        if (welcome) Assert.True(opened.IndexOf(LMart.KEY) < opened.IndexOf(LDailyReward.KEY));
+        Assert.Equal(!welcome, opened.Contains(LDailyReward.KEY));
+        if (!welcome) return;
+        // The same start offers both; the daily reward opens once the list is closed.
+        var list = f.host.Components.Find<LMart>()!;
+        f.RunUntil(() => list.isLayerAnimOpenDone, 2f);
+        list.Close();
+        f.RunUntil(() => opened.Contains(LDailyReward.KEY), 1f);
+        Assert.Equal(new[] { LMart.KEY, LDailyReward.KEY }, opened);
     }
 
     [Fact]

@@ -55,7 +55,8 @@ public class OloLayerControllerTests
         Assert.Equal(new[] { "BootomNormal.Start", "BootomNormal.Show", "BootomPopup.Disable", "BootomNormal.Enable" }, f.log);
         Assert.False(first.canvas!.InputEnabled);
         Assert.Equal(first.canvas.SortingOrder + f.controller.deepOrder, second.canvas!.SortingOrder);
-        Assert.Equal(new[] { first.canvas, second.canvas }, f.host.UI.Canvases);
+        // In drawing order, besides the stack's loading overlay.
+        Assert.Equal(new[] { first.canvas, second.canvas }, f.host.UI.Canvases.Where(c => c != f.controller.layerLoading.Canvas));
     }
 
     [Fact]
