@@ -53,6 +53,9 @@ public sealed class SceneStart : Component
         yield return Wait.Until(() => waiting.Fill >= 1f || OloAdsSdk.IsOpenAdReady(Host));
 
         steps.Add("version");
+        // A version file asked for is waited for (its download times out by itself), so its notice is never
+        // missed by a boot that happened to be quicker than the network.
+        if (!config.VersionCheck.Settled) yield return Wait.Until(() => config.VersionCheck.Settled);
         var notice = config.CheckLock();
         yield return null;
         if (notice != null)

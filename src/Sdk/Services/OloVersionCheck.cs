@@ -41,6 +41,11 @@ public sealed class OloVersionCheck
     /// <summary>The download under way or done; null when no address is set.</summary>
     public Task? Download { get; private set; }
 
+    /// <summary>No reply is still on its way: none was asked for, or it came (or timed out) and was read.</summary>
+    public bool Settled => Download == null || replied || Download.IsFaulted || Download.IsCanceled;
+
+    volatile bool replied;
+
     /// <summary>Fetches the version file on the thread pool; the reply is read on the main thread.</summary>
     public void StartDownload()
     {
@@ -51,7 +56,11 @@ public sealed class OloVersionCheck
             using var http = OloHttp.NewClient(TIMEOUT);
             using var cancel = new CancellationTokenSource(TIMEOUT);
             var (status, body) = await OloHttp.GetAsync(http, address, MAX_BYTES, cancel.Token).ConfigureAwait(false);
-            main.Post(() => Receive(status, body));
+            main.Post(() =>
+            {
+                Receive(status, body);
+                replied = true;
+            });
         });
     }
 

@@ -97,6 +97,29 @@ public class VersionCheckTests
     }
 
     [Fact]
+    public void A_boot_quicker_than_the_network_waits_for_the_version_reply_and_shows_its_notice()
+    {
+        using var server = new LoopbackHttp(status: 200, body: """{"title":"Update","message":"A new mart is open","version":"9.0","is_lock":false}""") { Holding = true };
+        using var game = new GameFixture(flags: new Dictionary<string, string>(GameFixture.NoAds) { ["versionCheckUrl"] = server.Url("/version.json") });
+        // The reply is held: however many frames pass, the boot waits at its version step.
+        Assert.False(game.RunUntil(() => game.Session != null, 30f));
+        Assert.True(server.WaitForRequests(1));
+        Assert.Equal(SceneStart.SCENE, game.host.Scenes.Active.Name);
+        server.Release();
+        bool noticed = false;
+        Assert.True(game.RunUntil(() =>
+        {
+            if (game.host.Components.Find<LPopup>() is { isLayerAnimOpenDone: true } shown && shown.Controller?.IsOpen(shown) == true)
+            {
+                noticed = true;
+                shown.BtActionCancelClickListener();
+            }
+            return game.Session?.Mart.AllowSaveGame == true;
+        }, 600f));
+        Assert.True(noticed, "the mart opened without the notice of the version reply");
+    }
+
+    [Fact]
     public void The_version_file_fetched_from_its_address_is_kept_and_the_next_boot_waits_while_its_notice_is_open()
     {
         using var server = new LoopbackHttp(status: 200, body: """{"title":"Update","message":"A new mart is open","version":"9.0","is_lock":false}""");
