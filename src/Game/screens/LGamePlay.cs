@@ -22,6 +22,7 @@ public sealed class LGamePlay : MartScreen
     public HudInterCountdown Inter { get; private set; } = null!;
     public HudThiefArrow ThiefArrow { get; private set; } = null!;
     public HudPestAlert PestAlert { get; private set; } = null!;
+    public HudEventMapButton EventMap { get; private set; } = null!;
 
     /// <summary>The groups faded together while another screen covers the HUD.</summary>
     public readonly List<UINode> canvasGroups = new();
@@ -47,6 +48,8 @@ public sealed class LGamePlay : MartScreen
         Inter = new HudInterCountdown(Session, root);
         PestAlert = new HudPestAlert(Session, root);
         ThiefArrow = new HudThiefArrow(Session, root);
+        EventMap = new HudEventMapButton(this, Session, root);
+        canvasGroups.Add(EventMap.row);
         canvasGroups.Add(Buttons.column);
         canvasGroups.Add(Boosters.column);
         canvasGroups.Add(Events.row);
@@ -75,6 +78,7 @@ public sealed class LGamePlay : MartScreen
         labels.KeepClearOf(PestAlert.goHarmful);
         foreach (var (_, button) in Buttons.Buttons) labels.KeepClearOf(button);
         foreach (var piece in Events.Pieces) labels.KeepClearOf(piece);
+        foreach (var piece in EventMap.Pieces) labels.KeepClearOf(piece);
         Boosters.KeepLabelsClear(labels);
     }
 
@@ -86,6 +90,7 @@ public sealed class LGamePlay : MartScreen
         Buttons.Show();
         Boosters.Show();
         Events.Show();
+        EventMap.Show();
         Session.Upgrades.EffectPlaying += onUpgradeEffect;
     }
 
@@ -124,6 +129,7 @@ public sealed class LGamePlay : MartScreen
         Buttons.Hide();
         Boosters.Hide();
         Events.Hide();
+        EventMap.Hide();
         Session.Upgrades.EffectPlaying -= onUpgradeEffect;
     }
 
@@ -140,5 +146,28 @@ public sealed class LGamePlay : MartScreen
         float dt = Time.UnscaledDeltaTime;
         PestAlert.Tick(dt);
         ThiefArrow.Tick(dt);
+        EventMap.Tick(dt, canvas);
+    }
+
+    /// <summary>A screen over the showroom (the shop): every piece fades, the money only when asked, and no dimming covers the stage.</summary>
+    public void HideAll(bool keepMoney)
+    {
+        Wallet.goMoney.Active = keepMoney;
+        goBlack.Active = false;
+        foreach (var g in canvasGroups) g.Alpha = 0f;
+    }
+
+    /// <summary>The first-start character choice is on: nothing of the HUD shows.</summary>
+    public void SelectChar()
+    {
+        if (canvas != null) canvas.Alpha = 0f;
+        HideAll(false);
+    }
+
+    /// <summary>The character is chosen: the HUD shows again.</summary>
+    public void SelectCharDone()
+    {
+        if (canvas != null) canvas.Alpha = 1f;
+        EnableLayer();
     }
 }

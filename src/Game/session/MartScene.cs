@@ -73,7 +73,7 @@ public static class MartScene
             BuildCarts(session, "cart_small", config.CART_SMALL_MAX),
             BuildCarts(session, "cart_normal", config.CART_NORMAL_MAX),
             BuildCarts(session, "cart_big", config.CART_BIG_MAX),
-            player, follow, waiting, layers, workers, events.Bus, events.Gift, events.Suitcase, events.Thief, events.Pests));
+            player, follow, waiting, layers, workers, events.Bus, events.Gift, events.Suitcase, events.Thief, events.Pests, ShopAreaController.Build(scene)));
         follow.framing.session = session;
     }
 
@@ -95,6 +95,9 @@ public static class MartScene
         layers.RegisterTemplate(LDailyReward.KEY, go => LDailyReward.Build(go, session));
         layers.RegisterTemplate(LInApp.KEY, go => LInApp.Build(go, session));
         layers.RegisterTemplate(LOnlineReward.KEY, go => LOnlineReward.Build(go, session));
+        layers.RegisterTemplate(LShop.KEY, go => LShop.Build(go, session));
+        layers.RegisterTemplate(LSelectPlayer.KEY, go => LSelectPlayer.Build(go, session));
+        layers.RegisterTemplate(LEventMap.KEY, go => LEventMap.Build(go, session));
     }
 
     /// <summary>How many shoppers a mart can have out at once.</summary>
@@ -139,6 +142,7 @@ public static class MartScene
         var r = model.AddComponent<MeshRenderer>();
         r.ModelId = "customer";
         r.Tint = Outfits[index % Outfits.Length].Lerp(Rgba.White, 0.25f);
+        var outfit = new CustomerOutfit(r);
         var agent = go.AddComponent<NavAgent>();
         agent.Speed = 2.6f;
         agent.Radius = 0.3f;
@@ -146,6 +150,7 @@ public static class MartScene
         var customer = go.AddComponent<PlayerAICustomer>();
         customer.agent = agent;
         customer.posIndex = -1;
+        customer.outfit = outfit;
         customer.cartAnchor = go.CreateChild("Cart").Transform;
         customer.cartAnchor.LocalPosition = new Vector3(0f, 0f, 0.75f);
         var hands = go.CreateChild("Hands");
