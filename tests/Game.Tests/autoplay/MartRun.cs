@@ -54,6 +54,8 @@ sealed class MartRun : IDisposable
         IReadOnlyDictionary<string, string>? flags = null)
     {
         game = new GameFixture(start: false, flags: flags);
+        // The bot makes the first start's choice of character itself, through the screen's buttons.
+        game.pickCharacter = !bot;
         game.Start(setup);
         game.host.Time.StartAt(startAt, startAt);
         if (bot) AutoPlay.Enable(game.host);
