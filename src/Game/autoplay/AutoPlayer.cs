@@ -84,7 +84,7 @@ public sealed class AutoPlayer : Component
         planner = new BotPlanner(Host);
         shopper = new BotShopper(Host, hands);
         wardrobe = new BotWardrobe(Host, hands);
-        eventTrips = new BotEventTrips(Host);
+        eventTrips = new BotEventTrips(Host, hands);
         screens = new BotScreenTaker(Host, hands, eventTrips);
         offers = new BotOfferTaker(Host, hands);
         chase = new BotChase(Host);

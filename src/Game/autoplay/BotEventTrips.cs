@@ -14,8 +14,13 @@ namespace CandyMarts.Autoplay;
 public sealed class BotEventTrips
 {
     readonly GameHost host;
+    readonly BotHands hands;
 
-    public BotEventTrips(GameHost host) => this.host = host;
+    public BotEventTrips(GameHost host, BotHands hands)
+    {
+        this.host = host;
+        this.hands = hands;
+    }
 
     /// <summary>Goes into the event mart and, when every reward is claimed, back.</summary>
     public bool visitEvents;
@@ -25,12 +30,19 @@ public sealed class BotEventTrips
     public int TripsIn { get; private set; }
     public int TripsOut { get; private set; }
 
-    /// <summary>The button to tap on the event screen: a ready claim first, then the way in or out, else the close button.</summary>
+    /// <summary>
+    /// The button to tap on the event screen: a ready claim first (the list wheeled until it is in view, when
+    /// null is returned meanwhile), then the way in or out, else the close button.
+    /// </summary>
     public UIButton? ButtonOn(LEventMap screen)
     {
+        var view = screen.scrollQuests.ScreenRect;
         foreach (var row in screen.uiItems)
             if (row.root.ActiveInHierarchy && row.goClaim.ActiveInHierarchy && row.goClaim.InteractableInHierarchy)
             {
+                var at = row.goClaim.ScreenRect;
+                if (at.Y < view.Y) { hands.Scroll(view.Center, 1f); return null; }
+                if (at.Y + at.Height > view.Y + view.Height) { hands.Scroll(view.Center, -1f); return null; }
                 Claims++;
                 return row.goClaim;
             }

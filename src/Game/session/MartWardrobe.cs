@@ -59,6 +59,9 @@ public sealed class MartWardrobe
     /// <summary>Raised after one more advertisement was counted towards an item.</summary>
     public event Action<CustomizeData>? AdCounted;
 
+    /// <summary>Money paid for items in this mart's shop.</summary>
+    public long MoneySpent { get; private set; }
+
     /// <summary>Advertisements watched towards the item (0 without a record).</summary>
     public int AdsWatched(CustomizeData row) => Profile.Wardrobe.GetUserCustomize(row.customizeType, row.id)?.ads ?? 0;
 
@@ -114,8 +117,10 @@ public sealed class MartWardrobe
             paid = session.Wallet.SpendMoney(-row.price, reduceToZero: false);
             if (paid) Profile.Wardrobe.CustomizeForceUsing(row, forceUsing: true);
         });
-        if (paid) PutOn(row);
-        return paid;
+        if (!paid) return false;
+        MoneySpent += row.price;
+        PutOn(row);
+        return true;
     }
 
     void WatchFor(CustomizeData row, Action<ShopTapResult>? done)
