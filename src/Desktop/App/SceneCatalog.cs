@@ -12,7 +12,7 @@ static class SceneCatalog
 
     /// <summary>Every scene --scene can open: the game's boot and marts, then the program's own.</summary>
     public static IReadOnlyList<string> Names(IEnumerable<string> marts) =>
-        [SceneStart.SCENE, .. marts, ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name, AdsPreview.Name, MartsPreview.Name, .. RewardsPreview.Names, .. RaidPreview.Names];
+        [SceneStart.SCENE, .. marts, ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name, AdsPreview.Name, MartsPreview.Name, .. RewardsPreview.Names, .. RaidPreview.Names, .. ShopPreview.Names];
 
     public static void RegisterAll(GameHost host) => host.Scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
 
@@ -45,9 +45,10 @@ static class SceneCatalog
         }
         if (RewardsPreview.TryOpen(host, name)) return;
         if (RaidPreview.TryOpen(host, name)) return;
+        if (ShopPreview.TryOpen(host, name)) return;
         if (name != null && !host.Scenes.Exists(name))
         {
-            errors.WriteLine($"No scene called '{name}'; opening {DefaultScene}. Scenes: {string.Join(", ", host.Scenes.SceneNames.Append(ScreensPreview.Name).Append(UpgradesPreview.Name).Append(AdsPreview.Name).Append(MartsPreview.Name).Concat(RewardsPreview.Names).Concat(RaidPreview.Names))}");
+            errors.WriteLine($"No scene called '{name}'; opening {DefaultScene}. Scenes: {string.Join(", ", host.Scenes.SceneNames.Append(ScreensPreview.Name).Append(UpgradesPreview.Name).Append(AdsPreview.Name).Append(MartsPreview.Name).Concat(RewardsPreview.Names).Concat(RaidPreview.Names).Concat(ShopPreview.Names))}");
             name = null;
         }
         host.Scenes.LoadScene(name ?? DefaultScene);

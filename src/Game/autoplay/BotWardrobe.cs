@@ -9,19 +9,19 @@ using OloSdk.Ui;
 namespace CandyMarts.Autoplay;
 
 /// <summary>
-/// The bot's trips to the shop, made as a person makes them: with every pad of the mart bought and money to
-/// spare, tap the HUD's star, tap the item's page, wheel the tiles until the item shows, tap it, watch it go
+/// The bot's trips to the shop, made as a person makes them: with every pad and upgrade step of the mart bought
+/// and money to spare, tap the HUD's star, tap the item's page, wheel the tiles until the item shows, tap it, watch it go
 /// on, and tap the shop shut. It buys only for money, only what beats what it wears, and reads the catalogue
 /// only to choose.
 /// </summary>
 public sealed class BotWardrobe
 {
     /// <summary>An item is bought only if it costs at most this share of the wallet.</summary>
-    public const float SHARE_OF_WALLET = 0.5f;
+    public const float SHARE_OF_WALLET = 0.25f;
     /// <summary>Game seconds a step of a visit may take before the bot gives the visit up.</summary>
     public const float STEP_LIMIT = 12f;
     /// <summary>Game seconds after a visit before the bot thinks of the shop again.</summary>
-    public const float BETWEEN_VISITS = 60f;
+    public const float BETWEEN_VISITS = 300f;
 
     enum Step { None, Opening, Buying, Watching, Closing }
 
@@ -47,7 +47,7 @@ public sealed class BotWardrobe
     public bool TryStart(int money, int cheapestPad, float dt)
     {
         restFor -= dt;
-        if (Busy || restFor > 0f || cheapestPad != int.MaxValue) return false;
+        if (Busy || restFor > 0f || cheapestPad != int.MaxValue || !EveryPadOpen()) return false;
         if (GamePlayController.Get(host)?.Hud is not { } hud || !ShopButton(hud).ActiveInHierarchy) return false;
         target = Choose(money);
         if (target == null) return false;
@@ -55,7 +55,22 @@ public sealed class BotWardrobe
         return true;
     }
 
-    /// <summary>The cheapest item for money that the wallet covers twice over and that beats what is worn of its kind.</summary>
+    /// <summary>
+    /// The mart is built out: every pad is bought (none merely out of sight until the one before it opens) and
+    /// no upgrade step is left for money, so the shop gets only money nothing in the mart wants.
+    /// </summary>
+    bool EveryPadOpen()
+    {
+        if (GamePlayController.Get(host) is not { } session) return false;
+        var spots = session.Spots;
+        for (int i = 0; i < spots.Count; i++)
+            if (spots.Build(i) != null && !spots.IsOpen(i)) return false;
+        foreach (var data in session.Upgrades.GetUpgradeDatas())
+            if (data.IsActive && (data.LineState(false) == UpgradeLineState.Money || data.LineState(true) == UpgradeLineState.Money)) return false;
+        return true;
+    }
+
+    /// <summary>The cheapest item for money that costs at most a quarter of the wallet and that beats what is worn of its kind.</summary>
     public CustomizeData? Choose(int money)
     {
         var session = GamePlayController.Get(host);

@@ -6,8 +6,10 @@ namespace CandyMarts.Characters;
 
 /// <summary>
 /// How a customer looks this visit: a body colour, a hat and glasses drawn from the catalogue's customer
-/// looks each time it comes in, so the same shopper comes back dressed differently. The hat and glasses
-/// pieces are made once and only change model.
+/// looks each time it comes in, so the same shopper comes back dressed differently. The draw is the
+/// customer's own sequence (its number and its visit), not the session's random source: dressing is
+/// only for the eye and must not change what the mart's chance decides. The hat and glasses pieces are
+/// made once and only change model.
 /// </summary>
 public sealed class CustomerOutfit
 {
@@ -18,9 +20,13 @@ public sealed class CustomerOutfit
     // The model names of the catalogue's head wear, made once.
     readonly Dictionary<int, string> models = new();
 
-    public CustomerOutfit(MeshRenderer body)
+    readonly ulong seed;
+    ulong visits;
+
+    public CustomerOutfit(MeshRenderer body, int number)
     {
         this.body = body;
+        seed = (ulong)number * 0x9E3779B97F4A7C15UL;
         hat = Piece("Hat");
         glasses = Piece("Glasses");
     }
@@ -43,19 +49,31 @@ public sealed class CustomerOutfit
     /// <summary>The body colour now.</summary>
     public Rgba Body => body.Tint;
 
-    /// <summary>Picks a body colour, a hat and glasses, each uniformly from the catalogue's lists; an empty list leaves that part as it is.</summary>
-    public void Dress(Random random, CustomizeConfig catalogue)
+    /// <summary>Picks a body colour, a hat and glasses for the next visit, each evenly from the catalogue's lists; an empty list leaves that part as it is.</summary>
+    public void Dress(CustomizeConfig catalogue)
     {
+        visits++;
         var bodies = catalogue.customerBodies;
-        if (bodies.Count > 0) body.Tint = bodies[random.Next(bodies.Count)].Lerp(Rgba.White, SOFTEN);
-        Wear(hat, catalogue.customerHats, random);
-        Wear(glasses, catalogue.customerGlasses, random);
+        if (bodies.Count > 0) body.Tint = bodies[Pick(1, bodies.Count)].Lerp(Rgba.White, SOFTEN);
+        Wear(hat, catalogue.customerHats, Pick(2, catalogue.customerHats.Count));
+        Wear(glasses, catalogue.customerGlasses, Pick(3, catalogue.customerGlasses.Count));
     }
 
-    void Wear(MeshRenderer piece, IReadOnlyList<int> ids, Random random)
+    /// <summary>An even pick below <paramref name="count"/> for this visit and part (a SplitMix step of the customer's sequence).</summary>
+    int Pick(ulong part, int count)
+    {
+        if (count <= 0) return 0;
+        ulong z = seed + visits * 0xBF58476D1CE4E5B9UL + part * 0x94D049BB133111EBUL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        z ^= z >> 31;
+        return (int)(z % (ulong)count);
+    }
+
+    void Wear(MeshRenderer piece, IReadOnlyList<int> ids, int pick)
     {
         if (ids.Count == 0) return;
-        int id = ids[random.Next(ids.Count)];
+        int id = ids[pick];
         piece.Visible = id > 0;
         if (id <= 0) return;
         if (!models.TryGetValue(id, out var model)) models[id] = model = "equipment" + id.ToString(CultureInfo.InvariantCulture);

@@ -61,7 +61,7 @@ public sealed partial class PlayerAICustomer : PlayerBase
         var session = Session;
         if (session == null || agent == null) return;
         // Dressed anew for every visit.
-        outfit?.Dress(Host.Random, Host.Services.Require<Data.Tables.ContentTables>().Customize);
+        outfit?.Dress(Host.Services.Require<Data.Tables.ContentTables>().Customize);
         if (isVip)
         {
             agent.Warp(transFrom);

@@ -142,7 +142,7 @@ public static class MartScene
         var r = model.AddComponent<MeshRenderer>();
         r.ModelId = "customer";
         r.Tint = Outfits[index % Outfits.Length].Lerp(Rgba.White, 0.25f);
-        var outfit = new CustomerOutfit(r);
+        var outfit = new CustomerOutfit(r, index);
         var agent = go.AddComponent<NavAgent>();
         agent.Speed = 2.6f;
         agent.Radius = 0.3f;
