@@ -196,8 +196,14 @@ public sealed class LEventMap : MartScreen
         var units = canvas?.UnitSize ?? Vector2.Zero;
         if (units == fittedTo || units.X <= 0f) return;
         fittedTo = units;
-        float width = MathF.Min(units.X - 36f, 760f);
-        float height = MathF.Min(units.Y - ListPanelFit.TOP - OloSdk.Services.Ads.Demo.DemoAdBanner.HEIGHT - 16f, HEADER + BUTTONS + 6 * (UILEventMapItem.HEIGHT + 10f) + 30f);
+        // A wide screen lays the quests out in two columns, so most of them show at once.
+        bool twoColumns = units.X > units.Y && units.X >= 1100f;
+        float width = MathF.Min(units.X - 36f, twoColumns ? 1180f : 760f);
+        int rows = twoColumns ? 3 : 6;
+        float height = MathF.Min(units.Y - ListPanelFit.TOP - OloSdk.Services.Ads.Demo.DemoAdBanner.HEIGHT - 16f, HEADER + BUTTONS + rows * (UILEventMapItem.HEIGHT + 10f) + 30f);
+        scrollQuests.Content.Layout = twoColumns
+            ? new UIGridLayout { CellSize = new Vector2((width - 32f - 16f - 14f) * 0.5f - 4f, UILEventMapItem.HEIGHT), Columns = 2, Spacing = 10f, RowSpacing = 10f, FitContent = true, Padding = new UIPadding(2f, 2f, 2f, 4f) }
+            : new UIVerticalLayout { Spacing = 10f, FitContent = true, StretchCross = true, Padding = new UIPadding(2f, 2f, 2f, 4f) };
         imgBg.Place(Anchor.TopCenter, new(0f, ListPanelFit.TOP), new(width, height));
         txtTitle.SizeDelta = new Vector2(width - 148f - 96f, 50f);
         txtDesc.SizeDelta = new Vector2(width - 148f - 30f, 52f);

@@ -18,7 +18,7 @@ public sealed class UILShopItem
     public static readonly Vector2 SIZE = new(176f, 212f);
 
     public readonly UIButton root;
-    public readonly UIImage imgBg, imgBgContent, imgIcon, goTick, goBonus, goMoney, goAds, goLock, goOwned;
+    public readonly UIImage imgBg, imgBgContent, imgIcon, goTick, goBonus, goMoney, goAds, goLock, goOwned, goWorn;
     public readonly UIText txtName, txtBonus, txtMoney, txtAds;
     /// <summary>Ordinary tiles: [0] background, [1] content background, [2] shadow.</summary>
     public readonly Rgba[] cNormals = { Rgba.White, new(255, 243, 248), UIKit.Shadow };
@@ -47,7 +47,7 @@ public sealed class UILShopItem
         txtName.Place(Anchor.TopCenter, new(0f, 4f), new(SIZE.X - 24f, 24f));
 
         goBonus = new UIImage("Bonus", imgBg) { Color = UIKit.Grape, CornerRadius = 12f };
-        goBonus.Place(Anchor.TopLeft, new(4f, 28f), new(96f, 48f));
+        goBonus.Place(Anchor.TopLeft, new(4f, 40f), new(96f, 48f));
         txtBonus = UIKit.Label(goBonus, "Text", "", 15f, Rgba.White);
         txtBonus.Wrap = true;
         txtBonus.Fill(new UIPadding(4f, 2f, 4f, 2f));
@@ -60,6 +60,8 @@ public sealed class UILShopItem
         goAds = Badge("Ads", UIKit.Sky, "play", out txtAds);
         goOwned = Badge("Owned", UIKit.Mint, "check", out var owned);
         goLock = Badge("Lock", UIKit.Slate, "lock", out var locked);
+        goWorn = Badge("Worn", UIKit.Grape, "star", out var wornText);
+        wornText.SetText("WORN");
         locked.SetText("GIFTS");
         owned.SetText("WEAR");
         root.OnClick += () => lShop?.TileClicked(this);
@@ -108,6 +110,9 @@ public sealed class UILShopItem
         isSpecial = data.isSpecial;
         root.Active = true;
         imgIcon.Icon = IconOf(data);
+        // A character the library has no model of is drawn with the base character, as in the store.
+        if (data.customizeType == CustomizeType.PLAYER && layer.Host.Services.Require<ModelLibrary>().Get(imgIcon.Icon[ModelIcon.PREFIX.Length..]) == null)
+            imgIcon.Icon = ModelIcon.Of(Characters.PlayerOutfit.BASE_PLAYER_MODEL_ID);
         // A bare first row ("No hat", "No pet") has nothing to show but its plain marker.
         imgIcon.Active = !(data.id == 1 && data.customizeType is CustomizeType.EQUIPMENT or CustomizeType.BAG or CustomizeType.PET);
         txtName.SetText(data.name);
@@ -135,6 +140,7 @@ public sealed class UILShopItem
         goAds.Active = State == ShopItemState.ForAds;
         goLock.Active = State == ShopItemState.NotHere;
         goOwned.Active = State == ShopItemState.Owned;
+        goWorn.Active = State == ShopItemState.Worn;
         if (State == ShopItemState.ForMoney) txtMoney.SetText(OloCommon.ConvertStringMoney(customize.price, ","));
         if (State == ShopItemState.ForAds)
             txtAds.SetText(wardrobe.AdsWatched(customize).ToString(CultureInfo.InvariantCulture) + "/" + customize.ads.ToString(CultureInfo.InvariantCulture));
