@@ -57,7 +57,7 @@ static class BalanceBench
                 foreach (var p in log.Purchases) output.WriteLine(FormattableString.Invariant($"bought {log.Scene} {p.Seconds / 60,6:0.0} {p.Price,7} {p.What}"));
         }
         output.WriteLine($"balance: {wall.Elapsed.TotalSeconds:0} s wall");
-        if (marts.Count == 0) BalanceReport.Write(Path.Combine(root, "docs"), logs, alone, COMMAND, output);
+        if (marts.Count == 0) BalanceReport.Write(Path.Combine(root, "docs"), logs, alone, tables.Customize, COMMAND, output);
     }
 
     /// <summary>The folder holding the solution, found upwards from the program; the working folder when there is none.</summary>

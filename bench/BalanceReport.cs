@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using CandyMarts.Data;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 using CandyMarts.Session;
 
@@ -48,7 +50,38 @@ static class BalanceReport
             longestWait / 60, longestFlat / 60, log.Samples.Count > 0 ? log.Samples.Max(s => s.Wallet) : 0);
     }
 
-    public static void Write(string docsDir, IReadOnlyList<MartLog> logs, IReadOnlyList<MartLog> alone, string command, TextWriter output)
+    /// <summary>
+    /// Every item of the shop against the marts' takings: what it costs (money, or advertisements to watch, or
+    /// only a gift or reward), what it gives, and how many minutes of each mart's late takings its price is.
+    /// </summary>
+    static void Catalogue(StringBuilder md, IReadOnlyList<MartLog> logs, CandyMarts.Data.Tables.CustomizeConfig catalogue)
+    {
+        var marts = logs.Where(l => l.Finished).Select(l => (l.Scene, Rate: Measure(l).LastPerMinute)).Where(m => m.Rate > 0).ToList();
+        md.AppendLine("## The shop against the takings");
+        md.AppendLine();
+        md.AppendLine("Each item's price as minutes of a mart's takings per minute over its last ten minutes (a built mart, as a");
+        md.AppendLine("player who shops has it). Items for advertisements say how many; gifts' and rewards' items are not sold.");
+        md.AppendLine();
+        md.Append("| Item | Kind | Costs | Gives |");
+        foreach (var m in marts) md.Append(Inv, $" {m.Scene} min |");
+        md.AppendLine();
+        md.Append("|---|---|---|---|");
+        foreach (var _ in marts) md.Append("---|");
+        md.AppendLine();
+        foreach (var type in new[] { CandyMarts.Data.CustomizeType.PLAYER, CandyMarts.Data.CustomizeType.EQUIPMENT, CandyMarts.Data.CustomizeType.BAG, CandyMarts.Data.CustomizeType.PET, CandyMarts.Data.CustomizeType.THEME })
+            foreach (var row in catalogue.GetList(type))
+            {
+                if (row.id == 1) continue;
+                string costs = row.isSpecial ? "gifts, rewards" : row.price > 0 ? row.price.ToString("N0", Inv) : row.ads > 0 ? $"{row.ads} ads" : "free";
+                string gives = string.Join(", ", new[] { row.stack > 0 ? $"stack +{row.stack}" : "", row.speed > 0 ? $"speed +{row.speed.ToString(Inv)}" : "" }.Where(t => t.Length > 0));
+                md.Append(Inv, $"| {row.name} | {type.ToString().ToLowerInvariant()} | {costs} | {(gives.Length > 0 ? gives : "looks")} |");
+                foreach (var m in marts) md.Append(Inv, $" {(row.price > 0 && !row.isSpecial ? (row.price / m.Rate).ToString("0.0", Inv) : "")} |");
+                md.AppendLine();
+            }
+        md.AppendLine();
+    }
+
+    public static void Write(string docsDir, IReadOnlyList<MartLog> logs, IReadOnlyList<MartLog> alone, CandyMarts.Data.Tables.CustomizeConfig catalogue, string command, TextWriter output)
     {
         string chartsDir = Path.Combine(docsDir, "balance");
         Directory.CreateDirectory(chartsDir);
@@ -94,6 +127,7 @@ static class BalanceReport
             }
             md.AppendLine();
         }
+        Catalogue(md, logs, catalogue);
         ProgressChart(logs, Path.Combine(chartsDir, "progress.png"));
         md.AppendLine("![Progress over game time](balance/progress.png)");
         md.AppendLine();

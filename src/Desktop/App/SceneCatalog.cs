@@ -15,7 +15,7 @@ static class SceneCatalog
     /// every start goes through, not a place to go, so it is not offered.
     /// </summary>
     public static IReadOnlyList<string> Names(IEnumerable<string> marts) =>
-        [.. marts, ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name, AdsPreview.Name, MartsPreview.Name, FloorPreview.Name, .. RewardsPreview.Names, .. RaidPreview.Names];
+        [.. marts, ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name, AdsPreview.Name, MartsPreview.Name, FloorPreview.Name, .. RewardsPreview.Names, .. RaidPreview.Names, .. ShopPreview.Names];
 
     /// <summary>The previews that keep nothing: they play on a profile of their own in a throwaway folder.</summary>
     public static bool KeepsNothing(string? name) => PreviewStage.Match([ScreensPreview.Name, UpgradesPreview.Name, MartsPreview.Name, FloorPreview.Name], name) != null;
@@ -26,7 +26,7 @@ static class SceneCatalog
     /// </summary>
     public static IReadOnlyDictionary<string, string> SettingsFor(string? name, IReadOnlyDictionary<string, string> given)
     {
-        bool preview = PreviewStage.Match([ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name, MartsPreview.Name, FloorPreview.Name, .. RewardsPreview.Names, .. RaidPreview.Names], name) != null;
+        bool preview = PreviewStage.Match([ModelGalleryScene.Name, ScreensPreview.Name, UpgradesPreview.Name, MartsPreview.Name, FloorPreview.Name, .. RewardsPreview.Names, .. RaidPreview.Names, .. ShopPreview.Names], name) != null;
         if (!preview || given.ContainsKey(NO_ADS_SETTING)) return given;
         return new Dictionary<string, string>(given) { [NO_ADS_SETTING] = "0" };
     }
@@ -69,6 +69,7 @@ static class SceneCatalog
         }
         if (RewardsPreview.TryOpen(host, name)) return;
         if (RaidPreview.TryOpen(host, name)) return;
+        if (ShopPreview.TryOpen(host, name)) return;
         if (name != null && !host.Scenes.Exists(name))
         {
             var marts = host.Scenes.SceneNames.Where(n => n != SceneStart.SCENE && n != ModelGalleryScene.Name);

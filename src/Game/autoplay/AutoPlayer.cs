@@ -3,6 +3,7 @@ using CandyMarts.Characters;
 using CandyMarts.Engine;
 using CandyMarts.Presentation;
 using CandyMarts.Screens;
+using CandyMarts.Session;
 using CandyMarts.Spots;
 using OloSdk.Services.Ads;
 using OloSdk.Ui;
@@ -30,10 +31,15 @@ public sealed class AutoPlayer : Component
     /// <summary>Leaves a mart whose every pad is bought through its exit, for the next mart.</summary>
     public bool moveOn;
 
+    /// <summary>Goes to the seasonal event's mart while rewards are to win there, and back once all are claimed.</summary>
+    public bool visitEvents;
+
     BotHands hands = null!;
     readonly BotSteering steering = new();
     BotPlanner planner = null!;
     BotShopper shopper = null!;
+    BotWardrobe wardrobe = null!;
+    BotEventTrips eventTrips = null!;
     BotScreenTaker screens = null!;
     BotOfferTaker offers = null!;
     BotChase chase = null!;
@@ -59,6 +65,12 @@ public sealed class AutoPlayer : Component
     /// <summary>The bot's visits to the upgrade screen.</summary>
     public BotShopper Shopper => shopper;
 
+    /// <summary>The bot's visits to the customization shop.</summary>
+    public BotWardrobe Wardrobe => wardrobe;
+
+    /// <summary>The bot's claims of event rewards and trips to the event mart.</summary>
+    public BotEventTrips EventTrips => eventTrips;
+
     /// <summary>Errands begun so far.</summary>
     public int ErrandsStarted { get; private set; }
 
@@ -71,13 +83,19 @@ public sealed class AutoPlayer : Component
         hands = new BotHands(Host);
         planner = new BotPlanner(Host);
         shopper = new BotShopper(Host, hands);
-        screens = new BotScreenTaker(Host, hands);
+        wardrobe = new BotWardrobe(Host, hands);
+        eventTrips = new BotEventTrips(Host, hands);
+        screens = new BotScreenTaker(Host, hands, eventTrips);
         offers = new BotOfferTaker(Host, hands);
         chase = new BotChase(Host);
         pestTapper = new BotPestTapper(Host, hands);
     }
 
-    protected override void Start() => planner.moveOn = moveOn;
+    protected override void Start()
+    {
+        planner.moveOn = moveOn;
+        eventTrips.visitEvents = visitEvents;
+    }
 
     protected override void OnDestroy() => hands.Detach();
 
@@ -99,6 +117,7 @@ public sealed class AutoPlayer : Component
         // Pests on the screen get a tap whatever else the hands do; a thief out is chased before any errand.
         pestTapper.Tick(Time.DeltaTime);
         if (shopper.Busy && chase.IsThiefOut(player)) shopper.Leave();
+        if (wardrobe.Busy && chase.IsThiefOut(player)) wardrobe.Leave();
         if (!shopper.Busy && chase.Tick(player, Time.DeltaTime, CameraYaw(player), out var stick))
         {
             hands.Write(stick);
@@ -112,6 +131,13 @@ public sealed class AutoPlayer : Component
             // A popup on top is taken or closed first, even while the upgrade round waits for its screen.
             ClosePopup();
         }
+        if (wardrobe.Busy)
+        {
+            // Standing still while tapping through the shop.
+            wardrobe.Tick(Time.DeltaTime);
+            hands.Write(Vector2.Zero);
+            return;
+        }
         if (shopper.Busy)
         {
             // Standing still while tapping through the upgrade screen; the errand waits.
@@ -124,6 +150,12 @@ public sealed class AutoPlayer : Component
             // The upgrade screen can be opened on the way between errands, or while standing at a till that
             // serves its queue meanwhile; never while paying a pad, which wants the money.
             if ((!task.IsUrgent || (task.Job == BotJob.Cashier && arrived)) && shopper.TryStart(planner.Money, planner.CheapestPadPrice()))
+            {
+                hands.Write(Vector2.Zero);
+                return;
+            }
+            // With every pad bought, the shop: a better hat, bag, pet or character for spare money.
+            if (!task.IsUrgent && wardrobe.TryStart(planner.Money, planner.CheapestPadPrice(), DECIDE_EVERY))
             {
                 hands.Write(Vector2.Zero);
                 return;
@@ -261,7 +293,12 @@ public sealed class AutoPlayer : Component
         var popup = Host.Components.Find<LPopup>();
         if (popup == null || popup.Controller?.IsOpen(popup) != true || !popup.isLayerAnimOpenDone)
         {
-            // With no screen to deal with, a booster on offer is taken.
+            // With no screen to deal with: the event screen when a reward waits (or a trip is due), else a booster on offer.
+            if (GamePlayController.Get(Host) is { Hud.IsTopScreen: true } session && eventTrips.HudButton(session) is { } eventButton)
+            {
+                hands.Tap(eventButton.ScreenRect.Center);
+                return;
+            }
             offers.Tick();
             return;
         }

@@ -20,10 +20,13 @@ public sealed class BotScreenTaker
     OloLayer? lastTop;
     float topFor;
 
-    public BotScreenTaker(GameHost host, BotHands hands)
+    readonly BotEventTrips events;
+
+    public BotScreenTaker(GameHost host, BotHands hands, BotEventTrips events)
     {
         this.host = host;
         this.hands = hands;
+        this.events = events;
     }
 
     /// <summary>Taps one button of the top popup when one waits; true when it tapped.</summary>
@@ -50,8 +53,10 @@ public sealed class BotScreenTaker
         // A gift it walked over to is one it wants; the first-ad questions it declines.
         LPopupAds popupAds => popupAds.Question == AdQuestion.Gift ? popupAds.btOk : popupAds.btLate,
         LInApp or LOnlineReward => CloseOf(top),
+        LEventMap eventMap => events.ButtonOn(eventMap),
         // Screens the bot works through elsewhere (the upgrades, an order, a gift, the suitcase, an ad) are left to it.
-        LUpgrade or LCarOrder or LRandomGift or LSuitcase or LPopup or LDemoAd or LMoney => null,
+        // The first start's choice has a bot of its own, since the shopkeeper stays hidden meanwhile.
+        LUpgrade or LCarOrder or LRandomGift or LSuitcase or LPopup or LDemoAd or LMoney or LSelectPlayer => null,
         _ => topFor >= PATIENCE ? CloseOf(top) : null,
     };
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CandyMarts.Data.MapSave;
+using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
 using CandyMarts.Session;
 using CandyMarts.Spots;
@@ -27,6 +28,8 @@ public sealed partial class PlayerAICustomer : PlayerBase
     public CustomerBubble? bubble;
     /// <summary>Where a pushed cart sits, in front of the customer.</summary>
     public Transform? cartAnchor;
+    /// <summary>The body colour, hat and glasses of this visit, or null for a customer drawn as authored.</summary>
+    public CustomerOutfit? outfit;
 
     /// <summary>Products taken home unpaid by customers that gave up, for accounting.</summary>
     public int walkedOut;
@@ -58,6 +61,8 @@ public sealed partial class PlayerAICustomer : PlayerBase
         onItemArrived ??= ItemArrived;
         var session = Session;
         if (session == null || agent == null) return;
+        // Dressed anew for every visit.
+        outfit?.Dress(Host.Services.Require<Data.Tables.ContentTables>().Customize);
         if (isVip)
         {
             agent.Warp(transFrom);

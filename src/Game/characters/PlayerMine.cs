@@ -29,6 +29,8 @@ public class PlayerMine : PlayerBase
     public Transform? tranTakeMoney;
     public float timeRequest = 0.2f;
     public bool pauseControl;
+    /// <summary>A screen that takes the whole view (the shop's showroom) holds the shopkeeper where it stands.</summary>
+    public bool heldStill;
 
     bool isMaxShown;
 
@@ -81,7 +83,7 @@ public class PlayerMine : PlayerBase
 
     protected override void FixedUpdate()
     {
-        if (pauseControl) return;
+        if (pauseControl || heldStill) return;
         var input = ReadJoystick();
         if (input != Vector2.Zero)
         {

@@ -24,6 +24,8 @@ public sealed class HudScreenButtons
     /// <summary>The button to the upgrade screen.</summary>
     public readonly UIButton goBtUpgrade;
     public readonly UIButton goBtDailyReward;
+    /// <summary>The button to the customization shop.</summary>
+    public readonly UIButton goBtShop;
     public readonly UIImage goUpgradeNotify, goMartNotify, goDailyRewardNotify;
 
     public HudScreenButtons(GamePlayController session, UINode root)
@@ -39,6 +41,7 @@ public sealed class HudScreenButtons
         goBtDailyReward = ScreenButton(LDailyReward.KEY, "calendar", UIKit.Grape);
         goDailyRewardNotify = Dot(goBtDailyReward);
         ScreenButton(LInApp.KEY, "gem", UIKit.Lemon);
+        goBtShop = ScreenButton(LShop.KEY, "star", UIKit.Pink);
         goBtDailyReward.Active = false;
         onDaily = RefreshDaily;
     }

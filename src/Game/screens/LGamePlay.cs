@@ -28,6 +28,7 @@ public sealed class LGamePlay : MartScreen
     public HudInterCountdown Inter { get; private set; } = null!;
     public HudThiefArrow ThiefArrow { get; private set; } = null!;
     public HudPestAlert PestAlert { get; private set; } = null!;
+    public HudEventMapButton EventMap { get; private set; } = null!;
 
     /// <summary>The groups faded together while another screen covers the HUD.</summary>
     public readonly List<UINode> canvasGroups = new();
@@ -61,6 +62,8 @@ public sealed class LGamePlay : MartScreen
         Inter = new HudInterCountdown(Session, root);
         PestAlert = new HudPestAlert(Session, root);
         ThiefArrow = new HudThiefArrow(Session, root);
+        EventMap = new HudEventMapButton(this, Session, root);
+        canvasGroups.Add(EventMap.row);
         canvasGroups.Add(Buttons.column);
         canvasGroups.Add(Boosters.column);
         canvasGroups.Add(Events.row);
@@ -91,6 +94,7 @@ public sealed class LGamePlay : MartScreen
         space.Reserve(PestAlert.goHarmfulTutorial, ScreenEdge.Top);
         foreach (var (_, button) in Buttons.Buttons) space.Reserve(button, ScreenEdge.Right);
         foreach (var piece in Events.Pieces) space.Reserve(piece, ScreenEdge.Bottom);
+        foreach (var piece in EventMap.Pieces) space.Reserve(piece, ScreenEdge.Top);
         space.Reserve(bannerRoom, ScreenEdge.Bottom);
         Boosters.Reserve(space);
     }
@@ -103,6 +107,7 @@ public sealed class LGamePlay : MartScreen
         Buttons.Show();
         Boosters.Show();
         Events.Show();
+        EventMap.Show();
         Session.Upgrades.EffectPlaying += onUpgradeEffect;
     }
 
@@ -141,6 +146,7 @@ public sealed class LGamePlay : MartScreen
         Buttons.Hide();
         Boosters.Hide();
         Events.Hide();
+        EventMap.Hide();
         Session.Upgrades.EffectPlaying -= onUpgradeEffect;
     }
 
@@ -164,5 +170,28 @@ public sealed class LGamePlay : MartScreen
         float dt = Time.UnscaledDeltaTime;
         PestAlert.Tick(dt);
         ThiefArrow.Tick(dt);
+        EventMap.Tick(dt, canvas);
+    }
+
+    /// <summary>A screen over the showroom (the shop): every piece fades, the money only when asked, and no dimming covers the stage.</summary>
+    public void HideAll(bool keepMoney)
+    {
+        Wallet.goMoney.Active = keepMoney;
+        goBlack.Active = false;
+        foreach (var g in canvasGroups) g.Alpha = 0f;
+    }
+
+    /// <summary>The first-start character choice is on: nothing of the HUD shows.</summary>
+    public void SelectChar()
+    {
+        if (canvas != null) canvas.Alpha = 0f;
+        HideAll(false);
+    }
+
+    /// <summary>The character is chosen: the HUD shows again.</summary>
+    public void SelectCharDone()
+    {
+        if (canvas != null) canvas.Alpha = 1f;
+        EnableLayer();
     }
 }

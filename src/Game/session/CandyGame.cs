@@ -4,6 +4,7 @@ using CandyMarts.Data.Config;
 using CandyMarts.Data.Store;
 using CandyMarts.Data.Tables;
 using CandyMarts.Engine;
+using CandyMarts.Presentation;
 using OloSdk.Services;
 using OloSdk.Services.Ads;
 using OloSdk.Services.Ads.Demo;
@@ -33,7 +34,9 @@ public static class CandyGame
         host.Services.TryAdd(data);
         host.Services.TryAdd(tables);
         // The characters pick their models by what the library holds, so the game knows it, not only the window.
-        host.Services.TryAdd(ModelLibrary.LoadFolder(Path.Combine(options.ContentDir, "models")));
+        var models = ModelLibrary.LoadFolder(Path.Combine(options.ContentDir, "models"));
+        ThemeModels.AddTo(models, tables.Customize);
+        host.Services.TryAdd(models);
         host.Services.TryAdd(settings);
         host.Services.TryAdd(config);
         host.Services.TryAdd(remote);

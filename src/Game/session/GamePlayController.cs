@@ -74,6 +74,14 @@ public sealed class GamePlayController : Component
     public MapGreeting Greeting { get; private set; } = null!;
     public MartOnlineReward OnlineReward { get; private set; } = null!;
     public MartAds Ads { get; private set; } = null!;
+    /// <summary>What the player owns and wears, and the shop's way of changing it.</summary>
+    public MartWardrobe Wardrobe { get; private set; } = null!;
+    /// <summary>The seasonal event: whether it runs, the way into its mart and back, its claims.</summary>
+    public MartEventMap EventMap { get; private set; } = null!;
+    /// <summary>The store theme on the mart's floors and walls.</summary>
+    public ThemeController Theme { get; private set; } = new([], []);
+    /// <summary>The stage the customization screens show the player's look on.</summary>
+    public ShopAreaController Showroom { get; private set; } = null!;
 
     /// <summary>The welcome suitcase of the map, or null on a map that has none.</summary>
     public LocationSuitcase? Suitcase { get; private set; }
@@ -108,6 +116,8 @@ public sealed class GamePlayController : Component
         Greeting = new MapGreeting(this);
         OnlineReward = new MartOnlineReward(this);
         Ads = new MartAds(this);
+        Wardrobe = new MartWardrobe(this);
+        EventMap = new MartEventMap(this);
     }
 
     /// <summary>
@@ -129,6 +139,8 @@ public sealed class GamePlayController : Component
         CanvasWaiting = parts.Waiting;
         Layers = parts.Layers;
         Suitcase = parts.Suitcase;
+        Showroom = parts.Showroom;
+        Theme = new ThemeController(parts.Map.themedFloors, parts.Map.themedWalls);
         Cars.SetBus(parts.Bus);
         Gifts.SetGift(parts.Gift);
         Thief.Enlist(parts.Thief);
@@ -174,8 +186,10 @@ public sealed class GamePlayController : Component
     {
         sceneName = GameObject.Scene.Name;
         Profile.Marts.SetCurrentMart(sceneName);
-        Player.Outfit.WearFromProfile(Profile, Host.Services.Require<ContentTables>().Customize);
+        var catalogue = Host.Services.Require<ContentTables>().Customize;
+        Player.Outfit.WearFromProfile(Profile, catalogue);
         yield return null;
+        Theme.ShowTheme(Profile, catalogue);
         // The mart's authored camera stands only where the camera setting gives none (or a broken one).
         if (!CameraSetting.TryParse(CharacterConfig.Of(Host).CAMERA_SETTING, out _))
         {
@@ -191,7 +205,26 @@ public sealed class GamePlayController : Component
         Staff.Prepare();
         yield return null;
         Upgrades.UpgradeCheckNotify();
+        yield return ChooseCharacter();
         Greeting.Run();
+    }
+
+    /// <summary>
+    /// A player who wears no character yet (the first start) chooses one of the two starting characters;
+    /// the shopkeeper and the HUD stay hidden until the choice is made.
+    /// </summary>
+    IEnumerator ChooseCharacter()
+    {
+        if (Profile.Wardrobe.GetUserCustomizeUsing(CustomizeType.PLAYER) == null)
+        {
+            Player.GameObject.SetActive(false);
+            var choice = LSelectPlayer.Open(this);
+            Hud?.SelectChar();
+            while (Layers.IsOpen(choice)) yield return null;
+            Hud?.SelectCharDone();
+            Player.GameObject.SetActive(true);
+        }
+        yield return null;
     }
 
     /// <summary>Opens the HUD and warms the item pools of the map's products.</summary>
@@ -213,6 +246,7 @@ public sealed class GamePlayController : Component
         OnlineReward.Tick(dt);
         Pests.Tick(dt);
         Greeting.Screens.Tick();
+        EventMap.Tick();
     }
 
     /// <summary>Writes the map's record; refused until the map has finished loading.</summary>
@@ -292,4 +326,5 @@ public sealed record MartParts(
     LocationGift Gift,
     LocationSuitcase? Suitcase,
     IThiefRaid? Thief,
-    HarmfulController? Pests);
+    HarmfulController? Pests,
+    ShopAreaController Showroom);

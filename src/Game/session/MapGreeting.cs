@@ -54,6 +54,8 @@ public sealed class MapGreeting
         Profile.Marts.SettleClockSetBack();
         MartCheckNotify();
         session.Inter.MapStarted();
+        // The running event's own mart opens with the event's screen.
+        if (session.EventMap.GreetOnStart()) popupShown = true;
         OfferSorry();
         WelcomeBackOpened = WelcomeBack(popupShown);
         OfferDailyReward();

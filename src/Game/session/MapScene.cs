@@ -23,4 +23,8 @@ public sealed class MapScene
     public readonly List<Transform> customerEntries = new();
     public readonly List<Transform> customerExits = new();
     public readonly List<Transform> thiefExits = new();
+    /// <summary>The floor tiles a store theme recolours, each with whether it takes the first colour of the checker.</summary>
+    public readonly List<(MeshRenderer Tile, bool First)> themedFloors = new();
+    /// <summary>The wall pieces a store theme swaps for its own.</summary>
+    public readonly List<MeshRenderer> themedWalls = new();
 }

@@ -28,8 +28,8 @@ public static class MapSceneBuilder
         var areasObject = scene.CreateObject("Areas");
         map.areas = areasObject.AddComponent<MapAreas>();
         var room = scene.CreateObject("Room");
-        BuildFloors(room, layout, map.areas);
-        BuildWalls(room, layout, map.areas);
+        BuildFloors(room, layout, map);
+        BuildWalls(room, layout, map);
         BuildProps(room, layout, map.areas);
 
         var itemsObject = scene.CreateObject("Items");
@@ -81,11 +81,11 @@ public static class MapSceneBuilder
     static bool IsShown(AreaGate gate, IReadOnlySet<int> open) =>
         (gate.Area < 0 || open.Contains(gate.Area)) && (gate.Until < 0 || !open.Contains(gate.Until));
 
-    static void BuildFloors(GameObject room, MapLayout layout, MapAreas areas)
+    static void BuildFloors(GameObject room, MapLayout layout, MapScene map)
     {
         foreach (var f in layout.floors)
         {
-            var group = Group(room, "Floor", f.Gate, areas);
+            var group = Group(room, "Floor", f.Gate, map.areas);
             int x0 = (int)MathF.Floor(f.Rect.Min.X), x1 = (int)MathF.Ceiling(f.Rect.Max.X);
             int z0 = (int)MathF.Floor(f.Rect.Min.Y), z1 = (int)MathF.Ceiling(f.Rect.Max.Y);
             for (int x = x0; x < x1; x++)
@@ -94,15 +94,16 @@ public static class MapSceneBuilder
                     var tile = Model(group, f.Model, new Vector3(x + 0.5f, 0f, z + 0.5f), 0f, isStatic: true);
                     tile.Tint = ((x + z) & 1) == 0 ? f.TintA : f.TintB;
                     tile.CastsShadow = false;
+                    if (f.Themed) map.themedFloors.Add((tile, ((x + z) & 1) == 0));
                 }
         }
     }
 
-    static void BuildWalls(GameObject room, MapLayout layout, MapAreas areas)
+    static void BuildWalls(GameObject room, MapLayout layout, MapScene map)
     {
         foreach (var w in layout.walls)
         {
-            var group = Group(room, "Wall", w.Gate, areas);
+            var group = Group(room, "Wall", w.Gate, map.areas);
             var dir = w.To - w.From;
             float length = dir.Length();
             int pieces = Math.Max(1, (int)MathF.Round(length));
@@ -113,6 +114,7 @@ public static class MapSceneBuilder
                 var piece = Model(group, w.Model, new Vector3(at.X, 0f, at.Y), yaw, isStatic: true);
                 piece.Tint = w.Tint;
                 piece.CastsShadow = false;
+                if (w.Themed) map.themedWalls.Add(piece);
             }
         }
     }

@@ -200,6 +200,15 @@ public sealed class MartGifts
         RandomGiftNext(Config.RANDOMGIFT_NEXT);
     }
 
+    /// <summary>
+    /// The player has just got a catalogue item in the shop: a gift lending that same item (kind and id)
+    /// ends now, and the item stays on as the player's own.
+    /// </summary>
+    public void RandomGiftCheckEnd(CustomizeData customize)
+    {
+        if (RunningGift is { } gift && gift.customizeType == customize.customizeType && gift.id == customize.id) RandomGiftActiveDone();
+    }
+
     static void Wear(PlayerMine player, CustomizeData gift) => Wear(player, gift, gift.customizeType);
 
     static void Wear(PlayerMine player, CustomizeData? item, CustomizeType type)

@@ -241,13 +241,19 @@ public sealed class MartProgress
 
     readonly List<BoosterSave> runningBoosters = new();
 
+    /// <summary>Saves the profile with the boosters running now.</summary>
+    public void SaveBoosters()
+    {
+        session.Boosters.WriteSaves(runningBoosters, session.Host.Clock.LocalNow());
+        Profile.Boosters.SaveBooster(runningBoosters);
+    }
+
     /// <summary>Writes the map's record; refused until the map has finished loading.</summary>
     public WriteResult SaveGame()
     {
         var profile = Profile;
         if (!AllowSaveGame) return WriteResult.Failed;
-        session.Boosters.WriteSaves(runningBoosters, session.Host.Clock.LocalNow());
-        profile.Boosters.SaveBooster(runningBoosters);
+        SaveBoosters();
         var save = new SaveGame(session.sceneName);
         for (int i = 0; i < Spots.Count; i++)
         {

@@ -77,7 +77,7 @@ public static class MartScene
             BuildCarts(session, "cart_small", config.CART_SMALL_MAX),
             BuildCarts(session, "cart_normal", config.CART_NORMAL_MAX),
             BuildCarts(session, "cart_big", config.CART_BIG_MAX),
-            player, follow, waiting, layers, workers, events.Bus, events.Gift, events.Suitcase, events.Thief, events.Pests));
+            player, follow, waiting, layers, workers, events.Bus, events.Gift, events.Suitcase, events.Thief, events.Pests, ShopAreaController.Build(scene)));
         follow.framing.session = session;
     }
 
@@ -99,6 +99,9 @@ public static class MartScene
         layers.RegisterTemplate(LDailyReward.KEY, go => LDailyReward.Build(go, session));
         layers.RegisterTemplate(LInApp.KEY, go => LInApp.Build(go, session));
         layers.RegisterTemplate(LOnlineReward.KEY, go => LOnlineReward.Build(go, session));
+        layers.RegisterTemplate(LShop.KEY, go => LShop.Build(go, session));
+        layers.RegisterTemplate(LSelectPlayer.KEY, go => LSelectPlayer.Build(go, session));
+        layers.RegisterTemplate(LEventMap.KEY, go => LEventMap.Build(go, session));
     }
 
     /// <summary>How many shoppers a mart can have out at once.</summary>
@@ -143,6 +146,7 @@ public static class MartScene
         var r = model.AddComponent<MeshRenderer>();
         r.ModelId = "customer";
         r.Tint = Outfits[index % Outfits.Length].Lerp(Rgba.White, 0.25f);
+        var outfit = new CustomerOutfit(r, index);
         var agent = go.AddComponent<NavAgent>();
         agent.Speed = 2.6f;
         agent.Radius = 0.3f;
@@ -150,6 +154,7 @@ public static class MartScene
         var customer = go.AddComponent<PlayerAICustomer>();
         customer.agent = agent;
         customer.posIndex = -1;
+        customer.outfit = outfit;
         customer.cartAnchor = go.CreateChild("Cart").Transform;
         customer.cartAnchor.LocalPosition = new Vector3(0f, 0f, 0.75f);
         var hands = go.CreateChild("Hands");

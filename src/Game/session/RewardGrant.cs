@@ -72,6 +72,7 @@ public static class RewardGrant
             case CustomizeType.EQUIPMENT: player.Outfit.LoadEquipment(row); break;
             case CustomizeType.BAG: player.Outfit.LoadBag(row); break;
             case CustomizeType.PET: player.Outfit.LoadPet(row); break;
+            case CustomizeType.THEME: mart.Theme.ShowTheme(profile, host.Services.Require<ContentTables>().Customize); break;
         }
     }
 }

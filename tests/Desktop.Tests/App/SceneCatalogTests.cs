@@ -23,7 +23,7 @@ public class SceneCatalogTests
         Assert.DoesNotContain("SceneStart", message);
     }
 
-    public static TheoryData<string> Previews() => new(["Models", "Screens", "Upgrades", "Ads", "Marts", "Floor", "Daily", "DailyClaimed", "InApp", "Online", "RewardButtons", "Thief", "Pests"]);
+    public static TheoryData<string> Previews() => new(["Models", "Screens", "Upgrades", "Ads", "Marts", "Floor", "Daily", "DailyClaimed", "InApp", "Online", "RewardButtons", "Thief", "Pests", "Shop", "ShopWear", "ShopPets", "ShopThemes", "Themed", "EventMap"]);
 
     [Theory]
     [MemberData(nameof(Previews))]

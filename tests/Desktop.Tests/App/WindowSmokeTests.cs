@@ -14,6 +14,10 @@ public class WindowSmokeTests
         var path = Path.Combine(data.FullName, "shot.png");
         try
         {
+            // A new player first chooses a character; the bot makes that choice in a run of its own, so the
+            // picture shows the mart's HUD.
+            var first = GameProcess.Run(Timeout, "--headless", "--autoplay", "--scene", "AMap01", "--data-dir", data.FullName, "--frames", "1200");
+            Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Errors}");
             // The mart opens through the boot, whose bar fills in about seven seconds of real time.
             var result = GameProcess.Run(Timeout, "--scene", "AMap01", "--data-dir", data.FullName, "--screenshot", path, "--frames", "520");
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");

@@ -100,7 +100,8 @@ public class AdsBotHourTests(ITestOutputHelper output)
         for (int i = 0; i < inters.Count; i++)
         {
             var s = inters[i].Shown;
-            Assert.True(s.Placement is "AMap01" + InterstitialPacing.PLACEMENT_AUTO or "AMap01" + InterstitialPacing.PLACEMENT_UNLOCK or LUpgrade.PLACEMENT_CLOSE
+            // The shop's close is paced like the upgrade screen's: the bot shops once the mart is built.
+            Assert.True(s.Placement is "AMap01" + InterstitialPacing.PLACEMENT_AUTO or "AMap01" + InterstitialPacing.PLACEMENT_UNLOCK or LUpgrade.PLACEMENT_CLOSE or LShop.PLACEMENT_CLOSE
                 || s.Placement.StartsWith("AMap01_Inter_Upgrade", StringComparison.Ordinal), s.Placement);
             if (s.Placement.EndsWith(InterstitialPacing.PLACEMENT_AUTO, StringComparison.Ordinal))
                 Assert.True(s.CountDownBefore <= FRAME + 1e-4f, $"an automatic interstitial at {s.GameAt:0} s with {s.CountDownBefore:0.00} s still on the count-down");

@@ -54,6 +54,8 @@ sealed class MartRun : IDisposable
         IReadOnlyDictionary<string, string>? flags = null)
     {
         game = new GameFixture(start: false, flags: flags);
+        // The bot makes the first start's choice of character itself, through the screen's buttons.
+        game.pickCharacter = !bot;
         game.Start(setup);
         game.host.Time.StartAt(startAt, startAt);
         if (bot) AutoPlay.Enable(game.host);
@@ -75,6 +77,7 @@ sealed class MartRun : IDisposable
             if (pad != null) prices[pad] = pad.currentPrice;
         foreach (var till in Session.Spots.Cashiers) tillsAtStart[till] = (till.GetMoney(), till.paidIn);
         laddersPaid = LaddersPaid();
+        shopPaid = Session.Wardrobe.MoneySpent;
         game.host.AddSystem(new Books(this));
     }
 
@@ -155,6 +158,9 @@ sealed class MartRun : IDisposable
         long ladders = LaddersPaid();
         spent += ladders - laddersPaid;
         laddersPaid = ladders;
+        // What the shop took for the items bought there.
+        spent += Session.Wardrobe.MoneySpent - shopPaid;
+        shopPaid = Session.Wardrobe.MoneySpent;
         WatchEvents();
         raidIncome = thief.MoneyDropped + Session.Pests.MoneyPaid;
         long income = collected + OtherIncome;
@@ -317,6 +323,7 @@ sealed class MartRun : IDisposable
 
     /// <summary>A customer that is out shopping and neither moves nor gets further on its list is waiting.</summary>
     long laddersPaid = -1;
+    long shopPaid;
 
     /// <summary>What the upgrade steps bought so far cost, from the levels and the price lists.</summary>
     long LaddersPaid()

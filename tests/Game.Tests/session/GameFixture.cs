@@ -1,4 +1,5 @@
 using CandyMarts.Engine;
+using CandyMarts.Screens;
 using CandyMarts.Session;
 
 namespace CandyMarts.Game.Tests.session;
@@ -20,6 +21,12 @@ sealed class GameFixture : IDisposable
 
     public static readonly IReadOnlyDictionary<string, string> NoAds = new Dictionary<string, string> { ["demoAdFillRate"] = "0" };
 
+    /// <summary>
+    /// A new player's first start asks for a character; unless a test looks at that choice itself, the
+    /// fixture takes the first character the moment the choice is up, as a player in a hurry would.
+    /// </summary>
+    public bool pickCharacter = true;
+
     public GameFixture(string? dataDir = null, string? contentDir = null, bool start = true, IReadOnlyDictionary<string, string>? flags = null)
     {
         if (flags != null)
@@ -40,6 +47,7 @@ sealed class GameFixture : IDisposable
         host.Clock.LocalNow = () => now;
         CandyGame.Install(host, new GameOptions { ContentDir = contentDir, DataDir = dataDir, Flags = flags, Warn = warnings.Add });
         more?.Invoke(host);
+        if (pickCharacter) host.AddSystem(new FirstCharacterPick(host));
         host.Scenes.LoadScene(SceneStart.SCENE);
     }
 
@@ -63,5 +71,15 @@ sealed class GameFixture : IDisposable
     public void Dispose()
     {
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
+
+/// <summary>Takes the first character whenever the first start's choice is up.</summary>
+sealed class FirstCharacterPick(GameHost host) : IEngineSystem
+{
+    public void LateUpdate(GameTime time)
+    {
+        var choice = host.Components.Find<CandyMarts.Screens.LSelectPlayer>();
+        if (choice != null && choice.Controller?.IsOpen(choice) == true) choice.SelectClickListener(1);
     }
 }

@@ -74,11 +74,11 @@ public readonly record struct AreaGate(int Area, int Until)
     public static readonly AreaGate Always = new(-1, -1);
 }
 
-/// <summary>A checkered tile floor over a rectangle of whole metres.</summary>
-public sealed record FloorLayout(NavRect Rect, string Model, Rgba TintA, Rgba TintB, AreaGate Gate);
+/// <summary>A checkered tile floor over a rectangle of whole metres; a store theme recolours it unless it is outdoors (<paramref name="Themed"/> false).</summary>
+public sealed record FloorLayout(NavRect Rect, string Model, Rgba TintA, Rgba TintB, AreaGate Gate, bool Themed = true);
 
-/// <summary>A straight run of wall pieces, one metre each.</summary>
-public sealed record WallLayout(Vector2 From, Vector2 To, string Model, Rgba Tint, AreaGate Gate);
+/// <summary>A straight run of wall pieces, one metre each; a store theme swaps the pieces unless it is a fence (<paramref name="Themed"/> false).</summary>
+public sealed record WallLayout(Vector2 From, Vector2 To, string Model, Rgba Tint, AreaGate Gate, bool Themed = true);
 
 /// <summary>A decoration; blocking props (radius in metres) keep walkers away.</summary>
 public sealed record PropLayout(string Model, Vector3 Position, float Yaw, float Scale, Rgba Tint, float Block, AreaGate Gate);

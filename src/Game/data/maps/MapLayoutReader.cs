@@ -50,7 +50,7 @@ public static class MapLayoutReader
         {
             if (!TryRect(f, row, out var rect)) { f.Warn("a floor without 'min' and 'max' was skipped"); continue; }
             map.floors.Add(new FloorLayout(rect, f.Text(row, "model", "floor_tile"),
-                Colour(f, row, "tintA", new Rgba(255, 238, 204)), Colour(f, row, "tintB", new Rgba(255, 208, 228)), Gate(f, row)));
+                Colour(f, row, "tintA", new Rgba(255, 238, 204)), Colour(f, row, "tintB", new Rgba(255, 208, 228)), Gate(f, row), f.Bool(row, "themed", true)));
         }
         foreach (var row in f.Objects(root, "walkable"))
             if (TryRect(f, row, out var rect)) map.walkable.Add((rect, Gate(f, row)));
@@ -59,7 +59,7 @@ public static class MapLayoutReader
         foreach (var row in f.Objects(root, "walls"))
         {
             if (!TryVec2(f, row, "from", out var from) || !TryVec2(f, row, "to", out var to)) { f.Warn("a wall without 'from' and 'to' was skipped"); continue; }
-            map.walls.Add(new WallLayout(from, to, f.Text(row, "model", "wall"), Colour(f, row, "tint", Rgba.White), Gate(f, row)));
+            map.walls.Add(new WallLayout(from, to, f.Text(row, "model", "wall"), Colour(f, row, "tint", Rgba.White), Gate(f, row), f.Bool(row, "themed", true)));
         }
         foreach (var row in f.Objects(root, "props"))
         {

@@ -241,6 +241,8 @@ public sealed class ProfileStore
     public WriteResult SaveUser()
     {
         if (User == null) return WriteResult.Failed;
+        // Inside a change made in one write, the write waits for its end.
+        if (oneWriteDepth > 0) return WriteResult.Ok;
         try { return Files.WriteIfChanged(USER_FILE, json.Write(User)); }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException) { return WriteResult.Failed; }
     }
@@ -273,6 +275,21 @@ public sealed class ProfileStore
 
     // The parts' operations that save do it through here.
     internal void Save() => SaveUser();
+
+    int oneWriteDepth;
+
+    /// <summary>
+    /// Saves. Makes every change of <paramref name="change"/> and writes them together, once: the saves
+    /// asked for inside wait for the end, so the file never holds one half of the change without the other
+    /// (a claim without its reward, a price paid without the item). Nested calls write with the outermost.
+    /// </summary>
+    public WriteResult InOneWrite(Action change)
+    {
+        oneWriteDepth++;
+        try { change(); }
+        finally { oneWriteDepth--; }
+        return oneWriteDepth > 0 ? WriteResult.Ok : SaveUser();
+    }
 
     internal void Publish<T>(int eventId, T payload) => events.Publish(eventId, payload);
 }

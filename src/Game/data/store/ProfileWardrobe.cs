@@ -82,7 +82,10 @@ public sealed class ProfileWardrobe
         record.isUsing = true;
     }
 
-    /// <summary>A profile with no customizations starts with the free set and the first character; a missing theme is added.</summary>
+    /// <summary>
+    /// A profile with no customizations starts with the free set and owns the first character without
+    /// wearing it, so the first map start lets the player choose a character; a missing theme is added.
+    /// </summary>
     internal static void AddStartingCustomizes(UserData user)
     {
         var list = user.customizes;
@@ -92,7 +95,7 @@ public sealed class ProfileWardrobe
             list.Add(new UserCustomize { customizeType = CustomizeType.BAG, id = 1, isUsing = true });
             list.Add(new UserCustomize { customizeType = CustomizeType.PET, id = 1, isUsing = true });
             list.Add(new UserCustomize { customizeType = CustomizeType.THEME, id = 1, isUsing = true });
-            list.Add(new UserCustomize { customizeType = CustomizeType.PLAYER, id = 1, ads = 10, isUsing = true });
+            list.Add(new UserCustomize { customizeType = CustomizeType.PLAYER, id = 1, ads = 10, isUsing = false });
             return;
         }
         foreach (var c in list)

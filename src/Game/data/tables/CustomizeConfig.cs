@@ -1,3 +1,5 @@
+using CandyMarts.Engine;
+
 namespace CandyMarts.Data.Tables;
 
 /// <summary>One customization catalogue row.</summary>
@@ -28,6 +30,9 @@ public sealed class CustomizeData
 
     /// <summary>Display name.</summary>
     public string name = "";
+
+    /// <summary>What a store theme does to the mart's floors and walls; null on every other kind.</summary>
+    public ThemeLook? theme;
 }
 
 /// <summary>What the profile says the player has of one catalogue row: advertisements watched for it.</summary>
@@ -41,6 +46,13 @@ public sealed class CustomizeConfig
     public IReadOnlyList<CustomizeData> bags = [];
     public IReadOnlyList<CustomizeData> pets = [];
     public IReadOnlyList<CustomizeData> themes = [];
+
+    /// <summary>Body colours a customer is given at random each time it comes in.</summary>
+    public IReadOnlyList<Rgba> customerBodies = [];
+    /// <summary>Head wear (equipment ids, 0 for a bare head) a customer wears at random, one pick each.</summary>
+    public IReadOnlyList<int> customerHats = [];
+    /// <summary>Glasses (equipment ids, 0 for none) a customer wears at random.</summary>
+    public IReadOnlyList<int> customerGlasses = [];
 
     /// <summary>The list of one catalogue kind; empty for MONEY and any other value.</summary>
     public IReadOnlyList<CustomizeData> GetList(CustomizeType customizeType) => customizeType switch

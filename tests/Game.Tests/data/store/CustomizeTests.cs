@@ -28,6 +28,30 @@ public class CustomizeTests : IDisposable
     }
 
     [Fact]
+    public void A_change_made_in_one_write_reaches_the_file_once_and_whole_however_many_saves_it_asks_for()
+    {
+        var store = f.Played();
+        long writes = store.Files.Writes;
+        store.InOneWrite(() =>
+        {
+            store.Money.UpdateMoney(500);
+            store.Wardrobe.CustomizeForceUsing(CustomizeType.PET, 2, 3, forceUsing: true);
+            // Nothing reaches the file until the change is whole.
+            Assert.Equal(writes, store.Files.Writes);
+            store.InOneWrite(() => store.Wardrobe.CustomizeUsing(CustomizeType.PET, 1, 0));
+            Assert.Equal(writes, store.Files.Writes);
+        });
+        Assert.Equal(writes + 1, store.Files.Writes);
+        var disk = f.OnDisk()!;
+        Assert.Equal(store.User!.money, disk.money);
+        Assert.Equal(3, disk.customizes.Single(c => c.customizeType == CustomizeType.PET && c.id == 2).ads);
+        // Afterwards every save writes at once again.
+        store.Money.UpdateMoney(1);
+        store.SaveUser();
+        Assert.Equal(writes + 2, store.Files.Writes);
+    }
+
+    [Fact]
     public void Owned_or_free_item_is_equipped_at_once()
     {
         var store = f.Played();

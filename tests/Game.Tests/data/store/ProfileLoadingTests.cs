@@ -13,10 +13,11 @@ public class ProfileLoadingTests : IDisposable
 
     static IEnumerable<(CustomizeType, int, int, bool)> Shape(UserData user) => user.customizes.Select(c => (c.customizeType, c.id, c.ads, c.isUsing));
 
+    // The first character is owned but not worn: a new player chooses one at the first map start.
     static readonly (CustomizeType, int, int, bool)[] StartingSet =
     {
         (CustomizeType.EQUIPMENT, 1, 0, true), (CustomizeType.BAG, 1, 0, true), (CustomizeType.PET, 1, 0, true),
-        (CustomizeType.THEME, 1, 0, true), (CustomizeType.PLAYER, 1, 10, true),
+        (CustomizeType.THEME, 1, 0, true), (CustomizeType.PLAYER, 1, 10, false),
     };
 
     [Fact]
